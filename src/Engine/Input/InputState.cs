@@ -1,0 +1,80 @@
+using System.Numerics;
+
+namespace Engine;
+
+/// <summary>What happened to the pointer, in canvas units.</summary>
+public enum PointerEventKind { Move, Down, Up }
+
+public readonly record struct PointerEvent(PointerEventKind Kind, Vector2 Position);
+
+/// <summary>
+/// Input of one world. The host (or a test) queues what happened since the last frame; the world samples
+/// the queue at the start of each frame, so everything read during a frame is stable.
+/// </summary>
+public sealed class InputState
+{
+    private readonly bool[] down = new bool[(int)Key.Count];
+    private readonly bool[] up = new bool[(int)Key.Count];
+    private readonly bool[] held = new bool[(int)Key.Count];
+    private readonly bool[] queuedDown = new bool[(int)Key.Count];
+    private readonly bool[] queuedUp = new bool[(int)Key.Count];
+    private readonly List<PointerEvent> queuedPointer = new();
+    private readonly List<PointerEvent> framePointer = new();
+    private float queuedWheel;
+
+    // ---- host side ----
+
+    public void QueueKeyDown(Key k) { queuedDown[(int)k] = true; }
+    public void QueueKeyUp(Key k) { queuedUp[(int)k] = true; }
+    /// <summary>A key pressed and released (a tap).</summary>
+    public void QueueKeyPress(Key k) { queuedDown[(int)k] = true; queuedUp[(int)k] = true; }
+    public void QueuePointer(PointerEventKind kind, Vector2 canvasPosition) => queuedPointer.Add(new PointerEvent(kind, canvasPosition));
+    public void QueueWheel(float notches) => queuedWheel += notches;
+
+    internal void BeginFrame()
+    {
+        for (int i = 0; i < down.Length; i++)
+        {
+            down[i] = queuedDown[i];
+            up[i] = queuedUp[i];
+            if (queuedDown[i]) held[i] = true;
+            if (queuedUp[i]) held[i] = false;
+            queuedDown[i] = queuedUp[i] = false;
+        }
+        framePointer.Clear();
+        PointerWentDown = PointerWentUp = false;
+        foreach (var e in queuedPointer)
+        {
+            framePointer.Add(e);
+            PointerPosition = e.Position;
+            if (e.Kind == PointerEventKind.Down) { PointerWentDown = true; PointerHeld = true; }
+            if (e.Kind == PointerEventKind.Up) { PointerWentUp = true; PointerHeld = false; }
+        }
+        queuedPointer.Clear();
+        Wheel = queuedWheel;
+        queuedWheel = 0;
+    }
+
+    // ---- game side ----
+
+    public bool GetKeyDown(Key k) => down[(int)k];
+    public bool GetKeyUp(Key k) => up[(int)k];
+    /// <summary>Held at the start of this frame, or pressed in it.</summary>
+    public bool GetKey(Key k) => held[(int)k] || down[(int)k];
+    /// <summary>The back key went down in this frame.</summary>
+    public bool BackPressed => down[(int)Key.Escape];
+
+    public bool AnyKeyDown
+    {
+        get { foreach (var d in down) if (d) return true; return false; }
+    }
+
+    public Vector2 PointerPosition { get; private set; } = new(-1, -1);
+    public bool PointerWentDown { get; private set; }
+    public bool PointerWentUp { get; private set; }
+    public bool PointerHeld { get; private set; }
+    /// <summary>Wheel notches in this frame; positive scrolls the content up (towards its top).</summary>
+    public float Wheel { get; private set; }
+    /// <summary>The pointer events of this frame, in order.</summary>
+    public IReadOnlyList<PointerEvent> PointerEvents => framePointer;
+}

@@ -1,0 +1,70 @@
+using System.Numerics;
+
+namespace Engine;
+
+/// <summary>
+/// Once a frame, before drawing: arranges grid layouts and scroll views, then walks every active object in
+/// hierarchy order, computing its world transform, opacity and clip, and lists it for drawing. Pointer tests
+/// use the same list, so what takes a click is what the player saw.
+/// </summary>
+public sealed class CanvasLayout
+{
+    private readonly World world;
+    private readonly List<SceneObject> drawList = new();
+
+    internal CanvasLayout(World world) => this.world = world;
+
+    /// <summary>Active objects of the last layout, in drawing order (later ones on top).</summary>
+    public IReadOnlyList<SceneObject> DrawList => drawList;
+
+    public void Run()
+    {
+        drawList.Clear();
+        var size = world.Options.CanvasSize;
+        var roots = world.Roots;
+        for (int i = 0; i < roots.Count; i++)
+            Visit(roots[i], Affine2D.Identity, size, Vector2.Zero, 1f, false, default);
+    }
+
+    private void Visit(SceneObject o, in Affine2D parent, Vector2 parentSize, Vector2 parentPivot, float parentAlpha, bool hasClip, RectF clip)
+    {
+        if (!o.ActiveInHierarchy) return;
+        var r = o.Rect;
+        var size = parentSize * (r.AnchorMax - r.AnchorMin) + r.SizeDelta;
+        if (r.grid is { IsActiveAndEnabled: true } g) size = g.Arrange(size);
+        var m = parent.Then(RectTransform.Local(r, parentSize, parentPivot));
+        r.WorldMatrix = m;
+        r.LayoutSize = size;
+        r.WorldAlpha = parentAlpha * r.Alpha;
+        r.HasClip = hasClip;
+        r.Clip = clip;
+        drawList.Add(o);
+
+        if (r.mask is { IsActiveAndEnabled: true })
+        {
+            var bounds = RectF.Bounds(m, new RectF(-r.Pivot.X * size.X, -r.Pivot.Y * size.Y, size.X, size.Y));
+            clip = hasClip ? clip.Intersect(bounds) : bounds;
+            hasClip = true;
+        }
+        if (r.scroll is { IsActiveAndEnabled: true } s) s.LayoutContent();
+
+        var children = o.Children;
+        for (int i = 0; i < children.Count; i++)
+            Visit(children[i], m, size, r.Pivot, r.WorldAlpha, hasClip, clip);
+    }
+
+    /// <summary>The topmost object under <paramref name="p"/> whose graphic takes pointer input, from the last layout.</summary>
+    public SceneObject? Raycast(Vector2 p)
+    {
+        for (int i = drawList.Count - 1; i >= 0; i--)
+        {
+            var o = drawList[i];
+            if (o.IsDestroyed || !o.ActiveInHierarchy) continue;
+            var r = o.Rect;
+            if (r.graphic is not { IsActiveAndEnabled: true, RaycastTarget: true }) continue;
+            if (r.WorldAlpha <= 0.01f) continue;
+            if (r.ContainsLaidOut(p)) return o;
+        }
+        return null;
+    }
+}
