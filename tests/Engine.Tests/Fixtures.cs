@@ -10,14 +10,14 @@ public sealed class Recorder : Behaviour
     public Action<Recorder>? OnUpdate;
 
     private void Add(string what) => Events.Add($"{Label}{what}@{(Object?.World.Clock.FrameCount ?? -1)}");
-    protected internal override void Awake() => Add("awake");
-    protected internal override void OnEnable() => Add("enable");
-    protected internal override void Start() => Add("start");
-    protected internal override void Update() { Add("update"); OnUpdate?.Invoke(this); }
-    protected internal override void FixedUpdate() => Add("fixed");
-    protected internal override void OnDisable() => Add("disable");
-    protected internal override void OnDestroy() => Add("destroy");
-    protected internal override void OnApplicationQuit() => Add("quit");
+    protected override void Awake() => Add("awake");
+    protected override void OnEnable() => Add("enable");
+    protected override void Start() => Add("start");
+    protected override void Update() { Add("update"); OnUpdate?.Invoke(this); }
+    protected override void FixedUpdate() => Add("fixed");
+    protected override void OnDisable() => Add("disable");
+    protected override void OnDestroy() => Add("destroy");
+    protected override void OnApplicationQuit() => Add("quit");
 }
 
 /// <summary>A behaviour that only exists to own sequences and delayed calls.</summary>

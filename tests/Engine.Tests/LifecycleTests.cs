@@ -68,7 +68,7 @@ public class LifecycleTests
     private sealed class Finder : Behaviour
     {
         public Action<SceneObject?> Found = _ => { };
-        protected internal override void Awake() => Found(World.Find("Manager"));
+        protected override void Awake() => Found(World.Find("Manager"));
     }
 
     [Fact]

@@ -58,7 +58,7 @@ public sealed class Animator : Behaviour
     public Animator Add(IEnumerable<AnimationState> list) { foreach (var s in list) Add(s); return this; }
     public bool HasState(string name) => states.ContainsKey(name);
 
-    protected internal override void Awake() => TakeRest();
+    protected override void Awake() => TakeRest();
 
     /// <summary>Takes the object's present scale, position and rotation as the values the states are relative to.</summary>
     public void TakeRest()
@@ -85,7 +85,7 @@ public sealed class Animator : Behaviour
     /// <summary>Jumps to the end of the current state.</summary>
     public void Finish() { if (current != null) { elapsed = current.Duration; Apply(1); } }
 
-    protected internal override void Update()
+    protected override void Update()
     {
         if (current == null) return;
         if (!current.Loop && elapsed >= current.Duration) return;

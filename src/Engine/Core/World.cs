@@ -210,7 +210,7 @@ public sealed class World : IDisposable
         if (objectActive && !b.awoken)
         {
             b.awoken = true;
-            Call(b, static x => x.Awake());
+            Call(b, static x => x.RunAwake());
             if (b.destroyed || !b.Object.ActiveInHierarchy) return;
         }
         var shouldLive = objectActive && b.Enabled && !b.destroyed;
@@ -218,10 +218,10 @@ public sealed class World : IDisposable
         b.live = shouldLive;
         if (shouldLive)
         {
-            Call(b, static x => x.OnEnable());
+            Call(b, static x => x.RunOnEnable());
             if (!b.started && !b.startQueued) { b.startQueued = true; startQueue.Add(b); }
         }
-        else Call(b, static x => x.OnDisable());
+        else Call(b, static x => x.RunOnDisable());
     }
 
     private void RunStarts()
@@ -236,7 +236,7 @@ public sealed class World : IDisposable
             if (b.live && !b.started)
             {
                 b.started = true;
-                Call(b, static x => x.Start());
+                Call(b, static x => x.RunStart());
             }
             else if (!b.started && !b.destroyed) { /* enabled again later: queued again then */ }
         }
@@ -253,7 +253,7 @@ public sealed class World : IDisposable
             if (!b.live || !b.started) continue;
             try
             {
-                if (fixedStep) b.FixedUpdate(); else b.Update();
+                if (fixedStep) b.RunFixedUpdate(); else b.RunUpdate();
             }
             catch (Exception e) { ReportError(b, e); }
         }
@@ -286,10 +286,10 @@ public sealed class World : IDisposable
     public void Destroy(Behaviour b)
     {
         if (b.destroyed) return;
-        if (b.live) { b.live = false; Call(b, static x => x.OnDisable()); }
+        if (b.live) { b.live = false; Call(b, static x => x.RunOnDisable()); }
         b.destroyed = true;
         anyDestroyed = true;
-        if (b.awoken) Call(b, static x => x.OnDestroy());
+        if (b.awoken) Call(b, static x => x.RunOnDestroy());
         Scheduler.StopAll(b);
         b.Detached();
         b.Object.RemoveComponentInternal(b);
@@ -307,14 +307,14 @@ public sealed class World : IDisposable
         foreach (var b in o.Components)
         {
             if (b.destroyed) continue;
-            if (b.live) { b.live = false; Call(b, static x => x.OnDisable()); }
+            if (b.live) { b.live = false; Call(b, static x => x.RunOnDisable()); }
         }
         foreach (var b in o.Components)
         {
             if (b.destroyed) continue;
             b.destroyed = true;
             anyDestroyed = true;
-            if (b.awoken) Call(b, static x => x.OnDestroy());
+            if (b.awoken) Call(b, static x => x.RunOnDestroy());
         }
         for (int i = 0; i < o.Children.Count; i++) DestroyTree(o.Children[i]);
         o.IsDestroyed = true;
@@ -439,7 +439,7 @@ public sealed class World : IDisposable
     public void Shutdown()
     {
         foreach (var b in behaviours.ToArray())
-            if (b.awoken && !b.destroyed) Call(b, static x => x.OnApplicationQuit());
+            if (b.awoken && !b.destroyed) Call(b, static x => x.RunOnApplicationQuit());
         Store.Save();
     }
 

@@ -54,7 +54,7 @@ public abstract class Selectable : Behaviour
     internal override void Attached() { Object.Rect.selectable ??= this; }
     internal override void Detached() { if (Object.Rect.selectable == this) Object.Rect.selectable = null; }
 
-    protected internal override void OnEnable() => ApplyTint();
+    protected override void OnEnable() => ApplyTint();
 
     protected void ApplyTint()
     {
@@ -112,7 +112,7 @@ public sealed class Toggle : Selectable
         if (Checkmark != null) Checkmark.Enabled = value;
     }
 
-    protected internal override void Awake() { if (Checkmark != null) Checkmark.Enabled = isOn; }
+    protected override void Awake() { if (Checkmark != null) Checkmark.Enabled = isOn; }
 
     internal override void Click() => IsOn = !IsOn;
 }
@@ -146,7 +146,7 @@ public sealed class Scrollbar : Selectable
 
     private bool Vertical => Direction is ScrollbarDirection.BottomToTop or ScrollbarDirection.TopToBottom;
 
-    protected internal override void Awake() => PlaceHandle();
+    protected override void Awake() => PlaceHandle();
 
     /// <summary>Puts the handle's anchors where the value and size say.</summary>
     public void PlaceHandle()

@@ -32,7 +32,7 @@ public sealed class ScrollRect : Behaviour
     internal override void Attached() => Object.Rect.scroll = this;
     internal override void Detached() { if (Object.Rect.scroll == this) Object.Rect.scroll = null; }
 
-    protected internal override void Awake()
+    protected override void Awake()
     {
         if (VerticalScrollbar != null) VerticalScrollbar.OnValueChanged.Add(v => { if (!syncing) VerticalNormalizedPosition = v; });
         if (HorizontalScrollbar != null) HorizontalScrollbar.OnValueChanged.Add(v => { if (!syncing) HorizontalNormalizedPosition = v; });
@@ -127,7 +127,7 @@ public sealed class ScrollRect : Behaviour
 
     internal void EndDrag() => dragging = false;
 
-    protected internal override void Update()
+    protected override void Update()
     {
         if (dragging || !Inertia) { if (!dragging) velocity = Vector2.Zero; return; }
         if (velocity.LengthSquared() < 1f) { velocity = Vector2.Zero; return; }
