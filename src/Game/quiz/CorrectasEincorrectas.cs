@@ -1,0 +1,278 @@
+using System.Collections;
+using Engine;
+
+namespace Game;
+
+/// <summary>
+/// The answer board: sets up each question (answers shuffled, texts or pictures placed, the question sound
+/// started), judges a press (right: gold and the win window; wrong: one life), and runs the bomb (removes one
+/// wrong answer) and the magnifier (removes all wrong answers). Answers are identified by text: each answer
+/// button's object takes the answer it shows as its name.
+/// </summary>
+public sealed class CorrectasEincorrectas : Behaviour
+{
+    public static CorrectasEincorrectas? instance;
+
+    public bool desordenarRespuestas;
+    public Button[] buttons = [];
+    public SceneObject[] iconosPosiblesRespuestas = [];
+    public Animator? oroHolder;
+    public SceneObject? winWindown;
+    public SceneObject? winFinal;
+    public AudioClip? winSound, wrongSound, quitarUno, quitarTodos;
+    public SceneObject? objetoManeger;
+    public AudioSource? source;
+    public string carpetaRespuestasNiveles = "";
+    public bool test;
+    public string[] botonesTemp = ["", "", "", ""];
+    public bool correcta;
+    public bool PresAgain = true;
+    public bool canPressAgain = true;
+    public bool canDestryoAgain = true;
+    private bool sawStart;
+
+    private static GameManager? Gm => GameManager.instance;
+
+    protected override void Awake()
+    {
+        instance = this;
+        objetoManeger = World.Find("Manager");
+    }
+
+    protected override void Start()
+    {
+        if (buttons.Length == 0) buttons = Object.GetComponentsInChildren<Button>(includeInactive: true).ToArray();
+        source ??= Object.GetComponent<AudioSource>();
+    }
+
+    protected override void Update()
+    {
+        var gm = Gm;
+        if (gm == null) return;
+        if (!sawStart && gm.canStart)
+        {
+            sawStart = true;
+            ReMakeAnswer();
+        }
+        if (test)
+        {
+            test = false;
+            ReMakeAnswer();
+        }
+        correcta = gm.next;
+    }
+
+    private void PlayOnce(AudioClip? clip)
+    {
+        if (clip != null && (Gm?.isSound ?? false)) source?.PlayOneShot(clip);
+    }
+
+    private IEnumerable<ButtonAnimation> Animations()
+    {
+        foreach (var b in buttons)
+            if (b?.Object.GetComponent<ButtonAnimation>() is { } a) yield return a;
+    }
+
+    /// <summary>Sets up the current question.</summary>
+    public void ReMakeAnswer()
+    {
+        var gm = Gm;
+        if (gm == null) return;
+        var list = gm.questionsList;
+        if (gm.preguntaActual >= list.Count)
+        {
+            if (gm.canEnd)
+            {
+                PlayOnce(winSound);
+                StartSequence(GainGoldTime(winFinal));
+            }
+            return;
+        }
+        foreach (var a in Animations()) a.isPressed = false;
+        FirebaseEvents.instance?.LevelStart((gm.preguntaActual + 1).ToString(System.Globalization.CultureInfo.InvariantCulture));
+        if (gm.esPreguntaSonido) Invoke(nameof(SonarSonidoPregunta), 1f, SonarSonidoPregunta);
+
+        var q = list[gm.preguntaActual];
+        if (gm.quitarTextosRespuestas)
+        {
+            carpetaRespuestasNiveles = GameManager.Carpetas(gm.tipoDeJuego)?.respuestas ?? "";
+            q.soluciones = ["1", "2", "3", "4"];
+            q.correcta = "1";
+            for (int k = 0; k < 4; k++)
+                q.iconos[k] = World.Resources.LoadSprite(carpetaRespuestasNiveles + "NIVEL " + q.nivel + ContentFile.AnswerSuffixes[k]);
+        }
+        barajar(q.soluciones, q.iconos);
+
+        for (int i = 0; i < 4 && i < buttons.Length; i++)
+        {
+            var b = buttons[i];
+            if (!gm.quitarTextosRespuestas)
+            {
+                var t = b.Object.GetComponentInChildren<Text>(includeInactive: true);
+                if (t != null) t.Value = q.soluciones[i];
+            }
+            if (!gm.quitarIconosRespuestas && i < iconosPosiblesRespuestas.Length)
+            {
+                var img = iconosPosiblesRespuestas[i]?.GetComponent<Image>();
+                if (img != null) img.Sprite = q.iconos[i];
+            }
+            b.Object.Name = q.soluciones[i];
+        }
+        botonesTemp = (string[])q.soluciones.Clone();
+        shareWindow.instance?.SiguientePregunta();
+    }
+
+    /// <summary>Fisher–Yates from the last place down, the same swaps on both arrays.</summary>
+    private void barajar(string[] answers, Sprite?[] pictures)
+    {
+        if (!desordenarRespuestas) return;
+        var n = answers.Length;
+        while (n > 0)
+        {
+            var k = World.Random.Range(0, n);
+            n--;
+            (answers[n], answers[k]) = (answers[k], answers[n]);
+            if (n < pictures.Length && k < pictures.Length) (pictures[n], pictures[k]) = (pictures[k], pictures[n]);
+        }
+    }
+
+    /// <summary>Plays the current question's sound.</summary>
+    public void SonarSonidoPregunta()
+    {
+        var gm = Gm;
+        if (gm?.questionSoundSource == null || gm.preguntaActual >= gm.questionsList.Count) return;
+        gm.questionSoundSource.Clip = gm.questionsList[gm.preguntaActual].audioPregunta;
+        gm.questionSoundSource.Play();
+    }
+
+    /// <summary>An answer button was pressed.</summary>
+    public void ButtonPresed(SceneObject go)
+    {
+        var gm = Gm;
+        if (gm == null || !PresAgain || gm.next || gm.health <= 0) return;
+        if (gm.preguntaActual >= gm.questionsList.Count) return;
+        PresAgain = false;
+        var q = gm.questionsList[gm.preguntaActual];
+        if (go.Name == q.correcta)
+        {
+            PlayOnce(winSound);
+            gm.questionSoundSource?.Stop();
+            if (gm.llevaTiempoRespuesta) gm.objetoCronómetro?.GetComponent<Tiempo>()?.ResetetValues();
+            go.GetComponent<Animator>()?.Play("OnClick");
+            oroHolder?.Play("WinGold");
+            gm.next = true;
+            gm.SetGold(gm.gold + gm.recompensa);
+            StartSequence(GainGoldTime(winWindown));
+        }
+        else
+        {
+            PlayOnce(wrongSound);
+            var anim = go.GetComponent<ButtonAnimation>();
+            if (anim != null) anim.isPressed = true;
+            gm.health -= 1;
+        }
+        Invoke(nameof(ResetButton), 0.25f, ResetButton);
+    }
+
+    public void ResetButton() => PresAgain = true;
+
+    /// <summary>i plus a random whole number from −6 to 6.</summary>
+    public int GetANumber(int i) => i + World.Random.Range(-6, 7);
+
+    private List<Button> ActiveButtons()
+    {
+        var list = new List<Button>();
+        foreach (var b in buttons) if (b != null && b.Object.ActiveInHierarchy) list.Add(b);
+        return list;
+    }
+
+    private static bool CanStillPress(Button b) =>
+        b.Interactable && b.Object.GetComponent<ButtonAnimation>() is not { isPressed: true };
+
+    /// <summary>The bomb: removes one wrong answer, paid from stock, else with gold, else offered for a video.</summary>
+    public void DestroyRamdom()
+    {
+        var gm = Gm;
+        if (gm == null || !canPressAgain || gm.next) return;
+        if (gm.gold < gm.comprarUnoPrecio && gm.bombs == 0)
+        {
+            ADManager.instance?.AskForReward(false, false, true, false);
+            return;
+        }
+        canPressAgain = false;
+        var pressable = ActiveButtons().Where(CanStillPress).ToList();
+        var wrong = pressable.Where(b => b.Object.Name != CurrentCorrect(gm)).ToList();
+        if (pressable.Count != 1 && wrong.Count > 0)
+        {
+            PlayOnce(quitarUno);
+            if (gm.bombs > 0)
+            {
+                gm.bombs -= 1;
+                World.Store.SetInt("bombs", gm.bombs);
+            }
+            else gm.SetGold(gm.gold - gm.comprarUnoPrecio);
+            var pick = wrong.Count == 1 ? wrong[0] : wrong[World.Random.Range(0, wrong.Count)];
+            var anim = pick.Object.GetComponent<ButtonAnimation>();
+            if (anim != null) anim.isPressed = true;
+            FirebaseEvents.instance?.EventSpendVirtualCurrency("Bomba");
+        }
+        canPressAgain = true;
+    }
+
+    /// <summary>The magnifier: removes every wrong answer, paid from stock, else with gold, else offered for a video.</summary>
+    public void DestroyAll()
+    {
+        var gm = Gm;
+        if (gm == null || !canDestryoAgain || gm.next) return;
+        if (gm.gold < gm.quitarTodos && gm.lupa == 0)
+        {
+            ADManager.instance?.AskForReward(false, false, false, true);
+            return;
+        }
+        canDestryoAgain = false;
+        var active = ActiveButtons();
+        var pressable = active.Count(CanStillPress);
+        if (active.Count != 1 && pressable != 1)
+        {
+            World.Log.Info(pressable.ToString(System.Globalization.CultureInfo.InvariantCulture));
+            PlayOnce(quitarTodos);
+            if (gm.lupa > 0)
+            {
+                gm.lupa -= 1;
+                World.Store.SetInt("lupa", gm.lupa);
+            }
+            else gm.SetGold(gm.gold - gm.quitarTodos);
+            var correct = CurrentCorrect(gm);
+            foreach (var b in active)
+                if (b.Object.Name != correct && b.Object.GetComponent<ButtonAnimation>() is { } anim) anim.isPressed = true;
+            FirebaseEvents.instance?.EventSpendVirtualCurrency("Lupa");
+        }
+        canDestryoAgain = true;
+    }
+
+    private static string CurrentCorrect(GameManager gm) =>
+        gm.preguntaActual < gm.questionsList.Count ? gm.questionsList[gm.preguntaActual].correcta : "";
+
+    /// <summary>After a right answer: the wrong answers turn away, the game window closes and the next window opens.</summary>
+    private IEnumerator GainGoldTime(SceneObject? window)
+    {
+        DestroyOnCorrect();
+        yield return Wait.Seconds(0.5f);
+        Object.Parent?.GetComponentInParent<AnimationSender>()?.PlayAnimation("Exit");
+        var manager = AnimationManager.instance;
+        manager?.SetUpTime(0.4f);
+        window?.GetComponentInChildren<WinManager>(includeInactive: true)?.SetUp();
+        manager?.OpenWindow(window);
+    }
+
+    private void DestroyOnCorrect()
+    {
+        var gm = Gm;
+        if (gm == null) return;
+        var active = ActiveButtons();
+        if (active.Count < 2) return;
+        var correct = CurrentCorrect(gm);
+        foreach (var b in active)
+            if (b.Object.Name != correct && b.Object.GetComponent<ButtonAnimation>() is { } anim) anim.isPressed = true;
+    }
+}

@@ -1,0 +1,225 @@
+using System.Collections;
+using Engine;
+
+namespace Game;
+
+// The screen states, the per-frame work, starting and advancing the game, the life refill and the music.
+public sealed partial class GameManager
+{
+    private bool listBuilt;
+
+    private static bool IsOpen(SceneObject? window) => window?.GetComponent<AnimationSender>()?.isOpen ?? false;
+
+    private static void Close(SceneObject? window) => window?.GetComponent<AnimationSender>()?.PlayAnimation("Exit");
+
+    private void Open(SceneObject? window, float delay = 0.4f)
+    {
+        var m = AnimationManager.instance;
+        if (m == null) return;
+        m.SetUpTime(delay);
+        m.OpenWindow(window);
+    }
+
+    protected override void Update()
+    {
+        ComprobarPantalla();
+
+        if (musicSource != null)
+        {
+            if (IsOpen(loseWindow) || IsOpen(winFinalWindow)) musicSource.Mute = true;
+            else musicSource.Mute = !isMusic;
+        }
+        if (soundSource != null && !(IsOpen(loseWindow) || IsOpen(winFinalWindow))) soundSource.Mute = !isSound;
+
+        if (item.crossItems.Count == 0 && RemoteConfigMain.instance is { moreGames: { Length: > 0 } } && !listBuilt)
+        {
+            listBuilt = true;
+            SetUpMoreGames();
+        }
+
+        if (winFinalWindow != null && !IsOpen(winFinalWindow)) winFinalWindow.GetComponent<AudioSource>()?.Stop();
+
+        if (health < 1 && IsOpen(soccerWindow))
+        {
+            Close(soccerWindow);
+            questionSoundSource?.Stop();
+            Open(loseWindow);
+        }
+
+        if (IsOpen(mainMenu) && World.Input.BackPressed)
+        {
+            Close(mainMenu);
+            Open(exitWindow);
+        }
+
+        World.Store.SetInt("health", health);
+        preguntaSoccer = preguntaActual;
+
+        var wanted = IsOpen(mainMenu) ? mainMenuSprite : IsOpen(soccerWindow) && cate == Categoria.SOCCER ? soccerSprite : null;
+        if (wanted != null && fondo != null && fondo.Sprite != wanted) fondo.Sprite = wanted;
+
+        if (getHealthTest)
+        {
+            HealthAnim();
+            getHealthTest = false;
+        }
+    }
+
+    /// <summary>
+    /// Which window is open, and the one-time action on entering or leaving each. Windows are taken in a fixed
+    /// order, so when several are open <see cref="pant"/> ends as the last one entered.
+    /// </summary>
+    public void ComprobarPantalla()
+    {
+        if (animationManager is not { terminadoDeCargar: true }) return;
+        Check(mainMenu, Pantalla.MAIN, ref estadoPantallaMain, null);
+        Check(exitWindow, Pantalla.SALIR, ref estadoPantallaSalir, () => questionSoundSource?.Stop());
+        Check(moreGames, Pantalla.MORE_GAMES, ref estadoPantallaMoreGames, () => World.Log.Info("Pantalla " + moreGames!.Name + " Esta cerrada"));
+        Check(shop, Pantalla.SHOP, ref estadoPantallaShop, null);
+        Check(settings, Pantalla.SETTINGS, ref estadoPantallaSettings, null);
+        Check(winWindow, Pantalla.WIN, ref estadoPantallaWin, null);
+        Check(settingsInGame, Pantalla.SETTING_IN_GAME, ref estadoPantallaSettingsInGame, null);
+        Check(shopInGame, Pantalla.SHOP_IN_GAME, ref estadoPantallaShopGame, SoundAgainLater);
+        Check(winFinalWindow, Pantalla.WIN_FINAL, ref estadoPantallaWinFinal, null);
+        Check(disclaimer, Pantalla.DISCLAIMER, ref estadoPantallaDisclaimer, null);
+        Check(disclaimerFirstTime, Pantalla.DISCLAIMER_FIRST_TIME, ref estadoPantallaDisclaimerFirst, null);
+        Check(resetearValores, Pantalla.RESETEAR_VALORES, ref estadoPantallaResetear, null);
+        Check(update, Pantalla.UPDATE, ref estadoPantallaUpdate, null);
+        Check(wheel, Pantalla.WHEEL_SPINER, ref estadoPantallaWheel, SoundAgainLater);
+        Check(loseWindow, Pantalla.LOSE, ref estadoPantallaLose, null);
+        Check(soccerWindow, Pantalla.PARTIDA, ref estadoPantallaPartida, null);
+
+        if (estadoPantallaLose == 1 || estadoPantallaWin == 1 || estadoPantallaWinFinal == 1 || estadoPantallaWheel == 1
+            || estadoPantallaShopGame == 1 || estadoPantallaShop == 1 || (estadoPantallaMain == 1 && estadoPantallaPartida == 0))
+            questionSoundSource?.Stop();
+    }
+
+    private void SoundAgainLater() => Invoke(nameof(SuenaOtravez), 1f, SuenaOtravez);
+
+    private void Check(SceneObject? window, Pantalla screen, ref int flag, Action? onLeft)
+    {
+        var open = IsOpen(window);
+        if (open && flag == 0)
+        {
+            pant = screen;
+            flag = 1;
+        }
+        else if (!open && flag == 1)
+        {
+            onLeft?.Invoke();
+            flag = 0;
+        }
+    }
+
+    /// <summary>The play control: starts the game, or resumes it at the saved question.</summary>
+    public void SeleccionarCategoria(int i)
+    {
+        canEnd = false;
+        if (llevaTiempoRespuesta)
+        {
+            var timer = objetoCronómetro?.GetComponent<Tiempo>();
+            if (timer != null) timer.tiempoEmpieza = true;
+        }
+        var count = 0;
+        if (i == 0)
+        {
+            count = questionsList.Count;
+            cate = Categoria.SOCCER;
+            preguntaActual = preguntaSoccer;
+        }
+        canStart = true;
+        AnimationManager.instance?.SetUpTime(0.4f);
+        if (health <= 0) AnimationManager.instance?.OpenWindow(loseWindow);
+        else if (preguntaActual < count)
+        {
+            AnimationManager.instance?.OpenWindow(soccerWindow);
+            CorrectasEincorrectas.instance?.ReMakeAnswer();
+        }
+        else AnimationManager.instance?.OpenWindow(winFinalWindow);
+    }
+
+    /// <summary>Moves on to the next question, or ends the game after the last one.</summary>
+    public void NextPhase()
+    {
+        next = false;
+        preguntaActual += 1;
+        World.Store.SetInt("preguntaSoccer", preguntaActual);
+        canEnd = true;
+        if (preguntaActual < questionsList.Count) CorrectasEincorrectas.instance?.ReMakeAnswer();
+        else
+        {
+            World.Log.Info("fin");
+            Open(winFinalWindow);
+            World.Log.Info("2");
+        }
+    }
+
+    /// <summary>The life refill: one life now, one a second later, one 0.3 s after that.</summary>
+    public void HealthAnim()
+    {
+        AddLife();
+        World.Store.SetInt("health", 3);
+        StartSequence(Refill());
+    }
+
+    private IEnumerator Refill()
+    {
+        yield return Wait.Seconds(1f);
+        AddLife();
+        yield return Wait.Seconds(0.3f);
+        AddLife();
+        World.Store.SetInt("health", health);
+    }
+
+    private void AddLife()
+    {
+        health += 1;
+        var heart = Object.GetComponent<AudioSource>();
+        if (isSound && heart != null && !heart.IsPlaying) heart.Play();
+    }
+
+    /// <summary>Plays the question sound from the start.</summary>
+    public void SuenaOtravez()
+    {
+        if (questionSoundSource == null) return;
+        questionSoundSource.Stop();
+        questionSoundSource.Play();
+    }
+
+    public void ParaPreguntaActual() => questionSoundSource?.Stop();
+
+    /// <summary>The menu music plays on the main menu alone and stops in the game window.</summary>
+    public void CompruebaMusica()
+    {
+        if (musicSource == null) return;
+        if (!IsOpen(mainMenu) && IsOpen(soccerWindow)) musicSource.Stop();
+        else if (IsOpen(mainMenu) && !IsOpen(soccerWindow))
+        {
+            musicSource.Clip = musicaMenu;
+            musicSource.Play();
+        }
+    }
+
+    /// <summary>Switches the music; the sound-question mode plays no music during questions and checks again instead.</summary>
+    public void ChangeMusic(AudioClip? clip)
+    {
+        if (tipoDeJuego == JUEGO.VANTOKE)
+        {
+            Invoke(nameof(CompruebaMusica), 0.7f, CompruebaMusica);
+            return;
+        }
+        if (musicSource == null) return;
+        musicSource.Clip = clip;
+        musicSource.Play();
+    }
+
+    public void PararMusica() => musicSource?.Stop();
+
+    public void ApareceCategorias() { }
+    public void DesapareceCategorias() { }
+
+    private IEnumerator RmakeAnswer()
+    {
+        yield return Wait.Seconds(0.2f);
+    }
+}

@@ -1,0 +1,229 @@
+using System.Numerics;
+using System.Text.Json;
+using Engine;
+
+namespace Game;
+
+// Creation and start steps: the mode's set-up, the answer grid, the share texts, the questions,
+// the singleton, the remote values and the question order.
+public sealed partial class GameManager
+{
+    /// <summary>Creation step: runs once when the controller's object is created.</summary>
+    protected override void Awake()
+    {
+        botonQuilloraOriginal?.SetActive(false);
+        if (animationManager == null)
+            animationManager = World.FindWithTag("AnimationManager")?.GetComponent<AnimationManager>();
+
+        ShowRecommended(iconoJuego1, imagenJuego1, textoJuego1, objetoTextoJuego1, urlJuego1, objetoAbrirApp1);
+        ShowRecommended(iconoJuego2, imagenJuego2, textoJuego2, objetoTextoJuego2, urlJuego2, objetoAbrirApp2);
+        ShowRecommended(iconoJuego3, imagenJuego3, textoJuego3, objetoTextoJuego3, urlJuego3, objetoAbrirApp3);
+
+        if (llevaTiempoRespuesta)
+        {
+            objetoCronómetro?.SetActive(true);
+            var timer = objetoCronómetro?.GetComponent<Tiempo>();
+            if (timer != null) timer.timerValue = tiempoPregunta;
+        }
+        else objetoCronómetro?.SetActive(false);
+
+        EsteticaBotones();
+        SetUpShareTexts();
+        ConfigureMode();
+        SetUpQuestions();
+
+        if (instance == null) instance = this;
+        else Object.Destroy();
+        Object.MarkSurviveSceneLoads();
+    }
+
+    private static void ShowRecommended(Sprite? icon, Image? image, string text, Text? label, string url, AbrirApp? opener)
+    {
+        if (image != null) image.Sprite = icon;
+        if (label != null) label.Value = text;
+        if (opener != null) opener.direccionUrl = url;
+    }
+
+    private ShareTexts? ShareOfMode() => tipoDeJuego switch
+    {
+        JUEGO.VANTOKE => shareVantoke,
+        JUEGO.NUMBERS_QUIZ => shareNumbers,
+        JUEGO.QUILLORA => shareQuillora,
+        _ => null,
+    };
+
+    private void SetUpShareTexts()
+    {
+        if (ShareOfMode() is { } share)
+        {
+            foreach (var o in objetosShareApp)
+            {
+                var s = o?.GetComponent<ShareScript>();
+                if (s == null) continue;
+                s.spanish = share.spanish;
+                s.english = share.english;
+                s.urlGame = share.urlGame;
+                s.imageToShare = share.imageToShare;
+                urlGame = s.urlGame;
+            }
+        }
+        var help = objetoShareSocialScreen?.GetComponent<ShareScript>();
+        if (help != null)
+        {
+            help.spanish = textoAyudaSpain;
+            help.english = textoAyudaEng;
+            help.urlGame = urlGame;
+        }
+    }
+
+    /// <summary>Shows and hides the game window's parts and sets the answer board and win window for the mode.</summary>
+    private void ConfigureMode()
+    {
+        if (tipoDeJuego is not (JUEGO.VANTOKE or JUEGO.NUMBERS_QUIZ or JUEGO.QUILLORA)) return;
+        var sound = tipoDeJuego == JUEGO.VANTOKE;
+        var numbers = tipoDeJuego == JUEGO.NUMBERS_QUIZ;
+        var picture = tipoDeJuego == JUEGO.QUILLORA;
+
+        padreShareSocialInGame?.SetActive(!sound);
+        (nombreArchivoTxt, preguntasPrefab) = tipoDeJuego switch
+        {
+            JUEGO.VANTOKE => (txtArchivoSonidos, prefabPreguntasSonidos),
+            JUEGO.NUMBERS_QUIZ => (txtArchivoNumbers, prefabPreguntasNumbers),
+            _ => (txtArchivoQuillora, prefabPreguntasQuillora),
+        };
+        if (questionSoundSource != null) questionSoundSource.Loop = false;
+        esPreguntaSonido = sound;
+
+        SetPanel(padreObjetoSonido, shown: sound, picture: sound, texts: sound, animator: false);
+        if (sound) SetPanel(padreObjetoImagenPregunta, shown: false, picture: false, texts: false, animator: false);
+        else SetPanel(padreObjetoImagenPregunta, shown: true, picture: picture, texts: true, animator: true);
+
+        objetoPregunta?.SetActive(!picture);
+        foreach (var o in iconosrespuestas) o?.SetActive(!numbers);
+        quitarIconosRespuestas = numbers;
+        foreach (var o in textosRespuestas) o?.SetActive(numbers);
+        quitarTextosRespuestas = !numbers;
+
+        var board = buttonsRespuestasPadre?.GetComponent<CorrectasEincorrectas>();
+        if (board != null) board.desordenarRespuestas = true;
+
+        if (controladorWin != null)
+        {
+            controladorWin.correctaEsIcono = sound;
+            if (!sound) controladorWin.correctaEsSolucion = picture;
+            controladorWin.quitarObjetoResplandor = !numbers;
+            controladorWin.quitarExplicacion = false;
+        }
+    }
+
+    /// <summary>Shows or hides a question panel and switches its picture, text controller and animator.</summary>
+    private static void SetPanel(SceneObject? panel, bool shown, bool picture, bool texts, bool animator)
+    {
+        if (panel == null) return;
+        panel.SetActive(shown);
+        if (panel.GetComponent<Image>() is { } img) img.Enabled = picture;
+        if (panel.GetComponent<TextController>() is { } tc) tc.Enabled = texts;
+        if (panel.GetComponent<Animator>() is { } an) an.Enabled = animator;
+    }
+
+    /// <summary>Lays out the answer grid for the button shape and mode.</summary>
+    public void EsteticaBotones()
+    {
+        var grid = buttonsRespuestasPadre?.GetComponent<GridLayout>();
+        if (grid == null) return;
+        switch (tipoDeBotones)
+        {
+            case BOTONES.ALARGADOS:
+                grid.CellSize = new Vector2(830, 160); grid.Spacing = new Vector2(0, 10); break;
+            case BOTONES.CUADRADOS when tipoDeJuego == JUEGO.VANTOKE:
+                grid.CellSize = new Vector2(350, 350); grid.Spacing = new Vector2(2, 2); break;
+            case BOTONES.CUADRADOS:
+                grid.CellSize = new Vector2(300, 300); grid.Spacing = new Vector2(15, 15); break;
+            default:
+                return;
+        }
+        grid.StartCorner = GridCorner.UpperLeft;
+        grid.StartAxis = GridAxis.Horizontal;
+        grid.ChildAlignment = TextAnchor.MiddleCenter;
+    }
+
+    /// <summary>Start step: runs once, after the creation step, when the controller first starts.</summary>
+    protected override void Start()
+    {
+        LoadLanguageAndStocks();
+        var remote = RemoteConfigMain.instance;
+        if (remote != null)
+        {
+            recompensa = remote.winReward;
+            frecuenciaRegalo = remote.frecuenciaRegalo;
+        }
+        var win = winWindow?.GetComponentInChildren<WinManager>(includeInactive: true);
+        if (win != null)
+        {
+            win.frecuenciaPremio = frecuenciaRegalo;
+            win.ChivatoPremio = frecuenciaRegalo - 1;
+        }
+        LoadProgress();
+
+        var holder = preguntasPrefab?.GetComponent<QuestionPrefab>();
+        if (holder != null) questionsList = holder.questions;
+        foreach (var q in questionsList) order.Add(q.ID);
+
+        if (remote != null && remote.order.Count > 5 && preguntaActual == 0)
+        {
+            World.Log.Info("reorder");
+            Reorder();
+        }
+
+        if (remote != null)
+        {
+            updateUrl = remote.urlActualizacion ?? "";
+            urlBotonQuilloraOriginal = remote.urlLose ?? "";
+            var opener = botonQuilloraOriginal?.GetComponent<OpenUrl>();
+            if (opener != null) opener.urlLink = urlBotonQuilloraOriginal;
+            if (remote.botonLose == "0") botonQuilloraOriginal?.SetActive(false);
+            else if (remote.botonLose == "1") botonQuilloraOriginal?.SetActive(true);
+        }
+    }
+
+    /// <summary>Orders and selects the questions by the remote order list of IDs.</summary>
+    public void Reorder()
+    {
+        var holder = preguntasPrefab?.GetComponent<QuestionPrefab>();
+        newOrder = new List<string>(RemoteConfigMain.instance?.order ?? []);
+        holder?.order.Clear();
+        var current = holder?.questions ?? questionsList;
+        var list = new List<Question>();
+        foreach (var id in newOrder)
+            foreach (var q in current)
+                if (q.ID == id) list.Add(q);
+        if (holder != null) holder.questions = list;
+        questionsList = list;
+        foreach (var q in list) order.Add(q.ID);
+        if (holder != null) holder.order = order;
+    }
+
+    /// <summary>Opens the update address (web addresses only) and quits; without an address only quits.</summary>
+    public void UpdateGame()
+    {
+        if (!string.IsNullOrEmpty(updateUrl)) World.Device.OpenUrl(updateUrl);
+        World.Quit();
+    }
+
+    /// <summary>Parses the remote list of other games once.</summary>
+    public void SetUpMoreGames()
+    {
+        if (!configureOnce) return;
+        configureOnce = false;
+        var text = RemoteConfigMain.instance?.moreGames;
+        if (string.IsNullOrEmpty(text)) return;
+        try
+        {
+            item = JsonSerializer.Deserialize<Item>(text) ?? new Item();
+        }
+        catch (JsonException e)
+        {
+            World.Log.Info($"moreGames is not a catalogue: {e.Message}");
+        }
+    }
+}
