@@ -13,6 +13,7 @@ public static class GameApp
 {
     public static void Setup(World world, GameSettings settings)
     {
+        Singletons.Reset();
         world.Scenes.Register(new SceneDefinition("Demo", DemoScene.Build));
         world.Scenes.Load(0);
     }
