@@ -14,7 +14,7 @@ public sealed class Track<T>(params (float time, T value)[] keys) where T : stru
 /// A named animation state: short tweens of scale and position (relative to the object's rest values) and of
 /// opacity. A track whose first key is after 0 starts from the value the object has when the state begins.
 /// </summary>
-public sealed class AnimationState
+public sealed record AnimationState
 {
     public required string Name { get; init; }
     public float Duration { get; init; } = 0.3f;

@@ -1,0 +1,122 @@
+using System.Numerics;
+using Engine;
+
+namespace Game;
+
+/// <summary>Small builders for the game's interface: panels, labels, pictures, buttons and windows.</summary>
+public static class Ui
+{
+    public static readonly Vector2 Center = new(0.5f, 0.5f);
+    public static readonly Vector2 Top = new(0.5f, 0f);
+    public static readonly Vector2 Bottom = new(0.5f, 1f);
+    public static readonly Vector2 TopLeft = new(0f, 0f);
+    public static readonly Vector2 TopRight = new(1f, 0f);
+
+    /// <summary>A child placed at an anchor point of its parent.</summary>
+    public static SceneObject Node(SceneObject parent, string name, Vector2 anchor, Vector2 position, Vector2 size)
+    {
+        var o = parent.AddChild(name);
+        o.Rect.Place(anchor, position, size);
+        return o;
+    }
+
+    public static SceneObject Panel(SceneObject parent, string name, Vector2 anchor, Vector2 position, Vector2 size, Color color, float radius = Theme.Radius)
+    {
+        var o = Node(parent, name, anchor, position, size);
+        o.AddComponent(new Image { Color = color, CornerRadius = radius });
+        return o;
+    }
+
+    public static Text Label(SceneObject parent, string name, string text, Vector2 anchor, Vector2 position, Vector2 size,
+        float fontSize = Theme.BodySize, Color? color = null, TextAnchor align = TextAnchor.MiddleCenter)
+    {
+        var o = Node(parent, name, anchor, position, size);
+        return o.AddComponent(new Text { Value = text, FontSize = fontSize, Color = color ?? Theme.Ink, Alignment = align, BestFit = true });
+    }
+
+    /// <summary>A text that fills its parent.</summary>
+    public static Text Fill(SceneObject parent, string text, float fontSize, Color color, string name = "Text")
+    {
+        var o = parent.AddChild(name);
+        o.Rect.Stretch(12, 6, 12, 6);
+        return o.AddComponent(new Text { Value = text, FontSize = fontSize, Color = color, BestFit = true });
+    }
+
+    public static Image Picture(SceneObject parent, string name, Sprite? sprite, Vector2 anchor, Vector2 position, Vector2 size, Color? fallback = null)
+    {
+        var o = Node(parent, name, anchor, position, size);
+        return o.AddComponent(new Image
+        {
+            Sprite = sprite,
+            PreserveAspect = true,
+            Color = sprite == null && fallback is { } f ? f : Color.White,
+            CornerRadius = sprite == null ? 24 : 0,
+            RaycastTarget = false,
+        });
+    }
+
+    /// <summary>
+    /// A rounded button with a darker lip under it, a label, a pressed tint and a press pulse ("OnClick").
+    /// </summary>
+    public static Button Button(SceneObject parent, string name, string label, Vector2 anchor, Vector2 position, Vector2 size,
+        Color color, Color lip, Action? onClick = null, float fontSize = Theme.ButtonTextSize, Color? textColor = null)
+    {
+        var o = Node(parent, name, anchor, position, size);
+        var face = o.AddComponent(new Image { Color = color, CornerRadius = MathF.Min(Theme.Radius, size.Y / 2), OutlineWidth = 6, OutlineColor = lip });
+        var b = o.AddComponent(new Button { TargetGraphic = face });
+        o.AddComponent(new Animator()).Add([States.Entry(), States.Exit(), States.Pulse("OnClick", 0.92f, 0.18f)]);
+        if (label.Length > 0) Fill(o, label, fontSize, textColor ?? Color.White, "Label");
+        if (onClick != null) b.OnClick.AddListener(onClick);
+        b.OnClick.AddListener(() => o.GetComponent<Animator>()?.Play("OnClick"));
+        return b;
+    }
+
+    /// <summary>A round icon button: a picture on a coloured disc.</summary>
+    public static Button IconButton(SceneObject parent, string name, Sprite? icon, string fallbackLabel, Vector2 anchor, Vector2 position, float size,
+        Color color, Action? onClick = null)
+    {
+        var b = Button(parent, name, icon == null ? fallbackLabel : "", anchor, position, new Vector2(size, size), color, Color.Lerp(color, Color.Black, 0.25f), onClick, size * 0.42f);
+        if (icon != null)
+        {
+            var pic = b.Object.AddChild("Icon");
+            pic.Rect.Stretch(size * 0.18f, size * 0.18f, size * 0.18f, size * 0.18f);
+            pic.AddComponent(new Image { Sprite = icon, PreserveAspect = true, RaycastTarget = false });
+        }
+        return b;
+    }
+
+    /// <summary>
+    /// A full-screen window: closed (out of sight) until its "Entry" plays. It dims what lies behind it
+    /// and swallows pointer presses there.
+    /// </summary>
+    public static (SceneObject window, AnimationSender sender) Window(SceneObject parent, string name, Color backdrop)
+    {
+        var w = parent.AddChild(name);
+        w.Rect.Stretch();
+        w.Rect.Alpha = 0;
+        w.AddComponent(new Image { Color = backdrop });
+        w.AddComponent(new Animator()).Add([States.Entry(0.3f) with { Scale = new Track<float>((0, 1f), (0.3f, 1f)) }, States.Exit(0.2f) with { Scale = new Track<float>((0.2f, 1f)) }]);
+        var sender = w.AddComponent(new AnimationSender());
+        return (w, sender);
+    }
+
+    /// <summary>
+    /// Puts a window and every animated element in it out of sight, as a closed window is before its first
+    /// "Entry": each element then appears when its own "Entry" plays in the window's cascade.
+    /// </summary>
+    public static void StartClosed(SceneObject window)
+    {
+        window.Rect.Alpha = 0;
+        foreach (var a in window.GetComponentsInChildren<Animator>(includeInactive: true)) a.Rect.Alpha = 0;
+    }
+
+    /// <summary>A card in the middle of a window, growing in on "Entry".</summary>
+    public static SceneObject Card(SceneObject window, Vector2 size, float y = 0, Color? color = null)
+    {
+        var c = Panel(window, "Card", Center, new Vector2(0, y), size, color ?? Theme.Paper, 56);
+        c.GetComponent<Image>()!.OutlineWidth = 8;
+        c.GetComponent<Image>()!.OutlineColor = Color.Hex("#E7D8BF");
+        c.AddComponent(new Animator()).Add(States.Window());
+        return c;
+    }
+}
