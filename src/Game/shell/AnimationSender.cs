@@ -43,8 +43,8 @@ public sealed class AnimationSender : Behaviour
             var own = Object.GetComponent<AudioSource>();
             if (own != null && (GameManager.instance?.isSound ?? true) && canSound) own.Play();
             canSound = true;
-            // SPINWHEEL: var wheel = Object.GetComponentInChildren<SpinWheel>(includeInactive: true);
-            // SPINWHEEL: wheel?.StartButton?.Object.SetActive(true);
+            var wheel = Object.GetComponentInChildren<SpinWheel>(includeInactive: true);
+            wheel?.StartButton?.Object.SetActive(true);
         }
         if (gameObjects == null) ReAsign();
         var manager = AnimationManager.instance;
