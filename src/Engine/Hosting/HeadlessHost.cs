@@ -23,7 +23,7 @@ public sealed class HeadlessHost : IDisposable
             };
         }
         World = new World(options);
-        // headless: the mixer runs silent (output switched off once the mixer has that switch)
+        World.Mixer.OutputEnabled = false;   // headless: the mixer runs silent, timing unchanged
     }
 
     public World World { get; }
