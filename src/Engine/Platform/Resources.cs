@@ -1,12 +1,336 @@
+using System.Text;
+
 namespace Engine;
 
-// PLACEHOLDER: to be replaced by the real resource loader (confined paths, cache, decoders).
+/// <summary>
+/// The game's own files (texts, pictures, sounds) under one resources folder, loaded by a path without extension
+/// relative to that folder, such as <c>"TXTs/preguntas"</c> or <c>"IMAGES/NIVEL 3"</c>, with '/' between folders.
+/// <para>
+/// Every result is cached per path, a missing file included: a missing resource gives null and is logged once.
+/// A path that could leave the folder gives null and one log line; decoding never throws on bad bytes.
+/// When the exact letter case is not found (files made on a system that ignores case), a file whose name differs
+/// only in case is used, and that is logged once.
+/// </para>
+/// <para>
+/// The root: an absolute path is used as it is. A relative one is looked for in the current folder first, then
+/// beside the program and in each folder above it (AppContext.BaseDirectory and its ancestors), so both
+/// <c>dotnet run --project src/Desktop</c> from the repository and the test runner find the repository's
+/// <c>resources</c> folder. When none exists, the current folder's is used and every load reports a missing file.
+/// </para>
+/// </summary>
 public sealed class Resources
 {
-    public Resources(string root, GameLog log) { Root = root; }
+    public static readonly IReadOnlyList<string> TextExtensions = [".txt", ".json", ".csv", ".xml", ".yaml", ".yml", ".md", ".html", ".htm", ".bytes"];
+    public static readonly IReadOnlyList<string> ImageExtensions = [".png", ".jpg", ".jpeg", ".bmp", ".tga"];
+    public static readonly IReadOnlyList<string> ClipExtensions = [".wav", ".ogg"];
+
+    /// <summary>Larger files are refused rather than read into memory.</summary>
+    public const long MaxFileBytes = 256L * 1024 * 1024;
+    /// <summary>Larger pictures are refused before decoding (a forged header must not allocate gigabytes).</summary>
+    public const long MaxPixels = 8192L * 8192;
+
+    private static readonly string[] DeviceNames =
+        ["CON", "PRN", "AUX", "NUL", "COM0", "COM1", "COM2", "COM3", "COM4", "COM5", "COM6", "COM7", "COM8", "COM9",
+         "LPT0", "LPT1", "LPT2", "LPT3", "LPT4", "LPT5", "LPT6", "LPT7", "LPT8", "LPT9"];
+
+    private readonly GameLog log;
+    private readonly Dictionary<string, object?> cache = new(StringComparer.Ordinal);
+    private readonly HashSet<string> refused = new(StringComparer.Ordinal);
+    private readonly HashSet<string> caseNoted = new(StringComparer.Ordinal);
+    private readonly object gate = new();
+
+    public Resources(string root, GameLog log)
+    {
+        this.log = log;
+        RequestedRoot = root;
+        Root = ResolveRoot(root, Directory.GetCurrentDirectory(), AppContext.BaseDirectory);
+        if (!Directory.Exists(Root)) log.Info($"resources: folder {Root} not found; every resource will be missing");
+    }
+
+    /// <summary>The folder as given to the constructor.</summary>
+    public string RequestedRoot { get; }
+    /// <summary>The resolved resources folder, as a full path.</summary>
     public string Root { get; }
-    public string? LoadText(string path) => null;
-    public Texture? LoadTexture(string path) => null;
-    public Sprite? LoadSprite(string path) => null;
-    public AudioClip? LoadClip(string path) => null;
+
+    /// <summary>Resolves a resources folder as described on the class.</summary>
+    internal static string ResolveRoot(string root, string currentDir, string baseDir)
+    {
+        if (Path.IsPathRooted(root)) return Path.GetFullPath(root);
+        var fromCurrent = Path.GetFullPath(Path.Combine(currentDir, root));
+        if (Directory.Exists(fromCurrent)) return fromCurrent;
+        for (var d = new DirectoryInfo(Path.GetFullPath(baseDir)); d != null; d = d.Parent)
+        {
+            var candidate = Path.Combine(d.FullName, root);
+            if (Directory.Exists(candidate)) return Path.GetFullPath(candidate);
+        }
+        return fromCurrent;
+    }
+
+    // ---- loading ----
+
+    /// <summary>A text file (UTF-8, or UTF-16/32 with a byte order mark; the mark is removed).</summary>
+    public string? LoadText(string path) =>
+        (string?)Cached("text", path, TextExtensions, static (self, bytes, p) => self.DecodeText(bytes));
+
+    public Texture? LoadTexture(string path) =>
+        (Texture?)Cached("texture", path, ImageExtensions, static (self, bytes, p) => self.DecodeImage(bytes, p));
+
+    /// <summary>The whole texture of <paramref name="path"/> as a sprite; the same texture instance as LoadTexture.</summary>
+    public Sprite? LoadSprite(string path)
+    {
+        lock (gate)
+        {
+            var key = "sprite:" + path;
+            if (cache.TryGetValue(key, out var hit)) return (Sprite?)hit;
+            var texture = LoadTexture(path);
+            var sprite = texture == null ? null : new Sprite(texture, null, LastSegment(path));
+            cache[key] = sprite;
+            return sprite;
+        }
+    }
+
+    public AudioClip? LoadClip(string path) =>
+        (AudioClip?)Cached("clip", path, ClipExtensions, static (self, bytes, p) => self.DecodeClip(bytes, p));
+
+    /// <summary>Whether a text, picture or sound exists at <paramref name="path"/>.</summary>
+    public bool Exists(string path)
+    {
+        lock (gate)
+        {
+            if (Confine(path) is not string rel) return false;
+            return Find(rel, TextExtensions) != null || Find(rel, ImageExtensions) != null || Find(rel, ClipExtensions) != null;
+        }
+    }
+
+    /// <summary>
+    /// The resources directly inside <paramref name="folder"/> ("" for the root) as loadable paths without extension,
+    /// sorted; empty for a missing or refused folder.
+    /// </summary>
+    public IReadOnlyList<string> List(string folder)
+    {
+        lock (gate)
+        {
+            string dir;
+            string prefix;
+            if (folder.Length == 0) { dir = Root; prefix = ""; }
+            else
+            {
+                if (Confine(folder) is not string rel) return [];
+                dir = Path.Combine(Root, rel);
+                prefix = rel + "/";
+            }
+            try
+            {
+                if (!Directory.Exists(dir)) return [];
+                var names = new SortedSet<string>(StringComparer.Ordinal);
+                foreach (var f in Directory.EnumerateFiles(dir))
+                {
+                    var ext = Path.GetExtension(f).ToLowerInvariant();
+                    if (TextExtensions.Contains(ext) || ImageExtensions.Contains(ext) || ClipExtensions.Contains(ext))
+                        names.Add(prefix + Path.GetFileNameWithoutExtension(f));
+                }
+                return names.ToList();
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                log.Info($"resources: cannot list {folder}: {e.Message}");
+                return [];
+            }
+        }
+    }
+
+    private object? Cached(string kind, string path, IReadOnlyList<string> extensions, Func<Resources, byte[], string, object?> decode)
+    {
+        lock (gate)
+        {
+            var key = kind + ":" + path;
+            if (cache.TryGetValue(key, out var hit)) return hit;
+            object? result = null;
+            if (Confine(path) is string rel)
+            {
+                var file = Find(rel, extensions);
+                if (file == null) log.Info($"resources: {kind} \"{path}\" not found under {Root}");
+                else if (ReadBytes(file, path) is byte[] bytes)
+                {
+                    try { result = decode(this, bytes, path); }
+                    catch (Exception e) { log.Info($"resources: {kind} \"{path}\" cannot be decoded: {e.GetType().Name}: {e.Message}"); }
+                }
+            }
+            cache[key] = result;
+            return result;
+        }
+    }
+
+    private byte[]? ReadBytes(string file, string path)
+    {
+        try
+        {
+            var length = new FileInfo(file).Length;
+            if (length > MaxFileBytes)
+            {
+                log.Info($"resources: \"{path}\" is {length} bytes, more than the {MaxFileBytes} allowed");
+                return null;
+            }
+            return File.ReadAllBytes(file);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            log.Info($"resources: \"{path}\" cannot be read: {e.Message}");
+            return null;
+        }
+    }
+
+    private string DecodeText(byte[] bytes)
+    {
+        using var reader = new StreamReader(new MemoryStream(bytes), new UTF8Encoding(false), detectEncodingFromByteOrderMarks: true);
+        return reader.ReadToEnd();
+    }
+
+    private Texture? DecodeImage(byte[] bytes, string path)
+    {
+        var info = StbImageSharp.ImageInfo.FromStream(new MemoryStream(bytes));
+        if (info is not { } i || i.Width <= 0 || i.Height <= 0)
+        {
+            log.Info($"resources: texture \"{path}\" is not a picture that can be read");
+            return null;
+        }
+        if ((long)i.Width * i.Height > MaxPixels)
+        {
+            log.Info($"resources: texture \"{path}\" is {i.Width}x{i.Height}, larger than allowed");
+            return null;
+        }
+        var image = StbImageSharp.ImageResult.FromMemory(bytes, StbImageSharp.ColorComponents.RedGreenBlueAlpha);
+        if (image?.Data == null || image.Width <= 0 || image.Height <= 0 || image.Data.Length != image.Width * image.Height * 4)
+        {
+            log.Info($"resources: texture \"{path}\" could not be decoded");
+            return null;
+        }
+        return new Texture(image.Width, image.Height, image.Data, path);
+    }
+
+    // The decoder tells WAV from Ogg by the bytes and logs its own line when they are bad.
+    private AudioClip? DecodeClip(byte[] bytes, string path) => ClipDecoder.Decode(bytes, path, log);
+
+    // ---- finding files ----
+
+    /// <summary>
+    /// The relative path (with '/') of a resource path that stays inside the root, or null (logged once per path)
+    /// for anything that could leave it or mean different files on different systems.
+    /// </summary>
+    internal string? Confine(string path)
+    {
+        var why = Refusal(path);
+        string? rel = null;
+        if (why == null)
+        {
+            var full = Path.GetFullPath(Path.Combine(Root, path));
+            var relative = Path.GetRelativePath(Root, full);
+            if (relative == "." || LeavesRoot(relative)) why = "it leaves the resources folder";
+            else rel = relative.Replace(Path.DirectorySeparatorChar, '/');
+        }
+        if (why != null && refused.Add(path ?? "")) log.Info($"resources: refused path \"{Printable(path)}\": {why}");
+        return rel;
+    }
+
+    /// <summary>Whether a path made relative to the root climbs out of it (a name such as "..notes" does not).</summary>
+    private static bool LeavesRoot(string relative) =>
+        Path.IsPathRooted(relative) || relative == ".." ||
+        relative.StartsWith(".." + Path.DirectorySeparatorChar, StringComparison.Ordinal) ||
+        relative.StartsWith("../", StringComparison.Ordinal);
+
+    private static string? Refusal(string? path)
+    {
+        if (string.IsNullOrWhiteSpace(path)) return "it is empty";
+        if (path.Length > 1024) return "it is too long";
+        foreach (var c in path)
+        {
+            if (c < 0x20 || c == 0x7F) return "it holds a control character";
+            if (c is ':' or '\\' or '<' or '>' or '"' or '|' or '?' or '*') return $"it holds '{c}'";
+        }
+        if (path[0] == '/' || Path.IsPathRooted(path)) return "it is absolute";
+        foreach (var segment in path.Split('/'))
+        {
+            if (segment.Length == 0) return "it has an empty folder name";
+            if (segment.Trim('.').Length == 0) return "it has a dots-only folder name";
+            if (segment[^1] is '.' or ' ') return "a name ends with a dot or a space";
+            var stem = segment.Split('.')[0].TrimEnd();
+            if (DeviceNames.Contains(stem, StringComparer.OrdinalIgnoreCase)) return "it names a device";
+        }
+        return null;
+    }
+
+    private string? Find(string rel, IReadOnlyList<string> extensions)
+    {
+        try
+        {
+            foreach (var ext in extensions)
+            {
+                var full = Path.Combine(Root, rel + ext);
+                if (File.Exists(full)) return full;
+            }
+            // Given with its extension already.
+            var own = Path.GetExtension(rel).ToLowerInvariant();
+            if (own.Length > 0 && extensions.Contains(own) && File.Exists(Path.Combine(Root, rel))) return Path.Combine(Root, rel);
+            return FindIgnoringCase(rel, extensions);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            log.Info($"resources: cannot look for \"{rel}\": {e.Message}");
+            return null;
+        }
+    }
+
+    private string? FindIgnoringCase(string rel, IReadOnlyList<string> extensions)
+    {
+        var segments = rel.Split('/');
+        var dir = Root;
+        for (int s = 0; s < segments.Length - 1; s++)
+        {
+            if (!Directory.Exists(dir)) return null;
+            var next = Directory.EnumerateDirectories(dir)
+                .FirstOrDefault(d => string.Equals(Path.GetFileName(d), segments[s], StringComparison.OrdinalIgnoreCase));
+            if (next == null) return null;
+            dir = next;
+        }
+        if (!Directory.Exists(dir)) return null;
+        var last = segments[^1];
+        string? best = null;
+        var bestRank = int.MaxValue;
+        foreach (var f in Directory.EnumerateFiles(dir))
+        {
+            var name = Path.GetFileName(f);
+            for (int e = 0; e < extensions.Count && e < bestRank; e++)
+            {
+                if (name.Length == last.Length + extensions[e].Length &&
+                    name.StartsWith(last, StringComparison.OrdinalIgnoreCase) &&
+                    name.EndsWith(extensions[e], StringComparison.OrdinalIgnoreCase))
+                {
+                    best = f; bestRank = e;
+                }
+            }
+        }
+        if (best != null)
+        {
+            // Entries found by listing are inside the folder listed, but check again rather than trust it.
+            var relative = Path.GetRelativePath(Root, best);
+            if (LeavesRoot(relative)) return null;
+            if (caseNoted.Add(best)) log.Info($"resources: \"{rel}\" found as \"{relative.Replace(Path.DirectorySeparatorChar, '/')}\" (letter case differs)");
+        }
+        return best;
+    }
+
+    private static string LastSegment(string path)
+    {
+        var i = path.LastIndexOf('/');
+        return i < 0 ? path : path[(i + 1)..];
+    }
+
+    private static string Printable(string? path)
+    {
+        if (path == null) return "(null)";
+        var sb = new StringBuilder(Math.Min(path.Length, 200));
+        foreach (var c in path.Length > 200 ? path[..200] : path)
+            sb.Append(c < 0x20 || c == 0x7F ? $"\\x{(int)c:X2}" : c.ToString());
+        return sb.ToString();
+    }
 }
