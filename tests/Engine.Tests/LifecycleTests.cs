@@ -232,3 +232,32 @@ public class LifecycleTests
         Assert.Equal(120, again.Store.GetInt("gold"));
     }
 }
+
+public class ActivationTests
+{
+    private sealed class CountsActiveChildren : Behaviour
+    {
+        public int Seen = -1;
+        protected override void OnEnable() => Seen = Object.GetComponentsInChildren<Recorder>().Count;
+    }
+
+    [Fact]
+    public void When_an_object_is_shown_its_enable_already_sees_the_whole_active_subtree()
+    {
+        using var host = new HeadlessHost();
+        var window = host.World.CreateObject("window");
+        var counter = window.AddComponent(new CountsActiveChildren());
+        window.AddChild("a").AddComponent(new Recorder());
+        var hidden = window.AddChild("b");
+        hidden.AddComponent(new Recorder());
+        hidden.AddChild("c").AddComponent(new Recorder());
+        hidden.SetActive(false);
+        window.SetActive(false);
+        window.SetActive(true);
+        Assert.Equal(1, counter.Seen);          // "a" only: "b" and below stay hidden
+        hidden.SetActive(true);
+        window.SetActive(false);
+        window.SetActive(true);
+        Assert.Equal(3, counter.Seen);
+    }
+}

@@ -48,15 +48,32 @@ public sealed class SceneObject
         if (now != activeInHierarchy) PropagateActive(now);
     }
 
+    /// <summary>
+    /// Changes the hierarchy activity of this subtree: every flag is set first, then the components are told,
+    /// parents before children, so that an OnEnable already sees its whole active subtree.
+    /// </summary>
     private void PropagateActive(bool value)
     {
+        var changed = World.TakeScratchList();
+        SetHierarchyFlags(value, changed);
+        for (int i = 0; i < changed.Count; i++)
+        {
+            var o = changed[i];
+            if (o.activeInHierarchy != value) continue;   // changed again by a call made meanwhile
+            for (int k = 0; k < o.components.Count; k++) World.Refresh(o.components[k]);
+        }
+        World.ReturnScratchList(changed);
+    }
+
+    private void SetHierarchyFlags(bool value, List<SceneObject> changed)
+    {
         activeInHierarchy = value;
-        for (int i = 0; i < components.Count; i++) World.Refresh(components[i]);
+        changed.Add(this);
         for (int i = 0; i < children.Count; i++)
         {
             var c = children[i];
             var v = value && c.activeSelf;
-            if (v != c.activeInHierarchy) c.PropagateActive(v);
+            if (v != c.activeInHierarchy) c.SetHierarchyFlags(v, changed);
         }
     }
 

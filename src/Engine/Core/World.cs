@@ -172,6 +172,17 @@ public sealed class World : IDisposable
 
     public bool IsBuilding => buildDepth > 0;
 
+    private readonly Stack<List<SceneObject>> scratchLists = new();
+
+    /// <summary>A cleared list for a short walk over objects; give it back with <see cref="ReturnScratchList"/>.</summary>
+    internal List<SceneObject> TakeScratchList() => scratchLists.Count > 0 ? scratchLists.Pop() : new List<SceneObject>();
+
+    internal void ReturnScratchList(List<SceneObject> list)
+    {
+        list.Clear();
+        scratchLists.Push(list);
+    }
+
     internal void AddRoot(SceneObject o) => roots.Add(o);
     internal void RemoveRoot(SceneObject o) => roots.Remove(o);
     internal int RootIndex(SceneObject o) => roots.IndexOf(o);
