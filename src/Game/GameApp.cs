@@ -5,16 +5,30 @@ namespace Game;
 /// <summary>Which quiz a run plays, chosen on the command line.</summary>
 public enum QuizMode { Numbers, Sound, Picture }
 
-/// <summary>What the command line passes to the game.</summary>
-public sealed record GameSettings(QuizMode Mode = QuizMode.Numbers);
+/// <summary>
+/// What a run of the game is set up with: the mode from the command line, and the quiz's scene settings
+/// (answer button shape, timed questions), which have per-mode defaults and can be changed in the data
+/// folder's "quiz-settings.json".
+/// </summary>
+public sealed record GameSettings(QuizMode Mode = QuizMode.Numbers)
+{
+    public GameManager.BOTONES Buttons { get; init; } = Mode == QuizMode.Numbers ? GameManager.BOTONES.ALARGADOS : GameManager.BOTONES.CUADRADOS;
+    public bool Timed { get; init; } = Mode != QuizMode.Sound;
+    public int QuestionSeconds { get; init; } = Mode == QuizMode.Numbers ? 30 : 25;
+}
 
 /// <summary>The game's entry point for every host: registers the scenes and opens the first.</summary>
 public static class GameApp
 {
+    public const int LaunchScene = 0;
+    public const int GameSceneIndex = 1;
+
     public static void Setup(World world, GameSettings settings)
     {
         Singletons.Reset();
-        world.Scenes.Register(new SceneDefinition("Demo", DemoScene.Build));
-        world.Scenes.Load(0);
+        settings = QuizSettingsFile.Apply(world, settings);
+        world.Scenes.Register(new SceneDefinition("Launch", w => LaunchScene0.Build(w)));
+        world.Scenes.Register(new SceneDefinition("Game", w => GameScene.Build(w, settings)));
+        world.Scenes.Load(LaunchScene);
     }
 }

@@ -1,8 +1,33 @@
+using System.Globalization;
 using Engine;
 
 namespace Game;
 
-// PLACEHOLDER: the question panel's texts; being written.
+/// <summary>The question panel's texts and picture, refreshed every frame once the game has started.</summary>
 public sealed class TextController : Behaviour
 {
+    /// <summary>The answer board.</summary>
+    public CorrectasEincorrectas? c;
+    public Text? nivel;
+    /// <summary>The question text in the current language (optional).</summary>
+    public Text? equipo;
+    public Text? gold;
+    /// <summary>The question picture (an object carrying an image).</summary>
+    public SceneObject? camiseta;
+
+    protected override void Update()
+    {
+        var gm = GameManager.instance;
+        if (gm == null || !gm.canStart) return;
+        // An index at or past the end has no question to show.
+        if (gm.preguntaActual < 0 || gm.preguntaActual >= gm.questionsList.Count) return;
+        var q = gm.questionsList[gm.preguntaActual];
+
+        var picture = camiseta?.GetComponent<Image>();
+        if (picture != null && GameManager.Carpetas(gm.tipoDeJuego) is var (imagenes, _, _))
+            picture.Sprite = World.Resources.LoadSprite(imagenes + "FOTO_00" + q.ID);
+        if (nivel != null) nivel.Value = LevelCounter.Label(gm.preguntaActual);
+        if (equipo != null && gm.Lenguage >= 0 && gm.Lenguage < q.pregunta.Length) equipo.Value = q.pregunta[gm.Lenguage];
+        if (gold != null) gold.Value = gm.gold.ToString(CultureInfo.InvariantCulture);
+    }
 }

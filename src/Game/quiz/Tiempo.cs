@@ -1,12 +1,79 @@
+using System.Globalization;
 using Engine;
 
 namespace Game;
 
-// PLACEHOLDER: the answer timer; its operations are being written.
+/// <summary>
+/// The answer timer: counts the seconds left for the current question while the game window is open.
+/// When the time runs out the player is sent back to the main menu, with no life lost and the same question waiting.
+/// </summary>
 public sealed class Tiempo : Behaviour
 {
+    /// <summary>A radial picture: full while all the time is left.</summary>
+    public Image? fill;
+    /// <summary>Seconds per question.</summary>
     public int timerValue;
-    public bool tiempoTerminado, tiempoEmpieza;
+    /// <summary>The time ran out.</summary>
+    public bool tiempoTerminado;
+    /// <summary>The timer runs.</summary>
+    public bool tiempoEmpieza;
+    public Text? timerText;
+    /// <summary>Seconds left.</summary>
     public float timerFloat;
-    public void ResetetValues() { }
+
+    protected override void Start()
+    {
+        timerFloat = timerValue;
+        ShowWhole(timerValue);
+    }
+
+    protected override void Update()
+    {
+        var gm = GameManager.instance;
+        if (!tiempoEmpieza || !IsOpen(gm?.soccerWindow)) return;
+        tiempoTerminado = false;
+        timerFloat -= Time.DeltaTime;
+        var left = timerFloat / timerValue;
+        if (fill != null) fill.FillAmount = left;
+        // The last frame before the time-out may overshoot below zero; it still reads "0".
+        if (timerText != null) timerText.Value = MathF.Max(timerFloat, 0).ToString("f0", CultureInfo.InvariantCulture);
+        if (left <= 0 || float.IsNaN(left))
+        {
+            tiempoTerminado = true;
+            timerFloat = timerValue;
+            AgotadoTiempo();
+            tiempoEmpieza = false;
+        }
+    }
+
+    /// <summary>Time is up: back to the main menu with the music stopped.</summary>
+    public void AgotadoTiempo()
+    {
+        var gm = GameManager.instance;
+        if (gm == null) return;
+        gm.soccerWindow?.GetComponent<AnimationSender>()?.PlayAnimation("Exit");
+        var manager = AnimationManager.instance;
+        if (manager != null)
+        {
+            manager.SetUpTime(0.6f);
+            manager.OpenWindow(gm.mainMenu);
+        }
+        gm.PararMusica();
+    }
+
+    /// <summary>Stops the timer and fills it again.</summary>
+    public void ResetetValues()
+    {
+        tiempoEmpieza = false;
+        timerFloat = timerValue;
+        ShowWhole(timerValue);
+        if (fill != null) fill.FillAmount = 1;
+    }
+
+    private void ShowWhole(int seconds)
+    {
+        if (timerText != null) timerText.Value = seconds.ToString(CultureInfo.InvariantCulture);
+    }
+
+    private static bool IsOpen(SceneObject? window) => window?.GetComponent<AnimationSender>()?.isOpen ?? false;
 }

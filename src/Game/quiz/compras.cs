@@ -1,0 +1,43 @@
+using Engine;
+
+namespace Game;
+
+/// <summary>The reward hooks of the shop and lose windows: direct rewards, and the rewarded videos they ask for.</summary>
+public sealed class compras : Behaviour
+{
+    /// <summary>The scene tag of the object that carries the advertising manager.</summary>
+    public const string AdvertsTag = "INAPP";
+
+    /// <summary>The object that carries the advertising manager; looked up by its tag when unset.</summary>
+    public SceneObject? objetoADMager;
+    /// <summary>The last object handed to <see cref="RewardDesbloquea"/>.</summary>
+    public SceneObject? objetobotonDesbloquea;
+
+    protected override void Start() => objetoADMager ??= World.FindWithTag(AdvertsTag);
+
+    private ADManager? Adverts => objetoADMager?.GetComponent<ADManager>() ?? ADManager.instance;
+
+    /// <summary>The shop's reward: three lives and a bomb.</summary>
+    public void Recompensa()
+    {
+        var gm = GameManager.instance;
+        if (gm == null) return;
+        gm.health += 3;
+        gm.bombs += 1;
+        
+    }
+
+    /// <summary>Asks for a video that pays the shop's reward.</summary>
+    public void RewardShop() => Adverts?.AskForReward(true, false, false, false);
+
+    /// <summary>Asks for a video that refills the lives in the lose window.</summary>
+    public void RewardLose() => Adverts?.AskForReward(false, true, false, false);
+
+    public void RewardDesbloquea(SceneObject? botonDesbloquea) => objetobotonDesbloquea = botonDesbloquea;
+
+    /// <summary>A test control: three lives.</summary>
+    public void VerAnuncioTest()
+    {
+        if (GameManager.instance is { } gm) gm.health += 3;
+    }
+}

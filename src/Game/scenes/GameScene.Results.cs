@@ -1,0 +1,147 @@
+using System.Numerics;
+using Engine;
+
+namespace Game;
+
+// What surrounds an answer: the win window, the prize wheel, the lose and final windows, and the dialogs.
+public sealed partial class GameScene
+{
+    private void BuildWinWindow()
+    {
+        var (w, card) = Dialog("WinWindow", T("¡Correcto!", "Correct!"), new Vector2(960, 1560));
+        gm.winWindow = w;
+        var glow = Ui.Node(card, "Glow", Ui.Top, new Vector2(0, 500), new Vector2(720, 720));
+        glow.AddComponent(new Image { Sprite = Art("glow") ?? Disc(), Color = Theme.Gold.WithAlpha(0.45f), RaycastTarget = false });
+        var big = Ui.Picture(card, "BigPicture", null, Ui.Top, new Vector2(0, 500), new Vector2(620, 460), Color.Clear);
+        var small = Ui.Picture(card, "SmallPicture", null, Ui.Top, new Vector2(300, 760), new Vector2(220, 220), Color.Clear);
+        var number = Ui.Label(card, "Answer", "", Ui.Top, new Vector2(0, 830), new Vector2(560, 130), 96, Theme.PrimaryDark);
+        var explanation = Ui.Panel(card, "Explanation", Ui.Top, new Vector2(0, 1110), new Vector2(860, 300), Color.Hex("#F1E6D2"), 36);
+        var explanationText = Ui.Fill(explanation, "", 40, Theme.Ink, "ExplanationText");
+        explanationText.Wrap = true;
+        var win = card.AddComponent(new WinManager
+        {
+            padreResplandor = glow, padreExplicacion = explanation, numero = number, iconoVerdadero = small,
+            textoExplicacion = explanationText, camiseta = big.Object,
+        });
+        gm.controladorWin = win;
+        var next = Ui.Button(card, "NextButton", T("Siguiente", "Next"), Ui.Bottom, new Vector2(0, -110), new Vector2(560, 160), Theme.Primary, Theme.PrimaryDark, win.SiguientePregunta);
+        Default(w, next);
+        afterWindows.Add(() => { win.soccer = gm.soccerWindow; win.wheel = gm.wheel; });
+        questionBoard!.winWindown = w;
+    }
+
+    private readonly List<Action> afterWindows = new();
+
+    private void BuildWheel()
+    {
+        var (w, card) = Dialog("Wheel", T("¡Premio!", "Prize!"), new Vector2(1000, 1600));
+        gm.wheel = w;
+        Ui.Label(card, "Hint", T("Gira la ruleta y gana vidas", "Spin the wheel to win lives"), Ui.Top, new Vector2(0, 220), new Vector2(880, 90), 46, Theme.Ink);
+        var wheelObject = Ui.Node(card, "SpinWheel", Ui.Center, new Vector2(0, 40), new Vector2(820, 820));
+        int[] lives = [1, 6, 3, 2, 5, 4];
+        var heart = Art("heart_full");
+        var wheel = new SpinWheel { SpinRounds = 5, Speed = 1 };
+        foreach (var n in lives) wheel.Slices.Add(new SpinWheelSlice { Label = "+" + n, Icon = heart, Chance = 7 - n });
+        var spin = Ui.Button(card, "SpinButton", T("Girar", "Spin"), Ui.Bottom, new Vector2(0, -110), new Vector2(500, 160), Theme.Primary, Theme.PrimaryDark);
+        wheel.StartButton = spin;
+        wheelObject.AddComponent(wheel);
+        Default(w, spin);
+
+        var center = Ui.Node(card, "Center", Ui.Center, new Vector2(0, 40), new Vector2(10, 10));
+        var hearts = new SceneObject[lives.Length];
+        for (int k = 0; k < lives.Length; k++)
+        {
+            var h = Ui.Picture(card, "PrizeHeart" + k, heart, Ui.Center, new Vector2(0, 40), new Vector2(140, 140), Theme.Danger).Object;
+            h.Rect.Alpha = 0;
+            hearts[k] = h;
+        }
+        var helper = w.AddComponent(new WheelHelper { hearts = hearts, center = center, timeToGoBack = 1f });
+        afterWindows.Add(() => helper.soccer = gm.soccerWindow);
+    }
+
+    private void BuildLoseWindow()
+    {
+        var (w, card) = Dialog("LoseWindow", T("¡Sin vidas!", "Out of lives!"), new Vector2(920, 1300),
+            T("Mira un vídeo para recuperar 3 vidas y seguir con la misma pregunta.", "Watch a video to get 3 lives back and go on with the same question."));
+        gm.loseWindow = w;
+        Ui.Picture(card, "EmptyHeart", Art("heart_empty"), Ui.Top, new Vector2(0, 330), new Vector2(200, 200), Theme.Danger);
+        var hooks = card.AddComponent(new compras());
+        var video = Ui.Button(card, "VideoButton", T("Ver vídeo", "Watch video"), Ui.Bottom, new Vector2(0, -380), new Vector2(600, 150), Theme.Primary, Theme.PrimaryDark, hooks.RewardLose);
+        var other = Ui.Button(card, "OtherGameButton", T("Otro juego", "Another game"), Ui.Bottom, new Vector2(0, -560), new Vector2(600, 130), Theme.Secondary, Theme.SecondaryDark, null, 48);
+        var link = other.Object.AddComponent(new OpenUrl { urlLink = GameLinks.OtherGame });
+        other.OnClick.AddListener(link.AbrirUrl);
+        gm.botonQuilloraOriginal = other.Object;
+        Ui.Button(card, "MenuButton", T("Menú", "Menu"), Ui.Bottom, new Vector2(0, -190), new Vector2(420, 140), Theme.Secondary, Theme.SecondaryDark, () => Go(gm.loseWindow!, gm.mainMenu!));
+        Default(w, video);
+        var back = w.AddComponent(new CorrectoManager());
+        afterWindows.Add(() => back.gameWindow = gm.soccerWindow);
+    }
+
+    private void BuildFinalWindow()
+    {
+        var (w, card) = Dialog("FinalWindow", T("¡Enhorabuena!", "Congratulations!"), new Vector2(920, 1250),
+            T("Has respondido todas las preguntas. Puedes empezar de nuevo cuando quieras.", "You have answered every question. You can start again whenever you like."));
+        gm.winFinalWindow = w;
+        w.AddComponent(new AudioSource { Clip = Sound("win_wheel") });
+        Ui.Picture(card, "Trophy", Art("coin"), Ui.Top, new Vector2(0, 330), new Vector2(200, 200), Theme.Gold);
+        Ui.Button(card, "AgainButton", T("Empezar de nuevo", "Start again"), Ui.Bottom, new Vector2(0, -330), new Vector2(620, 150), Theme.Danger, Theme.DangerDark, () => Go(gm.winFinalWindow!, gm.resetearValores!), 52);
+        var menu = Ui.Button(card, "MenuButton", T("Menú", "Menu"), Ui.Bottom, new Vector2(0, -140), new Vector2(420, 140), Theme.Primary, Theme.PrimaryDark, () => Go(gm.winFinalWindow!, gm.mainMenu!));
+        Default(w, menu);
+    }
+
+    private void BuildSettingsInGame()
+    {
+        var (w, card) = Dialog("SettingsInGame", T("Pausa", "Paused"), new Vector2(880, 1000));
+        gm.settingsInGame = w;
+        var resume = Ui.Button(card, "ResumeButton", T("Seguir", "Resume"), Ui.Top, new Vector2(0, 340), new Vector2(640, 160), Theme.Primary, Theme.PrimaryDark, () => Go(gm.settingsInGame!, gm.soccerWindow!));
+        var language = Ui.Button(card, "LanguageButton", T("Idioma: Español", "Language: English"), Ui.Top, new Vector2(0, 540), new Vector2(640, 140), Theme.Secondary, Theme.SecondaryDark, null, 50);
+        language.OnClick.AddListener(gm.ChangeLenguage);
+        Ui.Button(card, "MenuButton", T("Menú principal", "Main menu"), Ui.Top, new Vector2(0, 720), new Vector2(640, 140), Theme.Danger, Theme.DangerDark, () => Go(gm.settingsInGame!, gm.mainMenu!), 50);
+        Default(w, resume);
+    }
+
+    private void BuildExitWindow()
+    {
+        var (w, card) = Dialog("ExitWindow", T("¿Salir del juego?", "Quit the game?"), new Vector2(880, 800), T("Tu progreso está guardado.", "Your progress is saved."));
+        gm.exitWindow = w;
+        var quit = Ui.Button(card, "ExitButton", T("Salir", "Quit"), Ui.Bottom, new Vector2(-200, -120), new Vector2(340, 150), Theme.Danger, Theme.DangerDark, () => world.Quit());
+        Ui.Button(card, "CancelButton", T("Cancelar", "Cancel"), Ui.Bottom, new Vector2(200, -120), new Vector2(340, 150), Theme.Secondary, Theme.SecondaryDark, () => Go(gm.exitWindow!, gm.mainMenu!));
+        Default(w, quit);
+    }
+
+    private void BuildResetWindow()
+    {
+        var (w, card) = Dialog("ResetWindow", T("¿Borrar el progreso?", "Reset your progress?"), new Vector2(880, 860),
+            T("Volverás a la primera pregunta. Conservas el oro y los comodines.", "You go back to the first question. You keep your gold and power-ups."));
+        gm.resetearValores = w;
+        var ok = Ui.Button(card, "ConfirmButton", T("Borrar", "Reset"), Ui.Bottom, new Vector2(-200, -120), new Vector2(340, 150), Theme.Danger, Theme.DangerDark,
+            () => { gm.ResetValues(); Go(gm.resetearValores!, gm.mainMenu!); });
+        Ui.Button(card, "CancelButton", T("Cancelar", "Cancel"), Ui.Bottom, new Vector2(200, -120), new Vector2(340, 150), Theme.Secondary, Theme.SecondaryDark, () => Go(gm.resetearValores!, gm.mainMenu!));
+        Default(w, ok);
+    }
+
+    private void BuildUpdateWindow()
+    {
+        var (w, card) = Dialog("UpdateWindow", T("Nueva versión", "New version"), new Vector2(880, 860),
+            T("Hay una versión nueva del juego.", "A new version of the game is available."));
+        gm.update = w;
+        Ui.Button(card, "UpdateButton", T("Actualizar", "Update"), Ui.Bottom, new Vector2(-200, -120), new Vector2(340, 150), Theme.Primary, Theme.PrimaryDark, gm.UpdateGame);
+        var later = Ui.Button(card, "LaterButton", T("Ahora no", "Not now"), Ui.Bottom, new Vector2(200, -120), new Vector2(340, 150), Theme.Secondary, Theme.SecondaryDark, () => Go(gm.update!, gm.mainMenu!));
+        Default(w, later);
+    }
+
+    private void BuildDisclaimers()
+    {
+        var text = T("Este juego es un pasatiempo. Las preguntas y respuestas se han comprobado con cuidado; si encuentras un error, avísanos.",
+            "This game is a pastime. Questions and answers have been checked with care; if you find a mistake, let us know.");
+        var (w, card) = Dialog("Disclaimer", T("Aviso legal", "Disclaimer"), new Vector2(900, 1100), text);
+        gm.disclaimer = w;
+        var close = Ui.Button(card, "CloseButton", T("Cerrar", "Close"), Ui.Bottom, new Vector2(0, -120), new Vector2(420, 150), Theme.Primary, Theme.PrimaryDark, () => Go(gm.disclaimer!, gm.settings!));
+        Default(w, close);
+
+        var (first, firstCard) = Dialog("DisclaimerFirstTime", T("Aviso legal", "Disclaimer"), new Vector2(900, 1100), text);
+        gm.disclaimerFirstTime = first;
+        var accept = Ui.Button(firstCard, "AcceptButton", T("Aceptar", "Accept"), Ui.Bottom, new Vector2(0, -120), new Vector2(420, 150), Theme.Primary, Theme.PrimaryDark, () => Go(gm.disclaimerFirstTime!, gm.mainMenu!));
+        Default(first, accept);
+    }
+}

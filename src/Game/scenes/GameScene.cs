@@ -1,0 +1,142 @@
+using System.Numerics;
+using Engine;
+
+namespace Game;
+
+/// <summary>
+/// Builds the game scene: the background, the audio players, the quiz controller, the window animation
+/// manager, the question holders and every window of the game, wired to the behaviours that run them.
+/// Windows are built back to front; each starts closed and opens through its "Entry".
+/// </summary>
+public sealed partial class GameScene
+{
+    private readonly World world;
+    private readonly GameSettings settings;
+    private readonly int lang;
+    private readonly GameManager gm;
+    private SceneObject windows = null!;
+    private readonly List<AnimationSender> order = new();
+
+    private GameScene(World world, GameSettings settings)
+    {
+        this.world = world;
+        this.settings = settings;
+        lang = world.Store.HasKey("Lenguage") ? world.Store.GetInt("Lenguage") : GameManager.LanguageForSystem(world.Device.SystemLanguage);
+        gm = new GameManager();
+    }
+
+    public static void Build(World world, GameSettings settings) => new GameScene(world, settings).BuildAll();
+
+    /// <summary>Spanish or English, by the language the player has (or the system suggests at a first start).</summary>
+    private string T(string es, string en) => lang == 0 ? es : en;
+
+    private Sprite? Art(string name) => world.Resources.LoadSprite("ART/" + name);
+    private AudioClip? Sound(string name) => world.Resources.LoadClip("SOUNDS/" + name);
+
+    private AnimationManager Manager => AnimationManager.instance!;
+
+    /// <summary>Closes <paramref name="from"/> and opens <paramref name="to"/> after <paramref name="delay"/>.</summary>
+    private static void Go(SceneObject from, SceneObject to, float delay = 0.4f)
+    {
+        from.GetComponent<AnimationSender>()?.PlayAnimation("Exit");
+        var m = AnimationManager.instance;
+        if (m == null) return;
+        m.SetUpTime(delay);
+        m.OpenWindow(to);
+    }
+
+    private (SceneObject window, AnimationSender sender) Window(string name, Color backdrop)
+    {
+        var (w, s) = Ui.Window(windows, name, backdrop);
+        order.Add(s);
+        return (w, s);
+    }
+
+    private static void Default(SceneObject window, Button button) => window.AddComponent(new KeyboardDefault { button = button });
+
+    private void BuildAll()
+    {
+        var background = world.CreateObject("Background");
+        background.Rect.Stretch();
+        var fondo = background.AddComponent(new Image { Color = Color.White, Sprite = Art("background_menu"), RaycastTarget = false });
+        if (fondo.Sprite == null) fondo.Color = Theme.Sky;
+        windows = world.CreateObject("Windows");
+        windows.Rect.Stretch();
+
+        var audio = world.CreateObject("Audio");
+        var music = audio.AddChild("Music").AddComponent(new AudioSource { Loop = true, Volume = 0.6f });
+        var sounds = audio.AddChild("Sounds").AddComponent(new AudioSource());
+        sounds.Object.Tag = "SoundSource";
+        var question = audio.AddChild("QuestionSound").AddComponent(new AudioSource());
+
+        var managerObject = world.CreateObject("AnimationManager");
+        managerObject.Tag = "AnimationManager";
+        var animation = managerObject.AddComponent(new AnimationManager
+        {
+            time = 0.07f,
+            tiempoEntraMenu = 3f,
+            source = managerObject.AddComponent(new AudioSource { Clip = Sound("transition"), Volume = 0.5f }),
+        });
+
+        var holders = world.CreateObject("Preguntas");
+        var sonidos = holders.AddChild("PreguntasSonidos"); sonidos.AddComponent(new QuestionPrefab());
+        var numbers = holders.AddChild("PreguntasNumbers"); numbers.AddComponent(new QuestionPrefab());
+        var quillora = holders.AddChild("PreguntasQuillora"); quillora.AddComponent(new QuestionPrefab());
+
+        // The controller wakes first; its settings and window references are filled in below, before the build ends.
+        var manager = world.CreateObject("Manager");
+        manager.AddComponent(gm);
+        manager.AddComponent(new AudioSource { Clip = Sound("heart") });
+        gm.tipoDeJuego = settings.Mode switch { QuizMode.Sound => GameManager.JUEGO.VANTOKE, QuizMode.Picture => GameManager.JUEGO.QUILLORA, _ => GameManager.JUEGO.NUMBERS_QUIZ };
+        gm.tipoDeBotones = settings.Buttons;
+        gm.llevaTiempoRespuesta = settings.Timed;
+        gm.tiempoPregunta = settings.QuestionSeconds;
+        gm.txtArchivoSonidos = "preguntas_vantoke";
+        gm.txtArchivoNumbers = "preguntas_numbers";
+        gm.txtArchivoQuillora = "preguntas_quillora";
+        gm.prefabPreguntasSonidos = sonidos;
+        gm.prefabPreguntasNumbers = numbers;
+        gm.prefabPreguntasQuillora = quillora;
+        gm.musicSource = music;
+        gm.soundSource = sounds;
+        gm.questionSoundSource = question;
+        gm.musicaMenu = Sound("menu_music");
+        gm.fondo = fondo;
+        gm.mainMenuSprite = Art("background_menu");
+        gm.soccerSprite = Art("background_game");
+        gm.animationManager = animation;
+        gm.urlBotonQuilloraOriginal = GameLinks.OtherGame;
+        gm.textoJuego1 = "Faro Sudoku"; gm.urlJuego1 = GameLinks.RecommendedGame(1);
+        gm.textoJuego2 = "Faro Palabras"; gm.urlJuego2 = GameLinks.RecommendedGame(2);
+        gm.textoJuego3 = "Faro Memoria"; gm.urlJuego3 = GameLinks.RecommendedGame(3);
+        gm.iconoJuego1 = Art("icon_game1"); gm.iconoJuego2 = Art("icon_game2"); gm.iconoJuego3 = Art("icon_game3");
+
+        // Back to front: the menus, the game, its results, the dialogs, and the loading screen on top.
+        BuildMainMenu();
+        BuildMoreGames();
+        BuildShop(inGame: false);
+        BuildSettings();
+        BuildGameWindow();
+        BuildWinWindow();
+        BuildWheel();
+        BuildLoseWindow();
+        BuildFinalWindow();
+        BuildShop(inGame: true);
+        BuildSettingsInGame();
+        BuildExitWindow();
+        BuildResetWindow();
+        BuildUpdateWindow();
+        BuildDisclaimers();
+        var loading = BuildLoadingScreen();
+
+        animation.pantallaMenuPrincipal = gm.mainMenu;
+        animation.pantallaCargando = loading;
+        foreach (var wire in afterWindows) wire();
+        foreach (var s in order) Ui.StartClosed(s.Object);
+
+        var keys = world.CreateObject("Keyboard").AddComponent(new KeyboardControls { windows = order, gameWindow = gm.soccerWindow });
+        keys.bomb = bombButton;
+        keys.magnifier = magnifierButton;
+        keys.highlight = answerHighlight;
+    }
+}
