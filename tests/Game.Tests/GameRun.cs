@@ -5,13 +5,18 @@ namespace Game.Tests;
 /// <summary>The whole game as a player starts it, headless: the scenes from the app's entry point and the real resources.</summary>
 public sealed class GameRun : IDisposable
 {
-    public GameRun(QuizMode mode = QuizMode.Numbers, string? dataDir = null, int seed = 1, Action<string>? prepare = null)
+    public GameRun(QuizMode mode = QuizMode.Numbers, string? dataDir = null, int seed = 1, Action<string>? prepare = null,
+        string resources = "resources", Action<World>? beforeScenes = null, string language = "English")
     {
         DataDir = dataDir ?? Path.Combine(Path.GetTempPath(), "quiz-run-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(DataDir);
         prepare?.Invoke(DataDir);
-        Host = new HeadlessHost(new WorldOptions { DataDir = DataDir, LogToStdErr = false, Seed = seed, ResourcesDir = "resources" });
-        GameApp.Setup(Host.World, new GameSettings(mode));
+        Host = new HeadlessHost(new WorldOptions { DataDir = DataDir, LogToStdErr = false, Seed = seed, ResourcesDir = resources });
+        Host.World.Device.SystemLanguage = language;
+        GameApp.Setup(Host.World, new GameSettings(mode) { Timed = false });
+        beforeScenes?.Invoke(Host.World);
+        // The launch scene opens the game scene in its first frame; the controller starts in the next.
+        Host.Frames(2);
     }
 
     public string DataDir { get; }
@@ -27,6 +32,26 @@ public sealed class GameRun : IDisposable
         Assert.True(Host.RunUntil(() => AnimationManager.instance?.terminadoDeCargar == true, 10), "loading never finished");
         Host.Seconds(0.8);
     }
+
+    /// <summary>Presses a control by its object's name, as a click would.</summary>
+    public void Press(string name)
+    {
+        var b = (Host.FindVisible(name) ?? World.FindIncludingInactive(name))?.GetComponent<Button>();
+        Assert.True(b != null, "no control named " + name);
+        Assert.True(b!.Press(), name + " is not pressable");
+        Host.Frame();
+    }
+
+    /// <summary>From the main menu into the game window with the current question set up.</summary>
+    public void Play()
+    {
+        ToMainMenu();
+        Press("PlayButton");
+        Host.Seconds(1.5);
+        Assert.True(IsOpen(Gm.soccerWindow), "the game window did not open");
+    }
+
+    public IReadOnlyList<string> Log => Host.Log;
 
     public void Dispose()
     {

@@ -1,0 +1,83 @@
+using Game;
+
+namespace Game.Tests;
+
+public class QuestionContentTests
+{
+    [Theory]
+    [InlineData(1, "000")]
+    [InlineData(10, "009")]
+    [InlineData(11, "010")]
+    [InlineData(100, "099")]
+    [InlineData(101, "100")]
+    [InlineData(1001, "1000")]
+    public void Level_numbers_become_three_digit_ids(int level, string id) => Assert.Equal(id, ContentFile.IdOf(level));
+
+    [Fact]
+    public void A_record_names_its_pictures_and_sound_by_level_and_position()
+    {
+        using var res = new ContentFolder()
+            .Text("preguntas_numbers", "7,¿Pregunta?,Question?,Right,W1,W2,W3,Because,logo,link\n007,¿Otra?,Another?,A,B,C,D,E,,")
+            .Picture("IMAGENES NUMBERS/FOTO_00006")
+            .Picture("RESPUESTAS NUMBERS/NIVEL 001_00000").Picture("RESPUESTAS NUMBERS/NIVEL 001_00003")
+            .Picture("PATROCINIOS/logo");
+        using var run = new GameRun(resources: res.Root);
+        run.Host.Frame();
+        var q = run.Gm.questionsList;
+        Assert.Equal(2, q.Count);
+        Assert.Equal(("006", "001"), (q[0].ID, q[0].nivel));
+        Assert.Equal(new[] { "Right", "W1", "W2", "W3" }, q[0].soluciones);
+        Assert.Equal("Right", q[0].correcta);
+        Assert.Equal(new[] { "¿Pregunta?", "Question?" }, q[0].pregunta);
+        Assert.Equal(new[] { "Because", "Because" }, q[0].textoExplica);
+        Assert.NotNull(q[0].image);
+        Assert.NotNull(q[0].iconos[0]);
+        Assert.Null(q[0].iconos[1]);
+        Assert.NotNull(q[0].iconos[3]);
+        Assert.NotNull(q[0].iconoPatrocinio);
+        Assert.Equal("link", q[0].urlPatrocinio);
+        Assert.Equal(("006", "002"), (q[1].ID, q[1].nivel));   // same level written 007: same ID, its own position
+        Assert.Contains(run.Log, l => l.Contains("AUDIO NIVELES/AUDIO_7"));
+        Assert.Contains(run.Log, l => l.Contains("AUDIO NIVELES/AUDIO_007"));
+    }
+
+    [Theory]
+    [InlineData("1,a,b,c,d,e,f,g,,\n\n3,a,b,c,d,e,f,g,,", 2, "record 2 skipped (empty record)")]
+    [InlineData("1,a,b,c,d,e,f,g,,\n2,a,b,c\n3,a,b,c,d,e,f,g,,", 2, "record 2 skipped (4 fields, 10 needed)")]
+    [InlineData("1,a,b,c,d,e,f,g,,\nX,a,b,c,d,e,f,g,,\n3,a,b,c,d,e,f,g,,", 2, "record 2 skipped (level number 'X' is not an integer)")]
+    [InlineData("1,a,b,c,d,e,f,g,,\n2,a,b,c,d,e,f,g,,\n", 2, "record 3 skipped (empty record)")]
+    [InlineData("1,a,b,c,d,e,f,g,,\t2,a,b,c,d,e,f,g,,", 2, null)]
+    public void Records_the_loader_cannot_read_are_skipped_with_a_line_naming_them(string file, int loaded, string? line)
+    {
+        using var res = new ContentFolder().Text("preguntas_numbers", file);
+        using var run = new GameRun(resources: res.Root);
+        run.Host.Frame();
+        Assert.Equal(loaded, run.Gm.questionsList.Count);
+        if (line != null) Assert.Contains(run.Log, l => l.Contains("TXTs/preguntas_numbers: " + line));
+        Assert.Equal(0, run.World.ErrorCount);
+    }
+
+    [Theory]
+    [InlineData(true, 50, 30, 30, false)]
+    [InlineData(true, 50, 80, 50, true)]
+    [InlineData(false, 50, 30, 30, false)]
+    public void A_question_limit_is_kept_only_when_the_file_is_long_enough(bool limit, int max, int records, int loaded, bool limitAfter)
+    {
+        using var res = new ContentFolder().Text("preguntas_numbers", ContentFolder.Records(records));
+        using var host = new HeadlessHost(new WorldOptions { DataDir = res.Root + "-data", LogToStdErr = false, ResourcesDir = res.Root });
+        Singletons.Reset();
+        var holder = host.World.CreateObject("holder");
+        holder.AddComponent(new QuestionPrefab());
+        host.World.BeginBuild();
+        host.World.CreateObject("Manager").AddComponent(new GameManager
+        {
+            tipoDeJuego = GameManager.JUEGO.NUMBERS_QUIZ, txtArchivoNumbers = "preguntas_numbers", prefabPreguntasNumbers = holder,
+            maxPreguntas = limit, numerosDePreguntas = max,
+        });
+        host.World.EndBuild();
+        var c = GameManager.instance!;
+        Assert.Equal(loaded, c.questionsList.Count);
+        Assert.Equal((loaded, loaded, limitAfter), (c.totalPreguntas, c.numerosDePreguntas, c.maxPreguntas));
+        Assert.Same(c.questionsList, holder.GetComponent<QuestionPrefab>()!.questions);
+    }
+}
