@@ -14,7 +14,7 @@ public sealed class GoldManager : Behaviour
     /// <summary>The gold shown.</summary>
     public float goldRetard;
     public AudioSource? source;
-    /// <summary>The coin sound.</summary>
+    /// <summary>The coin sound (when unset, the clip of <see cref="source"/>).</summary>
     public AudioClip? clip;
     private Text? counter;
 
@@ -34,8 +34,12 @@ public sealed class GoldManager : Behaviour
         {
             goldRetard = MoveTowards(goldRetard, gold, 1);
             Show();
-            if (gm.isSound && source != null && clip != null && !source.IsPlaying && source.OneShotsPlaying == 0)
-                source.PlayOneShot(clip);
+            if (gm.isSound && source != null && !source.IsPlaying && source.OneShotsPlaying == 0)
+            {
+                // Without a coin clip of its own, the counter rings the player's clip.
+                if (clip != null) source.PlayOneShot(clip);
+                else source.Play();
+            }
         }
         goldRetard = MathF.Round(goldRetard);
     }

@@ -24,7 +24,7 @@ public sealed class compras : Behaviour
         if (gm == null) return;
         gm.health += 3;
         gm.bombs += 1;
-        
+        World.Store.SetInt("bombs", gm.bombs);
     }
 
     /// <summary>Asks for a video that pays the shop's reward.</summary>
