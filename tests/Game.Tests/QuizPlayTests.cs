@@ -201,4 +201,31 @@ public class QuizPlayTests
         run.Host.Press(Key.Enter);
         Assert.True(run.World.QuitRequested);
     }
+
+    [Fact]
+    public void The_tenth_right_answer_opens_the_prize_wheel_whose_stop_pays_lives_and_returns_to_the_game()
+    {
+        using var res = Numbers(12);
+        using var run = new GameRun(resources: res.Root, seed: 5);
+        run.Play();
+        for (int level = 1; level <= 10; level++)
+        {
+            Assert.True(run.Host.Click("R" + level), "R" + level);
+            run.Host.Seconds(1.2);
+            run.Press("NextButton");
+            run.Host.Seconds(1);
+        }
+        Assert.True(run.IsOpen(run.Gm.wheel));
+        Assert.False(run.IsOpen(run.Gm.soccerWindow));
+        run.Press("SpinButton");
+        var spin = run.World.FindObjectOfType<SpinWheel>()!;
+        Assert.True(run.Host.RunUntil(() => !spin.IsSpinning, 15));
+        var won = spin.Winner;
+        Assert.Equal(3 + WheelHelper.VidasDe(won), run.Gm.health);
+        Assert.Contains(run.Log, l => l.StartsWith("You have won, item : " + won));
+        run.Host.Seconds(1.6);
+        Assert.False(run.IsOpen(run.Gm.wheel));
+        Assert.True(run.IsOpen(run.Gm.soccerWindow));
+        Assert.Equal(10, run.Gm.preguntaActual);
+    }
 }

@@ -63,14 +63,15 @@ public sealed partial class GameScene
     };
 
     /// <summary>A dialog: a dimmed window with a card, a title and room for a message and buttons.</summary>
-    private (SceneObject window, SceneObject card) Dialog(string name, string title, Vector2 size, string? message = null)
+    private (SceneObject window, SceneObject card) Dialog(string name, string title, Vector2 size, string? message = null, float messageTop = 260, float messageHeight = 0)
     {
         var (w, _) = Window(name, Theme.Shade);
         var card = Ui.Card(w, size);
         Ui.Label(card, "Title", title, Ui.Top, new Vector2(0, 110), new Vector2(size.X - 80, 130), Theme.HeadingSize, Theme.Ink);
         if (message != null)
         {
-            var m = Ui.Label(card, "Message", message, Ui.Center, new Vector2(0, -30), new Vector2(size.X - 120, size.Y - 420), Theme.BodySize, Theme.Ink);
+            if (messageHeight <= 0) messageHeight = size.Y - messageTop - 380;
+            var m = Ui.Label(card, "Message", message, Ui.Top, new Vector2(0, messageTop), new Vector2(size.X - 120, messageHeight), Theme.BodySize, Theme.Ink);
             m.Wrap = true;
         }
         return (w, card);
@@ -109,7 +110,7 @@ public sealed partial class GameScene
 
     private void BuildShop(bool inGame)
     {
-        var (w, card) = Dialog(inGame ? "ShopInGame" : "Shop", T("Tienda", "Shop"), new Vector2(940, 1400));
+        var (w, card) = Dialog(inGame ? "ShopInGame" : "Shop", T("Tienda", "Shop"), new Vector2(940, 1500));
         if (inGame) gm.shopInGame = w; else gm.shop = w;
         string[] icons = ["heart_full", "bomb", "magnifier"];
         string[] names = [T("Vidas", "Lives"), T("Bombas", "Bombs"), T("Lupas", "Magnifiers")];
@@ -125,8 +126,8 @@ public sealed partial class GameScene
         }
         var hooks = card.AddComponent(new compras());
         Ui.Label(card, "Offer", T("Mira un vídeo y gana 3 vidas y 1 bomba", "Watch a video to win 3 lives and 1 bomb"), Ui.Top, new Vector2(0, 960), new Vector2(800, 110), 44, Theme.Ink);
-        Ui.Button(card, "VideoButton", T("Ver vídeo", "Watch video"), Ui.Top, new Vector2(0, 1090), new Vector2(560, 150), Theme.Primary, Theme.PrimaryDark, hooks.RewardShop);
-        var back = Ui.Button(card, "BackButton", T("Volver", "Back"), Ui.Bottom, new Vector2(0, -100), new Vector2(420, 130), Theme.Secondary, Theme.SecondaryDark,
+        Ui.Button(card, "VideoButton", T("Ver vídeo", "Watch video"), Ui.Top, new Vector2(0, 1080), new Vector2(560, 150), Theme.Primary, Theme.PrimaryDark, hooks.RewardShop);
+        var back = Ui.Button(card, "BackButton", T("Volver", "Back"), Ui.Bottom, new Vector2(0, -80), new Vector2(420, 130), Theme.Secondary, Theme.SecondaryDark,
             () => Go(w, inGame ? gm.soccerWindow! : gm.mainMenu!));
         Default(w, back);
     }

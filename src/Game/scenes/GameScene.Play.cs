@@ -15,22 +15,22 @@ public sealed partial class GameScene
         gm.soccerWindow = w;
 
         // Top bar: pause, level, gold and hearts.
-        var bar = Ui.Node(w, "TopBar", Ui.Top, new Vector2(0, 90), new Vector2(1080, 180));
+        var bar = Ui.Node(w, "TopBar", Ui.Top, new Vector2(0, 0), new Vector2(1080, 180));
         Ui.IconButton(bar, "PauseButton", Art("settings"), "II", new Vector2(0, 0.5f), new Vector2(85, 0), 120, Theme.Secondary, () => Go(gm.soccerWindow!, gm.settingsInGame!));
         var level = Ui.Label(bar, "Level", "LEVEL 1", Ui.Center, new Vector2(50, 0), new Vector2(290, 90), 54, Color.White);
         level.Object.AddComponent(new LevelCounter());
         BuildStatus(bar, 35, 165, 260);
 
         // The question: a picture panel (pictures and number questions) or a sound panel, and the written question.
-        var picturePanel = Ui.Panel(w, "PicturePanel", Ui.Top, new Vector2(0, 520), new Vector2(920, 600), Theme.Paper, 48);
+        var picturePanel = Ui.Panel(w, "PicturePanel", Ui.Top, new Vector2(0, 200), new Vector2(920, 600), Theme.Paper, 48);
         picturePanel.GetComponent<Image>()!.OutlineWidth = 8;
         picturePanel.GetComponent<Image>()!.OutlineColor = Color.Hex("#E7D8BF");
         var picture = Ui.Picture(picturePanel, "QuestionPicture", null, Ui.Center, Vector2.Zero, new Vector2(860, 540), Color.Clear);
         picturePanel.AddComponent(new Animator()).Add(States.Window());
 
-        var soundPanel = Ui.Panel(w, "SoundPanel", Ui.Top, new Vector2(0, 520), new Vector2(920, 600), Theme.Paper, 48);
+        var soundPanel = Ui.Panel(w, "SoundPanel", Ui.Top, new Vector2(0, 200), new Vector2(920, 600), Theme.Paper, 48);
         var speaker = Ui.Picture(soundPanel, "QuestionPicture", null, Ui.Center, new Vector2(0, -60), new Vector2(420, 320), Color.Clear);
-        var playSound = Ui.Node(soundPanel, "SoundButton", Ui.Bottom, new Vector2(0, -120), new Vector2(200, 200));
+        var playSound = Ui.Node(soundPanel, "SoundButton", Ui.Bottom, new Vector2(0, -50), new Vector2(200, 200));
         playSound.AddComponent(new Image { Color = Theme.Primary, CornerRadius = 100, OutlineWidth = 8, OutlineColor = Theme.PrimaryDark });
         var playButton = playSound.AddComponent(new Button());
         var ring = Ui.Node(playSound, "Progress", Ui.Center, Vector2.Zero, new Vector2(240, 240));
@@ -40,12 +40,12 @@ public sealed partial class GameScene
         var sonido = playSound.AddComponent(new BotonSonido { spriteSonando = Art("sound_on"), spriteParado = Art("play"), spriteCorrecto = Art("check"), objetoFill = ringImage });
         playButton.OnClick.AddListener(sonido.PulsarBotonSonido);
 
-        var questionText = Ui.Panel(w, "Question", Ui.Top, new Vector2(0, 930), new Vector2(940, 190), new Color(0, 0, 0, 0.35f), 40);
+        var questionText = Ui.Panel(w, "Question", Ui.Top, new Vector2(0, 820), new Vector2(940, 190), new Color(0, 0, 0, 0.35f), 40);
         var equipo = Ui.Fill(questionText, "", 54, Color.White, "QuestionText");
         equipo.Wrap = true;
 
         // The answers: a grid laid out by the controller for the mode's button shape.
-        var answers = Ui.Node(w, "Answers", Ui.Top, new Vector2(0, 1400), new Vector2(1040, 720));
+        var answers = Ui.Node(w, "Answers", Ui.Top, new Vector2(0, 1025), new Vector2(1040, 690));
         answers.AddComponent(new GridLayout());
         var board = answers.AddComponent(new CorrectasEincorrectas
         {
@@ -88,19 +88,19 @@ public sealed partial class GameScene
         answerHighlight.SetActive(false);
 
         // Power-ups and the timer along the bottom.
-        var tools = Ui.Node(w, "PowerUps", Ui.Bottom, new Vector2(0, -100), new Vector2(1040, 170));
+        var tools = Ui.Node(w, "PowerUps", Ui.Bottom, new Vector2(0, -15), new Vector2(1040, 170));
         bombButton = PowerUp(tools, "BombButton", "bomb", true, new Vector2(-330, 0), board.DestroyRamdom);
         magnifierButton = PowerUp(tools, "MagnifierButton", "magnifier", false, new Vector2(330, 0), board.DestroyAll);
         Ui.IconButton(tools, "ShopInGameButton", Art("shop"), "+", Ui.Center, Vector2.Zero, 140, Theme.Gold, () => Go(gm.soccerWindow!, gm.shopInGame!));
 
-        var timer = Ui.Node(picturePanel.Parent!, "Timer", Ui.TopRight, new Vector2(-90, 270), new Vector2(150, 150));
+        var timer = Ui.Node(picturePanel.Parent!, "Timer", Ui.TopRight, new Vector2(-40, 215), new Vector2(150, 150));
         timer.AddComponent(new Image { Color = new Color(0, 0, 0, 0.45f), CornerRadius = 75, RaycastTarget = false });
         var timerFill = Ui.Node(timer, "Fill", Ui.Center, Vector2.Zero, new Vector2(150, 150)).AddComponent(new Image { Sprite = Disc(), Color = Theme.Gold, Fill = FillMethod.Radial360, FillAmount = 1, RaycastTarget = false });
         var timerInner = Ui.Panel(timer, "Inner", Ui.Center, Vector2.Zero, new Vector2(110, 110), Theme.Night, 55);
         var timerText = Ui.Fill(timerInner, "", 54, Color.White, "Seconds");
         timer.AddComponent(new Tiempo { fill = timerFill, timerText = timerText });
 
-        var share = Ui.Node(w, "SharePanel", Ui.TopRight, new Vector2(-90, 270), new Vector2(10, 10));
+        var share = Ui.Node(w, "SharePanel", Ui.TopLeft, new Vector2(40, 215), new Vector2(10, 10));
 
         gm.padreObjetoSonido = soundPanel;
         gm.padreObjetoImagenPregunta = picturePanel;

@@ -10,12 +10,12 @@ public sealed partial class GameScene
     {
         var (w, card) = Dialog("WinWindow", T("¡Correcto!", "Correct!"), new Vector2(960, 1560));
         gm.winWindow = w;
-        var glow = Ui.Node(card, "Glow", Ui.Top, new Vector2(0, 500), new Vector2(720, 720));
+        var glow = Ui.Node(card, "Glow", Ui.Top, new Vector2(0, 150), new Vector2(720, 720));
         glow.AddComponent(new Image { Sprite = Art("glow") ?? Disc(), Color = Theme.Gold.WithAlpha(0.45f), RaycastTarget = false });
-        var big = Ui.Picture(card, "BigPicture", null, Ui.Top, new Vector2(0, 500), new Vector2(620, 460), Color.Clear);
-        var small = Ui.Picture(card, "SmallPicture", null, Ui.Top, new Vector2(300, 760), new Vector2(220, 220), Color.Clear);
-        var number = Ui.Label(card, "Answer", "", Ui.Top, new Vector2(0, 830), new Vector2(560, 130), 96, Theme.PrimaryDark);
-        var explanation = Ui.Panel(card, "Explanation", Ui.Top, new Vector2(0, 1110), new Vector2(860, 300), Color.Hex("#F1E6D2"), 36);
+        var big = Ui.Picture(card, "BigPicture", null, Ui.Top, new Vector2(0, 280), new Vector2(620, 460), Color.Clear);
+        var small = Ui.Picture(card, "SmallPicture", null, Ui.Top, new Vector2(330, 600), new Vector2(220, 220), Color.Clear);
+        var number = Ui.Label(card, "Answer", "", Ui.Top, new Vector2(0, 760), new Vector2(560, 130), 96, Theme.PrimaryDark);
+        var explanation = Ui.Panel(card, "Explanation", Ui.Top, new Vector2(0, 920), new Vector2(860, 320), Color.Hex("#F1E6D2"), 36);
         var explanationText = Ui.Fill(explanation, "", 40, Theme.Ink, "ExplanationText");
         explanationText.Wrap = true;
         var win = card.AddComponent(new WinManager
@@ -40,38 +40,42 @@ public sealed partial class GameScene
         var wheelObject = Ui.Node(card, "SpinWheel", Ui.Center, new Vector2(0, 40), new Vector2(820, 820));
         int[] lives = [1, 6, 3, 2, 5, 4];
         var heart = Art("heart_full");
-        var wheel = new SpinWheel { SpinRounds = 5, Speed = 1 };
+        var wheel = new SpinWheel { SpinRounds = 5, Speed = 4 };
         foreach (var n in lives) wheel.Slices.Add(new SpinWheelSlice { Label = "+" + n, Icon = heart, Chance = 7 - n });
         var spin = Ui.Button(card, "SpinButton", T("Girar", "Spin"), Ui.Bottom, new Vector2(0, -110), new Vector2(500, 160), Theme.Primary, Theme.PrimaryDark);
         wheel.StartButton = spin;
         wheelObject.AddComponent(wheel);
         Default(w, spin);
 
+        // The wheel is drawn now so that its slice hearts and pointer can be handed to the prize handler:
+        // the won slice's heart flies to the centre and the pointer bows out.
+        wheel.Build();
         var center = Ui.Node(card, "Center", Ui.Center, new Vector2(0, 40), new Vector2(10, 10));
-        var hearts = new SceneObject[lives.Length];
+        var hearts = new SceneObject?[lives.Length];
         for (int k = 0; k < lives.Length; k++)
         {
-            var h = Ui.Picture(card, "PrizeHeart" + k, heart, Ui.Center, new Vector2(0, 40), new Vector2(140, 140), Theme.Danger).Object;
-            h.Rect.Alpha = 0;
-            hearts[k] = h;
+            hearts[k] = wheel.Wheel?.Find($"Slice{k}/Icon");
+            hearts[k]?.AddComponent(new HeartAnimations());
         }
-        var helper = w.AddComponent(new WheelHelper { hearts = hearts, center = center, timeToGoBack = 1f });
+        var pointer = wheel.Pointer;
+        pointer?.AddComponent(new Animator()).Add([States.Entry(), States.Exit()]);
+        var helper = w.AddComponent(new WheelHelper { hearts = hearts, center = center, handle = pointer, timeToGoBack = 1f });
         afterWindows.Add(() => helper.soccer = gm.soccerWindow);
     }
 
     private void BuildLoseWindow()
     {
-        var (w, card) = Dialog("LoseWindow", T("¡Sin vidas!", "Out of lives!"), new Vector2(920, 1300),
-            T("Mira un vídeo para recuperar 3 vidas y seguir con la misma pregunta.", "Watch a video to get 3 lives back and go on with the same question."));
+        var (w, card) = Dialog("LoseWindow", T("¡Sin vidas!", "Out of lives!"), new Vector2(920, 1400),
+            T("Mira un vídeo para recuperar 3 vidas y seguir con la misma pregunta.", "Watch a video to get 3 lives back and go on with the same question."), 420, 290);
         gm.loseWindow = w;
-        Ui.Picture(card, "EmptyHeart", Art("heart_empty"), Ui.Top, new Vector2(0, 330), new Vector2(200, 200), Theme.Danger);
+        Ui.Picture(card, "EmptyHeart", Art("heart_empty"), Ui.Top, new Vector2(0, 240), new Vector2(160, 160), Theme.Danger);
         var hooks = card.AddComponent(new compras());
-        var video = Ui.Button(card, "VideoButton", T("Ver vídeo", "Watch video"), Ui.Bottom, new Vector2(0, -380), new Vector2(600, 150), Theme.Primary, Theme.PrimaryDark, hooks.RewardLose);
-        var other = Ui.Button(card, "OtherGameButton", T("Otro juego", "Another game"), Ui.Bottom, new Vector2(0, -560), new Vector2(600, 130), Theme.Secondary, Theme.SecondaryDark, null, 48);
+        var video = Ui.Button(card, "VideoButton", T("Ver vídeo", "Watch video"), Ui.Bottom, new Vector2(0, -330), new Vector2(600, 150), Theme.Primary, Theme.PrimaryDark, hooks.RewardLose);
+        var other = Ui.Button(card, "OtherGameButton", T("Otro juego", "Another game"), Ui.Bottom, new Vector2(0, -530), new Vector2(600, 130), Theme.Secondary, Theme.SecondaryDark, null, 48);
         var link = other.Object.AddComponent(new OpenUrl { urlLink = GameLinks.OtherGame });
         other.OnClick.AddListener(link.AbrirUrl);
         gm.botonQuilloraOriginal = other.Object;
-        Ui.Button(card, "MenuButton", T("Menú", "Menu"), Ui.Bottom, new Vector2(0, -190), new Vector2(420, 140), Theme.Secondary, Theme.SecondaryDark, () => Go(gm.loseWindow!, gm.mainMenu!));
+        Ui.Button(card, "MenuButton", T("Menú", "Menu"), Ui.Bottom, new Vector2(0, -150), new Vector2(420, 140), Theme.Secondary, Theme.SecondaryDark, () => Go(gm.loseWindow!, gm.mainMenu!));
         Default(w, video);
         var back = w.AddComponent(new CorrectoManager());
         afterWindows.Add(() => back.gameWindow = gm.soccerWindow);
@@ -79,13 +83,13 @@ public sealed partial class GameScene
 
     private void BuildFinalWindow()
     {
-        var (w, card) = Dialog("FinalWindow", T("¡Enhorabuena!", "Congratulations!"), new Vector2(920, 1250),
-            T("Has respondido todas las preguntas. Puedes empezar de nuevo cuando quieras.", "You have answered every question. You can start again whenever you like."));
+        var (w, card) = Dialog("FinalWindow", T("¡Enhorabuena!", "Congratulations!"), new Vector2(920, 1300),
+            T("Has respondido todas las preguntas. Puedes empezar de nuevo cuando quieras.", "You have answered every question. You can start again whenever you like."), 450, 300);
         gm.winFinalWindow = w;
         w.AddComponent(new AudioSource { Clip = Sound("win_wheel") });
-        Ui.Picture(card, "Trophy", Art("coin"), Ui.Top, new Vector2(0, 330), new Vector2(200, 200), Theme.Gold);
-        Ui.Button(card, "AgainButton", T("Empezar de nuevo", "Start again"), Ui.Bottom, new Vector2(0, -330), new Vector2(620, 150), Theme.Danger, Theme.DangerDark, () => Go(gm.winFinalWindow!, gm.resetearValores!), 52);
-        var menu = Ui.Button(card, "MenuButton", T("Menú", "Menu"), Ui.Bottom, new Vector2(0, -140), new Vector2(420, 140), Theme.Primary, Theme.PrimaryDark, () => Go(gm.winFinalWindow!, gm.mainMenu!));
+        Ui.Picture(card, "Trophy", Art("coin"), Ui.Top, new Vector2(0, 250), new Vector2(180, 180), Theme.Gold);
+        Ui.Button(card, "AgainButton", T("Empezar de nuevo", "Start again"), Ui.Bottom, new Vector2(0, -240), new Vector2(620, 150), Theme.Danger, Theme.DangerDark, () => Go(gm.winFinalWindow!, gm.resetearValores!), 52);
+        var menu = Ui.Button(card, "MenuButton", T("Menú", "Menu"), Ui.Bottom, new Vector2(0, -70), new Vector2(420, 140), Theme.Primary, Theme.PrimaryDark, () => Go(gm.winFinalWindow!, gm.mainMenu!));
         Default(w, menu);
     }
 
