@@ -9,7 +9,8 @@ public abstract class Graphic : Behaviour
     /// <summary>Multiplied into <see cref="Color"/>; set by a control to show its pressed or disabled state.</summary>
     public Color Tint = Color.White;
 
-    public Color DrawColor => Color * Tint;
+    /// <summary>The colour it is drawn with.</summary>
+    public virtual Color DrawColor => Color * Tint;
 
     internal override void Attached()
     {
@@ -39,6 +40,10 @@ public sealed class Image : Graphic
     public float CornerRadius;
     public float OutlineWidth;
     public Color OutlineColor = Color.Black;
+    /// <summary>A picture slot: with no sprite in it, it draws nothing (rather than a flat panel).</summary>
+    public bool HideWhenEmpty;
+
+    public override Color DrawColor => HideWhenEmpty && Sprite == null ? Color.Clear : base.DrawColor;
 }
 
 /// <summary>A texture drawn as it is (a downloaded icon, a capture).</summary>

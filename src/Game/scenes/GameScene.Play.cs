@@ -16,7 +16,7 @@ public sealed partial class GameScene
 
         // Top bar: pause, level, gold and hearts.
         var bar = Ui.Node(w, "TopBar", Ui.Top, new Vector2(0, 0), new Vector2(1080, 180));
-        Ui.IconButton(bar, "PauseButton", Art("settings"), "II", new Vector2(0, 0.5f), new Vector2(85, 0), 120, Theme.Secondary, () => Go(gm.soccerWindow!, gm.settingsInGame!));
+        Ui.IconButton(bar, "PauseButton", Art("settings"), "II", new Vector2(0, 0.5f), new Vector2(30, 0), 120, Theme.Secondary, () => Go(gm.soccerWindow!, gm.settingsInGame!));
         var level = Ui.Label(bar, "Level", "LEVEL 1", Ui.Center, new Vector2(50, 0), new Vector2(290, 90), 54, Color.White);
         level.Object.AddComponent(new LevelCounter());
         BuildStatus(bar, 35, 165, 260);
@@ -25,18 +25,18 @@ public sealed partial class GameScene
         var picturePanel = Ui.Panel(w, "PicturePanel", Ui.Top, new Vector2(0, 200), new Vector2(920, 600), Theme.Paper, 48);
         picturePanel.GetComponent<Image>()!.OutlineWidth = 8;
         picturePanel.GetComponent<Image>()!.OutlineColor = Color.Hex("#E7D8BF");
-        var picture = Ui.Picture(picturePanel, "QuestionPicture", null, Ui.Center, Vector2.Zero, new Vector2(860, 540), Color.Clear);
+        var picture = Ui.Picture(picturePanel, "QuestionPicture", null, Ui.Center, Vector2.Zero, new Vector2(860, 540));
         picturePanel.AddComponent(new Animator()).Add(States.Window());
 
         var soundPanel = Ui.Panel(w, "SoundPanel", Ui.Top, new Vector2(0, 200), new Vector2(920, 600), Theme.Paper, 48);
-        var speaker = Ui.Picture(soundPanel, "QuestionPicture", null, Ui.Center, new Vector2(0, -60), new Vector2(420, 320), Color.Clear);
+        var speaker = Ui.Picture(soundPanel, "QuestionPicture", null, Ui.Center, new Vector2(0, -60), new Vector2(420, 320));
         var playSound = Ui.Node(soundPanel, "SoundButton", Ui.Bottom, new Vector2(0, -50), new Vector2(200, 200));
         playSound.AddComponent(new Image { Color = Theme.Primary, CornerRadius = 100, OutlineWidth = 8, OutlineColor = Theme.PrimaryDark });
         var playButton = playSound.AddComponent(new Button());
         var ring = Ui.Node(playSound, "Progress", Ui.Center, Vector2.Zero, new Vector2(240, 240));
         var ringImage = ring.AddComponent(new Image { Sprite = Art("ring") ?? Disc(), Color = Theme.Gold, Fill = FillMethod.Radial360, FillAmount = 0, RaycastTarget = false });
         ring.SetAsFirstSibling();
-        Ui.Picture(playSound, "Icon", Art("sound_on"), Ui.Center, Vector2.Zero, new Vector2(110, 110), Color.Clear);
+        Ui.Picture(playSound, "Icon", Art("sound_on"), Ui.Center, Vector2.Zero, new Vector2(110, 110));
         var sonido = playSound.AddComponent(new BotonSonido { spriteSonando = Art("sound_on"), spriteParado = Art("play"), spriteCorrecto = Art("check"), objetoFill = ringImage });
         playButton.OnClick.AddListener(sonido.PulsarBotonSonido);
 
@@ -122,14 +122,14 @@ public sealed partial class GameScene
     private Button PowerUp(SceneObject parent, string name, string icon, bool isBomb, Vector2 at, Action press)
     {
         var b = Ui.Button(parent, name, "", Ui.Center, at, new Vector2(330, 150), Color.White, Theme.AnswerEdge, press);
-        Ui.Picture(b.Object, "Icon", Art(icon), new Vector2(0, 0.5f), new Vector2(80, 0), new Vector2(110, 110), isBomb ? Theme.Ink : Theme.Secondary);
+        Ui.Picture(b.Object, "Icon", Art(icon), new Vector2(0, 0.5f), new Vector2(25, 0), new Vector2(110, 110), isBomb ? Theme.Ink : Theme.Secondary);
         var looks = new SceneObject[3];
-        looks[0] = Ui.Node(b.Object, "WithGold", new Vector2(1, 0.5f), new Vector2(-100, 0), new Vector2(180, 120));
+        looks[0] = Ui.Node(b.Object, "WithGold", new Vector2(1, 0.5f), new Vector2(-20, 0), new Vector2(180, 120));
         Ui.Picture(looks[0], "Coin", Art("coin"), new Vector2(0, 0.5f), new Vector2(30, 0), new Vector2(56, 56), Theme.Gold);
         var price = Ui.Label(looks[0], "Price", "80", new Vector2(1, 0.5f), new Vector2(-60, 0), new Vector2(120, 80), 50, Theme.GoldDark);
-        looks[1] = Ui.Node(b.Object, "WithVideo", new Vector2(1, 0.5f), new Vector2(-100, 0), new Vector2(180, 120));
+        looks[1] = Ui.Node(b.Object, "WithVideo", new Vector2(1, 0.5f), new Vector2(-20, 0), new Vector2(180, 120));
         Ui.Picture(looks[1], "Video", Art("video"), Ui.Center, Vector2.Zero, new Vector2(100, 100), Theme.Secondary);
-        looks[2] = Ui.Node(b.Object, "WithStock", new Vector2(1, 0.5f), new Vector2(-100, 0), new Vector2(180, 120));
+        looks[2] = Ui.Node(b.Object, "WithStock", new Vector2(1, 0.5f), new Vector2(-20, 0), new Vector2(180, 120));
         var badge = Ui.Panel(looks[2], "Badge", Ui.Center, Vector2.Zero, new Vector2(110, 110), Theme.Primary, 55);
         var count = Ui.Fill(badge, "1", 60, Color.White, "Count");
         b.Object.AddComponent(new ManagerPowerUp { comprarUno = isBomb, botones = looks, precio = price, cantidad = count });

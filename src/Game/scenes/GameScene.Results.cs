@@ -12,8 +12,8 @@ public sealed partial class GameScene
         gm.winWindow = w;
         var glow = Ui.Node(card, "Glow", Ui.Top, new Vector2(0, 150), new Vector2(720, 720));
         glow.AddComponent(new Image { Sprite = Art("glow") ?? Disc(), Color = Theme.Gold.WithAlpha(0.45f), RaycastTarget = false });
-        var big = Ui.Picture(card, "BigPicture", null, Ui.Top, new Vector2(0, 280), new Vector2(620, 460), Color.Clear);
-        var small = Ui.Picture(card, "SmallPicture", null, Ui.Top, new Vector2(330, 600), new Vector2(220, 220), Color.Clear);
+        var big = Ui.Picture(card, "BigPicture", null, Ui.Top, new Vector2(0, 280), new Vector2(620, 460));
+        var small = Ui.Picture(card, "SmallPicture", null, Ui.Top, new Vector2(330, 600), new Vector2(220, 220));
         var number = Ui.Label(card, "Answer", "", Ui.Top, new Vector2(0, 760), new Vector2(560, 130), 96, Theme.PrimaryDark);
         var explanation = Ui.Panel(card, "Explanation", Ui.Top, new Vector2(0, 920), new Vector2(860, 320), Color.Hex("#F1E6D2"), 36);
         var explanationText = Ui.Fill(explanation, "", 40, Theme.Ink, "ExplanationText");

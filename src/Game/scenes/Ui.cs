@@ -45,6 +45,7 @@ public static class Ui
     public static Image Picture(SceneObject parent, string name, Sprite? sprite, Vector2 anchor, Vector2 position, Vector2 size, Color? fallback = null)
     {
         var o = Node(parent, name, anchor, position, size);
+        // Without a sprite and without a fallback colour it is a slot that a behaviour fills later.
         return o.AddComponent(new Image
         {
             Sprite = sprite,
@@ -52,6 +53,7 @@ public static class Ui
             Color = sprite == null && fallback is { } f ? f : Color.White,
             CornerRadius = sprite == null ? 24 : 0,
             RaycastTarget = false,
+            HideWhenEmpty = fallback == null,
         });
     }
 
