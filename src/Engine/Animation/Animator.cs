@@ -70,16 +70,28 @@ public sealed class Animator : Behaviour
         rested = true;
     }
 
-    /// <summary>Starts the state <paramref name="name"/> from the object's present values.</summary>
+    /// <summary>Starts the state <paramref name="name"/> from the object's present values; a switched-off animator plays nothing.</summary>
     public void Play(string name)
     {
-        if (!states.TryGetValue(name, out var s)) return;
+        if (!Enabled || !states.TryGetValue(name, out var s)) return;
         if (!rested) TakeRest();
         current = s;
         elapsed = 0;
         startScale = scale; startAlpha = alpha; startOffset = offset; startRotation = rotation;
         PlayCount++;
         Apply(0);
+    }
+
+    /// <summary>Stops any state and puts the object back at its rest scale, position and rotation, fully opaque.</summary>
+    public void Rest()
+    {
+        if (!rested) TakeRest();
+        current = null;
+        scale = 1; alpha = 1; offset = Vector2.Zero; rotation = 0;
+        Rect.LocalScale = RestScale;
+        Rect.AnchoredPosition = RestPosition;
+        Rect.Alpha = 1;
+        Rect.LocalEulerAngles = Rect.LocalEulerAngles with { Z = RestRotation };
     }
 
     /// <summary>Jumps to the end of the current state.</summary>

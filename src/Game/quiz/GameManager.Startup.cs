@@ -123,7 +123,11 @@ public sealed partial class GameManager
         panel.SetActive(shown);
         if (panel.GetComponent<Image>() is { } img) img.Enabled = picture;
         if (panel.GetComponent<TextController>() is { } tc) tc.Enabled = texts;
-        if (panel.GetComponent<Animator>() is { } an) an.Enabled = animator;
+        if (panel.GetComponent<Animator>() is { } an)
+        {
+            if (!animator) an.Rest();   // a panel that does not animate is simply shown as it is
+            an.Enabled = animator;
+        }
     }
 
     /// <summary>Lays out the answer grid for the button shape and mode.</summary>

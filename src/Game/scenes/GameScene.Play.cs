@@ -29,14 +29,16 @@ public sealed partial class GameScene
         picturePanel.AddComponent(new Animator()).Add(States.Window());
 
         var soundPanel = Ui.Panel(w, "SoundPanel", Ui.Top, new Vector2(0, 200), new Vector2(920, 600), Theme.Paper, 48);
-        var speaker = Ui.Picture(soundPanel, "QuestionPicture", null, Ui.Center, new Vector2(0, -60), new Vector2(420, 320));
-        var playSound = Ui.Node(soundPanel, "SoundButton", Ui.Bottom, new Vector2(0, -50), new Vector2(200, 200));
-        playSound.AddComponent(new Image { Color = Theme.Primary, CornerRadius = 100, OutlineWidth = 8, OutlineColor = Theme.PrimaryDark });
-        var playButton = playSound.AddComponent(new Button());
-        var ring = Ui.Node(playSound, "Progress", Ui.Center, Vector2.Zero, new Vector2(240, 240));
+        var speaker = Ui.Picture(soundPanel, "QuestionPicture", null, Ui.Center, new Vector2(0, -90), new Vector2(400, 300));
+        // The play button: a progress ring and a green disc behind the button's own picture, which shows the sound's state.
+        var soundAt = new Vector2(0, -40);
+        var ring = Ui.Node(soundPanel, "Progress", Ui.Bottom, soundAt + new Vector2(0, 20), new Vector2(240, 240));
         var ringImage = ring.AddComponent(new Image { Sprite = Art("ring") ?? Disc(), Color = Theme.Gold, Fill = FillMethod.Radial360, FillAmount = 0, RaycastTarget = false });
-        ring.SetAsFirstSibling();
-        Ui.Picture(playSound, "Icon", Art("sound_on"), Ui.Center, Vector2.Zero, new Vector2(110, 110));
+        Ui.Node(soundPanel, "Disc", Ui.Bottom, soundAt, new Vector2(200, 200))
+            .AddComponent(new Image { Color = Theme.Primary, CornerRadius = 100, OutlineWidth = 8, OutlineColor = Theme.PrimaryDark, RaycastTarget = false });
+        var playSound = Ui.Node(soundPanel, "SoundButton", Ui.Bottom, soundAt + new Vector2(0, -45), new Vector2(110, 110));
+        playSound.AddComponent(new Image { Sprite = Art("play"), PreserveAspect = true });
+        var playButton = playSound.AddComponent(new Button());
         var sonido = playSound.AddComponent(new BotonSonido { spriteSonando = Art("sound_on"), spriteParado = Art("play"), spriteCorrecto = Art("check"), objetoFill = ringImage });
         playButton.OnClick.AddListener(sonido.PulsarBotonSonido);
 
@@ -45,7 +47,9 @@ public sealed partial class GameScene
         equipo.Wrap = true;
 
         // The answers: a grid laid out by the controller for the mode's button shape.
-        var answers = Ui.Node(w, "Answers", Ui.Top, new Vector2(0, 1025), new Vector2(1040, 690));
+        // Wide buttons take the whole width, one a row; square ones sit two by two.
+        var answersWidth = settings.Buttons == GameManager.BOTONES.ALARGADOS ? 1040 : settings.Mode == QuizMode.Sound ? 720 : 660;
+        var answers = Ui.Node(w, "Answers", Ui.Top, new Vector2(0, 1025), new Vector2(answersWidth, 690));
         answers.AddComponent(new GridLayout());
         var board = answers.AddComponent(new CorrectasEincorrectas
         {

@@ -1,0 +1,58 @@
+using ContentGen;
+
+// Writes every question, picture and sound of the game into resources/, the same bytes on every run.
+//   dotnet run --project tools/ContentGen            (from the repository root)
+//   dotnet run --project tools/ContentGen -- DIR     (into another resources folder)
+//   dotnet run --project tools/ContentGen -- --sheets OUT   (only draw contact sheets of resources/ into OUT)
+
+if (args.Length == 2 && args[0] == "--sheets")
+{
+    Sheets.Write(Path.Combine(FindRepoRoot(), "resources"), Path.GetFullPath(args[1]), [Mode.Numbers, Mode.Picture, Mode.Sound]);
+    return 0;
+}
+var root = args.Length > 0 ? Path.GetFullPath(args[0]) : Path.Combine(FindRepoRoot(), "resources");
+Directory.CreateDirectory(root);
+Console.WriteLine($"writing into {root}");
+
+var modes = new (Mode Mode, IReadOnlyList<QuizItem> Items, Action<SkiaSharp.SKCanvas, SkiaSharp.SKRect, Painter> Answer, Action<SkiaSharp.SKCanvas, SkiaSharp.SKRect, Painter> Correct)[]
+{
+    (Mode.Numbers, NumbersQuiz.Items(), NumbersQuiz.AnswerCard, NumbersQuiz.CorrectCard),
+    (Mode.Picture, PictureQuiz.Items(), Painters.AnswerCard, Painters.CorrectCard),
+    (Mode.Sound, SoundQuiz.Items(), Painters.AnswerCard, Painters.CorrectCard),
+};
+
+// Files of ours left from a longer table would still be found by the game: remove them first.
+foreach (var (mode, _, _, _) in modes)
+{
+    RemoveOld(Path.Combine(root, mode.Images), "FOTO_*.png");
+    RemoveOld(Path.Combine(root, mode.Correct), "CORRECTO_*.png");
+    RemoveOld(Path.Combine(root, mode.Answers), "NIVEL *.png");
+}
+RemoveOld(Path.Combine(root, Mode.AudioFolder), "AUDIO_*.wav");
+
+foreach (var (mode, items, answer, correct) in modes)
+{
+    ModeWriter.Write(root, mode, items, Painters.QuestionCard, answer, correct);
+    Console.WriteLine($"{mode.Name}: {items.Count} questions");
+}
+GameArt.Write(root);
+GameSounds.Write(root);
+
+var problems = modes.SelectMany(m => ModeWriter.Check(root, m.Mode)).ToList();
+foreach (var p in problems) Console.Error.WriteLine("problem: " + p);
+Console.WriteLine($"{Output.Pictures} pictures, {Output.Sounds} sounds, {Output.Texts} content files, {Output.Bytes / 1024.0 / 1024.0:0.00} MB");
+return problems.Count == 0 ? 0 : 1;
+
+static string FindRepoRoot()
+{
+    foreach (var start in new[] { Directory.GetCurrentDirectory(), AppContext.BaseDirectory })
+        for (var d = new DirectoryInfo(start); d != null; d = d.Parent)
+            if (File.Exists(Path.Combine(d.FullName, "Quiz.slnx"))) return d.FullName;
+    throw new DirectoryNotFoundException("Quiz.slnx not found above the current folder: pass the resources folder as an argument");
+}
+
+static void RemoveOld(string dir, string pattern)
+{
+    if (!Directory.Exists(dir)) return;
+    foreach (var f in Directory.GetFiles(dir, pattern)) File.Delete(f);
+}
