@@ -80,4 +80,18 @@ public class QuestionContentTests
         Assert.Equal((loaded, loaded, limitAfter), (c.totalPreguntas, c.numerosDePreguntas, c.maxPreguntas));
         Assert.Same(c.questionsList, holder.GetComponent<QuestionPrefab>()!.questions);
     }
+
+    [Theory]
+    [InlineData("../../../../etc/passwd")]
+    [InlineData("/etc/passwd")]
+    [InlineData("..\\..\\secret")]
+    [InlineData("C:/Windows/win")]
+    public void A_sponsor_picture_name_cannot_reach_outside_the_resources(string sponsor)
+    {
+        using var res = new ContentFolder().Text("preguntas_numbers", $"1,a,b,c,d,e,f,g,{sponsor},https://example.com");
+        using var run = new GameRun(resources: res.Root);
+        var q = Assert.Single(run.Gm.questionsList);
+        Assert.Null(q.iconoPatrocinio);
+        Assert.Contains(run.Log, l => l.Contains("PATROCINIOS/" + sponsor) && l.Contains("refused"));
+    }
 }
