@@ -15,6 +15,8 @@ public sealed record GameSettings(QuizMode Mode = QuizMode.Numbers)
     public GameManager.BOTONES Buttons { get; init; } = Mode == QuizMode.Numbers ? GameManager.BOTONES.ALARGADOS : GameManager.BOTONES.CUADRADOS;
     public bool Timed { get; init; } = Mode != QuizMode.Sound;
     public int QuestionSeconds { get; init; } = Mode == QuizMode.Numbers ? 30 : 25;
+    /// <summary>Open the engine's demonstration scene instead of the game.</summary>
+    public bool Demo { get; init; }
 }
 
 /// <summary>The game's entry point for every host: registers the scenes and opens the first.</summary>
@@ -26,6 +28,12 @@ public static class GameApp
     public static void Setup(World world, GameSettings settings)
     {
         Singletons.Reset();
+        if (settings.Demo)
+        {
+            world.Scenes.Register(new SceneDefinition("Demo", DemoScene.Build));
+            world.Scenes.Load(0);
+            return;
+        }
         settings = QuizSettingsFile.Apply(world, settings);
         world.Scenes.Register(new SceneDefinition("Launch", w => LaunchScene0.Build(w)));
         world.Scenes.Register(new SceneDefinition("Game", w => GameScene.Build(w, settings)));

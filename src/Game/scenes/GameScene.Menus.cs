@@ -85,9 +85,9 @@ public sealed partial class GameScene
         for (int k = 0; k < 3; k++)
         {
             var row = Ui.Panel(card, $"Game{k + 1}", Ui.Top, new Vector2(0, 330 + k * 250), new Vector2(820, 220), Color.Hex("#F1E6D2"), 40);
-            var icon = Ui.Picture(row, "Icon", null, new Vector2(0, 0.5f), new Vector2(120, 0), new Vector2(170, 170), Theme.Sky);
-            var name = Ui.Label(row, "Name", "", new Vector2(0, 0.5f), new Vector2(400, 0), new Vector2(380, 100), 52, Theme.Ink, TextAnchor.MiddleLeft);
-            var open = Ui.Button(row, "Open", T("Ver", "View"), new Vector2(1, 0.5f), new Vector2(-120, 0), new Vector2(190, 120), Theme.Secondary, Theme.SecondaryDark, null, 48);
+            var icon = Ui.Picture(row, "Icon", null, new Vector2(0, 0.5f), new Vector2(30, 0), new Vector2(170, 170), Theme.Sky);
+            var name = Ui.Label(row, "Name", "", new Vector2(0, 0.5f), new Vector2(230, 0), new Vector2(340, 100), 52, Theme.Ink, TextAnchor.MiddleLeft);
+            var open = Ui.Button(row, "Open", T("Ver", "View"), new Vector2(1, 0.5f), new Vector2(-30, 0), new Vector2(190, 120), Theme.Secondary, Theme.SecondaryDark, null, 48);
             var link = open.Object.AddComponent(new AbrirApp());
             open.OnClick.AddListener(link.AbrirUrl);
             slots[k] = (icon, name, link);
@@ -117,10 +117,10 @@ public sealed partial class GameScene
         for (int k = 0; k < 3; k++)
         {
             var row = Ui.Panel(card, "Counter" + k, Ui.Top, new Vector2(0, 330 + k * 190), new Vector2(780, 160), Color.Hex("#F1E6D2"), 40);
-            Ui.Picture(row, "Icon", Art(icons[k]), new Vector2(0, 0.5f), new Vector2(100, 0), new Vector2(120, 120), Theme.Danger);
-            Ui.Label(row, "Name", names[k], new Vector2(0, 0.5f), new Vector2(360, 0), new Vector2(340, 100), 52, Theme.Ink, TextAnchor.MiddleLeft);
+            Ui.Picture(row, "Icon", Art(icons[k]), new Vector2(0, 0.5f), new Vector2(40, 0), new Vector2(120, 120), Theme.Danger);
+            Ui.Label(row, "Name", names[k], new Vector2(0, 0.5f), new Vector2(180, 0), new Vector2(340, 100), 52, Theme.Ink, TextAnchor.MiddleLeft);
             var value = row.AddChild("Value");
-            value.Rect.Place(new Vector2(1, 0.5f), new Vector2(-110, 0), new Vector2(180, 100));
+            value.Rect.Place(new Vector2(1, 0.5f), new Vector2(-40, 0), new Vector2(180, 100));
             value.AddComponent(new Text { Value = "+0", FontSize = 64, Color = Theme.PrimaryDark });
             value.AddComponent(new ShoopInfo { hearth = k == 0, bomb = k == 1, lupa = k == 2 });
         }

@@ -1,0 +1,298 @@
+using System.Numerics;
+using System.Runtime.CompilerServices;
+using Engine;
+using Raylib_cs;
+using EngineColor = Engine.Color;
+using EngineImage = Engine.Image;
+
+namespace Desktop;
+
+/// <summary>
+/// Draws the canvas into the window: every object of the draw list in order, each with its world transform
+/// (after the letterbox that fits the canvas into the window), its opacity and its clip. Geometry is sent to
+/// rlgl as it is made; after the first frames nothing is allocated.
+/// </summary>
+internal sealed unsafe class CanvasRenderer : IFrameRenderer, IDisposable
+{
+    private readonly FontSet fonts;
+    private readonly TextureCache textures = new();
+    private readonly ShapeBuilder shapes = new();
+    private readonly VertexSink sink = new();
+    private readonly ConditionalWeakTable<Text, TextLayout> layouts = new();
+    private Letterbox box;
+    private PixelRect canvasPixels;
+    private PixelRect scissor;
+
+    public CanvasRenderer(FontSet fonts) => this.fonts = fonts;
+
+    /// <summary>The letterbox of the last drawn frame.</summary>
+    public Letterbox Box => box;
+
+    /// <summary>Called after the frame is drawn and before it is shown (the screenshot is taken here).</summary>
+    public Action<World>? BeforeShow { get; set; }
+
+    public void Render(World world)
+    {
+        box = Letterbox.Fit(world.Options.CanvasSize, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        canvasPixels = box.CanvasPixels;
+        Raylib.BeginDrawing();
+        Raylib.ClearBackground(new Raylib_cs.Color(0, 0, 0, 255));
+        // A flipped object turns its triangles over: nothing may be culled.
+        Rlgl.DisableBackfaceCulling();
+        scissor = canvasPixels;
+        Raylib.BeginScissorMode(scissor.X, scissor.Y, scissor.Width, scissor.Height);
+
+        var list = world.Canvas.DrawList;
+        for (int i = 0; i < list.Count; i++) Draw(list[i]);
+
+        // Ends the clip and sends what is batched, so the end-of-frame phase can read the finished picture.
+        Raylib.EndScissorMode();
+    }
+
+    public void Present(World world)
+    {
+        BeforeShow?.Invoke(world);
+        Raylib.EndDrawing();
+        textures.EndFrame();
+    }
+
+    private void Draw(SceneObject o)
+    {
+        var r = o.Rect;
+        var g = r.Graphic;
+        if (g == null || !g.IsActiveAndEnabled || o.IsDestroyed) return;
+        var alpha = r.WorldAlpha;
+        if (alpha <= 0.001f) return;
+        var size = r.LayoutSize;
+        if (size.X <= 0 || size.Y <= 0) return;
+
+        var clip = canvasPixels;
+        if (r.HasClip) clip = clip.Intersect(box.ToPixels(r.Clip));
+        if (clip.Width <= 0 || clip.Height <= 0) return;
+        if (clip != scissor)
+        {
+            scissor = clip;
+            Raylib.BeginScissorMode(clip.X, clip.Y, clip.Width, clip.Height);
+        }
+
+        var local = new RectF(-r.Pivot.X * size.X, -r.Pivot.Y * size.Y, size.X, size.Y);
+        var m = box.Matrix.Then(r.WorldMatrix);
+        switch (g)
+        {
+            case EngineImage image: DrawImage(image, local, m, alpha); break;
+            case RawImage raw: DrawRaw(raw, local, m, alpha); break;
+            case Text text: DrawText(text, local, m, alpha); break;
+        }
+    }
+
+    // ---- images ----
+
+    private void DrawImage(EngineImage image, RectF rect, in Affine2D m, float alpha)
+    {
+        var color = WithAlpha(image.DrawColor, alpha);
+        var pixelsPerUnit = MathF.Sqrt(MathF.Abs(m.Determinant));
+        var radius = 0f;
+        if (color.A > 0)
+        {
+            if (image.Sprite is { } sprite)
+            {
+                var tex = textures.Get(sprite.Texture);
+                var src = sprite.Source;
+                if (image.PreserveAspect) rect = FitAspect(rect, src.Width, src.Height);
+                sink.Begin(tex.Id, color, m);
+                sink.MapUv(rect, new RectF(src.X / tex.Width, src.Y / tex.Height, src.Width / tex.Width, src.Height / tex.Height));
+                shapes.Rect(rect);
+            }
+            else
+            {
+                radius = image.CornerRadius;
+                sink.Begin(Rlgl.GetTextureIdDefault(), color, m);
+                sink.FlatUv();
+                shapes.RoundedRect(rect, radius, CornerSegments(radius, pixelsPerUnit));
+            }
+            switch (image.Fill)
+            {
+                case FillMethod.Horizontal: shapes.FillLinear(sink, horizontal: true, image.FillOrigin, image.FillAmount); break;
+                case FillMethod.Vertical: shapes.FillLinear(sink, horizontal: false, image.FillOrigin, image.FillAmount); break;
+                case FillMethod.Radial360: shapes.FillRadial(sink, image.FillOrigin, image.FillClockwise, image.FillAmount); break;
+                default: shapes.Fill(sink); break;
+            }
+            sink.End();
+        }
+        else if (image.Sprite == null) radius = image.CornerRadius;
+
+        if (image.OutlineWidth > 0)
+        {
+            var outline = WithAlpha(image.OutlineColor * image.Tint, alpha);
+            if (outline.A <= 0) return;
+            sink.Begin(Rlgl.GetTextureIdDefault(), outline, m);
+            sink.FlatUv();
+            shapes.Rect(rect);
+            shapes.Outline(sink, radius, image.OutlineWidth, CornerSegments(radius, pixelsPerUnit));
+            sink.End();
+        }
+    }
+
+    private void DrawRaw(RawImage raw, RectF rect, in Affine2D m, float alpha)
+    {
+        var color = WithAlpha(raw.DrawColor, alpha);
+        if (color.A <= 0) return;
+        if (raw.Texture is { } t)
+        {
+            var tex = textures.Get(t);
+            sink.Begin(tex.Id, color, m);
+            sink.MapUv(rect, raw.UvRect);   // the uv rectangle is measured from the texture's top-left, as the canvas is
+        }
+        else
+        {
+            sink.Begin(Rlgl.GetTextureIdDefault(), color, m);
+            sink.FlatUv();
+        }
+        shapes.Rect(rect);
+        shapes.Fill(sink);
+        sink.End();
+    }
+
+    /// <summary>The largest rectangle of the picture's proportions centred in <paramref name="r"/>.</summary>
+    internal static RectF FitAspect(RectF r, float pictureWidth, float pictureHeight)
+    {
+        if (pictureWidth <= 0 || pictureHeight <= 0) return r;
+        var s = MathF.Min(r.Width / pictureWidth, r.Height / pictureHeight);
+        var w = pictureWidth * s;
+        var h = pictureHeight * s;
+        return new RectF(r.X + (r.Width - w) / 2, r.Y + (r.Height - h) / 2, w, h);
+    }
+
+    private static int CornerSegments(float radius, float pixelsPerUnit) =>
+        radius <= 0 ? 1 : Math.Clamp((int)MathF.Ceiling(radius * pixelsPerUnit / 2.5f), 2, ShapeBuilder.MaxSegmentsPerCorner);
+
+    // ---- text ----
+
+    private static readonly Vector2[] OutlineOffsets =
+    [
+        new(-1, -1), new(0, -1), new(1, -1), new(-1, 0), new(1, 0), new(-1, 1), new(0, 1), new(1, 1),
+    ];
+
+    private void DrawText(Text text, RectF rect, in Affine2D m, float alpha)
+    {
+        var value = text.Value;
+        if (string.IsNullOrEmpty(value)) return;
+        var layout = layouts.GetValue(text, static _ => new TextLayout());
+        if (!layout.IsFor(value, text.FontSize, rect.Width, rect.Height, text.Wrap, text.BestFit, text.LineSpacing, fonts))
+            layout.Build(value, text.FontSize, rect.Width, rect.Height, text.Wrap, text.BestFit, text.LineSpacing, fonts);
+        if (layout.LineCount == 0) return;
+
+        // Pixels per canvas unit along the text's height decide which atlas stays sharp.
+        var pixelsPerUnit = MathF.Sqrt(m.C * m.C + m.D * m.D);
+        var atlas = fonts.For(layout.FontSize, pixelsPerUnit);
+
+        if (text.OutlineColor is { } oc)
+        {
+            var outline = WithAlpha(oc * text.Tint, alpha);
+            if (outline.A > 0)
+            {
+                var d = MathF.Max(layout.FontSize * 0.05f, 1f / MathF.Max(pixelsPerUnit, 0.0001f));
+                foreach (var off in OutlineOffsets) DrawLines(value, layout, text.Alignment, rect, m, atlas, off * d, outline);
+            }
+        }
+        var color = WithAlpha(text.DrawColor, alpha);
+        if (color.A > 0) DrawLines(value, layout, text.Alignment, rect, m, atlas, Vector2.Zero, color);
+    }
+
+    private void DrawLines(string value, TextLayout layout, TextAnchor anchor, RectF rect, in Affine2D m, FontAtlas atlas, Vector2 offset, EngineColor color)
+    {
+        var size = layout.FontSize;
+        var scale = size / atlas.BaseSize;
+        var texW = (float)atlas.Font.Texture.Width;
+        var texH = (float)atlas.Font.Texture.Height;
+        var top = layout.Top(anchor, rect) + offset.Y;
+        var lineStep = size * layout.LineSpacing;
+        var lines = layout.Lines;
+
+        Rlgl.SetTexture(atlas.Font.Texture.Id);
+        Rlgl.Begin(DrawMode.Quads);
+        var (r, g, b, a) = color.ToBytes();
+        Rlgl.Color4ub(r, g, b, a);
+        for (int li = 0; li < lines.Length; li++)
+        {
+            var line = lines[li];
+            var x = TextLayout.LineX(anchor, rect, line.Width) + offset.X;
+            var y = top + li * lineStep;
+            for (int i = line.Start; i < line.Start + line.Length; i++)
+            {
+                var c = value[i];
+                var advance = fonts.Advance(c) * size;
+                if (c > ' ')
+                {
+                    ref readonly var glyph = ref atlas[c];
+                    var src = glyph.Source;
+                    var x0 = x + glyph.OffsetX * scale;
+                    var y0 = y + glyph.OffsetY * scale;
+                    var x1 = x0 + src.Width * scale;
+                    var y1 = y0 + src.Height * scale;
+                    var u0 = src.X / texW; var v0 = src.Y / texH;
+                    var u1 = (src.X + src.Width) / texW; var v1 = (src.Y + src.Height) / texH;
+                    Vertex(m, x0, y0, u0, v0);
+                    Vertex(m, x0, y1, u0, v1);
+                    Vertex(m, x1, y1, u1, v1);
+                    Vertex(m, x1, y0, u1, v0);
+                }
+                x += advance;
+            }
+        }
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+    }
+
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static void Vertex(in Affine2D m, float x, float y, float u, float v)
+    {
+        Rlgl.TexCoord2f(u, v);
+        Rlgl.Vertex2f(m.A * x + m.C * y + m.Tx, m.B * x + m.D * y + m.Ty);
+    }
+
+    private static EngineColor WithAlpha(EngineColor c, float alpha) => c with { A = Math.Clamp(c.A * alpha, 0f, 1f) };
+
+    public void Dispose() => textures.Dispose();
+
+    /// <summary>Turns an object's triangles into rlgl vertices: its transform, its colour, and texture coordinates from its position.</summary>
+    private sealed class VertexSink : ITriangleSink
+    {
+        private Affine2D m;
+        private float rx, ry, su, sv, u0, v0;
+
+        public void Begin(uint texture, EngineColor color, in Affine2D matrix)
+        {
+            m = matrix;
+            Rlgl.SetTexture(texture);
+            Rlgl.Begin(DrawMode.Quads);
+            var (r, g, b, a) = color.ToBytes();
+            Rlgl.Color4ub(r, g, b, a);
+        }
+
+        /// <summary>The rectangle <paramref name="rect"/> shows the part <paramref name="uv"/> of the texture.</summary>
+        public void MapUv(RectF rect, RectF uv)
+        {
+            rx = rect.X; ry = rect.Y;
+            su = rect.Width != 0 ? uv.Width / rect.Width : 0;
+            sv = rect.Height != 0 ? uv.Height / rect.Height : 0;
+            u0 = uv.X; v0 = uv.Y;
+        }
+
+        public void FlatUv() { rx = ry = su = sv = u0 = v0 = 0; }
+
+        public void Triangle(Vector2 a, Vector2 b, Vector2 c)
+        {
+            // rlgl batches quads; a triangle is a quad whose last corner repeats.
+            Put(a); Put(b); Put(c); Put(c);
+        }
+
+        private void Put(Vector2 p) => Vertex(m, p.X, p.Y, u0 + (p.X - rx) * su, v0 + (p.Y - ry) * sv);
+
+        public void End()
+        {
+            Rlgl.End();
+            Rlgl.SetTexture(0);
+        }
+    }
+}

@@ -1,0 +1,227 @@
+using System.Globalization;
+using Game;
+
+namespace Desktop;
+
+/// <summary>What one run of the desktop program was asked to do.</summary>
+public sealed record DesktopOptions
+{
+    public QuizMode Mode { get; init; } = QuizMode.Numbers;
+    /// <summary>The data folder; the per-user folder of the mode when the command line names none.</summary>
+    public string DataDir { get; init; } = "";
+    public bool Headless { get; init; }
+    /// <summary>Open the engine's demonstration scene instead of the game.</summary>
+    public bool Demo { get; init; }
+    public GameSettings GameSettings => new(Mode) { Demo = Demo };
+    /// <summary>Game seconds after which the program ends by itself.</summary>
+    public double? QuitAfter { get; init; }
+    public string? ScreenshotFile { get; init; }
+    /// <summary>Game time of the screenshot (the first frame at or after it).</summary>
+    public double ScreenshotAt { get; init; }
+    public int? Seed { get; init; }
+    public string? ScriptFile { get; init; }
+    public IReadOnlyList<ScriptCommand> Script { get; init; } = [];
+
+    /// <summary>Screenshots and scripts want the same pictures on every run: frames then last exactly 1/60 s.</summary>
+    public bool FixedStep => Headless || ScreenshotFile != null || ScriptFile != null;
+}
+
+/// <summary>The outcome of reading the command line: options to run with, the help text, or a usage error.</summary>
+internal sealed record ParseResult(DesktopOptions? Options, string? Error, bool HelpRequested)
+{
+    /// <summary>Exit code of a run that stops here: 0 after the help, 2 after a usage error.</summary>
+    public int ExitCode => Error != null ? 2 : 0;
+}
+
+/// <summary>Reads the program's arguments. Every mistake becomes one line that names the option or value at fault.</summary>
+internal static class CommandLine
+{
+    public const string Usage = """
+        Usage: quiz [options]
+
+          --mode numbers|sound|picture  which quiz to play (default: numbers)
+          --data-dir DIR                where progress, settings and logs are kept
+                                        (default: a per-user folder for the mode)
+          --headless                    no window and no sound: frames of 1/60 s as fast as possible
+          --quit-after SECONDS          end after this much game time
+          --screenshot FILE             write a PNG of the window ...
+          --at SECONDS                  ... at this game time (default 0); without --quit-after
+                                        the program ends right after the picture
+          --seed N                      seed of the game's random numbers
+          --demo                        show the engine's demonstration scene instead of the game
+          --script FILE                 play timed input from FILE, one line each:
+                                          at 4.5 click NAME    (the visible object of that name)
+                                          at 6 key Escape      (a key press)
+                                        blank lines and lines starting with # are ignored
+          -h, --help                    show this text
+
+        In the window: F11 switches borderless full screen; Escape is the game's back key.
+        """;
+
+    private static readonly string[] ValueOptions = ["--mode", "--data-dir", "--quit-after", "--screenshot", "--at", "--seed", "--script"];
+
+    public static ParseResult Parse(IReadOnlyList<string> args) => Parse(args, DataFolders.ForThisMachine);
+
+    public static ParseResult Parse(IReadOnlyList<string> args, Func<QuizMode, string> defaultDataDir)
+    {
+        QuizMode mode = QuizMode.Numbers;
+        string? dataDir = null, screenshot = null, scriptFile = null;
+        double? quitAfter = null, at = null;
+        int? seed = null;
+        var headless = false;
+        var demo = false;
+
+        for (int i = 0; i < args.Count; i++)
+        {
+            var arg = args[i];
+            string name = arg;
+            string? value = null;
+            var eq = arg.IndexOf('=');
+            if (arg.StartsWith("--", StringComparison.Ordinal) && eq > 2)
+            {
+                name = arg[..eq];
+                value = arg[(eq + 1)..];
+            }
+
+            if (name is "-h" or "--help") return new ParseResult(null, null, HelpRequested: true);
+            if (name == "--headless")
+            {
+                if (value != null) return Fail("--headless takes no value");
+                headless = true;
+                continue;
+            }
+            if (name == "--demo")
+            {
+                if (value != null) return Fail("--demo takes no value");
+                demo = true;
+                continue;
+            }
+            if (Array.IndexOf(ValueOptions, name) < 0)
+                return Fail(arg.StartsWith('-') ? $"unknown option '{name}'" : $"unexpected argument '{arg}'");
+            if (value == null)
+            {
+                if (i + 1 >= args.Count) return Fail($"{name} needs a value");
+                value = args[++i];
+            }
+
+            switch (name)
+            {
+                case "--mode":
+                    if (!TryMode(value, out mode)) return Fail($"--mode: unknown mode '{value}' (numbers, sound or picture)");
+                    break;
+                case "--data-dir":
+                    if (value.Length == 0) return Fail("--data-dir needs a folder");
+                    dataDir = value;
+                    break;
+                case "--quit-after":
+                    if (!TrySeconds(value, out var q)) return Fail($"--quit-after: '{value}' is not a number of seconds");
+                    quitAfter = q;
+                    break;
+                case "--at":
+                    if (!TrySeconds(value, out var a)) return Fail($"--at: '{value}' is not a number of seconds");
+                    at = a;
+                    break;
+                case "--screenshot":
+                    if (value.Length == 0) return Fail("--screenshot needs a file name");
+                    screenshot = value;
+                    break;
+                case "--seed":
+                    if (!int.TryParse(value, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var s))
+                        return Fail($"--seed: '{value}' is not a whole number");
+                    seed = s;
+                    break;
+                case "--script":
+                    scriptFile = value;
+                    break;
+            }
+        }
+
+        if (at != null && screenshot == null) return Fail("--at needs --screenshot");
+        if (screenshot != null && headless) return Fail("--screenshot needs a window: it cannot be used with --headless");
+        if (screenshot != null && quitAfter != null && quitAfter < (at ?? 0))
+            return Fail($"--at {Format(at ?? 0)} comes after --quit-after {Format(quitAfter.Value)}: the screenshot would never be taken");
+
+        IReadOnlyList<ScriptCommand> script = [];
+        if (scriptFile != null)
+        {
+            if (!File.Exists(scriptFile)) return Fail($"--script: file '{scriptFile}' not found");
+            string text;
+            try { text = File.ReadAllText(scriptFile); }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return Fail($"--script: cannot read '{scriptFile}': {e.Message}"); }
+            var parsed = ScriptParser.Parse(scriptFile, text);
+            if (parsed.Error != null) return Fail(parsed.Error);
+            script = parsed.Commands;
+        }
+
+        var options = new DesktopOptions
+        {
+            Mode = mode,
+            DataDir = dataDir ?? defaultDataDir(mode),
+            Headless = headless,
+            Demo = demo,
+            QuitAfter = quitAfter,
+            ScreenshotFile = screenshot,
+            ScreenshotAt = at ?? 0,
+            Seed = seed,
+            ScriptFile = scriptFile,
+            Script = script,
+        };
+        return new ParseResult(options, null, false);
+    }
+
+    private static ParseResult Fail(string message) => new(null, message, false);
+
+    private static bool TryMode(string text, out QuizMode mode)
+    {
+        switch (text.ToLowerInvariant())
+        {
+            case "numbers": mode = QuizMode.Numbers; return true;
+            case "sound": mode = QuizMode.Sound; return true;
+            case "picture": mode = QuizMode.Picture; return true;
+            default: mode = QuizMode.Numbers; return false;
+        }
+    }
+
+    /// <summary>A time in seconds: a plain decimal number, zero or more.</summary>
+    internal static bool TrySeconds(string text, out double seconds) =>
+        double.TryParse(text, NumberStyles.AllowDecimalPoint, CultureInfo.InvariantCulture, out seconds)
+        && double.IsFinite(seconds) && seconds >= 0;
+
+    private static string Format(double d) => d.ToString(CultureInfo.InvariantCulture);
+}
+
+/// <summary>Where each mode keeps its data when the command line does not say.</summary>
+public static class DataFolders
+{
+    public static string ForThisMachine(QuizMode mode) =>
+        For(mode, CurrentPlatform(), Environment.GetEnvironmentVariable,
+            Environment.GetFolderPath(Environment.SpecialFolder.UserProfile));
+
+    public enum Platform { Linux, Windows, MacOS }
+
+    public static Platform CurrentPlatform() =>
+        OperatingSystem.IsWindows() ? Platform.Windows : OperatingSystem.IsMacOS() ? Platform.MacOS : Platform.Linux;
+
+    /// <summary>The folder of <paramref name="mode"/> under the platform's per-user data folder.</summary>
+    public static string For(QuizMode mode, Platform platform, Func<string, string?> env, string home)
+    {
+        string root;
+        switch (platform)
+        {
+            case Platform.Windows:
+                root = NonEmpty(env("APPDATA")) ?? Path.Combine(home, "AppData", "Roaming");
+                break;
+            case Platform.MacOS:
+                root = Path.Combine(home, "Library", "Application Support");
+                break;
+            default:
+                // A relative XDG_DATA_HOME is invalid by the XDG rules and is ignored.
+                var xdg = NonEmpty(env("XDG_DATA_HOME"));
+                root = xdg != null && Path.IsPathRooted(xdg) ? xdg : Path.Combine(home, ".local", "share");
+                break;
+        }
+        return Path.Combine(root, "quiz", mode.ToString().ToLowerInvariant());
+    }
+
+    private static string? NonEmpty(string? s) => string.IsNullOrEmpty(s) ? null : s;
+}

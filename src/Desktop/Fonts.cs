@@ -1,0 +1,207 @@
+using System.Diagnostics;
+using Raylib_cs;
+
+namespace Desktop;
+
+/// <summary>Where the text font comes from: the game's own, or a system font that covers Spanish.</summary>
+internal static class FontFinder
+{
+    /// <summary>The first readable TrueType file: the game's resources/fonts, the usual system fonts, then fontconfig's pick.</summary>
+    public static string? Find(string resourcesDir)
+    {
+        var shipped = Path.Combine(resourcesDir, "fonts");
+        if (Directory.Exists(shipped))
+        {
+            foreach (var f in Directory.EnumerateFiles(shipped).Order(StringComparer.Ordinal))
+                if (IsUsable(f)) return f;
+        }
+        foreach (var f in Candidates())
+            if (IsUsable(f)) return f;
+        if (!OperatingSystem.IsWindows() && !OperatingSystem.IsMacOS())
+        {
+            var f = AskFontconfig();
+            if (f != null && IsUsable(f)) return f;
+        }
+        return null;
+    }
+
+    private static bool IsUsable(string path) =>
+        (path.EndsWith(".ttf", StringComparison.OrdinalIgnoreCase) || path.EndsWith(".otf", StringComparison.OrdinalIgnoreCase)) && File.Exists(path);
+
+    private static IEnumerable<string> Candidates()
+    {
+        if (OperatingSystem.IsWindows())
+        {
+            var fonts = Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.Windows), "Fonts");
+            yield return Path.Combine(fonts, "segoeui.ttf");
+            yield return Path.Combine(fonts, "arial.ttf");
+            yield break;
+        }
+        if (OperatingSystem.IsMacOS())
+        {
+            yield return "/System/Library/Fonts/Supplemental/Arial.ttf";
+            yield return "/Library/Fonts/Arial.ttf";
+            yield return "/System/Library/Fonts/Supplemental/Verdana.ttf";
+            yield break;
+        }
+        yield return "/usr/share/fonts/truetype/dejavu/DejaVuSans.ttf";
+        yield return "/usr/share/fonts/TTF/DejaVuSans.ttf";
+        yield return "/usr/share/fonts/dejavu/DejaVuSans.ttf";
+        yield return "/usr/share/fonts/dejavu-sans-fonts/DejaVuSans.ttf";
+        yield return "/usr/share/fonts/truetype/noto/NotoSans-Regular.ttf";
+        yield return "/usr/share/fonts/noto/NotoSans-Regular.ttf";
+        yield return "/usr/share/fonts/google-noto/NotoSans-Regular.ttf";
+        yield return "/usr/share/fonts/truetype/liberation/LiberationSans-Regular.ttf";
+        yield return "/usr/share/fonts/liberation/LiberationSans-Regular.ttf";
+        yield return "/usr/share/fonts/liberation-sans/LiberationSans-Regular.ttf";
+    }
+
+    private static string? AskFontconfig()
+    {
+        try
+        {
+            var psi = new ProcessStartInfo("fc-match", ["-f", "%{file}", "sans-serif:lang=es"])
+            {
+                RedirectStandardOutput = true,
+                RedirectStandardError = true,
+                UseShellExecute = false,
+            };
+            using var p = Process.Start(psi);
+            if (p == null) return null;
+            var output = p.StandardOutput.ReadToEnd().Trim();
+            if (!p.WaitForExit(3000)) { try { p.Kill(); } catch (InvalidOperationException) { } return null; }
+            return p.ExitCode == 0 && output.Length > 0 ? output : null;
+        }
+        catch (Exception e) when (e is System.ComponentModel.Win32Exception or IOException or InvalidOperationException)
+        {
+            return null;
+        }
+    }
+}
+
+/// <summary>One loaded font atlas and the placement of its glyphs.</summary>
+internal sealed unsafe class FontAtlas
+{
+    internal readonly struct Glyph(Rectangle source, float offsetX, float offsetY, float advance)
+    {
+        public readonly Rectangle Source = source;   // in the atlas, padding included
+        public readonly float OffsetX = offsetX, OffsetY = offsetY, Advance = advance;
+    }
+
+    private readonly Glyph[] glyphs;
+    private readonly int[] index;          // character → glyph, -1 when the font has none
+    private readonly int fallback;
+    private readonly bool owned;
+
+    public Font Font { get; }
+    public int BaseSize { get; }
+
+    public FontAtlas(Font font, bool owned)
+    {
+        Font = font;
+        this.owned = owned;
+        BaseSize = Math.Max(1, font.BaseSize);
+        var pad = font.GlyphPadding;
+        glyphs = new Glyph[font.GlyphCount];
+        index = new int[0x2200];
+        Array.Fill(index, -1);
+        for (int i = 0; i < font.GlyphCount; i++)
+        {
+            var g = font.Glyphs[i];
+            var r = font.Recs[i];
+            glyphs[i] = new Glyph(new Rectangle(r.X - pad, r.Y - pad, r.Width + 2 * pad, r.Height + 2 * pad),
+                g.OffsetX - pad, g.OffsetY - pad, g.AdvanceX > 0 ? g.AdvanceX : r.Width + g.OffsetX);
+            if (g.Value >= 0 && g.Value < index.Length && index[g.Value] < 0) index[g.Value] = i;
+        }
+        fallback = '?' < index.Length && index['?'] >= 0 ? index['?'] : 0;
+    }
+
+    public ref readonly Glyph this[char c]
+    {
+        get
+        {
+            var i = c < index.Length ? index[c] : -1;
+            return ref glyphs[i >= 0 ? i : fallback];
+        }
+    }
+
+    public bool HasGlyphs => glyphs.Length > 0;
+
+    public void Unload()
+    {
+        if (owned) Raylib.UnloadFont(Font);
+    }
+}
+
+/// <summary>
+/// The text font at two sizes: a large atlas for big text and a small one that stays sharp when drawn small.
+/// Layout always measures with the large one, so lines break the same at every window size.
+/// </summary>
+internal sealed class FontSet : IGlyphMetrics, IDisposable
+{
+    public const int LargeSize = 128;
+    public const int SmallSize = 40;
+
+    public FontAtlas Large { get; }
+    public FontAtlas Small { get; }
+
+    private FontSet(FontAtlas large, FontAtlas small) { Large = large; Small = small; }
+
+    /// <summary>Printable ASCII, Latin-1 (all of Spanish and its ¿ ¡ « »), and the common typographic marks.</summary>
+    internal static int[] Codepoints()
+    {
+        var list = new List<int>();
+        for (int c = 32; c <= 126; c++) list.Add(c);
+        for (int c = 0xA0; c <= 0xFF; c++) list.Add(c);
+        list.AddRange([0x2013, 0x2014, 0x2018, 0x2019, 0x201C, 0x201D, 0x2022, 0x2026, 0x20AC]);
+        return list.ToArray();
+    }
+
+    /// <summary>Loads the font (after the window exists); without one, raylib's own small font, said once in the log.</summary>
+    public static FontSet Load(string resourcesDir, Action<string> log)
+    {
+        var path = FontFinder.Find(resourcesDir);
+        if (path != null)
+        {
+            try
+            {
+                // Read the bytes ourselves: raylib takes file names in the ANSI code page on Windows.
+                var bytes = File.ReadAllBytes(path);
+                var type = Path.GetExtension(path).ToLowerInvariant();
+                var large = LoadAtlas(type, bytes, LargeSize);
+                var small = LoadAtlas(type, bytes, SmallSize);
+                if (large != null && small != null) return new FontSet(large, small);
+                large?.Unload();
+                small?.Unload();
+                log($"font {path} could not be loaded; using raylib's default font");
+            }
+            catch (IOException e) { log($"font {path} could not be read ({e.Message}); using raylib's default font"); }
+            catch (UnauthorizedAccessException e) { log($"font {path} could not be read ({e.Message}); using raylib's default font"); }
+        }
+        else log("no TrueType font found (resources/fonts, system fonts); using raylib's default font");
+        var builtIn = new FontAtlas(Raylib.GetFontDefault(), owned: false);
+        return new FontSet(builtIn, builtIn);
+    }
+
+    private static FontAtlas? LoadAtlas(string type, byte[] bytes, int size)
+    {
+        var cps = Codepoints();
+        var font = Raylib.LoadFontFromMemory(type, bytes, size, cps, cps.Length);
+        if (font.GlyphCount <= 0 || font.Texture.Id == 0) return null;
+        Raylib.GenTextureMipmaps(ref font.Texture);
+        Raylib.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
+        return new FontAtlas(font, owned: true);
+    }
+
+    /// <summary>The atlas to draw text with when one unit of font size covers <paramref name="pixelsPerUnit"/> pixels.</summary>
+    public FontAtlas For(float fontSize, float pixelsPerUnit) =>
+        fontSize * pixelsPerUnit <= SmallSize * 1.1f ? Small : Large;
+
+    public float Advance(char c) => c < ' ' ? 0 : Large[c].Advance / Large.BaseSize;
+
+    public void Dispose()
+    {
+        Large.Unload();
+        if (!ReferenceEquals(Small, Large)) Small.Unload();
+    }
+}

@@ -1,0 +1,187 @@
+using System.Runtime.InteropServices;
+using Engine;
+using Game;
+
+namespace Desktop;
+
+/// <summary>
+/// Runs the game for one command line: makes the world, opens the window (or none), steps frames until the
+/// player closes the window, the game quits or the time runs out, and shuts everything down in order.
+/// </summary>
+internal static class GameRunner
+{
+    public const float FixedDt = 1f / 60f;
+    private const float MaxDt = 0.1f;
+
+    /// <summary>The exit code: 0 after a normal end, 1 when the program could not run.</summary>
+    public static int Run(DesktopOptions options)
+    {
+        World world;
+        try
+        {
+            world = new World(new WorldOptions
+            {
+                DataDir = options.DataDir,
+                ResourcesDir = FindResources(),
+                Seed = options.Seed,
+                LogToStdErr = true,
+                LockDataDir = true,
+            });
+        }
+        catch (DataDirInUseException e)
+        {
+            Console.Error.WriteLine($"quiz: {e.Message}");
+            return 1;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"quiz: cannot use the data folder {options.DataDir}: {e.Message}");
+            return 1;
+        }
+
+        // Ctrl+C and a polite kill end the game like closing the window does: shut down and save.
+        var stop = new StopFlag();
+        using var onInterrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, stop.Handle);
+        using var onTerminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, stop.Handle);
+        return options.Headless ? RunHeadless(world, options, stop.IsSet) : RunWindowed(world, options, stop.IsSet);
+    }
+
+    private sealed class StopFlag
+    {
+        private volatile bool set;
+        public bool IsSet() => set;
+        public void Handle(PosixSignalContext context)
+        {
+            context.Cancel = true;
+            set = true;
+        }
+    }
+
+    private static int RunHeadless(World world, DesktopOptions options, Func<bool> stopAsked)
+    {
+        world.Mixer.OutputEnabled = false;
+        try
+        {
+            GameApp.Setup(world, options.GameSettings);
+            var script = options.Script.Count > 0 ? new ScriptPlayer(options.Script, options.ScriptFile ?? "script") : null;
+            while (!world.QuitRequested && !stopAsked())
+            {
+                script?.BeforeFrame(world, FixedDt);
+                world.Step(FixedDt);
+                if (TimeIsUp(world, options.QuitAfter)) break;
+            }
+        }
+        finally
+        {
+            world.Shutdown();
+            world.Dispose();
+        }
+        return 0;
+    }
+
+    private static int RunWindowed(World world, DesktopOptions options, Func<bool> stopAsked)
+    {
+        var window = DesktopWindow.Open(out var problem);
+        if (window == null)
+        {
+            Console.Error.WriteLine($"quiz: {problem}; use --headless to run without a window");
+            world.Dispose();
+            return 1;
+        }
+
+        var exitCode = 0;
+        var audio = AudioOut.Open(world.Mixer, world.Log);
+        var fonts = FontSet.Load(world.Resources.Root, world.Log.Info);
+        var renderer = new CanvasRenderer(fonts);
+        world.Renderer = renderer;
+        world.Device.CaptureHandler = ScreenCapture.Capture;
+        world.Device.ScreenSize = window.Size;
+
+        var shotTaken = false;
+        if (options.ScreenshotFile is { } shotFile)
+        {
+            renderer.BeforeShow = w =>
+            {
+                if (shotTaken || w.Clock.Time < options.ScreenshotAt - 1e-6) return;
+                shotTaken = true;
+                if (!WriteScreenshot(shotFile, w.Log)) exitCode = 1;
+            };
+        }
+
+        try
+        {
+            GameApp.Setup(world, options.GameSettings);
+            var script = options.Script.Count > 0 ? new ScriptPlayer(options.Script, options.ScriptFile ?? "script") : null;
+            var first = true;
+            while (!window.CloseRequested && !world.QuitRequested && !stopAsked())
+            {
+                window.PollInput(world.Input, world.Options.CanvasSize);
+                world.Device.ScreenSize = window.Size;
+                var dt = options.FixedStep || first ? FixedDt : Math.Clamp(Raylib_cs.Raylib.GetFrameTime(), 0f, MaxDt);
+                first = false;
+                script?.BeforeFrame(world, dt);
+                world.Step(dt);
+                audio?.Pump();
+                if (TimeIsUp(world, options.QuitAfter)) break;
+                if (shotTaken && options.QuitAfter == null) break;
+            }
+        }
+        finally
+        {
+            world.Renderer = null;
+            world.Device.CaptureHandler = null;
+            world.Shutdown();
+            world.Dispose();
+            audio?.Dispose();
+            renderer.Dispose();
+            fonts.Dispose();
+            window.Dispose();
+        }
+        return exitCode;
+    }
+
+    private static bool TimeIsUp(World world, double? quitAfter) => quitAfter is { } q && world.Clock.Time >= q - 1e-6;
+
+    /// <summary>Writes the drawn window as a PNG (through a temporary file, so a reader never sees half of it).</summary>
+    private static bool WriteScreenshot(string path, GameLog log)
+    {
+        var picture = ScreenCapture.CaptureWindow();
+        if (picture == null)
+        {
+            Console.Error.WriteLine($"quiz: the window could not be read for the screenshot {path}");
+            return false;
+        }
+        try
+        {
+            var full = Path.GetFullPath(path);
+            var folder = Path.GetDirectoryName(full);
+            if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
+            var temp = full + ".tmp";
+            File.WriteAllBytes(temp, Device.EncodePng(picture));
+            File.Move(temp, full, overwrite: true);
+            log.Info($"screenshot {full} ({picture.Width}x{picture.Height})");
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"quiz: cannot write the screenshot {path}: {e.Message}");
+            return false;
+        }
+    }
+
+    /// <summary>
+    /// The game's resources: beside the program when it was installed with them, else in the checkout it was
+    /// built from (the folder with Quiz.slnx), else "resources" under the current folder.
+    /// </summary>
+    internal static string FindResources()
+    {
+        var beside = Path.Combine(AppContext.BaseDirectory, "resources");
+        if (Directory.Exists(beside)) return beside;
+        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
+        {
+            if (File.Exists(Path.Combine(dir.FullName, "Quiz.slnx")) && Directory.Exists(Path.Combine(dir.FullName, "resources")))
+                return Path.Combine(dir.FullName, "resources");
+        }
+        return "resources";
+    }
+}

@@ -1,0 +1,75 @@
+using Raylib_cs;
+using EngineTexture = Engine.Texture;
+
+namespace Desktop;
+
+/// <summary>
+/// GPU copies of the engine's textures. A texture is uploaded the first time it is drawn and again when its
+/// version changes; the copy hangs on the texture's host slot. Copies of textures the game has let go of are
+/// freed from time to time, and all of them when the window closes.
+/// </summary>
+internal sealed unsafe class TextureCache : IDisposable
+{
+    private sealed class Uploaded
+    {
+        public Texture2D Gpu;
+        public int Version;
+    }
+
+    private readonly List<(WeakReference<EngineTexture> Owner, Uploaded Copy)> all = new();
+    private int framesSinceSweep;
+
+    public int Count => all.Count;
+
+    /// <summary>The GPU texture of <paramref name="t"/>, uploading it if needed.</summary>
+    public Texture2D Get(EngineTexture t)
+    {
+        if (t.HostData is Uploaded u)
+        {
+            if (u.Version != t.Version)
+            {
+                fixed (byte* p = t.Pixels) Raylib.UpdateTexture(u.Gpu, p);
+                Raylib.GenTextureMipmaps(ref u.Gpu);
+                u.Version = t.Version;
+            }
+            return u.Gpu;
+        }
+
+        Texture2D gpu;
+        fixed (byte* p = t.Pixels)
+        {
+            var image = new Image { Data = p, Width = t.Width, Height = t.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+            gpu = Raylib.LoadTextureFromImage(image);
+        }
+        Raylib.GenTextureMipmaps(ref gpu);
+        Raylib.SetTextureFilter(gpu, TextureFilter.Trilinear);
+        Raylib.SetTextureWrap(gpu, TextureWrap.Clamp);
+        var copy = new Uploaded { Gpu = gpu, Version = t.Version };
+        t.HostData = copy;
+        all.Add((new WeakReference<EngineTexture>(t), copy));
+        return gpu;
+    }
+
+    /// <summary>Called once a frame: every few seconds, frees the copies of textures that no longer exist.</summary>
+    public void EndFrame()
+    {
+        if (++framesSinceSweep < 600) return;
+        framesSinceSweep = 0;
+        for (int i = all.Count - 1; i >= 0; i--)
+        {
+            if (all[i].Owner.TryGetTarget(out _)) continue;
+            Raylib.UnloadTexture(all[i].Copy.Gpu);
+            all.RemoveAt(i);
+        }
+    }
+
+    public void Dispose()
+    {
+        foreach (var (owner, copy) in all)
+        {
+            Raylib.UnloadTexture(copy.Gpu);
+            if (owner.TryGetTarget(out var t) && ReferenceEquals(t.HostData, copy)) t.HostData = null;
+        }
+        all.Clear();
+    }
+}

@@ -1,0 +1,132 @@
+using Game;
+
+namespace Desktop.Tests;
+
+public sealed class CommandLineTests : IDisposable
+{
+    private readonly string folder = Directory.CreateTempSubdirectory("quiz-cli-").FullName;
+
+    public void Dispose() => Directory.Delete(folder, recursive: true);
+
+    private static string DefaultDir(QuizMode mode) => "/default/" + mode;
+
+    private static ParseResult Parse(params string[] args) => CommandLine.Parse(args, DefaultDir);
+
+    [Fact]
+    public void No_arguments_play_numbers_in_the_modes_own_folder_with_a_window()
+    {
+        var o = Parse().Options!;
+        Assert.Equal(QuizMode.Numbers, o.Mode);
+        Assert.Equal("/default/Numbers", o.DataDir);
+        Assert.False(o.Headless);
+        Assert.Null(o.QuitAfter);
+        Assert.Null(o.ScreenshotFile);
+        Assert.Null(o.Seed);
+        Assert.Empty(o.Script);
+        Assert.False(o.FixedStep);
+    }
+
+    public static TheoryData<string[], Func<DesktopOptions, bool>> GoodLines => new()
+    {
+        { ["--mode", "sound"], o => o.Mode == QuizMode.Sound && o.DataDir == "/default/Sound" },
+        { ["--mode=picture", "--data-dir", "/my/data"], o => o.Mode == QuizMode.Picture && o.DataDir == "/my/data" },
+        { ["--data-dir=/a=b"], o => o.DataDir == "/a=b" },
+        { ["--headless", "--quit-after", "60"], o => o.Headless && o.QuitAfter == 60 && o.FixedStep },
+        { ["--demo", "--seed", "3"], o => o.Demo && o.GameSettings.Demo && o.Seed == 3 },
+        { ["--screenshot", "out.png", "--at", "2", "--quit-after", "2.5"], o => o.ScreenshotFile == "out.png" && o.ScreenshotAt == 2 && o.QuitAfter == 2.5 && o.FixedStep },
+        { ["--screenshot", "out.png"], o => o.ScreenshotAt == 0 && o.QuitAfter == null },
+        { ["--screenshot", "out.png", "--at", "2", "--quit-after", "2"], o => o.ScreenshotAt == 2 && o.QuitAfter == 2 },
+        { ["--seed", "-7"], o => o.Seed == -7 },
+        { ["--quit-after", "0.25", "--quit-after", "3"], o => o.QuitAfter == 3 },
+    };
+
+    [Theory, MemberData(nameof(GoodLines))]
+    public void Good_command_lines_give_their_options(string[] args, Func<DesktopOptions, bool> expected)
+    {
+        var r = Parse(args);
+        Assert.Null(r.Error);
+        Assert.False(r.HelpRequested);
+        Assert.True(expected(r.Options!), string.Join(' ', args));
+    }
+
+    [Theory]
+    [InlineData("--help")]
+    [InlineData("--mode sound -h")]
+    public void Help_stops_with_code_zero(string line)
+    {
+        var r = Parse(line.Split(' '));
+        Assert.True(r.HelpRequested);
+        Assert.Equal(0, r.ExitCode);
+        Assert.Contains("--screenshot", CommandLine.Usage);
+    }
+
+    [Theory]
+    [InlineData(new[] { "--mode", "letters" }, "letters")]
+    [InlineData(new[] { "--mode" }, "--mode needs a value")]
+    [InlineData(new[] { "--bogus" }, "--bogus")]
+    [InlineData(new[] { "-x" }, "-x")]
+    [InlineData(new[] { "stray" }, "stray")]
+    [InlineData(new[] { "--quit-after", "soon" }, "--quit-after")]
+    [InlineData(new[] { "--quit-after", "-1" }, "--quit-after")]
+    [InlineData(new[] { "--quit-after", "NaN" }, "--quit-after")]
+    [InlineData(new[] { "--quit-after", "1,5" }, "--quit-after")]
+    [InlineData(new[] { "--at", "2" }, "--at needs --screenshot")]
+    [InlineData(new[] { "--screenshot", "a.png", "--at", "x" }, "--at")]
+    [InlineData(new[] { "--screenshot", "a.png", "--at", "3", "--quit-after", "2" }, "--quit-after")]
+    [InlineData(new[] { "--screenshot", "a.png", "--headless" }, "--headless")]
+    [InlineData(new[] { "--headless=yes" }, "--headless")]
+    [InlineData(new[] { "--seed", "1.5" }, "--seed")]
+    [InlineData(new[] { "--seed", "99999999999" }, "--seed")]
+    [InlineData(new[] { "--data-dir=" }, "--data-dir")]
+    [InlineData(new[] { "--script", "no-such-script.txt" }, "no-such-script.txt")]
+    public void Bad_command_lines_stop_with_one_line_naming_the_fault_and_code_two(string[] args, string named)
+    {
+        var r = Parse(args);
+        Assert.Null(r.Options);
+        Assert.Equal(2, r.ExitCode);
+        Assert.NotNull(r.Error);
+        Assert.Contains(named, r.Error);
+        Assert.DoesNotContain('\n', r.Error);
+    }
+
+    [Fact]
+    public void A_script_file_is_read_and_a_bad_line_in_it_is_a_usage_error()
+    {
+        var good = Path.Combine(folder, "good.txt");
+        File.WriteAllText(good, "at 1 key Escape\nat 0.5 click PlayButton\n");
+        var o = Parse("--script", good).Options!;
+        Assert.Equal(good, o.ScriptFile);
+        Assert.Equal(["PlayButton", "Escape"], o.Script.Select(c => c.Target));
+        Assert.True(o.FixedStep);
+
+        var bad = Path.Combine(folder, "bad.txt");
+        File.WriteAllText(bad, "# first\nat 1 key Escape\nat 2 key Hyper\n");
+        var r = Parse("--script", bad);
+        Assert.Equal(2, r.ExitCode);
+        Assert.StartsWith($"{bad}:3:", r.Error);
+    }
+
+    public static TheoryData<DataFolders.Platform, string?, string?, string, string[]> Folders => new()
+    {
+        { DataFolders.Platform.Linux, null, null, "/home/ana", ["/home/ana", ".local", "share", "quiz", "numbers"] },
+        { DataFolders.Platform.Linux, "/xdg", null, "/home/ana", ["/xdg", "quiz", "numbers"] },
+        { DataFolders.Platform.Linux, "relative/xdg", null, "/home/ana", ["/home/ana", ".local", "share", "quiz", "numbers"] },
+        { DataFolders.Platform.Windows, null, "/appdata", "/users/ana", ["/appdata", "quiz", "numbers"] },
+        { DataFolders.Platform.Windows, null, null, "/users/ana", ["/users/ana", "AppData", "Roaming", "quiz", "numbers"] },
+        { DataFolders.Platform.MacOS, "/xdg", null, "/Users/ana", ["/Users/ana", "Library", "Application Support", "quiz", "numbers"] },
+    };
+
+    [Theory, MemberData(nameof(Folders))]
+    public void Each_platform_keeps_the_modes_data_in_its_per_user_folder(DataFolders.Platform platform, string? xdg, string? appData, string home, string[] parts)
+    {
+        string? Env(string name) => name switch { "XDG_DATA_HOME" => xdg, "APPDATA" => appData, _ => null };
+        Assert.Equal(Path.Combine(parts), DataFolders.For(QuizMode.Numbers, platform, Env, home));
+    }
+
+    [Fact]
+    public void Each_mode_has_a_folder_of_its_own()
+    {
+        var dirs = Enum.GetValues<QuizMode>().Select(m => DataFolders.For(m, DataFolders.Platform.Linux, _ => null, "/h")).ToList();
+        Assert.Equal(["numbers", "sound", "picture"], dirs.Select(Path.GetFileName));
+    }
+}

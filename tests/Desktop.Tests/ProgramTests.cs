@@ -1,0 +1,315 @@
+using System.Diagnostics;
+using System.Numerics;
+using Engine;
+using Game;
+using StbImageSharp;
+
+namespace Desktop.Tests;
+
+/// <summary>Starts the desktop program (the build beside this test assembly) as a child process.</summary>
+internal static class DesktopProcess
+{
+    public static string Dll => Path.Combine(AppContext.BaseDirectory, "Desktop.dll");
+
+    public sealed record Result(int ExitCode, string StdOut, string StdErr);
+
+    public static Process Start(IEnumerable<string> args, bool withXvfb = false, Action<ProcessStartInfo>? configure = null)
+    {
+        var psi = new ProcessStartInfo
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+        };
+        if (withXvfb)
+        {
+            psi.FileName = "xvfb-run";
+            foreach (var a in (string[])["-a", "-s", "-screen 0 1280x1024x24", "dotnet"]) psi.ArgumentList.Add(a);
+        }
+        else psi.FileName = "dotnet";
+        psi.ArgumentList.Add(Dll);
+        foreach (var a in args) psi.ArgumentList.Add(a);
+        configure?.Invoke(psi);
+        return Process.Start(psi)!;
+    }
+
+    /// <summary>Runs to the end; a run that hangs is killed and fails the test.</summary>
+    public static Result Run(IEnumerable<string> args, bool withXvfb = false, Action<ProcessStartInfo>? configure = null, int timeoutSeconds = 120)
+    {
+        using var p = Start(args, withXvfb, configure);
+        var stdout = p.StandardOutput.ReadToEndAsync();
+        var stderr = p.StandardError.ReadToEndAsync();
+        if (!p.WaitForExit(timeoutSeconds * 1000))
+        {
+            p.Kill(entireProcessTree: true);
+            p.WaitForExit();
+            Assert.Fail($"the program did not end within {timeoutSeconds} s; its errors: {stderr.Result}");
+        }
+        p.WaitForExit();
+        return new Result(p.ExitCode, stdout.Result, stderr.Result);
+    }
+
+    public static bool OnPath(string tool) =>
+        (Environment.GetEnvironmentVariable("PATH") ?? "").Split(Path.PathSeparator)
+            .Any(dir => dir.Length > 0 && File.Exists(Path.Combine(dir, tool)));
+}
+
+public sealed class WindowTests : IDisposable
+{
+    private readonly string folder = Directory.CreateTempSubdirectory("quiz-window-").FullName;
+
+    public void Dispose() => Directory.Delete(folder, recursive: true);
+
+    [SkippableFact]
+    public void The_window_shows_what_the_game_lays_out_at_the_screenshots_time()
+    {
+        var haveDisplay = !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"));
+        var haveXvfb = OperatingSystem.IsLinux() && DesktopProcess.OnPath("xvfb-run");
+        Skip.IfNot(haveDisplay || haveXvfb, "no display (DISPLAY is not set) and no xvfb-run to make one: the window cannot be opened here");
+
+        var shot = Path.Combine(folder, "out.png");
+        var r = DesktopProcess.Run(["--screenshot", shot, "--at", "2", "--quit-after", "2.5", "--seed", "7", "--data-dir", Path.Combine(folder, "window")],
+            withXvfb: !haveDisplay);
+        Assert.True(r.ExitCode == 0, $"exit {r.ExitCode}: {r.StdErr}");
+        var picture = Screenshot.Load(shot);
+        if (!haveDisplay) Assert.Equal((540, 960), (picture.Width, picture.Height));   // the default window on our own virtual screen
+
+        // The same game, stepped headless to the same frame, says what the window must show where.
+        using var host = new HeadlessHost(new WorldOptions
+        {
+            DataDir = Path.Combine(folder, "headless"), ResourcesDir = GameRunner.FindResources(), Seed = 7, LogToStdErr = false,
+        });
+        GameApp.Setup(host.World, new GameSettings(QuizMode.Numbers));
+        host.Until(2);
+        var samples = SceneSamples.Collect(host.World);
+        Assert.True(samples.Count >= 4 && samples.Select(s => s.Expected).Distinct().Count() >= 2,
+            $"the scene at 2 s has too few plain opaque areas to compare ({samples.Count})");
+
+        var wrong = samples.Where(s => !Screenshot.Near(picture.At(s.Canvas), s.Expected, 6))
+            .Select(s => $"{s.What} at canvas {s.Canvas}: expected {Screenshot.Hex(s.Expected)}, got {Screenshot.Hex(picture.At(s.Canvas))}")
+            .ToList();
+        Assert.True(wrong.Count == 0, $"{wrong.Count} of {samples.Count} samples differ:\n" + string.Join("\n", wrong.Take(10)));
+
+        // Text is drawn: some text of the scene shows its colour inside its rectangle.
+        var texts = SceneSamples.VisibleTexts(host.World);
+        Assert.NotEmpty(texts);
+        Assert.Contains(texts, t => picture.CountNear(t.Bounds, t.Colour, 40) >= 10);
+
+        // Something like a picture: many colours, not one flat fill.
+        Assert.True(picture.DistinctColours() > 20);
+    }
+}
+
+/// <summary>A PNG read back as RGB, addressed in canvas units through the letterbox of its size.</summary>
+internal sealed class Screenshot
+{
+    private readonly ImageResult image;
+    private readonly Letterbox box;
+
+    private Screenshot(ImageResult image)
+    {
+        this.image = image;
+        box = Letterbox.Fit(new Vector2(1080, 1920), image.Width, image.Height);
+    }
+
+    public static Screenshot Load(string path) => new(ImageResult.FromMemory(File.ReadAllBytes(path), ColorComponents.RedGreenBlueAlpha));
+
+    public int Width => image.Width;
+    public int Height => image.Height;
+
+    public (byte R, byte G, byte B) At(Vector2 canvas)
+    {
+        var p = box.ToWindow(canvas);
+        var x = Math.Clamp((int)p.X, 0, image.Width - 1);
+        var y = Math.Clamp((int)p.Y, 0, image.Height - 1);
+        var i = (y * image.Width + x) * 4;
+        return (image.Data[i], image.Data[i + 1], image.Data[i + 2]);
+    }
+
+    public int CountNear(RectF canvas, (byte R, byte G, byte B) colour, int tolerance)
+    {
+        var px = box.ToPixels(canvas).Intersect(new PixelRect(0, 0, image.Width, image.Height));
+        var n = 0;
+        for (int y = px.Y; y < px.Y + px.Height; y++)
+            for (int x = px.X; x < px.X + px.Width; x++)
+            {
+                var i = (y * image.Width + x) * 4;
+                if (Near((image.Data[i], image.Data[i + 1], image.Data[i + 2]), colour, tolerance)) n++;
+            }
+        return n;
+    }
+
+    public int DistinctColours()
+    {
+        var set = new HashSet<int>();
+        for (int i = 0; i < image.Data.Length; i += 4 * 7) set.Add(image.Data[i] << 16 | image.Data[i + 1] << 8 | image.Data[i + 2]);
+        return set.Count;
+    }
+
+    public static bool Near((byte R, byte G, byte B) a, (byte R, byte G, byte B) b, int tolerance) =>
+        Math.Abs(a.R - b.R) <= tolerance && Math.Abs(a.G - b.G) <= tolerance && Math.Abs(a.B - b.B) <= tolerance;
+
+    public static string Hex((byte R, byte G, byte B) c) => $"#{c.R:X2}{c.G:X2}{c.B:X2}";
+}
+
+/// <summary>
+/// Places of a laid-out canvas whose colour is known without drawing: inside an opaque flat panel (or a sprite
+/// area of one uniform colour), away from its edges, with nothing drawn over it later and no clip hiding it.
+/// </summary>
+internal static class SceneSamples
+{
+    public sealed record Sample(Vector2 Canvas, (byte R, byte G, byte B) Expected, string What);
+
+    public sealed record VisibleText(RectF Bounds, (byte R, byte G, byte B) Colour);
+
+    private static RectF LocalRect(RectTransform r) =>
+        new(-r.Pivot.X * r.LayoutSize.X, -r.Pivot.Y * r.LayoutSize.Y, r.LayoutSize.X, r.LayoutSize.Y);
+
+    private static bool Drawn(SceneObject o) =>
+        o.Rect.Graphic is { IsActiveAndEnabled: true } && o.Rect.WorldAlpha > 0.001f && o.Rect.LayoutSize is { X: > 0, Y: > 0 };
+
+    public static List<Sample> Collect(World world)
+    {
+        var list = world.Canvas.DrawList;
+        var samples = new List<Sample>();
+        for (int i = 0; i < list.Count; i++)
+        {
+            var o = list[i];
+            var r = o.Rect;
+            if (!Drawn(o) || r.Graphic is not Engine.Image image || r.WorldAlpha < 0.999f) continue;
+            if (image.Fill != FillMethod.None && image.FillAmount < 1) continue;
+            var local = LocalRect(r);
+            var margin = MathF.Max(image.CornerRadius, image.OutlineWidth) + 12;
+            foreach (var (fx, fy) in (ReadOnlySpan<(float, float)>)[(0.5f, 0.5f), (0.25f, 0.25f), (0.75f, 0.25f), (0.25f, 0.75f), (0.75f, 0.75f)])
+            {
+                var lp = new Vector2(local.X + local.Width * fx, local.Y + local.Height * fy);
+                if (lp.X - local.X < margin || local.XMax - lp.X < margin || lp.Y - local.Y < margin || local.YMax - lp.Y < margin) continue;
+                var expected = ExpectedAt(image, local, lp);
+                if (expected == null) continue;
+                var p = r.WorldMatrix.Apply(lp);
+                if (p.X < 2 || p.Y < 2 || p.X > 1078 || p.Y > 1918) continue;
+                if (r.HasClip && !Inset(r.Clip, 8).Contains(p)) continue;
+                if (CoveredLater(list, i, p)) continue;
+                samples.Add(new Sample(p, expected.Value, o.Path));
+            }
+        }
+        return samples;
+    }
+
+    private static RectF Inset(RectF r, float d) => new(r.X + d, r.Y + d, r.Width - 2 * d, r.Height - 2 * d);
+
+    /// <summary>The colour an opaque image has at a local point, when it does not depend on filtering.</summary>
+    private static (byte, byte, byte)? ExpectedAt(Engine.Image image, RectF local, Vector2 lp)
+    {
+        var c = image.DrawColor;
+        if (c.A < 0.999f) return null;
+        if (image.Sprite is not { } sprite)
+        {
+            var (r, g, b, _) = c.ToBytes();
+            return (r, g, b);
+        }
+        var rect = image.PreserveAspect ? CanvasRenderer.FitAspect(local, sprite.Source.Width, sprite.Source.Height) : local;
+        if (!Inset(rect, 12).Contains(lp)) return null;
+        var t = sprite.Texture;
+        var tx = (int)(sprite.Source.X + (lp.X - rect.X) / rect.Width * sprite.Source.Width);
+        var ty = (int)(sprite.Source.Y + (lp.Y - rect.Y) / rect.Height * sprite.Source.Height);
+        var texel = t.GetPixel(Math.Clamp(tx, 0, t.Width - 1), Math.Clamp(ty, 0, t.Height - 1));
+        // Only where the texture is one colour all around, so filtering and mipmaps cannot change it.
+        for (int dy = -3; dy <= 3; dy++)
+            for (int dx = -3; dx <= 3; dx++)
+                if (t.GetPixel(Math.Clamp(tx + dx, 0, t.Width - 1), Math.Clamp(ty + dy, 0, t.Height - 1)) != texel) return null;
+        if (texel.A < 0.999f) return null;
+        var (r8, g8, b8, _) = (texel * c).ToBytes();
+        return (r8, g8, b8);
+    }
+
+    private static bool CoveredLater(IReadOnlyList<SceneObject> list, int index, Vector2 p)
+    {
+        for (int j = index + 1; j < list.Count; j++)
+        {
+            var o = list[j];
+            if (!Drawn(o)) continue;
+            var bounds = RectF.Bounds(o.Rect.WorldMatrix, LocalRect(o.Rect));
+            if (new RectF(bounds.X - 6, bounds.Y - 6, bounds.Width + 12, bounds.Height + 12).Contains(p)) return true;
+        }
+        return false;
+    }
+
+    public static List<VisibleText> VisibleTexts(World world)
+    {
+        var result = new List<VisibleText>();
+        foreach (var o in world.Canvas.DrawList)
+        {
+            if (!Drawn(o) || o.Rect.Graphic is not Text { Value.Length: > 0 } text || o.Rect.WorldAlpha < 0.999f || text.FontSize < 30) continue;
+            var c = text.DrawColor;
+            if (c.A < 0.999f) continue;
+            var (r, g, b, _) = c.ToBytes();
+            result.Add(new VisibleText(RectF.Bounds(o.Rect.WorldMatrix, LocalRect(o.Rect)), (r, g, b)));
+        }
+        return result;
+    }
+}
+
+public sealed class ProgramTests : IDisposable
+{
+    private readonly string folder = Directory.CreateTempSubdirectory("quiz-program-").FullName;
+
+    public void Dispose()
+    {
+        try { Directory.Delete(folder, recursive: true); } catch (IOException) { }
+    }
+
+    [Fact]
+    public void A_headless_run_plays_its_minute_in_the_given_data_folder_and_ends_with_code_zero()
+    {
+        var data = Path.Combine(folder, "data");
+        var r = DesktopProcess.Run(["--headless", "--quit-after", "60", "--data-dir", data]);
+        Assert.True(r.ExitCode == 0, $"exit {r.ExitCode}: {r.StdErr}");
+        Assert.True(File.Exists(Path.Combine(data, "logs", "game.log")), "the log belongs in the data folder");
+    }
+
+    [Fact]
+    public void A_usage_error_is_one_line_and_code_two()
+    {
+        var r = DesktopProcess.Run(["--mode", "letters", "--data-dir", Path.Combine(folder, "data")]);
+        Assert.Equal(2, r.ExitCode);
+        Assert.Equal("quiz: --mode: unknown mode 'letters' (numbers, sound or picture)", r.StdErr.TrimEnd());
+        Assert.False(Directory.Exists(Path.Combine(folder, "data")), "nothing runs after a usage error");
+    }
+
+    [SkippableFact]
+    public void Without_a_display_the_window_run_ends_with_one_clear_line_and_code_one()
+    {
+        Skip.IfNot(OperatingSystem.IsLinux(), "only Linux runs without a display");
+        var r = DesktopProcess.Run(["--quit-after", "1", "--data-dir", Path.Combine(folder, "data")],
+            configure: psi => { psi.Environment.Remove("DISPLAY"); psi.Environment.Remove("WAYLAND_DISPLAY"); });
+        Assert.Equal(1, r.ExitCode);
+        var lines = r.StdErr.Split('\n', StringSplitOptions.RemoveEmptyEntries).Where(l => l.StartsWith("quiz:", StringComparison.Ordinal)).ToList();
+        Assert.Single(lines);
+        Assert.Contains("display", lines[0]);
+    }
+
+    [Fact]
+    public void A_second_copy_on_the_same_data_folder_names_it_and_ends_with_code_one()
+    {
+        var data = Path.Combine(folder, "shared");
+        using var first = DesktopProcess.Start(["--headless", "--data-dir", data]);
+        try
+        {
+            var lockFile = Path.Combine(data, Store.LockFileName);
+            var waited = Stopwatch.StartNew();
+            while (!File.Exists(lockFile) && !first.HasExited && waited.Elapsed < TimeSpan.FromSeconds(30)) Thread.Sleep(20);
+            Assert.False(first.HasExited, "the first copy should still be running");
+            Thread.Sleep(200);   // the lock file exists as soon as it is opened; give the first copy time to hold it
+
+            var second = DesktopProcess.Run(["--headless", "--quit-after", "1", "--data-dir", data]);
+            Assert.Equal(1, second.ExitCode);
+            Assert.Contains(data, second.StdErr);
+        }
+        finally
+        {
+            first.Kill(entireProcessTree: true);
+            first.WaitForExit();
+        }
+    }
+}
