@@ -25,6 +25,13 @@ public class QuestionContentTests
         run.Host.Frame();
         var q = run.Gm.questionsList;
         Assert.Equal(2, q.Count);
+        // Nothing is read until it is wanted: a long content file starts without touching its pictures.
+        Assert.False(q[0].ImageAsset.IsLoaded || q[0].AudioAsset.IsLoaded || q[0].iconos.Slot(2).IsLoaded);
+        Assert.Equal("AUDIO NIVELES/AUDIO_7", q[0].AudioAsset.Path);
+        Assert.Equal("AUDIO NIVELES/AUDIO_007", q[1].AudioAsset.Path);
+        Assert.Equal("IMAGENES NUMBERS/FOTO_00006", q[0].ImageAsset.Path);
+        Assert.Equal("CORRECTAS NUMBERS/CORRECTO_00006", q[0].ImageCorrectaAsset.Path);
+        Assert.Equal("RESPUESTAS NUMBERS/NIVEL 002_00003", q[1].iconos.Slot(3).Path);
         Assert.Equal(("006", "001"), (q[0].ID, q[0].nivel));
         Assert.Equal(new[] { "Right", "W1", "W2", "W3" }, q[0].soluciones);
         Assert.Equal("Right", q[0].correcta);
@@ -37,8 +44,6 @@ public class QuestionContentTests
         Assert.NotNull(q[0].iconoPatrocinio);
         Assert.Equal("link", q[0].urlPatrocinio);
         Assert.Equal(("006", "002"), (q[1].ID, q[1].nivel));   // same level written 007: same ID, its own position
-        Assert.Contains(run.Log, l => l.Contains("AUDIO NIVELES/AUDIO_7"));
-        Assert.Contains(run.Log, l => l.Contains("AUDIO NIVELES/AUDIO_007"));
     }
 
     [Theory]

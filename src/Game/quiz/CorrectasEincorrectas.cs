@@ -99,7 +99,7 @@ public sealed class CorrectasEincorrectas : Behaviour
             q.soluciones = ["1", "2", "3", "4"];
             q.correcta = "1";
             for (int k = 0; k < 4; k++)
-                q.iconos[k] = World.Resources.LoadSprite(carpetaRespuestasNiveles + "NIVEL " + q.nivel + ContentFile.AnswerSuffixes[k]);
+                q.iconos.Slot(k).Point(carpetaRespuestasNiveles + "NIVEL " + q.nivel + ContentFile.AnswerSuffixes[k], World.Resources.LoadSprite);
         }
         barajar(q.soluciones, q.iconos);
 
@@ -123,7 +123,7 @@ public sealed class CorrectasEincorrectas : Behaviour
     }
 
     /// <summary>Fisher–Yates from the last place down, the same swaps on both arrays.</summary>
-    private void barajar(string[] answers, Sprite?[] pictures)
+    private void barajar(string[] answers, PictureSlots pictures)
     {
         if (!desordenarRespuestas) return;
         var n = answers.Length;
@@ -132,7 +132,7 @@ public sealed class CorrectasEincorrectas : Behaviour
             var k = World.Random.Range(0, n);
             n--;
             (answers[n], answers[k]) = (answers[k], answers[n]);
-            if (n < pictures.Length && k < pictures.Length) (pictures[n], pictures[k]) = (pictures[k], pictures[n]);
+            if (n < pictures.Length && k < pictures.Length) pictures.Swap(n, k);
         }
     }
 

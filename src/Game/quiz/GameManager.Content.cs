@@ -67,15 +67,15 @@ public sealed partial class GameManager
                 soluciones = [fields[3], fields[4], fields[5], fields[6]],
                 ID = ContentFile.IdOf(n),
             };
-            q.image = res.LoadSprite(carpetaImagenes + "FOTO_00" + q.ID);
-            q.imageCorrecta = res.LoadSprite(carpetaCorrectas + "CORRECTO_00" + q.ID);
+            q.ImageAsset.Point(carpetaImagenes + "FOTO_00" + q.ID, res.LoadSprite);
+            q.ImageCorrectaAsset.Point(carpetaCorrectas + "CORRECTO_00" + q.ID, res.LoadSprite);
             q.textoExplica = [fields[7], fields[7]];
-            q.audioPregunta = res.LoadClip("AUDIO NIVELES/AUDIO_" + fields[0]);
-            if (fields[8].Length > 0) q.iconoPatrocinio = res.LoadSprite("PATROCINIOS/" + fields[8]);
+            q.AudioAsset.Point("AUDIO NIVELES/AUDIO_" + fields[0], res.LoadClip);
+            if (fields[8].Length > 0) q.IconoPatrocinioAsset.Point("PATROCINIOS/" + fields[8], res.LoadSprite);
             q.urlPatrocinio = fields[9];
             q.nivel = ContentFile.NivelOf(i + 1);
             for (int k = 0; k < 4; k++)
-                q.iconos[k] = res.LoadSprite(carpetaRespuestasNiveles + "NIVEL " + q.nivel + ContentFile.AnswerSuffixes[k]);
+                q.iconos.Slot(k).Point(carpetaRespuestasNiveles + "NIVEL " + q.nivel + ContentFile.AnswerSuffixes[k], res.LoadSprite);
             questionsList.Add(q);
         }
     }

@@ -41,11 +41,11 @@ public sealed class GeneradorPreguntas : Behaviour
                 soluciones = [fields[3], fields[4], fields[5], fields[6]],
                 ID = ContentFile.IdOf(n),
             };
-            q.image = res.LoadSprite("IMAGENES/FOTO_00" + q.ID);
-            q.audioPregunta = res.LoadClip("AUDIO NIVELES/AUDIO_" + q.ID);
+            q.ImageAsset.Point("IMAGENES/FOTO_00" + q.ID, res.LoadSprite);
+            q.AudioAsset.Point("AUDIO NIVELES/AUDIO_" + q.ID, res.LoadClip);
             q.nivel = ContentFile.NivelOf(i + 1);
             for (int k = 0; k < 4; k++)
-                q.iconos[k] = res.LoadSprite("RESPUESTAS NIVELES/NIVEL " + q.nivel + ContentFile.AnswerSuffixes[k]);
+                q.iconos.Slot(k).Point("RESPUESTAS NIVELES/NIVEL " + q.nivel + ContentFile.AnswerSuffixes[k], res.LoadSprite);
             questionsList.Add(q);
         }
         if (holder != null) holder.questions = questionsList;
