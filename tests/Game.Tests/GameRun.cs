@@ -8,6 +8,7 @@ public sealed class GameRun : IDisposable
     public GameRun(QuizMode mode = QuizMode.Numbers, string? dataDir = null, int seed = 1, Action<string>? prepare = null,
         string resources = "resources", Action<World>? beforeScenes = null, string language = "English")
     {
+        ownsDataDir = dataDir == null;
         DataDir = dataDir ?? Path.Combine(Path.GetTempPath(), "quiz-run-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(DataDir);
         prepare?.Invoke(DataDir);
@@ -18,6 +19,8 @@ public sealed class GameRun : IDisposable
         // The launch scene opens the game scene in its first frame; the controller starts in the next.
         Host.Frames(2);
     }
+
+    private readonly bool ownsDataDir;
 
     public string DataDir { get; }
     public HeadlessHost Host { get; }
@@ -56,6 +59,7 @@ public sealed class GameRun : IDisposable
     public void Dispose()
     {
         Host.Dispose();
+        if (!ownsDataDir) return;   // a folder the test passed in outlives the run, as a player's data does
         try { Directory.Delete(DataDir, true); } catch (IOException) { }
     }
 }
