@@ -12,7 +12,9 @@ public sealed record DesktopOptions
     public bool Headless { get; init; }
     /// <summary>Open the engine's demonstration scene instead of the game.</summary>
     public bool Demo { get; init; }
-    public GameSettings GameSettings => new(Mode) { Demo = Demo };
+    /// <summary>The remote configuration address (http, https or a local file), over the app settings' one.</summary>
+    public string? RemoteConfig { get; init; }
+    public GameSettings GameSettings => new(Mode) { Demo = Demo, RemoteConfig = RemoteConfig };
     /// <summary>Game seconds after which the program ends by itself.</summary>
     public double? QuitAfter { get; init; }
     public string? ScreenshotFile { get; init; }
@@ -49,6 +51,8 @@ internal static class CommandLine
                                         the program ends right after the picture
           --seed N                      seed of the game's random numbers
           --demo                        show the engine's demonstration scene instead of the game
+          --remote-config URL           where the remote configuration is fetched from: an http or
+                                        https address, or a local JSON file (default: the app settings)
           --script FILE                 play timed input from FILE, one line each:
                                           at 4.5 click NAME    (the visible object of that name)
                                           at 6 key Escape      (a key press)
@@ -58,7 +62,7 @@ internal static class CommandLine
         In the window: F11 switches borderless full screen; Escape is the game's back key.
         """;
 
-    private static readonly string[] ValueOptions = ["--mode", "--data-dir", "--quit-after", "--screenshot", "--at", "--seed", "--script"];
+    private static readonly string[] ValueOptions = ["--mode", "--data-dir", "--quit-after", "--screenshot", "--at", "--seed", "--script", "--remote-config"];
 
     public static ParseResult Parse(IReadOnlyList<string> args) => Parse(args, DataFolders.ForThisMachine);
 
@@ -70,6 +74,7 @@ internal static class CommandLine
         int? seed = null;
         var headless = false;
         var demo = false;
+        string? remoteConfig = null;
 
         for (int i = 0; i < args.Count; i++)
         {
@@ -133,6 +138,10 @@ internal static class CommandLine
                 case "--script":
                     scriptFile = value;
                     break;
+                case "--remote-config":
+                    if (value.Trim().Length == 0) return Fail("--remote-config needs an address or a file");
+                    remoteConfig = value.Trim();
+                    break;
             }
         }
 
@@ -159,6 +168,7 @@ internal static class CommandLine
             DataDir = dataDir ?? defaultDataDir(mode),
             Headless = headless,
             Demo = demo,
+            RemoteConfig = remoteConfig,
             QuitAfter = quitAfter,
             ScreenshotFile = screenshot,
             ScreenshotAt = at ?? 0,

@@ -17,12 +17,14 @@ public sealed record GameSettings(QuizMode Mode = QuizMode.Numbers)
     public int QuestionSeconds { get; init; } = Mode == QuizMode.Numbers ? 30 : 25;
     /// <summary>Open the engine's demonstration scene instead of the game.</summary>
     public bool Demo { get; init; }
+    /// <summary>The remote configuration address given on the command line, over the app settings' one.</summary>
+    public string? RemoteConfig { get; init; }
 }
 
 /// <summary>The game's entry point for every host: registers the scenes and opens the first.</summary>
 public static class GameApp
 {
-    public const int LaunchScene = 0;
+    public const int LaunchSceneIndex = 0;
     public const int GameSceneIndex = 1;
 
     public static void Setup(World world, GameSettings settings)
@@ -35,8 +37,17 @@ public static class GameApp
             return;
         }
         settings = QuizSettingsFile.Apply(world, settings);
-        world.Scenes.Register(new SceneDefinition("Launch", w => LaunchScene0.Build(w)));
-        world.Scenes.Register(new SceneDefinition("Game", w => GameScene.Build(w, settings)));
-        world.Scenes.Load(LaunchScene);
+        var app = AppSettings.Load(world);
+        if (settings.RemoteConfig != null) app = app with { RemoteConfigUrl = settings.RemoteConfig };
+        world.Device.AppVersion = app.Version;
+        var client = new RemoteConfigClient(new RemoteConfigOptions
+        {
+            Source = app.RemoteConfigUrl,
+            Timeout = TimeSpan.FromSeconds(app.RemoteConfigTimeoutSeconds),
+            CacheFile = Path.Combine(world.Options.DataDir, "remote-config.json"),
+        }, world.Log.Post);
+        world.Scenes.Register(new SceneDefinition("Launch", w => LaunchScene.Build(w, app, client)));
+        world.Scenes.Register(new SceneDefinition("Game", w => GameScene.Build(w, settings, app)));
+        world.Scenes.Load(LaunchSceneIndex);
     }
 }

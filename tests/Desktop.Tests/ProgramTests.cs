@@ -67,8 +67,15 @@ public sealed class WindowTests : IDisposable
         var haveXvfb = OperatingSystem.IsLinux() && DesktopProcess.OnPath("xvfb-run");
         Skip.IfNot(haveDisplay || haveXvfb, "no display (DISPLAY is not set) and no xvfb-run to make one: the window cannot be opened here");
 
+        // A player who has accepted the disclaimer before: through the logos and the loading screen to the main menu.
+        foreach (var dir in new[] { "window", "headless" })
+        {
+            Directory.CreateDirectory(Path.Combine(folder, dir));
+            File.WriteAllText(Path.Combine(folder, dir, "prefs.json"), "{\"Disclaimer_01\": 1}");
+        }
+        const double at = 9;
         var shot = Path.Combine(folder, "out.png");
-        var r = DesktopProcess.Run(["--screenshot", shot, "--at", "2", "--quit-after", "2.5", "--seed", "7", "--data-dir", Path.Combine(folder, "window")],
+        var r = DesktopProcess.Run(["--screenshot", shot, "--at", "9", "--quit-after", "9.5", "--seed", "7", "--data-dir", Path.Combine(folder, "window")],
             withXvfb: !haveDisplay);
         Assert.True(r.ExitCode == 0, $"exit {r.ExitCode}: {r.StdErr}");
         var picture = Screenshot.Load(shot);
@@ -80,10 +87,11 @@ public sealed class WindowTests : IDisposable
             DataDir = Path.Combine(folder, "headless"), ResourcesDir = GameRunner.FindResources(), Seed = 7, LogToStdErr = false,
         });
         GameApp.Setup(host.World, new GameSettings(QuizMode.Numbers));
-        host.Until(2);
+        host.Until(at);
+        Assert.True(GameManager.instance?.mainMenu?.GetComponent<AnimationSender>()?.isOpen, "the headless run is not on the main menu");
         var samples = SceneSamples.Collect(host.World);
         Assert.True(samples.Count >= 4 && samples.Select(s => s.Expected).Distinct().Count() >= 2,
-            $"the scene at 2 s has too few plain opaque areas to compare ({samples.Count})");
+            $"the scene at {at} s has too few plain opaque areas to compare ({samples.Count})");
 
         var wrong = samples.Where(s => !Screenshot.Near(picture.At(s.Canvas), s.Expected, 6))
             .Select(s => $"{s.What} at canvas {s.Canvas}: expected {Screenshot.Hex(s.Expected)}, got {Screenshot.Hex(picture.At(s.Canvas))}")

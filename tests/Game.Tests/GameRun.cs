@@ -6,7 +6,8 @@ namespace Game.Tests;
 public sealed class GameRun : IDisposable
 {
     public GameRun(QuizMode mode = QuizMode.Numbers, string? dataDir = null, int seed = 1, Action<string>? prepare = null,
-        string resources = "resources", Action<World>? beforeScenes = null, string language = "English")
+        string resources = "resources", Action<World>? beforeScenes = null, string language = "English",
+        bool stopAtLaunch = false, string? remoteConfig = null)
     {
         ownsDataDir = dataDir == null;
         DataDir = dataDir ?? Path.Combine(Path.GetTempPath(), "quiz-run-" + Guid.NewGuid().ToString("N"));
@@ -14,10 +15,29 @@ public sealed class GameRun : IDisposable
         prepare?.Invoke(DataDir);
         Host = new HeadlessHost(new WorldOptions { DataDir = DataDir, LogToStdErr = false, Seed = seed, ResourcesDir = resources });
         Host.World.Device.SystemLanguage = language;
-        GameApp.Setup(Host.World, new GameSettings(mode) { Timed = false });
+        GameApp.Setup(Host.World, new GameSettings(mode) { Timed = false, RemoteConfig = remoteConfig });
         beforeScenes?.Invoke(Host.World);
-        // The launch scene opens the game scene in its first frame; the controller starts in the next.
-        Host.Frames(2);
+        if (!stopAtLaunch) ThroughLaunch();
+    }
+
+    /// <summary>
+    /// Through the launch scene as a player goes: the logos, the disclaimer accepted if it asks, until the
+    /// game scene runs and its controller has started.
+    /// </summary>
+    public void ThroughLaunch()
+    {
+        for (double t = 0; t < 20; t += 1 / 60.0)
+        {
+            if (World.Scenes.ActiveIndex == GameApp.GameSceneIndex && GameManager.instance != null)
+            {
+                Host.Frame();
+                return;
+            }
+            if (Host.FindVisible("AcceptButton") is { } accept && World.Scenes.ActiveIndex == GameApp.LaunchSceneIndex)
+                accept.GetComponent<Button>()!.Press();
+            Host.Frame();
+        }
+        Assert.Fail("the launch never reached the game scene");
     }
 
     private readonly bool ownsDataDir;

@@ -90,7 +90,7 @@ public class ModeAndOrderTests
     {
         using var res = AllModes(6);
         using var run = new GameRun(resources: res.Root, beforeScenes: Remote(order), prepare: dir =>
-            File.WriteAllText(Path.Combine(dir, "prefs.json"), $"{{\"preguntaSoccer\": {saved}}}"));
+            File.WriteAllText(Path.Combine(dir, "prefs.json"), $"{{\"Disclaimer_01\": 1, \"preguntaSoccer\": {saved}}}"));
         Assert.Equal(new[] { "000", "001", "002", "003", "004", "005" }, run.Gm.questionsList.Select(q => q.ID));
         Assert.DoesNotContain("reorder", run.Log);
     }

@@ -29,9 +29,10 @@ public class QuizPlayTests
         using var run = new GameRun(resources: res.Root);
         run.Play();
         run.Gm.SetGold(95);
+        Assert.Equal(25, run.Gm.recompensa);              // the remote configuration's built-in reward
         Assert.True(run.Host.Click("R1"));
-        Assert.Equal(105, run.Gm.gold);
-        Assert.Equal(105, run.Host.Store.GetInt("gold"));
+        Assert.Equal(120, run.Gm.gold);
+        Assert.Equal(120, run.Host.Store.GetInt("gold"));
         Assert.True(run.Gm.next);
         run.Host.Seconds(1.2);
         Assert.False(run.IsOpen(run.Gm.soccerWindow));

@@ -43,7 +43,7 @@ public class WholeGameTests
             Assert.Equal(0, run.Gm.bombs);
             run.Host.Seconds(0.4);
             Answer(run, right: true);
-            Assert.Equal(10, run.Gm.gold);
+            Assert.Equal(run.Gm.recompensa, run.Gm.gold);
             Continue(run);
 
             run.Host.Press(Key.M);                           // the magnifier leaves only the right answer
@@ -62,7 +62,7 @@ public class WholeGameTests
             Assert.Equal(2 + WheelHelper.VidasDe(wheel.Winner), run.Gm.health);
             Assert.Equal(10, run.Gm.preguntaActual);
             (savedGold, savedLives) = (run.Gm.gold, run.Gm.health);
-            Assert.Equal(100, savedGold);
+            Assert.Equal(10 * run.Gm.recompensa, savedGold);
         }
 
         using (var again = new GameRun(mode, dataDir: dir, seed: 12))

@@ -95,6 +95,7 @@ public sealed class World : IDisposable
         Clock.Advance(dt);
 
         Phase = FramePhase.Input;
+        Log.WritePosted();
         Input.BeginFrame();
         Events.Process();
 

@@ -10,6 +10,7 @@ public sealed class GameLog : IDisposable
     private readonly bool toStdErr;
     private readonly Queue<string> recent = new();
     private readonly List<string> all = new();
+    private readonly System.Collections.Concurrent.ConcurrentQueue<string> posted = new();
     private const int MaxKept = 20000;
 
     public GameLog(string? filePath, bool toStdErr = true)
@@ -40,6 +41,18 @@ public sealed class GameLog : IDisposable
         try { file?.WriteLine($"{DateTime.UtcNow:yyyy-MM-ddTHH:mm:ss.fffZ} {line}"); }
         catch (IOException) { /* a full disk must not stop the game */ }
         LineWritten?.Invoke(line);
+    }
+
+    /// <summary>
+    /// A line from any thread (a client's background work): it is written on the main thread, at the start of
+    /// the next frame, so that the log and its readers stay on one thread.
+    /// </summary>
+    public void Post(string line) => posted.Enqueue(line);
+
+    /// <summary>Writes the lines posted from other threads; the world calls it once per frame.</summary>
+    public void WritePosted()
+    {
+        while (posted.TryDequeue(out var line)) Info(line);
     }
 
     public bool Contains(string text) => all.Exists(l => l.Contains(text, StringComparison.Ordinal));

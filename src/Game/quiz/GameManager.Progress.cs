@@ -6,8 +6,6 @@ namespace Game;
 public sealed partial class GameManager
 {
     /// <summary>Language index for a first start: 0 when the system language is Spanish, 1 for any other.</summary>
-    public static int LanguageForSystem(string systemLanguage) => systemLanguage == "Spanish" ? 0 : 1;
-
     /// <summary>Language, bombs and magnifiers (the first part of the start-up load).</summary>
     private void LoadLanguageAndStocks()
     {
@@ -15,7 +13,7 @@ public sealed partial class GameManager
         if (store.HasKey("Lenguage")) Lenguage = store.GetInt("Lenguage");
         else
         {
-            Lenguage = LanguageForSystem(World.Device.SystemLanguage);
+            Lenguage = Language.ForSystem(World.Device.SystemLanguage);
             store.SetInt("Lenguage", Lenguage);
             store.Save();
         }

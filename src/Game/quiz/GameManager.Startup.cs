@@ -220,7 +220,7 @@ public sealed partial class GameManager
         if (!configureOnce) return;
         configureOnce = false;
         var text = RemoteConfigMain.instance?.moreGames;
-        if (string.IsNullOrEmpty(text)) return;
+        if (string.IsNullOrWhiteSpace(text)) return;   // the built-in value is one space: no catalogue
         try
         {
             item = JsonSerializer.Deserialize<Item>(text) ?? new Item();

@@ -55,7 +55,7 @@ public sealed partial class GameScene
         Ui.Label(w, "Mode", ModeName(), Ui.Bottom, new Vector2(0, -80), new Vector2(900, 80), 44, new Color(1, 1, 1, 0.85f));
     }
 
-    private string ModeName() => settings.Mode switch
+    private Words ModeName() => settings.Mode switch
     {
         QuizMode.Sound => T("Modo: sonidos", "Mode: sounds"),
         QuizMode.Picture => T("Modo: imágenes", "Mode: pictures"),
@@ -63,7 +63,7 @@ public sealed partial class GameScene
     };
 
     /// <summary>A dialog: a dimmed window with a card, a title and room for a message and buttons.</summary>
-    private (SceneObject window, SceneObject card) Dialog(string name, string title, Vector2 size, string? message = null, float messageTop = 260, float messageHeight = 0)
+    private (SceneObject window, SceneObject card) Dialog(string name, Words title, Vector2 size, Words? message = null, float messageTop = 260, float messageHeight = 0)
     {
         var (w, _) = Window(name, Theme.Shade);
         var card = Ui.Card(w, size);
@@ -71,7 +71,7 @@ public sealed partial class GameScene
         if (message != null)
         {
             if (messageHeight <= 0) messageHeight = size.Y - messageTop - 380;
-            var m = Ui.Label(card, "Message", message, Ui.Top, new Vector2(0, messageTop), new Vector2(size.X - 120, messageHeight), Theme.BodySize, Theme.Ink);
+            var m = Ui.Label(card, "Message", message.Value, Ui.Top, new Vector2(0, messageTop), new Vector2(size.X - 120, messageHeight), Theme.BodySize, Theme.Ink);
             m.Wrap = true;
         }
         return (w, card);
@@ -113,7 +113,7 @@ public sealed partial class GameScene
         var (w, card) = Dialog(inGame ? "ShopInGame" : "Shop", T("Tienda", "Shop"), new Vector2(940, 1500));
         if (inGame) gm.shopInGame = w; else gm.shop = w;
         string[] icons = ["heart_full", "bomb", "magnifier"];
-        string[] names = [T("Vidas", "Lives"), T("Bombas", "Bombs"), T("Lupas", "Magnifiers")];
+        Words[] names = [T("Vidas", "Lives"), T("Bombas", "Bombs"), T("Lupas", "Magnifiers")];
         for (int k = 0; k < 3; k++)
         {
             var row = Ui.Panel(card, "Counter" + k, Ui.Top, new Vector2(0, 330 + k * 190), new Vector2(780, 160), Color.Hex("#F1E6D2"), 40);
@@ -134,14 +134,47 @@ public sealed partial class GameScene
 
     private void BuildSettings()
     {
-        var (w, card) = Dialog("Settings", T("Ajustes", "Settings"), new Vector2(900, 1200));
+        var (w, card) = Dialog("Settings", T("Ajustes", "Settings"), new Vector2(900, 1420));
         gm.settings = w;
-        var language = Ui.Button(card, "LanguageButton", T("Idioma: Español", "Language: English"), Ui.Top, new Vector2(0, 330), new Vector2(700, 150), Theme.Secondary, Theme.SecondaryDark, null, 50);
-        language.OnClick.AddListener(gm.ChangeLenguage);
-        Ui.Button(card, "DisclaimerButton", T("Aviso legal", "Disclaimer"), Ui.Top, new Vector2(0, 520), new Vector2(700, 150), Theme.Secondary, Theme.SecondaryDark, () => Go(gm.settings!, gm.disclaimer!), 50);
-        Ui.Button(card, "ResetButton", T("Borrar progreso", "Reset progress"), Ui.Top, new Vector2(0, 710), new Vector2(700, 150), Theme.Danger, Theme.DangerDark, () => Go(gm.settings!, gm.resetearValores!), 50);
-        var back = Ui.Button(card, "BackButton", T("Volver", "Back"), Ui.Bottom, new Vector2(0, -110), new Vector2(420, 140), Theme.Primary, Theme.PrimaryDark, () => Go(gm.settings!, gm.mainMenu!));
+        AudioSwitch(card, "MusicButton", isSound: false, "music", T("Música", "Music"), new Vector2(-170, 300));
+        AudioSwitch(card, "SoundButton", isSound: true, "sound", T("Sonido", "Sound"), new Vector2(170, 300));
+        LanguageButton(card, new Vector2(0, 610), 700);
+        Ui.Button(card, "DisclaimerButton", T("Aviso legal", "Disclaimer"), Ui.Top, new Vector2(0, 800), new Vector2(700, 150), Theme.Secondary, Theme.SecondaryDark, () => Go(gm.settings!, gm.disclaimer!), 50);
+        Ui.Button(card, "ResetButton", T("Borrar progreso", "Reset progress"), Ui.Top, new Vector2(0, 990), new Vector2(700, 150), Theme.Danger, Theme.DangerDark, () => Go(gm.settings!, gm.resetearValores!), 50);
+        var back = Ui.Button(card, "BackButton", T("Volver", "Back"), Ui.Bottom, new Vector2(0, -100), new Vector2(420, 140), Theme.Primary, Theme.PrimaryDark, () => Go(gm.settings!, gm.mainMenu!));
         Default(w, back);
+    }
+
+    /// <summary>The language control: the flag of the language in use and its name; a press switches.</summary>
+    private void LanguageButton(SceneObject parent, Vector2 position, float width)
+    {
+        var language = Ui.Button(parent, "LanguageButton", "", Ui.Top, position, new Vector2(width, 150), Theme.Secondary, Theme.SecondaryDark);
+        language.OnClick.AddListener(gm.ChangeLenguage);
+        var flag = Ui.Picture(language.Object, "Flag", Art("flag_es"), new Vector2(0, 0.5f), new Vector2(40 + 60, 0), new Vector2(120, 80), Color.White);
+        flag.Object.AddComponent(new Flag { spain = Art("flag_es"), england = Art("flag_en"), image = flag });
+        var name = Ui.Label(language.Object, "Label", T("Idioma: Español", "Language: English"), new Vector2(0, 0.5f), new Vector2(180 + (width - 200) / 2, 0), new Vector2(width - 220, 120), 50, Color.White);
+        name.Object.Rect.Pivot = Ui.Center;
+    }
+
+    /// <summary>A music or sound switch: a round control showing the "on" or "off" icon, with its name under it.</summary>
+    private void AudioSwitch(SceneObject card, string name, bool isSound, string icon, Words label, Vector2 position)
+    {
+        var b = Ui.Button(card, name, "", Ui.Top, position, new Vector2(220, 220), Theme.Secondary, Theme.SecondaryDark);
+        var on = Icon(b.Object, "On", Art(icon + "_on"), isSound ? "♪" : "♫");
+        var off = Icon(b.Object, "Off", Art(icon + "_off"), "×");
+        off.SetActive(false);
+        var sw = b.Object.AddComponent(new MusicSoundInGame { isSound = isSound, on = on, off = off });
+        b.OnClick.AddListener(sw.ChangeState);
+        Ui.Label(card, name + "Label", label, Ui.Top, position + new Vector2(0, 150), new Vector2(300, 70), 44, Theme.Ink);
+    }
+
+    private static SceneObject Icon(SceneObject parent, string name, Sprite? sprite, string fallback)
+    {
+        var o = parent.AddChild(name);
+        o.Rect.Stretch(40, 40, 40, 40);
+        if (sprite != null) o.AddComponent(new Image { Sprite = sprite, PreserveAspect = true, RaycastTarget = false });
+        else Ui.Fill(o, fallback, 90, Color.White);
+        return o;
     }
 
     private SceneObject BuildLoadingScreen()
@@ -157,11 +190,4 @@ public sealed partial class GameScene
         spinner.AddComponent(new PlayOnStart { state = "Spin" });
         return loading;
     }
-}
-
-/// <summary>Plays one animation state on its object's animator when it starts.</summary>
-public sealed class PlayOnStart : Behaviour
-{
-    public string state = "";
-    protected override void Start() => Object.GetComponent<Animator>()?.Play(state);
 }

@@ -25,6 +25,7 @@ public sealed partial class GameScene
         });
         gm.controladorWin = win;
         var next = Ui.Button(card, "NextButton", T("Siguiente", "Next"), Ui.Bottom, new Vector2(0, -110), new Vector2(560, 160), Theme.Primary, Theme.PrimaryDark, win.SiguientePregunta);
+        w.AddComponent(new SalirPantalla { botonSalir = next });
         Default(w, next);
         afterWindows.Add(() => { win.soccer = gm.soccerWindow; win.wheel = gm.wheel; });
         questionBoard!.winWindown = w;
@@ -72,10 +73,11 @@ public sealed partial class GameScene
         var hooks = card.AddComponent(new compras());
         var video = Ui.Button(card, "VideoButton", T("Ver vídeo", "Watch video"), Ui.Bottom, new Vector2(0, -330), new Vector2(600, 150), Theme.Primary, Theme.PrimaryDark, hooks.RewardLose);
         var other = Ui.Button(card, "OtherGameButton", T("Otro juego", "Another game"), Ui.Bottom, new Vector2(0, -530), new Vector2(600, 130), Theme.Secondary, Theme.SecondaryDark, null, 48);
-        var link = other.Object.AddComponent(new OpenUrl { urlLink = GameLinks.OtherGame });
+        var link = other.Object.AddComponent(new OpenUrl { urlLink = app.OtherGameUrl });
         other.OnClick.AddListener(link.AbrirUrl);
         gm.botonQuilloraOriginal = other.Object;
-        Ui.Button(card, "MenuButton", T("Menú", "Menu"), Ui.Bottom, new Vector2(0, -150), new Vector2(420, 140), Theme.Secondary, Theme.SecondaryDark, () => Go(gm.loseWindow!, gm.mainMenu!));
+        var menu = Ui.Button(card, "MenuButton", T("Menú", "Menu"), Ui.Bottom, new Vector2(0, -150), new Vector2(420, 140), Theme.Secondary, Theme.SecondaryDark, () => Go(gm.loseWindow!, gm.mainMenu!));
+        w.AddComponent(new SalirPantalla { botonSalir = menu });
         Default(w, video);
         var back = w.AddComponent(new CorrectoManager());
         afterWindows.Add(() => back.gameWindow = gm.soccerWindow);
@@ -98,8 +100,7 @@ public sealed partial class GameScene
         var (w, card) = Dialog("SettingsInGame", T("Pausa", "Paused"), new Vector2(880, 1000));
         gm.settingsInGame = w;
         var resume = Ui.Button(card, "ResumeButton", T("Seguir", "Resume"), Ui.Top, new Vector2(0, 340), new Vector2(640, 160), Theme.Primary, Theme.PrimaryDark, () => Go(gm.settingsInGame!, gm.soccerWindow!));
-        var language = Ui.Button(card, "LanguageButton", T("Idioma: Español", "Language: English"), Ui.Top, new Vector2(0, 540), new Vector2(640, 140), Theme.Secondary, Theme.SecondaryDark, null, 50);
-        language.OnClick.AddListener(gm.ChangeLenguage);
+        LanguageButton(card, new Vector2(0, 540), 640);
         Ui.Button(card, "MenuButton", T("Menú principal", "Main menu"), Ui.Top, new Vector2(0, 720), new Vector2(640, 140), Theme.Danger, Theme.DangerDark, () => Go(gm.settingsInGame!, gm.mainMenu!), 50);
         Default(w, resume);
     }
@@ -108,8 +109,10 @@ public sealed partial class GameScene
     {
         var (w, card) = Dialog("ExitWindow", T("¿Salir del juego?", "Quit the game?"), new Vector2(880, 800), T("Tu progreso está guardado.", "Your progress is saved."));
         gm.exitWindow = w;
-        var quit = Ui.Button(card, "ExitButton", T("Salir", "Quit"), Ui.Bottom, new Vector2(-200, -120), new Vector2(340, 150), Theme.Danger, Theme.DangerDark, () => world.Quit());
-        Ui.Button(card, "CancelButton", T("Cancelar", "Cancel"), Ui.Bottom, new Vector2(200, -120), new Vector2(340, 150), Theme.Secondary, Theme.SecondaryDark, () => Go(gm.exitWindow!, gm.mainMenu!));
+        var controls = w.AddComponent(new ExitWindow());
+        var quit = Ui.Button(card, "ExitButton", T("Salir", "Quit"), Ui.Bottom, new Vector2(-200, -120), new Vector2(340, 150), Theme.Danger, Theme.DangerDark, controls.Exit);
+        Ui.Button(card, "CancelButton", T("Cancelar", "Cancel"), Ui.Bottom, new Vector2(200, -120), new Vector2(340, 150), Theme.Secondary, Theme.SecondaryDark,
+            () => { controls.Cancel(); Go(gm.exitWindow!, gm.mainMenu!); });
         Default(w, quit);
     }
 
@@ -136,16 +139,24 @@ public sealed partial class GameScene
 
     private void BuildDisclaimers()
     {
-        var text = T("Este juego es un pasatiempo. Las preguntas y respuestas se han comprobado con cuidado; si encuentras un error, avísanos.",
-            "This game is a pastime. Questions and answers have been checked with care; if you find a mistake, let us know.");
+        var text = SharedTexts.Disclaimer;
         var (w, card) = Dialog("Disclaimer", T("Aviso legal", "Disclaimer"), new Vector2(900, 1100), text);
         gm.disclaimer = w;
+        RemoteDisclaimer(card);
         var close = Ui.Button(card, "CloseButton", T("Cerrar", "Close"), Ui.Bottom, new Vector2(0, -120), new Vector2(420, 150), Theme.Primary, Theme.PrimaryDark, () => Go(gm.disclaimer!, gm.settings!));
         Default(w, close);
 
         var (first, firstCard) = Dialog("DisclaimerFirstTime", T("Aviso legal", "Disclaimer"), new Vector2(900, 1100), text);
         gm.disclaimerFirstTime = first;
+        RemoteDisclaimer(firstCard);
         var accept = Ui.Button(firstCard, "AcceptButton", T("Aceptar", "Accept"), Ui.Bottom, new Vector2(0, -120), new Vector2(420, 150), Theme.Primary, Theme.PrimaryDark, () => Go(gm.disclaimerFirstTime!, gm.mainMenu!));
         Default(first, accept);
+    }
+
+    /// <summary>The disclaimer message shows the remote text when the service has one.</summary>
+    private static void RemoteDisclaimer(SceneObject card)
+    {
+        var follower = card.Find("Message")?.GetComponent<LenguageChanger>();
+        if (follower != null) follower.esDisclaimer = true;
     }
 }

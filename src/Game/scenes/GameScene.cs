@@ -12,23 +12,23 @@ public sealed partial class GameScene
 {
     private readonly World world;
     private readonly GameSettings settings;
-    private readonly int lang;
+    private readonly AppSettings app;
     private readonly GameManager gm;
     private SceneObject windows = null!;
     private readonly List<AnimationSender> order = new();
 
-    private GameScene(World world, GameSettings settings)
+    private GameScene(World world, GameSettings settings, AppSettings app)
     {
         this.world = world;
         this.settings = settings;
-        lang = world.Store.HasKey("Lenguage") ? world.Store.GetInt("Lenguage") : GameManager.LanguageForSystem(world.Device.SystemLanguage);
+        this.app = app;
         gm = new GameManager();
     }
 
-    public static void Build(World world, GameSettings settings) => new GameScene(world, settings).BuildAll();
+    public static void Build(World world, GameSettings settings, AppSettings app) => new GameScene(world, settings, app).BuildAll();
 
-    /// <summary>Spanish or English, by the language the player has (or the system suggests at a first start).</summary>
-    private string T(string es, string en) => lang == 0 ? es : en;
+    /// <summary>A text in both languages; its label follows the player's language.</summary>
+    private static Words T(string es, string en) => new(es, en);
 
     private Sprite? Art(string name) => world.Resources.LoadSprite("ART/" + name);
     private AudioClip? Sound(string name) => world.Resources.LoadClip("SOUNDS/" + name);
@@ -105,10 +105,12 @@ public sealed partial class GameScene
         gm.mainMenuSprite = Art("background_menu");
         gm.soccerSprite = Art("background_game");
         gm.animationManager = animation;
-        gm.urlBotonQuilloraOriginal = GameLinks.OtherGame;
-        gm.textoJuego1 = "Faro Sudoku"; gm.urlJuego1 = GameLinks.RecommendedGame(1);
-        gm.textoJuego2 = "Faro Palabras"; gm.urlJuego2 = GameLinks.RecommendedGame(2);
-        gm.textoJuego3 = "Faro Memoria"; gm.urlJuego3 = GameLinks.RecommendedGame(3);
+        gm.urlBotonQuilloraOriginal = app.OtherGameUrl;
+        gm.updateUrl = app.StoreUrl;
+        RecommendedGame Game(int k) => k < app.RecommendedGames.Count ? app.RecommendedGames[k] : new RecommendedGame("", "");
+        gm.textoJuego1 = Game(0).Name; gm.urlJuego1 = Game(0).Url;
+        gm.textoJuego2 = Game(1).Name; gm.urlJuego2 = Game(1).Url;
+        gm.textoJuego3 = Game(2).Name; gm.urlJuego3 = Game(2).Url;
         gm.iconoJuego1 = Art("icon_game1"); gm.iconoJuego2 = Art("icon_game2"); gm.iconoJuego3 = Art("icon_game3");
 
         // Back to front: the menus, the game, its results, the dialogs, and the loading screen on top.
@@ -133,6 +135,13 @@ public sealed partial class GameScene
         animation.pantallaCargando = loading;
         foreach (var wire in afterWindows) wire();
         foreach (var s in order) Ui.StartClosed(s.Object);
+
+        world.CreateObject("Back").AddComponent(new BackManager
+        {
+            mainMenu = gm.mainMenu, actualizar = gm.update, soccer = gm.soccerWindow, settings = gm.settings, moreGames = gm.moreGames,
+            shoop = gm.shop, exitWindow = gm.exitWindow, lose = gm.loseWindow, disclaimer = gm.disclaimer, resetValues = gm.resetearValores,
+            settingsInGame = gm.settingsInGame, shoopinGame = gm.shopInGame, winfinal = gm.winFinalWindow, mainMusic = gm.musicaMenu,
+        });
 
         var keys = world.CreateObject("Keyboard").AddComponent(new KeyboardControls { windows = order, gameWindow = gm.soccerWindow });
         keys.bomb = bombButton;

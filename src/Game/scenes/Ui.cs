@@ -27,19 +27,29 @@ public static class Ui
         return o;
     }
 
-    public static Text Label(SceneObject parent, string name, string text, Vector2 anchor, Vector2 position, Vector2 size,
+    public static Text Label(SceneObject parent, string name, Words text, Vector2 anchor, Vector2 position, Vector2 size,
         float fontSize = Theme.BodySize, Color? color = null, TextAnchor align = TextAnchor.MiddleCenter)
     {
         var o = Node(parent, name, anchor, position, size);
-        return o.AddComponent(new Text { Value = text, FontSize = fontSize, Color = color ?? Theme.Ink, Alignment = align, BestFit = true });
+        return Say(o.AddComponent(new Text { Value = text.Es, FontSize = fontSize, Color = color ?? Theme.Ink, Alignment = align, BestFit = true }), text);
     }
 
     /// <summary>A text that fills its parent.</summary>
-    public static Text Fill(SceneObject parent, string text, float fontSize, Color color, string name = "Text")
+    public static Text Fill(SceneObject parent, Words text, float fontSize, Color color, string name = "Text")
     {
         var o = parent.AddChild(name);
         o.Rect.Stretch(12, 6, 12, 6);
-        return o.AddComponent(new Text { Value = text, FontSize = fontSize, Color = color, BestFit = true });
+        return Say(o.AddComponent(new Text { Value = text.Es, FontSize = fontSize, Color = color, BestFit = true }), text);
+    }
+
+    /// <summary>Gives a label its language follower when its text differs between the languages.</summary>
+    public static Text Say(Text label, Words text)
+    {
+        label.Value = text.Es;
+        if (!text.Bilingual) return label;
+        if (text.Fixed) label.Object.AddComponent(new CambiaIdioma { spanish = text.Es, english = text.En, text = label });
+        else label.Object.AddComponent(new LenguageChanger { spanish = text.Es, english = text.En, text = label });
+        return label;
     }
 
     public static Image Picture(SceneObject parent, string name, Sprite? sprite, Vector2 anchor, Vector2 position, Vector2 size, Color? fallback = null)
@@ -60,21 +70,21 @@ public static class Ui
     /// <summary>
     /// A rounded button with a darker lip under it, a label, a pressed tint and a press pulse ("OnClick").
     /// </summary>
-    public static Button Button(SceneObject parent, string name, string label, Vector2 anchor, Vector2 position, Vector2 size,
+    public static Button Button(SceneObject parent, string name, Words label, Vector2 anchor, Vector2 position, Vector2 size,
         Color color, Color lip, Action? onClick = null, float fontSize = Theme.ButtonTextSize, Color? textColor = null)
     {
         var o = Node(parent, name, anchor, position, size);
         var face = o.AddComponent(new Image { Color = color, CornerRadius = MathF.Min(Theme.Radius, size.Y / 2), OutlineWidth = 6, OutlineColor = lip });
         var b = o.AddComponent(new Button { TargetGraphic = face });
         o.AddComponent(new Animator()).Add([States.Entry(), States.Exit(), States.Pulse("OnClick", 0.92f, 0.18f)]);
-        if (label.Length > 0) Fill(o, label, fontSize, textColor ?? Color.White, "Label");
+        if (!label.IsEmpty) Fill(o, label, fontSize, textColor ?? Color.White, "Label");
         if (onClick != null) b.OnClick.AddListener(onClick);
         b.OnClick.AddListener(() => o.GetComponent<Animator>()?.Play("OnClick"));
         return b;
     }
 
     /// <summary>A round icon button: a picture on a coloured disc.</summary>
-    public static Button IconButton(SceneObject parent, string name, Sprite? icon, string fallbackLabel, Vector2 anchor, Vector2 position, float size,
+    public static Button IconButton(SceneObject parent, string name, Sprite? icon, Words fallbackLabel, Vector2 anchor, Vector2 position, float size,
         Color color, Action? onClick = null)
     {
         var b = Button(parent, name, icon == null ? fallbackLabel : "", anchor, position, new Vector2(size, size), color, Color.Lerp(color, Color.Black, 0.25f), onClick, size * 0.42f);

@@ -107,3 +107,24 @@ public sealed class KeyboardControls : Behaviour
         if (!highlight.ActiveSelf) highlight.SetActive(true);
     }
 }
+
+/// <summary>
+/// Enter for panels that are shown and hidden rather than opened as windows (the launch scene): presses the
+/// default control of the frontmost panel that is showing.
+/// </summary>
+public sealed class KeyboardPanels : Behaviour
+{
+    /// <summary>The panels, back to front, each with the control Enter presses.</summary>
+    public (SceneObject panel, Button button)[] panels = [];
+
+    protected override void Update()
+    {
+        if (!World.Input.GetKeyDown(Key.Enter)) return;
+        for (int i = panels.Length - 1; i >= 0; i--)
+        {
+            if (!panels[i].panel.ActiveInHierarchy) continue;
+            panels[i].button.Press();
+            return;
+        }
+    }
+}

@@ -1,0 +1,162 @@
+using System.Diagnostics;
+using Engine.Tests;
+using Game;
+
+namespace Game.Tests;
+
+/// <summary>The remote configuration through a launch: a real service on loopback, its failures, and the values the game takes.</summary>
+public class RemoteConfigTests
+{
+    private const string Progress = "{\"Disclaimer_01\": 1, \"gold\": 70, \"preguntaSoccer\": 3}";
+
+    private static Action<string> Prepared(string prefs = Progress, double timeout = 0.5) => dir =>
+    {
+        File.WriteAllText(Path.Combine(dir, "prefs.json"), prefs);
+        File.WriteAllText(Path.Combine(dir, AppSettings.FileName), $"{{\"remoteConfigTimeoutSeconds\": {timeout}}}");
+    };
+
+    /// <summary>Frames go on while the client's background work runs, until the keys have been read.</summary>
+    private static RemoteConfigMain WaitForKeys(GameRun run, double realSeconds = 10)
+    {
+        var remote = RemoteConfigMain.instance!;
+        var clock = Stopwatch.StartNew();
+        while (!remote.canContinue && clock.Elapsed.TotalSeconds < realSeconds)
+        {
+            run.Host.Frame();
+            Thread.Sleep(2);
+        }
+        Assert.True(remote.canContinue, "the remote configuration never read its keys");
+        return remote;
+    }
+
+    private static string Catalogue => "{\\\"crossItems\\\": [{\\\"game\\\": \\\"Faro Sudoku\\\", \\\"urlIcon\\\": \\\"https://example.com/i.png\\\", \\\"urlPlayStore\\\": \\\"https://example.com/s\\\"}]}";
+
+    public static TheoryData<string> Answers => ["success", "slow", "error 500", "not JSON", "far too large", "wrong type", "no service", "refused"];
+
+    private static LoopbackResponse AnswerFor(string answer) => answer switch
+    {
+        "success" => LoopbackResponse.Json($"{{\"win_reward\": 40, \"frecuenciaRegalo\": 4, \"order\": \"001 000\", \"cross_promotion\": \"{Catalogue}\"}}"),
+        "slow" => LoopbackResponse.Json("{\"win_reward\": 40}") with { Delay = TimeSpan.FromSeconds(3) },
+        "error 500" => LoopbackResponse.Text("oops", 500),
+        "not JSON" => LoopbackResponse.Text("<html>maintenance</html>"),
+        "far too large" => LoopbackResponse.Json("{\"order\": \"" + new string('0', 2_000_000) + "\"}"),
+        "wrong type" => LoopbackResponse.Json("{\"win_reward\": \"lots\", \"frecuenciaRegalo\": 4}"),
+        _ => LoopbackResponse.Json("{}"),
+    };
+
+    [Theory]
+    [MemberData(nameof(Answers))]
+    public void Whatever_the_service_answers_the_launch_reaches_the_game_on_time_and_nothing_is_lost(string answer)
+    {
+        using var server = new LoopbackServer(AnswerFor(answer));
+        var address = answer switch { "no service" => null, "refused" => LoopbackServer.RefusedUrl("/config"), _ => server.Url("/config") };
+        using var run = new GameRun(stopAtLaunch: true, remoteConfig: address, prepare: Prepared());
+        Assert.True(run.Host.RunUntil(() => run.World.Scenes.ActiveIndex == GameApp.GameSceneIndex, 8));
+        Assert.InRange(run.Host.Time, 2 * LaunchScene.LogoSeconds + 2.2 - 0.05, 2 * LaunchScene.LogoSeconds + 2.2 + 0.05);
+        run.Host.Frame();
+        Assert.Equal((70, 3), (run.Gm.gold, run.Gm.preguntaActual));
+
+        if (answer == "no service")
+        {
+            Assert.Contains(run.Log, l => l.Contains("dependencies: UnavailableMissing", StringComparison.Ordinal));
+            Assert.False(RemoteConfigMain.instance!.canContinue);
+            Assert.Null(RemoteConfigMain.instance.version);
+            return;
+        }
+        var remote = WaitForKeys(run);
+        var fetched = answer is "success" or "wrong type";
+        Assert.Equal(answer == "success" ? 40 : 25, remote.winReward);
+        Assert.Equal(fetched ? 4 : 10, remote.frecuenciaRegalo);
+        Assert.Equal(answer == "success" ? new[] { "001", "000" } : [""], remote.order);
+        Assert.Equal("1.0", remote.version);                                 // the app's own version
+        if (answer == "wrong type") Assert.Contains(run.Log, l => l.Contains("win_reward = 'lots' is not an integer", StringComparison.Ordinal));
+        if (!fetched) Assert.Equal((" ", "null", "null"), (remote.moreGames, remote.TextDisclaimerSpain, remote.TextDisclaimerEng));
+        run.Host.Frames(2);
+        Assert.Equal(answer == "success" ? 1 : 0, run.Gm.item.crossItems.Count);
+        Assert.Equal((70, 3), (run.World.Store.GetInt("gold"), run.World.Store.GetInt("preguntaSoccer")));
+    }
+
+    [Fact]
+    public void Values_that_arrive_during_the_launch_reach_the_game_and_the_next_launch_without_network_starts_from_them()
+    {
+        var dir = Path.Combine(Path.GetTempPath(), "quiz-remote-" + Guid.NewGuid().ToString("N"));
+        using (var server = new LoopbackServer(LoopbackResponse.Json("{\"win_reward\": 40, \"frecuenciaRegalo\": 4, \"publicidad_test\": 1.9}")))
+        using (var run = new GameRun(dataDir: dir, stopAtLaunch: true, remoteConfig: server.Url("/c"), prepare: Prepared()))
+        {
+            WaitForKeys(run);                                   // a quick network: the keys are read during the maker's logo
+            Assert.True(run.Host.Time < LaunchScene.LogoSeconds);
+            run.ThroughLaunch();
+            Assert.Equal((40, 4, 1), (run.Gm.recompensa, run.Gm.frecuenciaRegalo, RemoteConfigMain.instance!.publicidadTest));
+            Assert.Equal(4, run.Gm.controladorWin!.frecuenciaPremio);
+        }
+        using (var offline = new GameRun(dataDir: dir, stopAtLaunch: true, remoteConfig: LoopbackServer.RefusedUrl("/c")))
+        {
+            var remote = WaitForKeys(offline);
+            Assert.Equal((40, 4), (remote.winReward, remote.frecuenciaRegalo));
+        }
+        Directory.Delete(dir, true);
+    }
+
+    [Theory]
+    [InlineData("A B  C", new[] { "A", "B", "", "C" })]
+    [InlineData("", new[] { "" })]
+    [InlineData(" 005 ", new[] { "", "005", "" })]
+    [InlineData("000 001 002", new[] { "000", "001", "002" })]
+    public void The_order_text_splits_at_every_single_space(string text, string[] expected) =>
+        Assert.Equal(expected, RemoteConfigMain.SplitOrder(text));
+
+    [Theory]
+    [InlineData("25", true, 25)]
+    [InlineData(" -3 ", true, -3)]
+    [InlineData("+7", true, 7)]
+    [InlineData("2.5", false, 0)]
+    [InlineData("lots", false, 0)]
+    [InlineData("", false, 0)]
+    [InlineData("99999999999", false, 0)]
+    public void Integer_keys_read_decimal_integers_only(string text, bool ok, int value)
+    {
+        Assert.Equal(ok, RemoteConfigMain.TryParseInt(text, out var v));
+        if (ok) Assert.Equal(value, v);
+    }
+
+    [Theory]
+    [InlineData("1.9", 1)]
+    [InlineData("0.5", 0)]
+    [InlineData("-1.5", -1)]
+    public void The_test_advert_switch_truncates_toward_zero(string number, int expected)
+    {
+        var file = Path.Combine(Path.GetTempPath(), "quiz-remote-" + Guid.NewGuid().ToString("N") + ".json");
+        File.WriteAllText(file, $"{{\"publicidad_test\": {number}}}");
+        using var run = new GameRun(stopAtLaunch: true, remoteConfig: file);
+        Assert.Equal(expected, WaitForKeys(run).publicidadTest);
+        File.Delete(file);
+    }
+
+    [Theory]
+    [InlineData("not a catalogue")]
+    [InlineData("{\\\"crossItems\\\": 5}")]
+    public void A_catalogue_of_the_wrong_shape_leaves_the_list_empty_and_says_so(string catalogue)
+    {
+        using var server = new LoopbackServer(LoopbackResponse.Json($"{{\"cross_promotion\": \"{catalogue}\"}}"));
+        using var run = new GameRun(stopAtLaunch: true, remoteConfig: server.Url("/c"), prepare: Prepared());
+        WaitForKeys(run);
+        run.ThroughLaunch();
+        run.Host.Frames(3);
+        Assert.Empty(run.Gm.item.crossItems);
+        Assert.Contains(run.Log, l => l.StartsWith("moreGames is not a catalogue", StringComparison.Ordinal));
+        Assert.Equal(0, run.World.ErrorCount);
+    }
+
+    [Fact]
+    public void A_second_configuration_object_destroys_itself_and_the_first_keeps_its_values()
+    {
+        using var run = new GameRun();
+        var first = RemoteConfigMain.instance!;
+        first.winReward = 33;
+        var second = run.World.CreateObject("Another").AddComponent(new RemoteConfigMain());
+        run.Host.Frame();
+        Assert.True(second.Object.IsDestroyed);
+        Assert.Same(first, RemoteConfigMain.instance);
+        Assert.Equal(33, first.winReward);
+    }
+}
