@@ -134,13 +134,13 @@ public sealed partial class GameScene
 
     private void BuildSettings()
     {
-        var (w, card) = Dialog("Settings", T("Ajustes", "Settings"), new Vector2(900, 1420));
+        var (w, card) = Dialog("Settings", T("Ajustes", "Settings"), new Vector2(900, 1500));
         gm.settings = w;
         AudioSwitch(card, "MusicButton", isSound: false, "music", T("Música", "Music"), new Vector2(-170, 300));
         AudioSwitch(card, "SoundButton", isSound: true, "sound", T("Sonido", "Sound"), new Vector2(170, 300));
-        LanguageButton(card, new Vector2(0, 610), 700);
-        Ui.Button(card, "DisclaimerButton", T("Aviso legal", "Disclaimer"), Ui.Top, new Vector2(0, 800), new Vector2(700, 150), Theme.Secondary, Theme.SecondaryDark, () => Go(gm.settings!, gm.disclaimer!), 50);
-        Ui.Button(card, "ResetButton", T("Borrar progreso", "Reset progress"), Ui.Top, new Vector2(0, 990), new Vector2(700, 150), Theme.Danger, Theme.DangerDark, () => Go(gm.settings!, gm.resetearValores!), 50);
+        LanguageButton(card, new Vector2(0, 660), 700);
+        Ui.Button(card, "DisclaimerButton", T("Aviso legal", "Disclaimer"), Ui.Top, new Vector2(0, 850), new Vector2(700, 150), Theme.Secondary, Theme.SecondaryDark, () => Go(gm.settings!, gm.disclaimer!), 50);
+        Ui.Button(card, "ResetButton", T("Borrar progreso", "Reset progress"), Ui.Top, new Vector2(0, 1040), new Vector2(700, 150), Theme.Danger, Theme.DangerDark, () => Go(gm.settings!, gm.resetearValores!), 50);
         var back = Ui.Button(card, "BackButton", T("Volver", "Back"), Ui.Bottom, new Vector2(0, -100), new Vector2(420, 140), Theme.Primary, Theme.PrimaryDark, () => Go(gm.settings!, gm.mainMenu!));
         Default(w, back);
     }
@@ -165,7 +165,7 @@ public sealed partial class GameScene
         off.SetActive(false);
         var sw = b.Object.AddComponent(new MusicSoundInGame { isSound = isSound, on = on, off = off });
         b.OnClick.AddListener(sw.ChangeState);
-        Ui.Label(card, name + "Label", label, Ui.Top, position + new Vector2(0, 150), new Vector2(300, 70), 44, Theme.Ink);
+        Ui.Label(card, name + "Label", label, Ui.Top, position + new Vector2(0, 235), new Vector2(300, 70), 44, Theme.Ink);
     }
 
     private static SceneObject Icon(SceneObject parent, string name, Sprite? sprite, string fallback)

@@ -79,9 +79,9 @@ public sealed class LaunchScene
             () => { controls.Acept(); policy.AbrirEscenaJuego(); });
         Ui.Button(disclaimerCard, "CancelButton", T("Salir", "Quit"), Ui.Bottom, new Vector2(200, -120), new Vector2(340, 150), Theme.Danger, Theme.DangerDark, controls.Cancel);
 
-        var (update, updateCard) = Dialog("Update", T("Nueva versión", "New version"), new Vector2(900, 1050));
+        var (update, updateCard) = Dialog("Update", T("Nueva versión", "New version"), new Vector2(900, 1150));
         var message = Ui.Label(updateCard, "Message", T("Hay una versión nueva del juego. ¿Quieres actualizarlo ahora?", "A new version of the game is available. Do you want to update it now?"),
-            Ui.Top, new Vector2(0, 270), new Vector2(780, 300), Theme.BodySize, Theme.Ink);
+            Ui.Top, new Vector2(0, 260), new Vector2(780, 240), Theme.BodySize, Theme.Ink);
         message.Wrap = true;
         Ui.Button(updateCard, "UpdateButton", T("Actualizar", "Update"), Ui.Bottom, new Vector2(0, -470), new Vector2(560, 150), Theme.Primary, Theme.PrimaryDark, policy.ActualizarVersion);
         var later = Ui.Button(updateCard, "LaterButton", T("Ahora no", "Not now"), Ui.Bottom, new Vector2(0, -290), new Vector2(560, 150), Theme.Secondary, Theme.SecondaryDark, policy.NoActualizar);

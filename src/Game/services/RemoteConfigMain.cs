@@ -76,7 +76,8 @@ public class RemoteConfigMain : Behaviour
         {
             var label = GetComponentInChildren<Text>(includeInactive: true);
             var message = "Could not resolve all remote configuration dependencies: " + status;
-            if (label != null) label.Value = message;
+            // A build without a service address is an ordinary set-up: the message then goes to the log only.
+            if (label != null && status != DependencyStatus.UnavailableMissing) label.Value = message;
             World.Log.Info(message);
         }
         FetchComplete(task);
