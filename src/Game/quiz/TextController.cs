@@ -26,7 +26,7 @@ public sealed class TextController : Behaviour
         var picture = camiseta?.GetComponent<Image>();
         if (picture != null && GameManager.Carpetas(gm.tipoDeJuego) is var (imagenes, _, _))
             picture.Sprite = World.Resources.LoadSprite(imagenes + "FOTO_00" + q.ID);
-        if (nivel != null) nivel.Value = LevelCounter.Label(gm.preguntaActual);
+        if (nivel != null) nivel.Value = LevelCounter.Label(gm.preguntaActual, gm.Lenguage);
         if (equipo != null && gm.Lenguage >= 0 && gm.Lenguage < q.pregunta.Length) equipo.Value = q.pregunta[gm.Lenguage];
         if (gold != null) gold.Value = gm.gold.ToString(CultureInfo.InvariantCulture);
     }
