@@ -1,0 +1,190 @@
+using System.Text;
+using Engine;
+using Game;
+
+namespace Bench;
+
+/// <summary>
+/// Loading a content file of 10,000 records: the game's own loader (GameManager.SetUpQuestions, reading the
+/// file through the engine's resources and making one question per record) against a plain string.Split of
+/// the same file into records and fields.
+/// <para>
+/// The file is made from the real numbers-mode records, renumbered, in the real layout (ten comma-separated
+/// fields a record, one record a line, no line feed after the last) and written under a throw-away resources
+/// folder. The engine's resources cache every text they read, so each load "from the file" reads a copy of
+/// its own that this world has not read yet; the rows "text already read" load the same file again, from the
+/// cache, which leaves the parsing and the questions alone.
+/// </para>
+/// </summary>
+internal static class ContentBench
+{
+    public const int RecordCount = 10_000;
+    private const int CopiesPerWorld = 6;
+    private const string Mode = "numbers";
+
+    public sealed record Row(string Name, Cost Median, Cost First, int Runs);
+
+    public sealed record Report(int Records, long FileBytes, int QuestionsMade, int PlainRecords, int PlainFields, IReadOnlyList<Row> Rows);
+
+    public static Report? Run(Options options, string resourcesDir, Action<string> progress)
+    {
+        var realFile = Path.Combine(resourcesDir, "TXTs", $"preguntas_{Mode}.txt");
+        var work = Path.Combine(Path.GetTempPath(), "quiz-bench-content-" + Guid.NewGuid().ToString("N"));
+        var root = Path.Combine(work, "resources");
+        try
+        {
+            // The loader needs the content folder only: pictures and sounds are read when a question first shows them.
+            var txts = Path.Combine(root, "TXTs");
+            Directory.CreateDirectory(txts);
+            foreach (var f in Directory.Exists(Path.GetDirectoryName(realFile)) ? Directory.GetFiles(Path.GetDirectoryName(realFile)!, "*.txt") : [])
+                File.Copy(f, Path.Combine(txts, Path.GetFileName(f)));
+
+            var text = MakeFile(File.Exists(realFile) ? File.ReadAllText(realFile) : "");
+            var bytes = new UTF8Encoding(false).GetBytes(text);
+            var names = Enumerable.Range(0, CopiesPerWorld).Select(k => $"bench_{Mode}_{k}").ToArray();
+            foreach (var n in names) File.WriteAllBytes(Path.Combine(txts, n + ".txt"), bytes);
+            var paths = names.Select(n => Path.Combine(txts, n + ".txt")).ToArray();
+            progress($"content: {RecordCount:N0} records, {bytes.Length / 1024.0:F0} KiB, {CopiesPerWorld} copies in {txts}");
+
+            var game = new List<Cost>();
+            var gameCached = new List<Cost>();
+            var plain = new List<Cost>();
+            var plainInMemory = new List<Cost>();
+            Cost? gameFirst = null, gameCachedFirst = null, plainFirst = null, plainInMemoryFirst = null;
+            var questions = 0;
+            string[][] sink = [];
+
+            var warmRounds = options.Quick ? 1 : 2;
+            var rounds = warmRounds + (options.Quick ? 2 : 6);
+            for (int r = 0; r < rounds; r++)
+            {
+                var counted = r >= warmRounds;
+                if (r == warmRounds) progress($"content: {rounds - warmRounds} rounds of {CopiesPerWorld} loads from the file and {CopiesPerWorld} from memory ...");
+                using var loader = new GameLoader(root, Path.Combine(work, $"data-{r}"));
+                for (int k = 0; k < CopiesPerWorld; k++)
+                {
+                    // In turn, and the other way round every second time, so both sides see the same machine.
+                    Cost a, b;
+                    if ((r + k) % 2 == 0) { a = Measure(() => loader.Load(names[k])); b = Measure(() => sink = PlainLoad(paths[k])); }
+                    else { b = Measure(() => sink = PlainLoad(paths[k])); a = Measure(() => loader.Load(names[k])); }
+                    gameFirst ??= a;
+                    plainFirst ??= b;
+                    if (counted) { game.Add(a); plain.Add(b); }
+                    questions = loader.Questions;
+                    if (questions != RecordCount)
+                        throw new InvalidOperationException($"the game's loader made {questions} questions from {RecordCount} records");
+                }
+                for (int k = 0; k < CopiesPerWorld; k++)
+                {
+                    Cost a, b;
+                    if ((r + k) % 2 == 0) { a = Measure(() => loader.Load(names[^1])); b = Measure(() => sink = PlainSplit(text)); }
+                    else { b = Measure(() => sink = PlainSplit(text)); a = Measure(() => loader.Load(names[^1])); }
+                    gameCachedFirst ??= a;
+                    plainInMemoryFirst ??= b;
+                    if (counted) { gameCached.Add(a); plainInMemory.Add(b); }
+                }
+            }
+            var fields = sink.Sum(f => f.Length);
+            progress($"content: game loader {Stats.Median(game).WallMs:F1} ms, plain split {Stats.Median(plain).WallMs:F1} ms (from the file)");
+
+            return new Report(RecordCount, bytes.Length, questions, sink.Length, fields,
+            [
+                new Row("game loader (SetUpQuestions), from the file", Stats.Median(game), gameFirst!.Value, game.Count),
+                new Row("plain File.ReadAllText + string.Split, from the file", Stats.Median(plain), plainFirst!.Value, plain.Count),
+                new Row("game loader, text already read (resources cache)", Stats.Median(gameCached), gameCachedFirst!.Value, gameCached.Count),
+                new Row("plain string.Split, text already in memory", Stats.Median(plainInMemory), plainInMemoryFirst!.Value, plainInMemory.Count),
+            ]);
+        }
+        finally
+        {
+            try { Directory.Delete(work, recursive: true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
+        }
+    }
+
+    /// <summary>One load, its CPU time, wall time and bytes, after a full collection (a load happens once, at start).</summary>
+    private static Cost Measure(Action load)
+    {
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        GC.Collect();
+        var start = Sample.Now();
+        load();
+        return Sample.Now().Since(start, 1);
+    }
+
+    /// <summary>The plain side: read the file, split it into records at tabs and line feeds, and every record into fields at commas.</summary>
+    private static string[][] PlainLoad(string path) => PlainSplit(File.ReadAllText(path));
+
+    private static string[][] PlainSplit(string text)
+    {
+        var records = text.Split('\t', '\n');
+        var fields = new string[records.Length][];
+        for (int i = 0; i < records.Length; i++) fields[i] = records[i].Split(',');
+        return fields;
+    }
+
+    /// <summary>
+    /// <see cref="RecordCount"/> records cycling through the real file's records, each given its own level
+    /// number; a made-up record of the same shape when the real file has none.
+    /// </summary>
+    private static string MakeFile(string real)
+    {
+        var templates = ContentFile.Records(real).Select(r => r.Split(',')).Where(f => f.Length == 10).ToArray();
+        if (templates.Length == 0)
+            templates = [["1", "¿Cuántas patas tiene una araña?", "How many legs does a spider have?", "8", "6", "10", "4", "Las arañas tienen 8 patas / Spiders have 8 legs", "", ""]];
+        var o = new StringBuilder(RecordCount * 200);
+        for (int i = 0; i < RecordCount; i++)
+        {
+            if (i > 0) o.Append('\n');
+            var t = templates[i % templates.Length];
+            o.Append(i + 1);
+            for (int f = 1; f < t.Length; f++) o.Append(',').Append(t[f]);
+        }
+        return o.ToString();
+    }
+
+    /// <summary>
+    /// The quiz controller in a world of its own, as the game scene makes it for the numbers mode: a question
+    /// holder and the controller, whose creation step loads the mode's real content file once.
+    /// </summary>
+    private sealed class GameLoader : IDisposable
+    {
+        private readonly HeadlessHost host;
+        private readonly GameManager gm;
+        private readonly string dataDir;
+
+        public GameLoader(string resourcesRoot, string dataDir)
+        {
+            this.dataDir = dataDir;
+            host = new HeadlessHost(new WorldOptions { DataDir = dataDir, LogToStdErr = false, ResourcesDir = resourcesRoot, Seed = 1, LockDataDir = false });
+            Singletons.Reset();
+            var world = host.World;
+            var holder = world.CreateObject("Preguntas");
+            holder.AddComponent(new QuestionPrefab());
+            world.BeginBuild();
+            gm = world.CreateObject("GameManager").AddComponent(new GameManager
+            {
+                tipoDeJuego = GameManager.JUEGO.NUMBERS_QUIZ,
+                txtArchivoNumbers = $"preguntas_{Mode}",
+                prefabPreguntasNumbers = holder,
+            });
+            world.EndBuild();
+        }
+
+        public int Questions => gm.questionsList.Count;
+
+        /// <summary>Loads TXTs/<paramref name="name"/> with the game's loader, in place of the questions it has.</summary>
+        public void Load(string name)
+        {
+            gm.nombreArchivoTxt = name;
+            gm.SetUpQuestions();
+        }
+
+        public void Dispose()
+        {
+            host.Dispose();
+            Singletons.Reset();
+            try { Directory.Delete(dataDir, recursive: true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
+        }
+    }
+}

@@ -1,0 +1,62 @@
+namespace Bench;
+
+/// <summary>The benchmark's command line.</summary>
+internal sealed record Options
+{
+    public bool Quick { get; init; }
+    public string? ShotsDir { get; init; }
+    /// <summary>Ask for 4× multisampling, as the desktop program does.</summary>
+    public bool Msaa { get; init; } = true;
+    public bool Frames { get; init; } = true;
+    public bool Ticks { get; init; } = true;
+    public bool Startup { get; init; } = true;
+    public bool Content { get; init; } = true;
+    public bool Scene { get; init; } = true;
+    public int[] FrameCounts { get; init; } = [420, 1000, 10_000];
+    public int[] TickCounts { get; init; } = [1000, 10_000];
+
+    private static readonly string[] Parts = ["frames", "ticks", "startup", "content", "scene"];
+
+    public const string Usage = """
+        Usage: dotnet run -c Release --project bench -- [options]
+               (under xvfb-run -a -s "-screen 0 1280x1024x24" when there is no display)
+
+          --quick             fewer and shorter rounds (about a minute)
+          --only LIST         some parts only: frames, ticks, startup, content, scene (comma-separated)
+          --shots DIR         also write each side's frame as PNG files into DIR, to compare them by eye
+          --no-msaa           open the frame benchmark's window without the 4x multisampling the game asks for
+          -h, --help          this text
+
+          blank-window [--screenshot FILE]
+                              the blank Raylib-cs window program the start-up part runs as a child
+        """;
+
+    public static Options? Parse(IReadOnlyList<string> args, out string? error)
+    {
+        error = null;
+        var o = new Options();
+        for (int i = 0; i < args.Count; i++)
+        {
+            switch (args[i])
+            {
+                case "--quick": o = o with { Quick = true }; break;
+                case "--no-msaa": o = o with { Msaa = false }; break;
+                case "--shots" when i + 1 < args.Count: o = o with { ShotsDir = args[++i] }; break;
+                case "--only" when i + 1 < args.Count:
+                    var parts = args[++i].Split(',', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
+                    var unknown = parts.Except(Parts).FirstOrDefault();
+                    if (unknown != null) { error = $"--only: unknown part '{unknown}' ({string.Join(", ", Parts)})"; return null; }
+                    o = o with
+                    {
+                        Frames = parts.Contains("frames"), Ticks = parts.Contains("ticks"), Startup = parts.Contains("startup"),
+                        Content = parts.Contains("content"), Scene = parts.Contains("scene"),
+                    };
+                    break;
+                default:
+                    error = $"unknown or incomplete option '{args[i]}'";
+                    return null;
+            }
+        }
+        return o;
+    }
+}

@@ -1,0 +1,248 @@
+using System.Numerics;
+using System.Runtime.InteropServices;
+using System.Text;
+using Raylib_cs;
+using RlColor = Raylib_cs.Color;
+
+namespace Bench;
+
+/// <summary>
+/// The same scene drawn by a plain Raylib-cs loop: one DrawTexturePro per picture, one DrawTextEx per text
+/// and one DrawRectangleRounded per panel, at the positions the engine's letterbox gives, from arrays made
+/// beforehand (texts already UTF-8 in native memory), so the loop itself does nothing but the draw calls.
+/// The fonts are the same file at the same two atlas sizes the desktop program loads, picked by the same rule.
+/// </summary>
+internal sealed unsafe class PlainScene : IDisposable
+{
+    private struct Item
+    {
+        public ElementKind Kind;
+        public Rectangle Dest;
+        public RlColor Color;
+        public int Texture;
+        public sbyte* Text;
+        public float FontPx;
+        public bool SmallAtlas;
+        public float Roundness;
+        public int Segments;
+    }
+
+    private readonly Item[] items;
+    private readonly PlainAssets assets;
+    private readonly int scissorX, scissorY, scissorW, scissorH;
+    private readonly RenderTexture2D? target;
+
+    /// <param name="fullSize">Draw at the canvas's own 1080 × 1920 into an off-screen texture, then scale that into the window.</param>
+    public PlainScene(SceneSpec spec, PlainAssets assets, bool fullSize = false)
+    {
+        this.assets = assets;
+        float outW = Raylib.GetScreenWidth(), outH = Raylib.GetScreenHeight();
+        if (fullSize)
+        {
+            target = Raylib.LoadRenderTexture((int)SceneSpec.CanvasWidth, (int)SceneSpec.CanvasHeight);
+            Raylib.SetTextureFilter(target.Value.Texture, TextureFilter.Bilinear);
+            outW = SceneSpec.CanvasWidth;
+            outH = SceneSpec.CanvasHeight;
+        }
+        // The letterbox of the desktop renderer: the largest uniform scale that shows the whole canvas, centred.
+        var s = MathF.Min(outW / SceneSpec.CanvasWidth, outH / SceneSpec.CanvasHeight);
+        var ox = (outW - SceneSpec.CanvasWidth * s) / 2;
+        var oy = (outH - SceneSpec.CanvasHeight * s) / 2;
+        scissorX = (int)MathF.Floor(ox + 0.001f);
+        scissorY = (int)MathF.Floor(oy + 0.001f);
+        scissorW = (int)MathF.Ceiling(ox + SceneSpec.CanvasWidth * s - 0.001f) - scissorX;
+        scissorH = (int)MathF.Ceiling(oy + SceneSpec.CanvasHeight * s - 0.001f) - scissorY;
+
+        items = new Item[spec.Count];
+        for (int i = 0; i < items.Length; i++)
+        {
+            var e = spec.Elements[i];
+            var (r, g, b, a) = e.Color.ToBytes();
+            var item = new Item
+            {
+                Kind = e.Kind,
+                Dest = new Rectangle(ox + e.Rect.X * s, oy + e.Rect.Y * s, e.Rect.Width * s, e.Rect.Height * s),
+                Color = new RlColor(r, g, b, a),
+                Texture = e.Texture,
+            };
+            switch (e.Kind)
+            {
+                case ElementKind.Text:
+                    item.Text = assets.Utf8(e.Text);
+                    item.FontPx = e.FontSize * s;
+                    item.SmallAtlas = e.FontSize * s <= PlainAssets.SmallSize * 1.1f;   // the desktop font set's rule
+                    break;
+                case ElementKind.Panel:
+                    var shorter = MathF.Min(e.Rect.Width, e.Rect.Height);
+                    item.Roundness = shorter > 0 ? Math.Clamp(e.CornerRadius * 2 / shorter, 0, 1) : 0;
+                    // The renderer's corner detail: one segment per 2.5 pixels of radius, 2 to 16.
+                    item.Segments = Math.Clamp((int)MathF.Ceiling(e.CornerRadius * s / 2.5f), 2, 16);
+                    break;
+            }
+            items[i] = item;
+        }
+    }
+
+    /// <summary>Called once the frame is drawn, before it is shown (to read it back).</summary>
+    public Action? BeforeShow { get; set; }
+
+    public void Frame()
+    {
+        Raylib.BeginDrawing();
+        if (target is { } rt) Raylib.BeginTextureMode(rt);
+        Raylib.ClearBackground(new RlColor(0, 0, 0, 255));
+        Raylib.BeginScissorMode(scissorX, scissorY, scissorW, scissorH);
+        var textures = assets.Textures;
+        var source = new Rectangle(0, 0, SceneSpec.TextureSize, SceneSpec.TextureSize);
+        var items = this.items;
+        for (int i = 0; i < items.Length; i++)
+        {
+            ref readonly var it = ref items[i];
+            switch (it.Kind)
+            {
+                case ElementKind.Picture:
+                    Raylib.DrawTexturePro(textures[it.Texture], source, it.Dest, Vector2.Zero, 0, it.Color);
+                    break;
+                case ElementKind.Text:
+                    Raylib.DrawTextEx(it.SmallAtlas ? assets.Small : assets.Large, it.Text, new Vector2(it.Dest.X, it.Dest.Y), it.FontPx, 0, it.Color);
+                    break;
+                default:
+                    Raylib.DrawRectangleRounded(it.Dest, it.Roundness, it.Segments, it.Color);
+                    break;
+            }
+        }
+        Raylib.EndScissorMode();
+        if (target is { } t)
+        {
+            Raylib.EndTextureMode();
+            // Scaled down into the window (render textures are upside down in GL).
+            var w = Raylib.GetScreenWidth();
+            var h = Raylib.GetScreenHeight();
+            var sc = MathF.Min(w / SceneSpec.CanvasWidth, h / SceneSpec.CanvasHeight);
+            var dw = SceneSpec.CanvasWidth * sc;
+            var dh = SceneSpec.CanvasHeight * sc;
+            Raylib.ClearBackground(new RlColor(0, 0, 0, 255));
+            Raylib.DrawTexturePro(t.Texture, new Rectangle(0, 0, t.Texture.Width, -t.Texture.Height),
+                new Rectangle((w - dw) / 2, (h - dh) / 2, dw, dh), Vector2.Zero, 0, new RlColor(255, 255, 255, 255));
+        }
+        if (BeforeShow is { } hook) { Rlgl.DrawRenderBatchActive(); hook(); }
+        Raylib.EndDrawing();
+    }
+
+    public void Dispose()
+    {
+        if (target is { } rt) Raylib.UnloadRenderTexture(rt);
+    }
+}
+
+/// <summary>What every plain scene shares: the picture textures, the two font atlases and the encoded texts.</summary>
+internal sealed unsafe class PlainAssets : IDisposable
+{
+    public const int LargeSize = 128, SmallSize = 40;
+
+    private readonly Dictionary<string, IntPtr> texts = new();
+    private readonly bool ownFonts;
+
+    public Texture2D[] Textures { get; }
+    public Font Large { get; }
+    public Font Small { get; }
+    public string FontFile { get; }
+
+    public PlainAssets(string resourcesDir)
+    {
+        Textures = new Texture2D[SceneSpec.TextureCount];
+        for (int i = 0; i < Textures.Length; i++)
+        {
+            var px = SceneSpec.TexturePixels(i);
+            fixed (byte* p = px)
+            {
+                var image = new Image { Data = p, Width = SceneSpec.TextureSize, Height = SceneSpec.TextureSize, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+                var tex = Raylib.LoadTextureFromImage(image);
+                Raylib.GenTextureMipmaps(ref tex);
+                Raylib.SetTextureFilter(tex, TextureFilter.Trilinear);
+                Raylib.SetTextureWrap(tex, TextureWrap.Clamp);
+                Textures[i] = tex;
+            }
+        }
+
+        var file = FindFont(resourcesDir);
+        FontFile = file ?? "raylib's built-in font";
+        if (file != null)
+        {
+            var bytes = File.ReadAllBytes(file);
+            var type = Path.GetExtension(file).ToLowerInvariant();
+            Large = LoadAtlas(type, bytes, LargeSize);
+            Small = LoadAtlas(type, bytes, SmallSize);
+            ownFonts = true;
+        }
+        else
+        {
+            Large = Small = Raylib.GetFontDefault();
+        }
+    }
+
+    private static Font LoadAtlas(string type, byte[] bytes, int size)
+    {
+        var cps = Codepoints();
+        var font = Raylib.LoadFontFromMemory(type, bytes, size, cps, cps.Length);
+        Raylib.GenTextureMipmaps(ref font.Texture);
+        Raylib.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
+        return font;
+    }
+
+    /// <summary>The characters the desktop program puts in its atlases: ASCII, Latin-1 and a few typographic marks.</summary>
+    private static int[] Codepoints()
+    {
+        var list = new List<int>();
+        for (int c = 32; c <= 126; c++) list.Add(c);
+        for (int c = 0xA0; c <= 0xFF; c++) list.Add(c);
+        list.AddRange([0x2013, 0x2014, 0x2018, 0x2019, 0x201C, 0x201D, 0x2022, 0x2026, 0x20AC]);
+        return list.ToArray();
+    }
+
+    /// <summary>The font file the desktop program would pick: the game's resources/fonts first, then the usual system fonts.</summary>
+    private static string? FindFont(string resourcesDir)
+    {
+        static bool Usable(string f) =>
+            (f.EndsWith(".ttf", StringComparison.OrdinalIgnoreCase) || f.EndsWith(".otf", StringComparison.OrdinalIgnoreCase)) && File.Exists(f);
+        var shipped = Path.Combine(resourcesDir, "fonts");
+        if (Directory.Exists(shipped))
+            foreach (var f in Directory.EnumerateFiles(shipped).Order(StringComparer.Ordinal))
+                if (Usable(f)) return f;
+        string[] system = OperatingSystem.IsWindows()
+            ? [Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.Windows), "Fonts", "segoeui.ttf"),
+               Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.Windows), "Fonts", "arial.ttf")]
+            : OperatingSystem.IsMacOS()
+                ? ["/System/Library/Fonts/Supplemental/Arial.ttf", "/Library/Fonts/Arial.ttf"]
+                : ["/usr/share/fonts/truetype/dejavu/DejaVuSans.ttf", "/usr/share/fonts/TTF/DejaVuSans.ttf",
+                   "/usr/share/fonts/dejavu/DejaVuSans.ttf", "/usr/share/fonts/truetype/noto/NotoSans-Regular.ttf",
+                   "/usr/share/fonts/truetype/liberation/LiberationSans-Regular.ttf"];
+        return system.FirstOrDefault(Usable);
+    }
+
+    /// <summary>The text as NUL-terminated UTF-8 in native memory, made once per distinct text.</summary>
+    public sbyte* Utf8(string s)
+    {
+        if (!texts.TryGetValue(s, out var p))
+        {
+            var bytes = Encoding.UTF8.GetBytes(s);
+            p = (IntPtr)NativeMemory.Alloc((nuint)bytes.Length + 1);
+            bytes.CopyTo(new Span<byte>((void*)p, bytes.Length));
+            ((byte*)p)[bytes.Length] = 0;
+            texts[s] = p;
+        }
+        return (sbyte*)p;
+    }
+
+    public void Dispose()
+    {
+        foreach (var t in Textures) Raylib.UnloadTexture(t);
+        if (ownFonts)
+        {
+            Raylib.UnloadFont(Large);
+            Raylib.UnloadFont(Small);
+        }
+        foreach (var p in texts.Values) NativeMemory.Free((void*)p);
+        texts.Clear();
+    }
+}

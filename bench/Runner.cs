@@ -1,0 +1,262 @@
+using System.Diagnostics;
+using System.Globalization;
+using System.Text;
+
+namespace Bench;
+
+/// <summary>Runs the parts asked for, with progress on standard error, then prints the table on standard output.</summary>
+internal static class Runner
+{
+    public static int Run(string[] args)
+    {
+        CultureInfo.CurrentCulture = CultureInfo.InvariantCulture;
+        if (args.Contains("-h") || args.Contains("--help"))
+        {
+            Console.Out.Write(Options.Usage);
+            return 0;
+        }
+        var options = Options.Parse(args, out var error);
+        if (options == null)
+        {
+            Console.Error.WriteLine($"bench: {error}");
+            Console.Error.Write(Options.Usage);
+            return 2;
+        }
+
+        var clock = Stopwatch.StartNew();
+        void Progress(string message) => Console.Error.WriteLine($"[{clock.Elapsed.TotalSeconds,6:F1} s] {message}");
+
+        var repoRoot = FindRepoRoot();
+        var resources = Path.Combine(repoRoot, "resources");
+        Progress($"{(options.Quick ? "quick run" : "full run")}; repository {repoRoot}");
+#if DEBUG
+        Progress("warning: this is a Debug build; measure with -c Release");
+#endif
+
+        var frames = options.Frames ? FrameBench.Run(options, resources, Progress) : null;
+        var ticks = options.Ticks ? TickBench.Run(options, Progress) : null;
+        var startup = options.Startup ? StartupBench.Run(options, repoRoot, Progress) : null;
+        var content = options.Content ? ContentBench.Run(options, resources, Progress) : null;
+        var scene = options.Scene ? SceneBench.Run(options, resources, Progress) : null;
+        Progress("done");
+
+        Console.Out.Write(Table.Render(options, new Results(frames, ticks, startup, content, scene), clock.Elapsed));
+        return 0;
+    }
+
+    /// <summary>The checkout this program was built from: the folder with Quiz.slnx above the program, else the current folder.</summary>
+    private static string FindRepoRoot()
+    {
+        foreach (var start in new[] { AppContext.BaseDirectory, Directory.GetCurrentDirectory() })
+            for (var dir = new DirectoryInfo(start); dir != null; dir = dir.Parent)
+                if (File.Exists(Path.Combine(dir.FullName, "Quiz.slnx"))) return dir.FullName;
+        return Directory.GetCurrentDirectory();
+    }
+}
+
+/// <summary>What the parts that ran found; null for a part not run (or skipped).</summary>
+internal sealed record Results(
+    FrameBench.Report? Frames, IReadOnlyList<TickBench.Row>? Ticks, StartupBench.Report? Startup,
+    ContentBench.Report? Content, SceneBench.Report? Scene);
+
+/// <summary>The printed results.</summary>
+internal static class Table
+{
+    public static string Render(Options options, Results results, TimeSpan took)
+    {
+        var (frames, ticks, startup, content, scene) = (results.Frames, results.Ticks, results.Startup, results.Content, results.Scene);
+        var o = new StringBuilder();
+        o.AppendLine($"# Quiz engine benchmark ({(options.Quick ? "quick" : "full")} run, {took.TotalSeconds:F0} s); every figure is a median");
+        o.AppendLine();
+        o.AppendLine("## Machine");
+        o.AppendLine();
+        o.AppendLine($"- CPU: {MachineInfo.Cpu()}, {Environment.ProcessorCount} cores");
+        o.AppendLine($"- OS: {MachineInfo.Os()}");
+        o.AppendLine($"- .NET: {MachineInfo.Dotnet()}");
+        if (frames != null)
+        {
+            o.AppendLine($"- GL: {frames.GlRenderer} ({frames.GlVendor}; OpenGL {frames.GlVersion}); window framebuffer {frames.Samples} sample(s) per pixel");
+            o.AppendLine($"- Window: {frames.WindowWidth} × {frames.WindowHeight} (the desktop program's default size), resizable, "
+                + $"{(options.Msaa ? "4× multisampling asked for (as the game does)" : "no multisampling asked for (--no-msaa; the game asks for 4×)")}, frames not capped");
+            o.AppendLine($"- Font: {frames.FontFile}");
+        }
+        o.AppendLine($"- Clocks: thread CPU = {CpuClock.ThreadClockName}; process CPU = {CpuClock.ProcessClockName}");
+
+        if (frames != null) RenderFrames(o, frames);
+        if (ticks != null) RenderTicks(o, ticks);
+        if (startup != null) RenderStartup(o, startup);
+        if (content != null) RenderContent(o, content);
+        if (scene != null) RenderScene(o, scene);
+        return o.ToString();
+    }
+
+    private static void RenderFrames(StringBuilder o, FrameBench.Report r)
+    {
+        o.AppendLine();
+        o.AppendLine("## 1. One frame of the portrait scene, in a window");
+        o.AppendLine();
+        o.AppendLine("A = engine frame (all phases of World.Step, canvas layout) drawn by the desktop renderer; "
+            + "B = plain Raylib-cs loop making the same draw calls (DrawTexturePro / DrawTextEx / DrawRectangleRounded) at the same positions. "
+            + "Milliseconds per frame; A/B is the ratio; \"per element\" is (A − B) thread CPU ÷ elements.");
+        o.AppendLine();
+        o.AppendLine("| scene | thread CPU A | thread CPU B | A/B | process CPU A | process CPU B | A/B | wall A | wall B | A/B | A − B per element | alloc A | alloc B | batches |");
+        o.AppendLine("|---|--:|--:|--:|--:|--:|--:|--:|--:|--:|--:|--:|--:|--:|");
+        foreach (var row in r.Rows)
+        {
+            var a = row.Result.MedianA;
+            var b = row.Result.MedianB;
+            var s = row.Spec;
+            o.AppendLine($"| {s.Count:N0} ({s.Pictures:N0} pictures, {s.Texts:N0} texts, {s.Panels:N0} panels; {s.Glyphs:N0} glyphs) "
+                + $"| {Ms(a.ThreadMs)} | {Ms(b.ThreadMs)} | {Ratio(a.ThreadMs, b.ThreadMs)} "
+                + $"| {Ms(a.ProcessMs)} | {Ms(b.ProcessMs)} | {Ratio(a.ProcessMs, b.ProcessMs)} "
+                + $"| {Ms(a.WallMs)} | {Ms(b.WallMs)} | {Ratio(a.WallMs, b.WallMs)} "
+                + $"| {(a.ThreadMs - b.ThreadMs) * 1e6 / s.Count:F0} ns "
+                + $"| {a.Bytes:F0} B | {b.Bytes:F0} B | {row.Result.A.Count} × {row.Result.FramesPerBatch} |");
+        }
+        o.AppendLine();
+        o.AppendLine("Thread CPU is the program's own (main) thread; process CPU adds every other thread, "
+            + "which here is mostly Mesa's rasterizer threads. Allocation is bytes per frame on the main thread.");
+        o.AppendLine();
+        var software = r.GlRenderer.Contains("llvmpipe", StringComparison.OrdinalIgnoreCase) || r.GlRenderer.Contains("softpipe", StringComparison.OrdinalIgnoreCase);
+        o.AppendLine(software
+            ? $"Rendering is in software here (Mesa {r.GlRenderer.Split(' ')[0]}, as under Xvfb): the pixels are filled by the CPU, so the "
+              + "process CPU and wall columns include the rasterizing that a GPU would do."
+            : $"Rendering is on {r.GlRenderer}.");
+        if (r.FullSize is { } f)
+        {
+            var win = f.MedianA;
+            var big = f.MedianB;
+            o.AppendLine($"Drawing at the window's own size against drawing at 1080 × 1920 into a texture and scaling it down "
+                + $"(plain loop, {r.Rows[0].Spec.Count} elements): process CPU {Ms(win.ProcessMs)} against {Ms(big.ProcessMs)} ms "
+                + $"= {100 * win.ProcessMs / big.ProcessMs:F0} %; wall {Ms(win.WallMs)} against {Ms(big.WallMs)} ms = {100 * win.WallMs / big.WallMs:F0} % "
+                + $"(main thread {Ms(win.ThreadMs)} against {Ms(big.ThreadMs)} ms).");
+            if (software)
+                o.AppendLine($"The main thread's figure depends on the driver as much as on the program: the same plain frame of {r.Rows[0].Spec.Count} elements "
+                    + $"costs it {Ms(win.ThreadMs)} ms when it follows an off-screen frame (just above) and {Ms(r.Rows[0].Result.MedianB.ThreadMs)} ms when it follows "
+                    + "a window frame (the table), most of it in the software driver's work for each draw call. "
+                    + "The engine's own share is better read from the headless tick (section 2).");
+        }
+    }
+
+    private static void RenderTicks(StringBuilder o, IReadOnlyList<TickBench.Row> rows)
+    {
+        o.AppendLine();
+        o.AppendLine("## 2. Headless frame tick (HeadlessHost, no renderer)");
+        o.AppendLine();
+        o.AppendLine($"Each scene: the portrait scene's elements as above; \"1 in {TickBench.AnimateEvery} animated\" gives every tenth element an "
+            + "animator playing a looping state (scale, offset and rotation tracks); \"canvas layout alone\" is CanvasLayout.Run without the rest of the frame. "
+            + "Allocation is read with GC.GetAllocatedBytesForCurrentThread over many steady frames.");
+        o.AppendLine();
+        o.AppendLine("| scene | thread CPU per element per frame | wall per element per frame | thread CPU per frame | allocated per frame |");
+        o.AppendLine("|---|--:|--:|--:|--:|");
+        foreach (var r in rows)
+        {
+            var perElement = r.Elements > 0 ? $"{r.PerFrame.ThreadMs * 1e6 / r.Elements:F1} ns" : "–";
+            var perElementWall = r.Elements > 0 ? $"{r.PerFrame.WallMs * 1e6 / r.Elements:F1} ns" : "–";
+            o.AppendLine($"| {r.Name} | {perElement} | {perElementWall} | {r.PerFrame.ThreadMs * 1000:F1} µs | {r.BytesPerFrame:F1} B (over {r.Frames} frames) |");
+        }
+    }
+
+    private static void RenderStartup(StringBuilder o, StartupBench.Report r)
+    {
+        o.AppendLine();
+        o.AppendLine("## 3. Start-up: process start to the first drawn frame, and peak memory");
+        o.AppendLine();
+        o.AppendLine($"{r.RunsEach} runs of each program, in turn, after one warm-up run of each; every run is a new process "
+            + "(`dotnet X.dll`; the desktop program is the real game in the numbers mode, with a new, empty data folder each time). "
+            + "\"Frame written\" is timed by the parent, from the spawn until the PNG of the frame exists (both programs capture the frame "
+            + "before showing it and encode it with the engine's PNG encoder, through a temporary file). The desktop program is asked for "
+            + "its first frame (`--at 0`) and for its second, at game time 2/60 s (`--at " + StartupBench.SecondFrameAt + "`); its window runs at 60 frames a second. "
+            + "\"First frame shown\" is the program's own report (the spawn time is handed to it). "
+            + "Peak memory is the child's VmHWM, read from /proc/PID/status every millisecond until it exits.");
+        o.AppendLine();
+        o.AppendLine("| program | frame written | first frame shown (own report) | to exit | CPU, whole run | peak memory | failed runs |");
+        o.AppendLine("|---|--:|--:|--:|--:|--:|--:|");
+        foreach (var s in new[] { r.Desktop, r.DesktopLoading, r.BlankWithShot, r.Blank })
+        {
+            var written = s.Screenshot ? $"{s.MsToFile:F0} ms" : "–";
+            var self = s.SelfFirstFrameMs.Count > 0 ? $"{s.SelfMs:F0} ms" : "– (prints none)";
+            var shows = s.Colours switch { 0 => "", 1 => " (an empty frame: one colour)", >= 1000 => " (a picture: 1,000+ colours)", var c => $" (a picture: {c} colours)" };
+            o.AppendLine($"| {s.Name}{shows}: `{s.Command}` | {written} | {self} | {s.MsToExit:F0} ms | {s.CpuMs:F0} ms | {s.PeakMb:F1} MB | {s.Failures} |");
+        }
+        var b = r.BlankWithShot;
+        foreach (var d in new[] { r.Desktop, r.DesktopLoading })
+            o.AppendLine($"| {d.Name} ÷ blank (both with the screenshot) | {Ratio(d.MsToFile, b.MsToFile)} | | {Ratio(d.MsToExit, b.MsToExit)} "
+                + $"| {Ratio(d.CpuMs, b.CpuMs)} | {Ratio(d.PeakMb, b.PeakMb)} | |");
+        o.AppendLine();
+        if (b.SelfScreenshotMs.Count > 0 && r.Blank.SelfFirstFrameMs.Count > 0)
+        {
+            var shotCost = b.MsToFile - r.Blank.SelfMs;
+            o.AppendLine($"The screenshot itself costs a new process about {b.SelfShotMs:F0} ms (the blank window's own timing of capture, "
+                + $"encoding and writing); the blank window shows its first frame {r.Blank.SelfMs:F0} ms after the spawn without one. "
+                + $"Taking the same {shotCost:F0} ms off the desktop program's figures puts its first frame at about {r.Desktop.MsToFile - shotCost:F0} ms "
+                + $"and its second at about {r.DesktopLoading.MsToFile - shotCost:F0} ms after the spawn "
+                + "(an estimate: its pictures are not the blank one, so their PNGs cost somewhat more).");
+        }
+        if (r.Desktop.SelfFirstFrameMs.Count > 0)
+            o.AppendLine($"The desktop program's own report: first frame shown {r.Desktop.SelfMs:F0} ms after the spawn.");
+        else
+            o.AppendLine($"The desktop program prints no first-frame figure of its own ({StartupBench.FirstFrameVariable}=1 was set for it), "
+                + "so its figures are the screenshot ones.");
+    }
+
+    private static void RenderContent(StringBuilder o, ContentBench.Report r)
+    {
+        o.AppendLine();
+        o.AppendLine("## 4. Content loading: a content file of 10,000 records");
+        o.AppendLine();
+        o.AppendLine($"The file: {r.Records:N0} records in the layout of resources/TXTs ({r.FileBytes / 1024.0:F0} KiB of UTF-8; ten comma-separated fields a record, "
+            + "one record a line), made from the real numbers-mode records renumbered, in a temporary resources folder. "
+            + $"The game's loader is GameManager.SetUpQuestions of the numbers mode, which made {r.QuestionsMade:N0} questions (their pictures and sounds are only "
+            + $"pointed at, to be read when shown); the plain side splits the same file into {r.PlainRecords:N0} records and {r.PlainFields:N0} fields. "
+            + "\"From the file\": the engine's resources read a copy of the file not read before (the file itself is in the OS cache); "
+            + "\"already read\": the same load again, the text coming from the resources' cache. Every load follows a full garbage collection; "
+            + "the two sides take turns. Bytes are those allocated on the loading thread.");
+        o.AppendLine();
+        o.AppendLine("| load | thread CPU | wall | allocated | first load in the process (wall, allocated) | loads |");
+        o.AppendLine("|---|--:|--:|--:|--:|--:|");
+        foreach (var row in r.Rows)
+            o.AppendLine($"| {row.Name} | {Ms(row.Median.ThreadMs)} ms | {Ms(row.Median.WallMs)} ms | {Mb(row.Median.Bytes)} "
+                + $"| {Ms(row.First.WallMs)} ms, {Mb(row.First.Bytes)} | {row.Runs} |");
+        var game = r.Rows[0].Median;
+        var plain = r.Rows[1].Median;
+        o.AppendLine($"| game ÷ plain, from the file | {Ratio(game.ThreadMs, plain.ThreadMs)} | {Ratio(game.WallMs, plain.WallMs)} | {Ratio(game.Bytes, plain.Bytes)} | | |");
+        o.AppendLine();
+        o.AppendLine($"Per record, from the file: the game's loader {game.WallMs * 1e6 / r.Records:F0} ns and {game.Bytes / r.Records:F0} B, "
+            + $"the plain split {plain.WallMs * 1e6 / r.Records:F0} ns and {plain.Bytes / r.Records:F0} B.");
+    }
+
+    private static void RenderScene(StringBuilder o, SceneBench.Report r)
+    {
+        o.AppendLine();
+        o.AppendLine("## 5. The game scene: one frame with the game window open");
+        o.AppendLine();
+        o.AppendLine($"A = the real game (GameApp.Setup, numbers mode, real resources, a new data folder) after loading, the main menu and the play button, "
+            + $"its game window open on the first question (untimed, so it stays there): {r.Objects:N0} objects, {r.ActiveObjects:N0} of them active, "
+            + $"{r.Drawn:N0} drawn a frame. B = a world with nothing in it. One frame is one World.Step of 1/60 s. "
+            + "Times are per frame; allocation is bytes per frame on the main thread, counted over many frames in one go.");
+        o.AppendLine();
+        o.AppendLine("| how | thread CPU A | thread CPU B | A − B | process CPU A | process CPU B | wall A | wall B | alloc A | alloc B | game window open at the end | batches |");
+        o.AppendLine("|---|--:|--:|--:|--:|--:|--:|--:|--:|--:|--:|--:|");
+        foreach (var p in r.Parts)
+        {
+            var a = p.Result.MedianA;
+            var b = p.Result.MedianB;
+            o.AppendLine($"| {p.Name} | {Time(a.ThreadMs)} | {Time(b.ThreadMs)} | {Time(a.ThreadMs - b.ThreadMs)} | {Time(a.ProcessMs)} | {Time(b.ProcessMs)} "
+                + $"| {Time(a.WallMs)} | {Time(b.WallMs)} | {p.Game.BytesPerFrame:F1} B | {p.Empty.BytesPerFrame:F1} B (over {p.Game.AllocFrames} frames) "
+                + $"| {(p.StillOpen ? "yes" : "no")} | {p.Result.A.Count} × {p.Result.FramesPerBatch} |");
+        }
+        if (r.Parts.Count > 0 && r.Drawn > 0)
+            o.AppendLine().AppendLine($"Headless, the game's frame costs {(r.Parts[0].Result.MedianA.ThreadMs - r.Parts[0].Result.MedianB.ThreadMs) * 1e6 / r.Drawn:F0} ns "
+                + "of thread CPU per drawn element above the empty world's.");
+    }
+
+    /// <summary>A time per frame: microseconds below a millisecond, else milliseconds.</summary>
+    private static string Time(double ms) => Math.Abs(ms) < 1 ? $"{ms * 1000:F1} µs" : $"{Ms(ms)} ms";
+
+    private static string Mb(double bytes) => bytes >= 1 << 20 ? $"{bytes / (1 << 20):F2} MiB" : bytes >= 1024 ? $"{bytes / 1024:F1} KiB" : $"{bytes:F0} B";
+
+    private static string Ms(double ms) => ms >= 100 ? ms.ToString("F1") : ms >= 10 ? ms.ToString("F2") : ms.ToString("F3");
+
+    private static string Ratio(double a, double b) => b > 0 && !double.IsNaN(a) ? $"{a / b:F2}×" : "–";
+}
