@@ -72,22 +72,22 @@ public sealed partial class GameManager
     public void ComprobarPantalla()
     {
         if (animationManager is not { terminadoDeCargar: true }) return;
-        Check(mainMenu, Pantalla.MAIN, ref estadoPantallaMain, null);
-        Check(exitWindow, Pantalla.SALIR, ref estadoPantallaSalir, () => questionSoundSource?.Stop());
-        Check(moreGames, Pantalla.MORE_GAMES, ref estadoPantallaMoreGames, () => World.Log.Info("Pantalla " + moreGames!.Name + " Esta cerrada"));
-        Check(shop, Pantalla.SHOP, ref estadoPantallaShop, null);
-        Check(settings, Pantalla.SETTINGS, ref estadoPantallaSettings, null);
-        Check(winWindow, Pantalla.WIN, ref estadoPantallaWin, null);
-        Check(settingsInGame, Pantalla.SETTING_IN_GAME, ref estadoPantallaSettingsInGame, null);
-        Check(shopInGame, Pantalla.SHOP_IN_GAME, ref estadoPantallaShopGame, SoundAgainLater);
-        Check(winFinalWindow, Pantalla.WIN_FINAL, ref estadoPantallaWinFinal, null);
-        Check(disclaimer, Pantalla.DISCLAIMER, ref estadoPantallaDisclaimer, null);
-        Check(disclaimerFirstTime, Pantalla.DISCLAIMER_FIRST_TIME, ref estadoPantallaDisclaimerFirst, null);
-        Check(resetearValores, Pantalla.RESETEAR_VALORES, ref estadoPantallaResetear, null);
-        Check(update, Pantalla.UPDATE, ref estadoPantallaUpdate, null);
-        Check(wheel, Pantalla.WHEEL_SPINER, ref estadoPantallaWheel, SoundAgainLater);
-        Check(loseWindow, Pantalla.LOSE, ref estadoPantallaLose, null);
-        Check(soccerWindow, Pantalla.PARTIDA, ref estadoPantallaPartida, null);
+        Check(mainMenu, Pantalla.MAIN, ref estadoPantallaMain);
+        if (Check(exitWindow, Pantalla.SALIR, ref estadoPantallaSalir)) questionSoundSource?.Stop();
+        if (Check(moreGames, Pantalla.MORE_GAMES, ref estadoPantallaMoreGames)) World.Log.Info("Pantalla " + moreGames!.Name + " Esta cerrada");
+        Check(shop, Pantalla.SHOP, ref estadoPantallaShop);
+        Check(settings, Pantalla.SETTINGS, ref estadoPantallaSettings);
+        Check(winWindow, Pantalla.WIN, ref estadoPantallaWin);
+        Check(settingsInGame, Pantalla.SETTING_IN_GAME, ref estadoPantallaSettingsInGame);
+        if (Check(shopInGame, Pantalla.SHOP_IN_GAME, ref estadoPantallaShopGame)) SoundAgainLater();
+        Check(winFinalWindow, Pantalla.WIN_FINAL, ref estadoPantallaWinFinal);
+        Check(disclaimer, Pantalla.DISCLAIMER, ref estadoPantallaDisclaimer);
+        Check(disclaimerFirstTime, Pantalla.DISCLAIMER_FIRST_TIME, ref estadoPantallaDisclaimerFirst);
+        Check(resetearValores, Pantalla.RESETEAR_VALORES, ref estadoPantallaResetear);
+        Check(update, Pantalla.UPDATE, ref estadoPantallaUpdate);
+        if (Check(wheel, Pantalla.WHEEL_SPINER, ref estadoPantallaWheel)) SoundAgainLater();
+        Check(loseWindow, Pantalla.LOSE, ref estadoPantallaLose);
+        Check(soccerWindow, Pantalla.PARTIDA, ref estadoPantallaPartida);
 
         if (estadoPantallaLose == 1 || estadoPantallaWin == 1 || estadoPantallaWinFinal == 1 || estadoPantallaWheel == 1
             || estadoPantallaShopGame == 1 || estadoPantallaShop == 1 || (estadoPantallaMain == 1 && estadoPantallaPartida == 0))
@@ -96,7 +96,8 @@ public sealed partial class GameManager
 
     private void SoundAgainLater() => Invoke(nameof(SuenaOtravez), 1f, SuenaOtravez);
 
-    private void Check(SceneObject? window, Pantalla screen, ref int flag, Action? onLeft)
+    /// <summary>Records entering the window's screen once per opening; true on the tick on which it is seen closed again.</summary>
+    private bool Check(SceneObject? window, Pantalla screen, ref int flag)
     {
         var open = IsOpen(window);
         if (open && flag == 0)
@@ -106,9 +107,10 @@ public sealed partial class GameManager
         }
         else if (!open && flag == 1)
         {
-            onLeft?.Invoke();
             flag = 0;
+            return true;
         }
+        return false;
     }
 
     /// <summary>The play control: starts the game, or resumes it at the saved question.</summary>

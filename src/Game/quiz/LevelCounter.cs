@@ -13,8 +13,12 @@ public sealed class LevelCounter : Behaviour
 
     protected override void Start() => text = GetComponent<Text>();
 
+    private (int index, int language)? shown;
+
     protected override void Update()
     {
-        if (text != null && GameManager.instance is { } gm) text.Value = Label(gm.preguntaActual, gm.Lenguage);
+        if (text == null || GameManager.instance is not { } gm || shown == (gm.preguntaActual, gm.Lenguage)) return;
+        shown = (gm.preguntaActual, gm.Lenguage);
+        text.Value = Label(gm.preguntaActual, gm.Lenguage);
     }
 }

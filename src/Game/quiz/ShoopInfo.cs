@@ -40,8 +40,13 @@ public sealed class ShoopInfo : Behaviour
         Show();
     }
 
+    private float? shown;
+
     private void Show()
     {
-        if (text != null) text.Value = "+" + cantidadMostrada.ToString("0", CultureInfo.InvariantCulture);
+        // The text is made again only when the count changes, so a still counter allocates nothing.
+        if (text == null || shown == cantidadMostrada) return;
+        shown = cantidadMostrada;
+        text.Value = "+" + cantidadMostrada.ToString("0", CultureInfo.InvariantCulture);
     }
 }

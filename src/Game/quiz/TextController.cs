@@ -15,6 +15,9 @@ public sealed class TextController : Behaviour
     /// <summary>The question picture (an object carrying an image).</summary>
     public SceneObject? camiseta;
 
+    // What the texts were made from last, so that they are made again only when that changes.
+    private (Question? question, int index, int language, int gold) shown;
+
     protected override void Update()
     {
         var gm = GameManager.instance;
@@ -22,12 +25,16 @@ public sealed class TextController : Behaviour
         // An index at or past the end has no question to show.
         if (gm.preguntaActual < 0 || gm.preguntaActual >= gm.questionsList.Count) return;
         var q = gm.questionsList[gm.preguntaActual];
+        var now = (q, gm.preguntaActual, gm.Lenguage, gm.gold);
+        var questionChanged = shown.question != q;
 
         var picture = camiseta?.GetComponent<Image>();
-        if (picture != null && GameManager.Carpetas(gm.tipoDeJuego) is var (imagenes, _, _))
+        if (picture != null && questionChanged && GameManager.Carpetas(gm.tipoDeJuego) is var (imagenes, _, _))
             picture.Sprite = World.Resources.LoadSprite(imagenes + "FOTO_00" + q.ID);
-        if (nivel != null) nivel.Value = LevelCounter.Label(gm.preguntaActual, gm.Lenguage);
+        if (nivel != null && (shown.index != now.preguntaActual || shown.language != now.Lenguage || questionChanged))
+            nivel.Value = LevelCounter.Label(gm.preguntaActual, gm.Lenguage);
         if (equipo != null && gm.Lenguage >= 0 && gm.Lenguage < q.pregunta.Length) equipo.Value = q.pregunta[gm.Lenguage];
-        if (gold != null) gold.Value = gm.gold.ToString(CultureInfo.InvariantCulture);
+        if (gold != null && (shown.gold != now.gold || shown.question == null)) gold.Value = gm.gold.ToString(CultureInfo.InvariantCulture);
+        shown = now;
     }
 }

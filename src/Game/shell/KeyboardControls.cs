@@ -24,6 +24,7 @@ public sealed class KeyboardControls : Behaviour
     /// <summary>A frame shown around the highlighted answer.</summary>
     public SceneObject? highlight;
     private int highlighted = -1;
+    private readonly List<Button> answers = new();
 
     /// <summary>The open window nearest the front, if any.</summary>
     public AnimationSender? Front()
@@ -36,9 +37,11 @@ public sealed class KeyboardControls : Behaviour
     /// <summary>The answer buttons in reading order: top to bottom, then left to right.</summary>
     public List<Button> AnswersOnScreen()
     {
-        var list = new List<Button>(CorrectasEincorrectas.instance?.buttons ?? []);
-        list.RemoveAll(b => b == null || !b.Object.ActiveInHierarchy);
-        list.Sort((a, b) =>
+        var list = answers;
+        list.Clear();
+        if (CorrectasEincorrectas.instance?.buttons is { } all)
+            foreach (var b in all) if (b != null && b.Object.ActiveInHierarchy) list.Add(b);
+        list.Sort(static (a, b) =>
         {
             Vector2 pa = a.Rect.WorldCenter, pb = b.Rect.WorldCenter;
             if (MathF.Abs(pa.Y - pb.Y) > 10) return pa.Y.CompareTo(pb.Y);
@@ -59,11 +62,18 @@ public sealed class KeyboardControls : Behaviour
             return;
         }
 
+        if (input.GetKeyDown(Key.B)) bomb?.Press();
+        if (input.GetKeyDown(Key.M)) magnifier?.Press();
+        // The answers are looked at only on a key that concerns them, or while one is highlighted.
+        if (highlighted < 0 && !AnswerKeyDown(input))
+        {
+            ShowHighlight(null);
+            return;
+        }
+
         var answers = AnswersOnScreen();
         for (int k = 0; k < 4; k++)
             if (input.GetKeyDown(Key.D1 + k) && k < answers.Count) answers[k].Press();
-        if (input.GetKeyDown(Key.B)) bomb?.Press();
-        if (input.GetKeyDown(Key.M)) magnifier?.Press();
 
         if (answers.Count > 0)
         {
@@ -75,6 +85,12 @@ public sealed class KeyboardControls : Behaviour
             if (input.GetKeyDown(Key.Enter) && highlighted >= 0 && highlighted < answers.Count) answers[highlighted].Press();
         }
         ShowHighlight(highlighted >= 0 && highlighted < answers.Count ? answers[highlighted] : null);
+    }
+
+    private static bool AnswerKeyDown(InputState input)
+    {
+        for (int k = 0; k < 4; k++) if (input.GetKeyDown(Key.D1 + k)) return true;
+        return input.GetKeyDown(Key.Left) || input.GetKeyDown(Key.Right) || input.GetKeyDown(Key.Up) || input.GetKeyDown(Key.Down) || input.GetKeyDown(Key.Enter);
     }
 
     private void Move(int count, int to) => highlighted = Math.Clamp(to, 0, count - 1);
