@@ -81,7 +81,7 @@ public class LanguageAndAudioTests
         run.ToMainMenu();
         run.Press("SettingsButton");
         run.Host.Seconds(1);
-        var music = run.World.Find("MusicButton")!;
+        var music = run.Host.FindVisible("MusicButton")!;
         run.Press("MusicButton");
         run.Host.Frame();
         Assert.False(run.Gm.isMusic);

@@ -97,11 +97,13 @@ public sealed partial class GameScene
 
     private void BuildSettingsInGame()
     {
-        var (w, card) = Dialog("SettingsInGame", T("Pausa", "Paused"), new Vector2(880, 1000));
+        var (w, card) = Dialog("SettingsInGame", T("Pausa", "Paused"), new Vector2(880, 1260));
         gm.settingsInGame = w;
-        var resume = Ui.Button(card, "ResumeButton", T("Seguir", "Resume"), Ui.Top, new Vector2(0, 340), new Vector2(640, 160), Theme.Primary, Theme.PrimaryDark, () => Go(gm.settingsInGame!, gm.soccerWindow!));
-        LanguageButton(card, new Vector2(0, 540), 640);
-        Ui.Button(card, "MenuButton", T("Menú principal", "Main menu"), Ui.Top, new Vector2(0, 720), new Vector2(640, 140), Theme.Danger, Theme.DangerDark, () => Go(gm.settingsInGame!, gm.mainMenu!), 50);
+        var resume = Ui.Button(card, "ResumeButton", T("Seguir", "Resume"), Ui.Top, new Vector2(0, 300), new Vector2(640, 160), Theme.Primary, Theme.PrimaryDark, () => Go(gm.settingsInGame!, gm.soccerWindow!));
+        AudioSwitch(card, "MusicButton", isSound: false, "music", T("Música", "Music"), new Vector2(-170, 510));
+        AudioSwitch(card, "SoundButton", isSound: true, "sound", T("Sonido", "Sound"), new Vector2(170, 510));
+        LanguageButton(card, new Vector2(0, 850), 640);
+        Ui.Button(card, "MenuButton", T("Menú principal", "Main menu"), Ui.Top, new Vector2(0, 1030), new Vector2(640, 140), Theme.Danger, Theme.DangerDark, () => Go(gm.settingsInGame!, gm.mainMenu!), 50);
         Default(w, resume);
     }
 
