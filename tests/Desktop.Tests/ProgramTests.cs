@@ -23,8 +23,11 @@ internal static class DesktopProcess
         };
         if (withXvfb)
         {
+            // "-a" looks for a free display from "-n" upwards; starting far from the usual 99 keeps two xvfb-runs
+            // started at the same moment on one machine (another test run, a screenshot) from taking the same one.
+            var first = (1000 + Environment.ProcessId % 30000).ToString(System.Globalization.CultureInfo.InvariantCulture);
             psi.FileName = "xvfb-run";
-            foreach (var a in (string[])["-a", "-s", "-screen 0 1280x1024x24", "dotnet"]) psi.ArgumentList.Add(a);
+            foreach (var a in (string[])["-a", "-n", first, "-s", "-screen 0 1280x1024x24", "dotnet"]) psi.ArgumentList.Add(a);
         }
         else psi.FileName = "dotnet";
         psi.ArgumentList.Add(Dll);
