@@ -78,9 +78,15 @@ public sealed class WindowTests : IDisposable
         }
         const double at = 9;
         var shot = Path.Combine(folder, "out.png");
-        var r = DesktopProcess.Run(["--screenshot", shot, "--at", "9", "--quit-after", "9.5", "--seed", "7", "--data-dir", Path.Combine(folder, "window")],
-            withXvfb: !haveDisplay);
-        Assert.True(r.ExitCode == 0, $"exit {r.ExitCode}: {r.StdErr}");
+        string[] args = ["--screenshot", shot, "--at", "9", "--quit-after", "9.5", "--seed", "7", "--data-dir", Path.Combine(folder, "window")];
+        var r = DesktopProcess.Run(args, withXvfb: !haveDisplay);
+        // A program killed by a signal before it wrote a line has not run the game at all: on a loaded machine the
+        // software GL under Xvfb has been seen to fault while the window opens. That start is tried once more;
+        // a second fault, or any other failure, fails the test.
+        var first = r;
+        if (r.ExitCode > 128 && !r.StdErr.Contains("Scene 0", StringComparison.Ordinal))
+            r = DesktopProcess.Run(args, withXvfb: !haveDisplay);
+        Assert.True(r.ExitCode == 0, $"exit {r.ExitCode}: {r.StdErr}" + (first != r ? $"\n(an earlier start ended with exit {first.ExitCode}: {first.StdErr})" : ""));
         var picture = Screenshot.Load(shot);
         if (!haveDisplay) Assert.Equal((540, 960), (picture.Width, picture.Height));   // the default window on our own virtual screen
 
