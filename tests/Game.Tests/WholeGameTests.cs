@@ -74,6 +74,11 @@ public class WholeGameTests
             {
                 Answer(again, right: true);
                 Continue(again);
+                if (!again.IsOpen(again.Gm.wheel)) continue;
+                again.Press("SpinButton");                  // every tenth question, the wheel first
+                var spun = again.World.FindObjectOfType<SpinWheel>()!;
+                Assert.True(again.Host.RunUntil(() => !spun.IsSpinning, 15));
+                Assert.True(again.Host.RunUntil(() => again.Host.FindVisible(Current(again).correcta) != null, 5), "the game did not come back after the wheel");
             }
             Assert.True(again.IsOpen(again.Gm.winFinalWindow), "the final window did not open after the last question");
             Assert.Contains("fin", again.Log);

@@ -12,19 +12,24 @@ public enum Wave { Sine, Square, Saw, Triangle, Piano, Bell, Organ }
 /// </summary>
 public sealed class Track
 {
+    /// <summary>The rate of the game's own sounds and music.</summary>
     public const int Rate = 22050;
+    /// <summary>The rate of the question sounds: lower, as they are many and need no high partials.</summary>
+    public const int QuestionRate = 16000;
     public readonly float[] Buf;
     public readonly bool Loop;
+    public readonly int SampleRate;
 
-    public Track(double seconds, bool loop = false) : this((int)Math.Round(seconds * Rate), loop) { }
+    public Track(double seconds, bool loop = false, int rate = Rate) : this((int)Math.Round(seconds * rate), loop, rate) { }
 
-    public Track(int samples, bool loop = false)
+    public Track(int samples, bool loop = false, int rate = Rate)
     {
         Buf = new float[samples];
         Loop = loop;
+        SampleRate = rate;
     }
 
-    public double Seconds => (double)Buf.Length / Rate;
+    public double Seconds => (double)Buf.Length / SampleRate;
 
     private void Add(int i, double v)
     {
@@ -43,10 +48,10 @@ public sealed class Track
     }
 
     /// <summary>One period-normalised sample of a waveform at phase <paramref name="ph"/> (in cycles) and frequency f.</summary>
-    public static double Osc(Wave w, double ph, double f)
+    public static double Osc(Wave w, double ph, double f, int rate = Rate)
     {
         double x = 2 * Math.PI * ph;
-        int maxH = Math.Max(1, (int)(Rate * 0.45 / Math.Max(1, f)));
+        int maxH = Math.Max(1, (int)(rate * 0.45 / Math.Max(1, f)));
         switch (w)
         {
             case Wave.Sine: return Math.Sin(x);
@@ -82,28 +87,31 @@ public sealed class Track
     public void Note(double start, double dur, double freq, Wave w, double amp,
         double attack = 0.005, double release = 0.03, double decay = 0)
     {
-        int i0 = (int)Math.Round(start * Rate), n = (int)Math.Round(dur * Rate);
+        int i0 = (int)Math.Round(start * SampleRate), n = (int)Math.Round(dur * SampleRate);
         for (int i = 0; i < n; i++)
         {
-            double t = (double)i / Rate;
+            double t = (double)i / SampleRate;
             double e = Env(t, dur, attack, release, decay);
             if (e == 0) continue;
-            Add(i0 + i, amp * e * Osc(w, freq * t, freq));
+            Add(i0 + i, amp * e * Osc(w, freq * t, freq, SampleRate));
         }
     }
 
-    /// <summary>A tone whose frequency follows <paramref name="freqAt"/> (argument: 0..1 through the sound).</summary>
+    /// <summary>
+    /// A tone whose frequency follows <paramref name="freqAt"/> and, when given, whose loudness follows
+    /// <paramref name="ampAt"/> (both take 0..1 through the sound).
+    /// </summary>
     public void Sweep(double start, double dur, Func<double, double> freqAt, Wave w, double amp,
-        double attack = 0.02, double release = 0.05)
+        double attack = 0.02, double release = 0.05, Func<double, double>? ampAt = null)
     {
-        int i0 = (int)Math.Round(start * Rate), n = (int)Math.Round(dur * Rate);
+        int i0 = (int)Math.Round(start * SampleRate), n = (int)Math.Round(dur * SampleRate);
         double ph = 0;
         for (int i = 0; i < n; i++)
         {
-            double t = (double)i / Rate;
+            double t = (double)i / SampleRate;
             double f = freqAt((double)i / n);
-            Add(i0 + i, amp * Env(t, dur, attack, release) * Osc(w, ph, f));
-            ph += f / Rate;
+            Add(i0 + i, amp * (ampAt?.Invoke((double)i / n) ?? 1) * Env(t, dur, attack, release) * Osc(w, ph, f, SampleRate));
+            ph += f / SampleRate;
             ph -= Math.Floor(ph);
         }
     }
@@ -114,11 +122,11 @@ public sealed class Track
     public void Noise(double start, double dur, double amp, Rng rng, double tone = 1,
         double attack = 0.002, double release = 0.02, double decay = 0, Func<double, double>? toneAt = null)
     {
-        int i0 = (int)Math.Round(start * Rate), n = (int)Math.Round(dur * Rate);
+        int i0 = (int)Math.Round(start * SampleRate), n = (int)Math.Round(dur * SampleRate);
         double lp = 0;
         for (int i = 0; i < n; i++)
         {
-            double t = (double)i / Rate;
+            double t = (double)i / SampleRate;
             double k = toneAt?.Invoke((double)i / n) ?? tone;
             lp += (rng.NextSigned() - lp) * Math.Clamp(k, 0.001, 1);
             Add(i0 + i, amp * Env(t, dur, attack, release, decay) * lp);
@@ -158,8 +166,8 @@ public sealed class Track
         BinaryPrimitives.WriteInt32LittleEndian(s[16..], 16);
         BinaryPrimitives.WriteInt16LittleEndian(s[20..], 1); // PCM
         BinaryPrimitives.WriteInt16LittleEndian(s[22..], 1); // mono
-        BinaryPrimitives.WriteInt32LittleEndian(s[24..], Rate);
-        BinaryPrimitives.WriteInt32LittleEndian(s[28..], Rate * 2);
+        BinaryPrimitives.WriteInt32LittleEndian(s[24..], SampleRate);
+        BinaryPrimitives.WriteInt32LittleEndian(s[28..], SampleRate * 2);
         BinaryPrimitives.WriteInt16LittleEndian(s[32..], 2);
         BinaryPrimitives.WriteInt16LittleEndian(s[34..], 16);
         Tag(36, "data");

@@ -70,6 +70,7 @@ public static class ModeWriter
         Action<SKCanvas, SKRect, Painter> answerCard, Action<SKCanvas, SKRect, Painter> correctCard)
     {
         var lines = new List<string>();
+        var seen = new HashSet<string>();
         for (int i = 0; i < items.Count; i++)
         {
             var q = items[i];
@@ -77,6 +78,9 @@ public static class ModeWriter
             if (q.Answers.Count != 4) throw new InvalidDataException($"{mode.Name} level {level}: {q.Answers.Count} answers");
             if (q.Answers.Select(a => a.Label).Distinct().Count() != 4)
                 throw new InvalidDataException($"{mode.Name} level {level}: answer labels repeat");
+            // Two records with the same texts, the same right answer and the same wrong ones would be the same question twice.
+            if (!seen.Add(string.Join("\u0001", new[] { q.Es, q.En, q.Answers[0].Label }.Concat(q.Answers.Skip(1).Select(a => a.Label).Order(StringComparer.Ordinal)))))
+                throw new InvalidDataException($"{mode.Name} level {level}: the same question as an earlier one");
             if (mode.HasSound != (q.Sound != null))
                 throw new InvalidDataException($"{mode.Name} level {level}: sound {(mode.HasSound ? "missing" : "not expected")}");
 

@@ -41,6 +41,25 @@ public static class GameArt
         Gfx.Save(Art("icon_game2"), 256, 256, c => GameIcon(c, new SKRect(0, 0, 256, 256), Pal.Ocean, g => Painters.Paint(Pal.Sunny, 1.1f)(c, g)));
         Gfx.Save(Art("icon_game3"), 256, 256, c => GameIcon(c, new SKRect(0, 0, 256, 256), Pal.Mint, g => Themes.Ball(c, g.MidX, g.MidY, g.Width * 0.42f)));
 
+        // Buttons without their words (the game writes those): a face over a darker lip; pressed, the face sinks onto the lip.
+        foreach (var (name, color) in new[] { ("green", Pal.Leaf), ("blue", Pal.Ocean), ("red", Pal.Coral), ("gold", Pal.Orange) })
+        {
+            Gfx.Save(Art($"button_{name}"), 480, 176, c => WideButton(c, new SKRect(0, 0, 480, 176), color, pressed: false));
+            Gfx.Save(Art($"button_{name}_pressed"), 480, 176, c => WideButton(c, new SKRect(0, 0, 480, 176), color, pressed: true));
+        }
+        Gfx.Save(Art("answer_button"), 300, 300, c => AnswerButton(c, new SKRect(0, 0, 300, 300), pressed: false));
+        Gfx.Save(Art("answer_button_pressed"), 300, 300, c => AnswerButton(c, new SKRect(0, 0, 300, 300), pressed: true));
+        // Frames: a dialog window with its title band, and the panel that holds the question.
+        Gfx.Save(Art("window_frame"), 480, 640, c => WindowFrame(c, new SKRect(0, 0, 480, 640)));
+        Gfx.Save(Art("panel_frame"), 480, 320, c => PanelFrame(c, new SKRect(0, 0, 480, 320)));
+        // The prize wheel: the whole wheel, and each of its six slices on its own (pointing up, the hub at the bottom).
+        Gfx.Save(Art("wheel"), 512, 512, c => Wheel(c, new SKRect(0, 0, 512, 512)));
+        for (int k = 0; k < WheelColours.Length; k++)
+        {
+            int slice = k;
+            Gfx.Save(Art($"wheel_slice_{k + 1}"), 256, 256, c => WheelSlice(c, new SKRect(0, 0, 256, 256), slice));
+        }
+
         Gfx.Save(Art("logo_maker"), 512, 512, c => MakerLogo(c, new SKRect(0, 0, 512, 512)));
         Gfx.Save(Art("logo_game"), 768, 384, c => GameLogo(c, new SKRect(0, 0, 768, 384)));
         Gfx.Save(Art("background_menu"), 540, 960, c => Background(c, new SKRect(0, 0, 540, 960), Pal.Sky, Pal.Grape, 5), fullColour: true);
@@ -358,6 +377,129 @@ public static class GameArt
         using var stand = Gfx.Stroke(Pal.White, g.Width * 0.09f);
         c.DrawLine(g.MidX - g.Width * 0.22f, g.Bottom - g.Height * 0.04f, g.MidX + g.Width * 0.22f, g.Bottom - g.Height * 0.04f, stand);
         PlayTriangle(c, SKRect.Create(screen.MidX - g.Width * 0.2f, screen.MidY - g.Height * 0.2f, g.Width * 0.4f, g.Height * 0.4f), Pal.White);
+    }
+
+    // ---- buttons, frames and the wheel -------------------------------------------------------------
+
+    private static void WideButton(SKCanvas c, SKRect b, SKColor color, bool pressed)
+    {
+        float lip = 14, sink = pressed ? lip - 4 : 0;
+        var face = SKRect.Create(b.Left + 10, b.Top + 8 + sink, b.Width - 20, b.Height - 30 - lip);
+        var under = SKRect.Create(face.Left, b.Top + 8 + lip, face.Width, face.Height);
+        float radius = face.Height / 2;
+        using (var lipPath = Gfx.RoundRect(under, radius)) Gfx.ShadowFill(c, lipPath, Pal.Dark(color, 0.35f), pressed ? face.Height * 0.4f : face.Height);
+        var top = pressed ? Pal.Dark(color, 0.08f) : Pal.Light(color, 0.18f);
+        var bottom = pressed ? Pal.Dark(color, 0.16f) : color;
+        using var facePath = Gfx.RoundRect(face, radius);
+        using var fill = new SKPaint
+        {
+            IsAntialias = true,
+            Shader = SKShader.CreateLinearGradient(new SKPoint(face.MidX, face.Top), new SKPoint(face.MidX, face.Bottom), [top, bottom], SKShaderTileMode.Clamp),
+        };
+        c.DrawPath(facePath, fill);
+        using var shine = Gfx.Fill(SKColors.White.WithAlpha(pressed ? (byte)0x14 : (byte)0x30));
+        c.DrawRoundRect(SKRect.Create(face.Left + radius * 0.5f, face.Top + 8, face.Width - radius, face.Height * 0.36f), face.Height * 0.18f, face.Height * 0.18f, shine);
+        using var rim = Gfx.Stroke(SKColors.White.WithAlpha(0x50), 3);
+        c.DrawRoundRect(Painters.Inset(face, 1.5f), radius - 1.5f, radius - 1.5f, rim);
+    }
+
+    private static void AnswerButton(SKCanvas c, SKRect b, bool pressed)
+    {
+        float lip = 12, sink = pressed ? lip - 4 : 0;
+        var face = SKRect.Create(b.Left + 10, b.Top + 8 + sink, b.Width - 20, b.Height - 28 - lip);
+        var under = SKRect.Create(face.Left, b.Top + 8 + lip, face.Width, face.Height);
+        using (var lipPath = Gfx.RoundRect(under, 44)) Gfx.ShadowFill(c, lipPath, Pal.Light(Pal.Ocean, 0.55f), pressed ? 60 : b.Height);
+        Gfx.Card(c, face, 44, pressed ? Pal.Light(Pal.Sky, 0.8f) : Pal.White, pressed ? Pal.Light(Pal.Sky, 0.7f) : Pal.Cream, Pal.Light(Pal.Ocean, 0.7f), 6);
+        using var inner = Gfx.Stroke(Pal.Line, 3);
+        c.DrawRoundRect(Painters.Inset(face, 14), 32, 32, inner);
+    }
+
+    private static void WindowFrame(SKCanvas c, SKRect b)
+    {
+        var card = Painters.Inset(b, 14);
+        Gfx.Card(c, card, 44, Pal.Cream, new SKColor(0xF6, 0xEC, 0xD8), new SKColor(0xE7, 0xD8, 0xBF), 8);
+        var band = SKRect.Create(card.Left + 40, card.Top - 2, card.Width - 80, 86);
+        using (var bp = Gfx.RoundRect(band, 40)) Gfx.ShadowFill(c, bp, Pal.Coral, 80);
+        using var bandRim = Gfx.Stroke(Pal.White, 4);
+        c.DrawRoundRect(Painters.Inset(band, 3), 37, 37, bandRim);
+        using var inner = Gfx.Stroke(new SKColor(0xE7, 0xD8, 0xBF), 3);
+        inner.PathEffect = SKPathEffect.CreateDash([14, 10], 0);
+        c.DrawRoundRect(Painters.Inset(card, 22), 28, 28, inner);
+        foreach (var x in new[] { card.Left + 26, card.Right - 26 })
+        {
+            using var star = Gfx.Star(x, card.Top + 110, 9);
+            using var sp = Gfx.Fill(Pal.Sunny);
+            c.DrawPath(star, sp);
+        }
+    }
+
+    private static void PanelFrame(SKCanvas c, SKRect b)
+    {
+        var card = Painters.Inset(b, 12);
+        Gfx.Card(c, card, 36, Pal.Cream, new SKColor(0xF6, 0xEC, 0xD8), new SKColor(0xE7, 0xD8, 0xBF), 8);
+        using var inner = Gfx.Stroke(Pal.White, 4);
+        c.DrawRoundRect(Painters.Inset(card, 12), 26, 26, inner);
+    }
+
+    private static readonly SKColor[] WheelColours = [Pal.Coral, Pal.Ocean, Pal.Sunny, Pal.Mint, Pal.Grape, Pal.Orange];
+
+    /// <summary>One slice of the wheel: a wedge of 360 / 6 degrees, lighter towards the rim.</summary>
+    private static SKPath SlicePath(float cx, float cy, float r, float fromDeg, float sweep)
+    {
+        var p = new SKPath();
+        p.MoveTo(cx, cy);
+        p.ArcTo(new SKRect(cx - r, cy - r, cx + r, cy + r), fromDeg, sweep, false);
+        p.Close();
+        return p;
+    }
+
+    private static void FillSlice(SKCanvas c, SKPath p, SKColor color, float cx, float cy, float r)
+    {
+        using var fill = new SKPaint
+        {
+            IsAntialias = true,
+            Shader = SKShader.CreateRadialGradient(new SKPoint(cx, cy), r, [Pal.Dark(color, 0.1f), Pal.Light(color, 0.15f)], SKShaderTileMode.Clamp),
+        };
+        c.DrawPath(p, fill);
+        using var edge = Gfx.Stroke(SKColors.White.WithAlpha(0xC0), 4, round: false);
+        c.DrawPath(p, edge);
+    }
+
+    private static void Wheel(SKCanvas c, SKRect b)
+    {
+        float cx = b.MidX, cy = b.MidY, R = b.Width * 0.47f, r = R * 0.9f;
+        using var rimPath = Gfx.Circle(cx, cy, R);
+        Gfx.ShadowFill(c, rimPath, Pal.Ink, R * 2);
+        int n = WheelColours.Length;
+        for (int k = 0; k < n; k++)
+        {
+            using var p = SlicePath(cx, cy, r, -90 - 180f / n + k * 360f / n, 360f / n);
+            FillSlice(c, p, WheelColours[k], cx, cy, r);
+        }
+        using var peg = Gfx.Fill(Pal.Sunny);
+        for (int k = 0; k < n * 2; k++)
+        {
+            double a = (-90 - 180.0 / n + k * 180.0 / n) * Math.PI / 180;
+            c.DrawCircle(cx + (R * 0.95f) * (float)Math.Cos(a), cy + (R * 0.95f) * (float)Math.Sin(a), R * 0.03f, peg);
+        }
+        using var hub = Gfx.Circle(cx, cy, R * 0.14f);
+        Gfx.ShadowFill(c, hub, Pal.Cream, R * 0.3f);
+        using var hubRim = Gfx.Stroke(Pal.Ink, R * 0.03f);
+        c.DrawCircle(cx, cy, R * 0.14f, hubRim);
+        using var star = Gfx.Star(cx, cy + 2, R * 0.08f);
+        using var sp = Gfx.Fill(Pal.Orange);
+        c.DrawPath(star, sp);
+    }
+
+    private static void WheelSlice(SKCanvas c, SKRect b, int k)
+    {
+        int n = WheelColours.Length;
+        float sweep = 360f / n;
+        // The slice's tip sits at the bottom centre, its arc along the top.
+        float r = b.Height * 0.94f, cx = b.MidX, cy = b.Top + b.Height * 0.97f;
+        using var p = SlicePath(cx, cy, r, -90 - sweep / 2, sweep);
+        Gfx.Shadow(c, p, r);
+        FillSlice(c, p, WheelColours[k], cx, cy, r);
     }
 
     // ---- logos and backgrounds ---------------------------------------------------------------------

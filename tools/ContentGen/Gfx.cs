@@ -33,6 +33,9 @@ public static class Pal
     public static readonly SKColor PaintBrown = new(0x8B, 0x5A, 0x2B);
     public static readonly SKColor PaintPink = new(0xFF, 0x9E, 0xC4);
     public static readonly SKColor PaintWhite = new(0xFB, 0xFB, 0xF8);
+    public static readonly SKColor PaintBlack = new(0x26, 0x26, 0x2E);
+    public static readonly SKColor PaintGrey = new(0x9A, 0x9C, 0xA6);
+    public static readonly SKColor PaintLightBlue = new(0x8F, 0xC4, 0xFF);
 
     /// <summary>Tints for the question cards, picked by level so neighbours differ.</summary>
     public static readonly SKColor[] CardTints = [Sky, Sunny, Mint, Pink, Orange, Grape, Ocean, Coral];

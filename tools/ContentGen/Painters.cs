@@ -18,8 +18,9 @@ public static class Painters
         c.Save();
         using (var clip = Gfx.RoundRect(card, 40)) c.ClipPath(clip, SKClipOperation.Intersect, true);
         Gfx.Bubbles(c, card, level);
-        c.Restore();
+        // The picture stays inside the card, whatever it draws.
         content(c, Inset(card, 24));
+        c.Restore();
     }
 
     /// <summary>An answer card: white with a thin border.</summary>
@@ -297,6 +298,42 @@ public static class Painters
             c.DrawRoundRect(Inset(r, cell * 0.03f), cell * 0.16f, cell * 0.16f, rim);
             c.DrawRoundRect(SKRect.Create(r.Left + cell * 0.16f, r.Top + cell * 0.14f, cell * 0.34f, cell * 0.12f), cell * 0.06f, cell * 0.06f, hl);
         }
+    };
+
+    // ---- dice --------------------------------------------------------------------------------------
+
+    /// <summary>Where the dots of a die face showing <paramref name="n"/> (1 to 9) sit, on a 3×3 grid (0..2).</summary>
+    public static (int X, int Y)[] PipCells(int n) => n switch
+    {
+        1 => [(1, 1)],
+        2 => [(0, 0), (2, 2)],
+        3 => [(0, 0), (1, 1), (2, 2)],
+        4 => [(0, 0), (2, 0), (0, 2), (2, 2)],
+        5 => [(0, 0), (2, 0), (1, 1), (0, 2), (2, 2)],
+        6 => [(0, 0), (2, 0), (0, 1), (2, 1), (0, 2), (2, 2)],
+        7 => [(0, 0), (2, 0), (0, 1), (1, 1), (2, 1), (0, 2), (2, 2)],
+        8 => [(0, 0), (1, 0), (2, 0), (0, 1), (2, 1), (0, 2), (1, 2), (2, 2)],
+        9 => [(0, 0), (1, 0), (2, 0), (0, 1), (1, 1), (2, 1), (0, 2), (1, 2), (2, 2)],
+        _ => throw new ArgumentOutOfRangeException(nameof(n)),
+    };
+
+    /// <summary>The dots of a die face inside the square <paramref name="r"/>.</summary>
+    public static void Pips(SKCanvas c, SKRect r, int n, SKColor color)
+    {
+        using var dot = Gfx.Fill(color);
+        float step = r.Width * 0.29f, rad = r.Width * 0.09f;
+        foreach (var (x, y) in PipCells(n)) c.DrawCircle(r.MidX + (x - 1) * step, r.MidY + (y - 1) * step, rad, dot);
+    }
+
+    /// <summary>A white die showing <paramref name="n"/> dots, filling the box.</summary>
+    public static Painter DieFace(int n, float scale = 0.8f) => (c, box) =>
+    {
+        var sq = Square(box, scale);
+        using var body = Gfx.RoundRect(sq, sq.Width * 0.18f);
+        Gfx.ShadowFill(c, body, Pal.White, sq.Width);
+        using var rim = Gfx.Stroke(Pal.Grey, Math.Max(2, sq.Width * 0.025f));
+        c.DrawRoundRect(Inset(sq, sq.Width * 0.012f), sq.Width * 0.17f, sq.Width * 0.17f, rim);
+        Pips(c, sq, n, Pal.Ink);
     };
 
     // ---- small signs -------------------------------------------------------------------------------

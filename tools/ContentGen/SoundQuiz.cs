@@ -4,32 +4,88 @@ namespace ContentGen;
 
 public enum Contour { Up, Down, Flat, Hill, Valley }
 
+public enum Loudness { Louder, Softer, Steady, Swell, Dip }
+
+public enum Pace { Faster, Slower, Steady, Hill }
+
+public enum Source { Doorbell, Clock, Siren, Phone, Horn, Bird, Heartbeat }
+
 /// <summary>
 /// The sound questions: a made-up sound and four pictures, the right one first. Each builder makes the
 /// sound and the pictures from the same numbers (how many beeps, which key, which rhythm), so they agree.
+/// Every sound is made here from tones and noise, at a modest rate (<see cref="Track.QuestionRate"/>).
 /// </summary>
 public static class SoundQuiz
 {
     public static IReadOnlyList<QuizItem> Items() =>
     [
+        // ---- first steps ----
         Beeps(3, [2, 4, 5]),
         Pitch(Contour.Up, [Contour.Down, Contour.Flat, Contour.Hill],
             "El tono sube de grave a agudo / The pitch rises from low to high"),
-        Waveform(Wave.Square, isNoise: true, [(Wave.Sine, false), (Wave.Square, false), (Wave.Saw, false)],
-            "Era un ruido: un siseo sin ninguna nota / It was noise: a hiss with no note at all"),
+        Thing(Source.Doorbell, [Source.Phone, Source.Horn, Source.Bird]),
         Rhythm("SSL", ["LSS", "SLS", "SSS"]),
         Beeps(5, [4, 6, 3]),
         Pitch(Contour.Down, [Contour.Up, Contour.Flat, Contour.Valley],
             "El tono baja de agudo a grave / The pitch falls from high to low"),
+        Volume(Loudness.Louder, [Loudness.Softer, Loudness.Steady, Loudness.Swell]),
+        Waveform(Wave.Square, isNoise: true, [(Wave.Sine, false), (Wave.Square, false), (Wave.Saw, false)],
+            "Era un ruido: un siseo sin ninguna nota / It was noise: a hiss with no note at all"),
+        Thing(Source.Clock, [Source.Heartbeat, Source.Doorbell, Source.Siren]),
+        Drums(4, [3, 5, 6]),
+
+        // ---- easy ----
         Climb(4, [3, 5, 6]),
-        Drums(6, [5, 7, 4]),
+        Tempo(Pace.Faster, [Pace.Slower, Pace.Steady, Pace.Hill]),
+        Odd(3, 12, [1, 2, 4]),
         Rhythm("LSSL", ["SLLS", "LLSS", "LSLS"]),
         Pitch(Contour.Hill, [Contour.Valley, Contour.Up, Contour.Down],
             "El tono sube y luego baja / The pitch goes up and then comes down"),
+        Thing(Source.Siren, [Source.Phone, Source.Bird, Source.Horn]),
+        Melody([0, 2, 4], [[4, 2, 0], [0, 4, 2], [2, 0, 4]]),
+        Volume(Loudness.Softer, [Loudness.Louder, Loudness.Steady, Loudness.Dip]),
+        Drums(6, [5, 7, 4]),
         Waveform(Wave.Sine, isNoise: false, [(Wave.Square, false), (Wave.Saw, false), (Wave.Square, true)],
             "Era una onda senoidal: un tono suave y puro como un silbido / It was a sine wave: a soft pure tone like a whistle"),
+
+        // ---- getting harder ----
+        Beeps(7, [6, 8, 5]),
+        Thing(Source.Phone, [Source.Doorbell, Source.Siren, Source.Bird]),
+        Odd(2, -7, [1, 3, 4]),
+        Tempo(Pace.Slower, [Pace.Faster, Pace.Steady, Pace.Hill]),
         Climb(7, [6, 8, 5]),
+        Melody([0, 4, 0, 4], [[4, 0, 4, 0], [0, 0, 4, 4], [0, 4, 4, 0]]),
+        Pitch(Contour.Valley, [Contour.Hill, Contour.Down, Contour.Flat],
+            "El tono baja y luego vuelve a subir / The pitch goes down and then back up"),
+        Rhythm("LLS", ["SLL", "LSL", "SSL"]),
+        Thing(Source.Bird, [Source.Siren, Source.Phone, Source.Heartbeat]),
+        Volume(Loudness.Swell, [Loudness.Dip, Loudness.Louder, Loudness.Softer]),
+
+        // ---- harder ----
+        Waveform(Wave.Square, isNoise: false, [(Wave.Sine, false), (Wave.Saw, false), (Wave.Square, true)],
+            "Era una onda cuadrada: un zumbido hueco como el de un videojuego antiguo / It was a square wave: a hollow buzz like an old video game"),
+        Odd(4, 2, [1, 2, 3]),
+        Drums(8, [7, 9, 6]),
+        Melody([0, 1, 2, 3, 4], [[4, 3, 2, 1, 0], [0, 1, 2, 1, 0], [2, 1, 0, 1, 2]]),
+        Tempo(Pace.Hill, [Pace.Steady, Pace.Faster, Pace.Slower]),
+        Thing(Source.Horn, [Source.Doorbell, Source.Bird, Source.Clock]),
+        ClimbDown(5, [4, 6, 3]),
+        Rhythm("SSLSL", ["SLSSL", "SSLLS", "LSSSL"]),
+
+        // ---- hardest ----
+        Waveform(Wave.Saw, isNoise: false, [(Wave.Square, false), (Wave.Sine, false), (Wave.Square, true)],
+            "Era una onda de sierra: un sonido brillante y áspero / It was a saw wave: a bright and rough sound"),
+        Beeps(9, [8, 10, 7]),
+        Odd(1, -2, [2, 3, 4]),
+        Melody([0, 3, 1, 4, 2], [[0, 1, 3, 2, 4], [2, 4, 1, 3, 0], [4, 1, 3, 0, 2]]),
+        Thing(Source.Heartbeat, [Source.Clock, Source.Horn, Source.Doorbell]),
+        Pitch(Contour.Flat, [Contour.Up, Contour.Down, Contour.Hill],
+            "El tono no cambia: siempre la misma nota / The pitch does not change: always the same note"),
+        ClimbDown(8, [7, 6, 5]),
     ];
+
+    /// <summary>An empty question sound of <paramref name="seconds"/>.</summary>
+    private static Track Clip(double seconds) => new(seconds, rate: Track.QuestionRate);
 
     private const double Lead = 0.15, Tail = 0.3;
 
@@ -43,8 +99,9 @@ public static class SoundQuiz
             SpeakerPicture,
             () =>
             {
-                const double step = 0.36, len = 0.14;
-                var t = new Track(Lead + n * step + Tail);
+                // Many beeps come faster, so that the sound stays short.
+                double step = n <= 5 ? 0.36 : 0.25, len = n <= 5 ? 0.14 : 0.1;
+                var t = Clip(Lead + n * step + Tail);
                 for (int i = 0; i < n; i++) t.Note(Lead + i * step, len, 880, Wave.Triangle, 0.6, 0.004, 0.03);
                 return t.Normalize();
             });
@@ -55,8 +112,8 @@ public static class SoundQuiz
             DrumPicture,
             () =>
             {
-                const double step = 0.3;
-                var t = new Track(Lead + n * step + 0.35);
+                double step = n <= 6 ? 0.3 : 0.26;
+                var t = Clip(Lead + n * step + 0.35);
                 var rng = new Rng((ulong)(100 + n));
                 for (int i = 0; i < n; i++) t.Drum(Lead + i * step, 0.8, rng);
                 return t.Normalize();
@@ -92,7 +149,7 @@ public static class SoundQuiz
             () =>
             {
                 const double dur = 1.9;
-                var t = new Track(Lead + dur + Tail);
+                var t = Clip(Lead + dur + Tail);
                 // Two octaves between low and high, on a musical (exponential) scale.
                 t.Sweep(Lead, dur, u => 262 * Math.Pow(4, ContourAt(right, u)), Wave.Triangle, 0.6, 0.04, 0.08);
                 return t.Normalize();
@@ -154,7 +211,7 @@ public static class SoundQuiz
             () =>
             {
                 const double dur = 1.6;
-                var t = new Track(Lead + dur + Tail);
+                var t = Clip(Lead + dur + Tail);
                 if (isNoise) t.Noise(Lead, dur, 0.6, new Rng(4242), 0.9, 0.03, 0.1);
                 else t.Note(Lead, dur, 330, right, 0.6, 0.03, 0.1);
                 return t.Normalize(0.6);
@@ -217,13 +274,13 @@ public static class SoundQuiz
     private static QuizItem Rhythm(string pattern, string[] wrong) =>
         new("¿Qué ritmo oyes?", "Which rhythm do you hear?",
             $"{Capital(RhythmWords(pattern, true))} / {Capital(RhythmWords(pattern, false))}",
-            new[] { pattern }.Concat(wrong).Select(p => new Answer(RhythmLabel(p), RhythmPicture(p))).ToArray(),
+            new[] { pattern }.Concat(wrong).Select(p => new Answer(RhythmLabel(p), RhythmPicture(p, Widest(new[] { pattern }.Concat(wrong))))).ToArray(),
             MetronomePicture,
             () =>
             {
                 const double shortLen = 0.12, longLen = 0.5, gap = 0.17;
                 double total = Lead + pattern.Sum(ch => (ch == 'S' ? shortLen : longLen) + gap) + Tail;
-                var t = new Track(total);
+                var t = Clip(total);
                 double at = Lead;
                 foreach (var ch in pattern)
                 {
@@ -236,19 +293,24 @@ public static class SoundQuiz
 
     private static string Capital(string s) => s.Length == 0 ? s : char.ToUpperInvariant(s[0]) + s[1..];
 
-    private static Painter RhythmPicture(string pattern) => (c, box) =>
+    private const float LongW = 2.6f, GapW = 0.5f;
+
+    /// <summary>The width, in short-note units, of the longest of some patterns.</summary>
+    private static float Widest(IEnumerable<string> patterns) =>
+        patterns.Max(p => p.Sum(ch => ch == 'S' ? 1 : LongW) + (p.Length - 1) * GapW);
+
+    /// <summary>Short notes as dots, long ones as bars; one size for every answer of a question, so a long note always looks as long.</summary>
+    private static Painter RhythmPicture(string pattern, float widest) => (c, box) =>
     {
-        // One size for every pattern (up to two long and two short notes), so a long note always looks as long.
-        const float longW = 2.6f, gapW = 0.5f, most = 2 * longW + 2 + 3 * gapW;
-        float unit = box.Width * 0.96f / most, h = unit * 1.3f;
-        float width = pattern.Sum(ch => ch == 'S' ? unit : unit * longW) + (pattern.Length - 1) * unit * gapW;
+        float unit = box.Width * 0.96f / Math.Max(widest, 6.7f), h = unit * 1.3f;
+        float width = pattern.Sum(ch => ch == 'S' ? unit : unit * LongW) + (pattern.Length - 1) * unit * GapW;
         float x = box.MidX - width / 2, y = box.MidY - h / 2;
         foreach (var ch in pattern)
         {
-            float w = ch == 'S' ? unit : unit * longW;
+            float w = ch == 'S' ? unit : unit * LongW;
             using var p = Gfx.RoundRect(SKRect.Create(x, y, w, h), h / 2);
             Gfx.ShadowFill(c, p, ch == 'S' ? Pal.Coral : Pal.Grape, unit * 2);
-            x += w + unit * gapW;
+            x += w + unit * GapW;
         }
     };
 
@@ -261,22 +323,40 @@ public static class SoundQuiz
     private static readonly string[] KeyNamesEn = ["C", "D", "E", "F", "G", "A", "B", "C"];
 
     private static QuizItem Climb(int lastKey, int[] wrong) =>
-        new("La melodía sube por las teclas blancas una a una desde la primera. ¿En qué tecla termina?",
-            "The tune climbs the white keys one by one from the first. Which key does it end on?",
+        new("La melodía sube tecla a tecla desde la primera: ¿en cuál termina?",
+            "The tune climbs key by key from the first one: which key does it end on?",
             $"Sonaron {lastKey} teclas: {string.Join(" ", KeyNamesEs.Take(lastKey))} / You heard {lastKey} keys: {string.Join(" ", KeyNamesEn.Take(lastKey))}",
             new[] { lastKey }.Concat(wrong).Select(k => new Answer($"tecla {k}/key {k}", KeysPicture(k))).ToArray(),
-            KeyboardPicture,
-            () =>
-            {
-                const double step = 0.26;
-                var t = new Track(Lead + lastKey * step + 0.45);
-                for (int i = 0; i < lastKey; i++)
-                    t.Note(Lead + i * step, step * 0.85, Track.Midi(WhiteKeys[i]), Wave.Piano, 0.5, 0.005, 0.05, 3);
-                return t.Normalize();
-            });
+            KeyboardPicture(1),
+            () => KeysTrack(Enumerable.Range(0, lastKey).ToArray()));
 
-    /// <summary>Eight white keys (C to C) with their black keys; key <paramref name="lit"/> (1-based) is lit.</summary>
-    private static Painter KeysPicture(int lit) => (c, box) =>
+    /// <summary>The tune comes down from the last key; <paramref name="heard"/> keys sound, so it ends on key 9 − heard.</summary>
+    private static QuizItem ClimbDown(int heard, int[] wrongHeard)
+    {
+        int[] keys = Enumerable.Range(0, heard).Select(i => 7 - i).ToArray();
+        return new("La melodía baja tecla a tecla desde la última: ¿en cuál termina?",
+            "The tune comes down key by key from the last one: which key does it end on?",
+            $"Sonaron {heard} teclas: {string.Join(" ", keys.Select(k => KeyNamesEs[k]))} / You heard {heard} keys: {string.Join(" ", keys.Select(k => KeyNamesEn[k]))}",
+            new[] { heard }.Concat(wrongHeard).Select(n => new Answer($"tecla {9 - n}/key {9 - n} ↓", KeysPicture(9 - n, startAt: 8))).ToArray(),
+            KeyboardPicture(8),
+            () => KeysTrack(keys));
+    }
+
+    /// <summary>The white keys given (0 = the first), one after another.</summary>
+    private static Track KeysTrack(int[] keys)
+    {
+        const double step = 0.26;
+        var t = Clip(Lead + keys.Length * step + 0.45);
+        for (int i = 0; i < keys.Length; i++)
+            t.Note(Lead + i * step, step * 0.85, Track.Midi(WhiteKeys[keys[i]]), Wave.Piano, 0.5, 0.005, 0.05, 3);
+        return t.Normalize();
+    }
+
+    /// <summary>
+    /// Eight white keys (C to C) with their black keys; key <paramref name="lit"/> (1-based) is lit and a marker
+    /// stands under key <paramref name="startAt"/>, where the tune starts.
+    /// </summary>
+    private static Painter KeysPicture(int lit, int startAt = 1) => (c, box) =>
     {
         var kb = SKRect.Create(box.Left, box.Top + box.Height * 0.16f, box.Width, box.Height * 0.68f);
         using (var body = Gfx.RoundRect(Painters.Inset(kb, -6), 14)) Gfx.ShadowFill(c, body, Pal.Ink, kb.Height);
@@ -295,12 +375,468 @@ public static class SoundQuiz
             using var dot = Gfx.Fill(Pal.Coral);
             c.DrawCircle(kb.Left + (lit - 0.5f) * kw, kb.Bottom - kw * 0.6f, kw * 0.26f, dot);
         }
-        // The first key is where the tune starts: a small marker under it.
         using var start = new SKPath();
-        float sx = kb.Left + kw * 0.5f, sy = kb.Bottom + 10;
+        float sx = kb.Left + kw * (startAt - 0.5f), sy = kb.Bottom + 10;
         start.MoveTo(sx, sy); start.LineTo(sx - 9, sy + 14); start.LineTo(sx + 9, sy + 14); start.Close();
         using var sp = Gfx.Fill(Pal.Ocean);
         c.DrawPath(start, sp);
+    };
+
+    // ---- what makes the sound ---------------------------------------------------------------------
+
+    private static (string Es, string En) SourceName(Source s) => s switch
+    {
+        Source.Doorbell => ("un timbre", "a doorbell"),
+        Source.Clock => ("un reloj", "a clock"),
+        Source.Siren => ("una sirena", "a siren"),
+        Source.Phone => ("un teléfono", "a telephone"),
+        Source.Horn => ("una bocina", "a car horn"),
+        Source.Bird => ("un pájaro", "a bird"),
+        Source.Heartbeat => ("un corazón", "a heart"),
+        _ => throw new ArgumentOutOfRangeException(nameof(s)),
+    };
+
+    private static string SourceHow(Source s, bool spanish) => s switch
+    {
+        Source.Doorbell => spanish ? "din-don: dos campanadas que bajan" : "ding-dong: two chimes going down",
+        Source.Clock => spanish ? "tic-tac a paso regular" : "tick-tock at a steady pace",
+        Source.Siren => spanish ? "un tono que sube y baja sin parar" : "a tone that rises and falls again and again",
+        Source.Phone => spanish ? "dos timbrazos rápidos y vibrantes" : "two quick trilling rings",
+        Source.Horn => spanish ? "dos pitidos cortos y fuertes" : "two short loud honks",
+        Source.Bird => spanish ? "trinos cortos y muy agudos" : "short very high chirps",
+        Source.Heartbeat => spanish ? "pum-pum: dos golpes graves que se repiten" : "lub-dub: two deep thumps again and again",
+        _ => throw new ArgumentOutOfRangeException(nameof(s)),
+    };
+
+    private static QuizItem Thing(Source right, Source[] wrong)
+    {
+        var (es, en) = SourceName(right);
+        return new("¿Qué suena?", "What makes this sound?",
+            $"Era {es} — {SourceHow(right, true)} / It was {en} — {SourceHow(right, false)}",
+            new[] { right }.Concat(wrong).Select(x => new Answer($"{SourceName(x).Es}/{SourceName(x).En}", SourcePicture(x))).ToArray(),
+            EarPicture,
+            () => SourceSound(right));
+    }
+
+    private static Track SourceSound(Source s)
+    {
+        switch (s)
+        {
+            case Source.Doorbell:
+            {
+                var t = Clip(2.0);
+                t.Note(Lead, 0.9, Track.Midi(76), Wave.Bell, 0.6, 0.003, 0.2, 2.5);
+                t.Note(Lead + 0.55, 1.2, Track.Midi(72), Wave.Bell, 0.6, 0.003, 0.3, 2.0);
+                return t.Normalize();
+            }
+            case Source.Clock:
+            {
+                var t = Clip(2.1);
+                var rng = new Rng(60);
+                for (int i = 0; i < 6; i++)
+                {
+                    double at = Lead + i * 0.3;
+                    t.Note(at, 0.03, i % 2 == 0 ? 2400 : 1700, Wave.Sine, 0.5, 0.0005, 0.02, 60);
+                    t.Noise(at, 0.02, 0.35, rng, 0.7, 0.0005, 0.015, 80);
+                }
+                return t.Normalize();
+            }
+            case Source.Siren:
+            {
+                var t = Clip(2.4);
+                t.Sweep(Lead, 2.1, u => 900 + 350 * Math.Sin(2 * Math.PI * (2 * u - 0.25)), Wave.Saw, 0.5, 0.05, 0.15);
+                return t.Normalize(0.6);
+            }
+            case Source.Phone:
+            {
+                var t = Clip(2.2);
+                for (int ring = 0; ring < 2; ring++)
+                {
+                    double at = Lead + ring * 1.0;
+                    // A fast trill between two tones, like a bell struck twenty times a second.
+                    for (int k = 0; k < 14; k++)
+                        t.Note(at + k * 0.05, 0.05, k % 2 == 0 ? 1000 : 1250, Wave.Triangle, 0.5, 0.002, 0.005);
+                }
+                return t.Normalize();
+            }
+            case Source.Horn:
+            {
+                var t = Clip(1.4);
+                foreach (var at in new[] { Lead, Lead + 0.5 })
+                {
+                    t.Note(at, 0.32, 349, Wave.Square, 0.35, 0.01, 0.04);
+                    t.Note(at, 0.32, 440, Wave.Square, 0.3, 0.01, 0.04);
+                }
+                return t.Normalize(0.6);
+            }
+            case Source.Bird:
+            {
+                var t = Clip(1.9);
+                double[] at = [0, 0.14, 0.5, 0.64, 0.78, 1.2];
+                foreach (var a in at) t.Sweep(Lead + a, 0.09, u => 2200 + 1600 * u, Wave.Sine, 0.6, 0.005, 0.03);
+                return t.Normalize();
+            }
+            case Source.Heartbeat:
+            {
+                var t = Clip(2.2);
+                var rng = new Rng(61);
+                for (int beat = 0; beat < 3; beat++)
+                {
+                    double at = Lead + beat * 0.68;
+                    t.Drum(at, 0.9, rng, 62, 0.15);
+                    t.Drum(at + 0.2, 0.7, rng, 55, 0.17);
+                }
+                return t.Normalize();
+            }
+            default: throw new ArgumentOutOfRangeException(nameof(s));
+        }
+    }
+
+    private static Painter SourcePicture(Source s) => (c, box) =>
+    {
+        var b = Painters.Square(box, 0.92f);
+        float cx = b.MidX, cy = b.MidY, u = b.Width / 100f;
+        switch (s)
+        {
+            case Source.Doorbell:
+            {
+                // A bell ringing: the dome, its rim, the clapper and the lines of the ring.
+                using var bell = new SKPath();
+                bell.MoveTo(cx - 36 * u, cy + 22 * u);
+                bell.CubicTo(cx - 26 * u, cy + 10 * u, cx - 30 * u, cy - 34 * u, cx, cy - 36 * u);
+                bell.CubicTo(cx + 30 * u, cy - 34 * u, cx + 26 * u, cy + 10 * u, cx + 36 * u, cy + 22 * u);
+                bell.Close();
+                using var clapper = Gfx.Circle(cx, cy + 30 * u, 8 * u);
+                Gfx.ShadowFill(c, clapper, Pal.Orange, 16 * u);
+                Gfx.ShadowFill(c, bell, Pal.Sunny, 70 * u);
+                using var rim = Gfx.RoundRect(SKRect.Create(cx - 40 * u, cy + 18 * u, 80 * u, 10 * u), 5 * u);
+                Gfx.ShadowFill(c, rim, Pal.Orange, 20 * u);
+                using var knob = Gfx.Fill(Pal.Orange);
+                c.DrawCircle(cx, cy - 38 * u, 6 * u, knob);
+                using var shine = Gfx.Fill(SKColors.White.WithAlpha(0x70));
+                c.DrawOval(cx - 12 * u, cy - 16 * u, 5 * u, 12 * u, shine);
+                using var wave = Gfx.Stroke(Pal.Ocean, 5 * u);
+                c.DrawArc(new SKRect(cx + 24 * u, cy - 34 * u, cx + 54 * u, cy + 14 * u), -60, 100, false, wave);
+                c.DrawArc(new SKRect(cx - 54 * u, cy - 34 * u, cx - 24 * u, cy + 14 * u), 140, 100, false, wave);
+                break;
+            }
+            case Source.Clock:
+                Painters.Clock(10, 10)(c, Painters.Inset(b, 8 * u));
+                break;
+            case Source.Siren:
+            {
+                using var dome = new SKPath();
+                dome.AddArc(new SKRect(cx - 30 * u, cy - 40 * u, cx + 30 * u, cy + 20 * u), 180, 180);
+                dome.LineTo(cx + 30 * u, cy + 14 * u);
+                dome.LineTo(cx - 30 * u, cy + 14 * u);
+                dome.Close();
+                Gfx.ShadowFill(c, dome, Pal.PaintBlue, 60 * u);
+                using var shine = Gfx.Fill(SKColors.White.WithAlpha(0x70));
+                c.DrawOval(cx - 12 * u, cy - 20 * u, 6 * u, 10 * u, shine);
+                using var baseP = Gfx.RoundRect(SKRect.Create(cx - 40 * u, cy + 12 * u, 80 * u, 16 * u), 5 * u);
+                Gfx.ShadowFill(c, baseP, Pal.InkSoft, 30 * u);
+                using var ray = Gfx.Stroke(Pal.Sky, 5 * u);
+                foreach (var (x0, y0, x1, y1) in new[] { (-38f, -28f, -48f, -36f), (38f, -28f, 48f, -36f), (0f, -46f, 0f, -56f), (-42f, -8f, -54f, -8f), (42f, -8f, 54f, -8f) })
+                    c.DrawLine(cx + x0 * u, cy + y0 * u, cx + x1 * u, cy + y1 * u, ray);
+                break;
+            }
+            case Source.Phone:
+            {
+                using var body = Gfx.RoundRect(SKRect.Create(cx - 40 * u, cy - 6 * u, 80 * u, 44 * u), 12 * u);
+                Gfx.ShadowFill(c, body, Pal.Coral, 60 * u);
+                using var handset = new SKPath();
+                handset.AddRoundRect(SKRect.Create(cx - 46 * u, cy - 30 * u, 92 * u, 18 * u), 9 * u, 9 * u);
+                Gfx.ShadowFill(c, handset, Pal.Dark(Pal.Coral, 0.25f), 40 * u);
+                using var dial = Gfx.Fill(Pal.White);
+                c.DrawCircle(cx, cy + 16 * u, 14 * u, dial);
+                using var hole = Gfx.Fill(Pal.Coral);
+                for (int i = 0; i < 8; i++)
+                {
+                    double a = i * Math.PI / 4;
+                    c.DrawCircle(cx + 9 * u * (float)Math.Cos(a), cy + 16 * u + 9 * u * (float)Math.Sin(a), 2.2f * u, hole);
+                }
+                break;
+            }
+            case Source.Horn:
+            {
+                using var car = new SKPath();
+                car.MoveTo(cx - 46 * u, cy + 16 * u);
+                car.LineTo(cx - 46 * u, cy);
+                car.LineTo(cx - 30 * u, cy - 4 * u);
+                car.LineTo(cx - 16 * u, cy - 24 * u);
+                car.LineTo(cx + 18 * u, cy - 24 * u);
+                car.LineTo(cx + 32 * u, cy - 4 * u);
+                car.LineTo(cx + 46 * u, cy);
+                car.LineTo(cx + 46 * u, cy + 16 * u);
+                car.Close();
+                using var rounded = new SKPath();
+                using (var corner = SKPathEffect.CreateCorner(6 * u))
+                using (var paint = new SKPaint { PathEffect = corner, Style = SKPaintStyle.Fill })
+                    paint.GetFillPath(car, rounded);
+                Gfx.ShadowFill(c, rounded, Pal.Ocean, 60 * u);
+                using var glass = Gfx.Fill(Pal.Light(Pal.Sky, 0.5f));
+                using var win = new SKPath();
+                win.MoveTo(cx - 12 * u, cy - 19 * u); win.LineTo(cx + 15 * u, cy - 19 * u); win.LineTo(cx + 25 * u, cy - 5 * u); win.LineTo(cx - 22 * u, cy - 5 * u); win.Close();
+                c.DrawPath(win, glass);
+                using var wheel = Gfx.Fill(Pal.Ink);
+                c.DrawCircle(cx - 26 * u, cy + 17 * u, 10 * u, wheel);
+                c.DrawCircle(cx + 26 * u, cy + 17 * u, 10 * u, wheel);
+                using var hub = Gfx.Fill(Pal.Grey);
+                c.DrawCircle(cx - 26 * u, cy + 17 * u, 4 * u, hub);
+                c.DrawCircle(cx + 26 * u, cy + 17 * u, 4 * u, hub);
+                using var lamp = Gfx.Fill(Pal.Sunny);
+                c.DrawCircle(cx + 42 * u, cy + 5 * u, 4 * u, lamp);
+                break;
+            }
+            case Source.Bird:
+            {
+                using var body = new SKPath();
+                body.AddOval(SKRect.Create(cx - 34 * u, cy - 18 * u, 60 * u, 44 * u));
+                body.AddCircle(cx + 22 * u, cy - 18 * u, 17 * u);
+                using var tail = new SKPath();
+                tail.MoveTo(cx - 30 * u, cy); tail.LineTo(cx - 50 * u, cy - 16 * u); tail.LineTo(cx - 46 * u, cy + 10 * u); tail.Close();
+                body.AddPath(tail);
+                using var joined = body.Simplify() ?? new SKPath(body);
+                Gfx.ShadowFill(c, joined, Pal.Sky, 60 * u);
+                using var wing = Gfx.Fill(Pal.Ocean);
+                c.DrawOval(cx - 6 * u, cy + 4 * u, 18 * u, 10 * u, wing);
+                using var beak = new SKPath();
+                beak.MoveTo(cx + 36 * u, cy - 22 * u); beak.LineTo(cx + 50 * u, cy - 16 * u); beak.LineTo(cx + 36 * u, cy - 12 * u); beak.Close();
+                using var bp = Gfx.Fill(Pal.Orange);
+                c.DrawPath(beak, bp);
+                using var eye = Gfx.Fill(Pal.Ink);
+                c.DrawCircle(cx + 26 * u, cy - 21 * u, 3.5f * u, eye);
+                using var leg = Gfx.Stroke(Pal.Orange, 3 * u);
+                c.DrawLine(cx - 4 * u, cy + 24 * u, cx - 6 * u, cy + 36 * u, leg);
+                c.DrawLine(cx + 8 * u, cy + 24 * u, cx + 8 * u, cy + 36 * u, leg);
+                Themes.MusicNote(c, cx + 30 * u, cy - 54 * u, 22 * u, Pal.Grape);
+                break;
+            }
+            case Source.Heartbeat:
+            {
+                using var heart = Gfx.Heart(SKRect.Create(cx - 40 * u, cy - 36 * u, 80 * u, 72 * u));
+                Gfx.ShadowFill(c, heart, Pal.PaintRed, 80 * u);
+                using var line = Gfx.Stroke(Pal.White, 5 * u);
+                using var trace = new SKPath();
+                trace.MoveTo(cx - 30 * u, cy - 2 * u);
+                trace.LineTo(cx - 12 * u, cy - 2 * u);
+                trace.LineTo(cx - 6 * u, cy - 16 * u);
+                trace.LineTo(cx + 2 * u, cy + 12 * u);
+                trace.LineTo(cx + 8 * u, cy - 2 * u);
+                trace.LineTo(cx + 30 * u, cy - 2 * u);
+                c.DrawPath(trace, line);
+                break;
+            }
+        }
+    };
+
+    // ---- loudness ----------------------------------------------------------------------------------
+
+    private static (string Es, string En) LoudnessName(Loudness l) => l switch
+    {
+        Loudness.Louder => ("se hace cada vez más fuerte", "gets louder and louder"),
+        Loudness.Softer => ("se hace cada vez más flojo", "gets softer and softer"),
+        Loudness.Steady => ("suena todo el rato igual de fuerte", "stays just as loud all the time"),
+        Loudness.Swell => ("crece y luego se apaga", "swells and then fades"),
+        Loudness.Dip => ("se apaga y luego crece", "fades and then swells"),
+        _ => throw new ArgumentOutOfRangeException(nameof(l)),
+    };
+
+    /// <summary>Loudness at u (0..1 through the sound), 0.06 (faint) .. 1.</summary>
+    private static double LoudnessAt(Loudness l, double u) => l switch
+    {
+        Loudness.Louder => 0.06 + 0.94 * u,
+        Loudness.Softer => 1 - 0.94 * u,
+        Loudness.Steady => 0.7,
+        Loudness.Swell => 0.06 + 0.94 * Math.Sin(Math.PI * u),
+        Loudness.Dip => 1 - 0.94 * Math.Sin(Math.PI * u),
+        _ => throw new ArgumentOutOfRangeException(nameof(l)),
+    };
+
+    private static QuizItem Volume(Loudness right, Loudness[] wrong) =>
+        new("¿Cómo cambia el volumen?", "How does the loudness change?",
+            $"El sonido {LoudnessName(right).Es} / The sound {LoudnessName(right).En}",
+            new[] { right }.Concat(wrong).Select(l => new Answer($"{LoudnessName(l).Es}/{LoudnessName(l).En}", LoudnessPicture(l))).ToArray(),
+            VolumeQuestionPicture,
+            () =>
+            {
+                const double dur = 2.2;
+                var t = Clip(Lead + dur + Tail);
+                // Loudness is heard on a log scale: 0.06 to 1 is about 25 dB.
+                t.Sweep(Lead, dur, _ => 440, Wave.Organ, 0.7, 0.03, 0.06, u => Math.Pow(LoudnessAt(right, u), 1.6));
+                return t.Normalize();
+            });
+
+    /// <summary>The loudness drawn as a sound wave seen from afar: bars whose height follows it from left to right.</summary>
+    private static Painter LoudnessPicture(Loudness kind) => (c, box) =>
+    {
+        const int bars = 17;
+        float left = box.Left + box.Width * 0.05f, width = box.Width * 0.9f, mid = box.MidY, half = box.Height * 0.4f;
+        float step = width / bars, w = step * 0.58f;
+        for (int i = 0; i < bars; i++)
+        {
+            double u = (i + 0.5) / bars;
+            float h = Math.Max(w, half * (float)LoudnessAt(kind, u));
+            using var bar = Gfx.RoundRect(SKRect.Create(left + i * step + (step - w) / 2, mid - h, w, 2 * h), w / 2);
+            Gfx.ShadowFill(c, bar, Pal.Ocean, box.Height * 0.4f);
+        }
+    };
+
+    // ---- pace --------------------------------------------------------------------------------------
+
+    private static (string Es, string En) PaceName(Pace p) => p switch
+    {
+        Pace.Faster => ("van cada vez más rápido", "get faster and faster"),
+        Pace.Slower => ("van cada vez más lento", "get slower and slower"),
+        Pace.Steady => ("van siempre al mismo paso", "keep the same pace"),
+        Pace.Hill => ("aceleran y luego frenan", "speed up and then slow down"),
+        _ => throw new ArgumentOutOfRangeException(nameof(p)),
+    };
+
+    /// <summary>When each of the clicks falls, from 0 (the first) to 1 (the last).</summary>
+    private static double[] PaceTimes(Pace p)
+    {
+        double[] gaps = p switch
+        {
+            Pace.Faster => [1.0, 0.75, 0.56, 0.42, 0.32, 0.25, 0.2],
+            Pace.Slower => [0.2, 0.25, 0.32, 0.42, 0.56, 0.75, 1.0],
+            Pace.Steady => [1, 1, 1, 1, 1, 1, 1],
+            Pace.Hill => [1.0, 0.55, 0.3, 0.24, 0.3, 0.55, 1.0],
+            _ => throw new ArgumentOutOfRangeException(nameof(p)),
+        };
+        var times = new double[gaps.Length + 1];
+        for (int i = 0; i < gaps.Length; i++) times[i + 1] = times[i] + gaps[i];
+        return times.Select(x => x / times[^1]).ToArray();
+    }
+
+    private static QuizItem Tempo(Pace right, Pace[] wrong) =>
+        new("¿Cómo van los golpes?", "How do the beats go?",
+            $"Los golpes {PaceName(right).Es} / The beats {PaceName(right).En}",
+            new[] { right }.Concat(wrong).Select(x => new Answer($"{PaceName(x).Es}/{PaceName(x).En}", PacePicture(x))).ToArray(),
+            MetronomePicture,
+            () =>
+            {
+                const double span = 2.2;
+                var t = Clip(Lead + span + Tail);
+                foreach (var at in PaceTimes(right)) t.Note(Lead + at * span, 0.06, 1250, Wave.Sine, 0.6, 0.001, 0.04, 40);
+                return t.Normalize();
+            });
+
+    /// <summary>The beats as upright strokes along a line, spaced as they sound; time runs to the right.</summary>
+    private static Painter PacePicture(Pace kind) => (c, box) =>
+    {
+        float left = box.Left + box.Width * 0.06f, width = box.Width * 0.8f, y = box.MidY, h = box.Height * 0.22f;
+        using var line = Gfx.Stroke(Pal.Grey, box.Width * 0.02f);
+        c.DrawLine(left, y, left + width + box.Width * 0.06f, y, line);
+        using var head = new SKPath();
+        float hx = box.Left + box.Width * 0.96f;
+        head.MoveTo(hx, y); head.LineTo(hx - box.Width * 0.07f, y - box.Width * 0.04f); head.LineTo(hx - box.Width * 0.07f, y + box.Width * 0.04f); head.Close();
+        using var hp = Gfx.Fill(Pal.Grey);
+        c.DrawPath(head, hp);
+        float w = box.Width * 0.03f;
+        foreach (var at in PaceTimes(kind))
+        {
+            using var tick = Gfx.RoundRect(SKRect.Create(left + width * (float)at - w / 2, y - h, w, 2 * h), w / 2);
+            Gfx.ShadowFill(c, tick, Pal.Grape, h);
+        }
+    };
+
+    // ---- the odd beep ------------------------------------------------------------------------------
+
+    /// <summary>Four beeps; beep <paramref name="position"/> (1 to 4) is <paramref name="semitones"/> higher (or lower when negative).</summary>
+    private static QuizItem Odd(int position, int semitones, int[] wrong)
+    {
+        bool up = semitones > 0;
+        string es = up ? "más aguda" : "más grave", en = up ? "higher" : "lower";
+        return new($"Una nota es {es} que las demás: ¿cuál?", $"One note is {en} than the others: which one?",
+            $"La nota {position} sonó {es} / Note {position} was {en}",
+            new[] { position }.Concat(wrong).Select(k => new Answer($"nota {k} {(up ? "arriba" : "abajo")}/note {k} {(up ? "up" : "down")}", OddPicture(k, up))).ToArray(),
+            SpeakerPicture,
+            () =>
+            {
+                const double step = 0.5;
+                var t = Clip(Lead + 4 * step + 0.2);
+                for (int i = 1; i <= 4; i++)
+                {
+                    double f = 587 * (i == position ? Math.Pow(2, semitones / 12.0) : 1);
+                    t.Note(Lead + (i - 1) * step, 0.3, f, Wave.Piano, 0.6, 0.005, 0.08, 2);
+                }
+                return t.Normalize();
+            });
+    }
+
+    /// <summary>Four notes in a row, note <paramref name="k"/> raised (or lowered) from the others.</summary>
+    private static Painter OddPicture(int k, bool up) => (c, box) =>
+    {
+        using var staff = Gfx.Stroke(Pal.Line, box.Width * 0.014f);
+        for (int i = 0; i < 3; i++)
+        {
+            float y = box.Top + box.Height * (0.3f + 0.2f * i);
+            c.DrawLine(box.Left, y, box.Right, y, staff);
+        }
+        float r = box.Width * 0.085f;
+        for (int i = 1; i <= 4; i++)
+        {
+            float x = box.Left + box.Width * (0.14f + 0.24f * (i - 1));
+            float y = box.MidY + (i == k ? (up ? -1 : 1) * box.Height * 0.26f : 0);
+            using var dot = Gfx.Circle(x, y, r);
+            Gfx.ShadowFill(c, dot, i == k ? Pal.Coral : Pal.Ocean, r * 2);
+        }
+    };
+
+    // ---- melodies ----------------------------------------------------------------------------------
+
+    /// <summary>The notes a melody's heights stand for: big steps, so that every change is easy to hear.</summary>
+    private static readonly int[] MelodyNotes = [60, 64, 67, 72, 76];
+
+    private static QuizItem Melody(int[] right, int[][] wrong)
+    {
+        string Label(int[] h) => "melodía/tune " + string.Join("-", h);
+        return new("¿Qué melodía suena?", "Which tune do you hear?",
+            $"Las notas iban así: {Steps(right, true)} / The notes went like this: {Steps(right, false)}",
+            new[] { right }.Concat(wrong).Select(h => new Answer(Label(h), MelodyPicture(h))).ToArray(),
+            NotesPicture,
+            () =>
+            {
+                const double step = 0.42;
+                var t = Clip(Lead + right.Length * step + 0.35);
+                for (int i = 0; i < right.Length; i++)
+                    t.Note(Lead + i * step, step * 0.9, Track.Midi(MelodyNotes[right[i]]), Wave.Piano, 0.55, 0.005, 0.06, 2.5);
+                return t.Normalize();
+            });
+    }
+
+    /// <summary>The steps of a melody in words: up, down or the same.</summary>
+    private static string Steps(int[] h, bool spanish)
+    {
+        var steps = new List<string>();
+        for (int i = 1; i < h.Length; i++)
+            steps.Add(h[i] > h[i - 1] ? (spanish ? "sube" : "up") : h[i] < h[i - 1] ? (spanish ? "baja" : "down") : (spanish ? "igual" : "same"));
+        return string.Join(" · ", steps);
+    }
+
+    /// <summary>The notes of a melody as dots at their heights, joined by a line; the first dot is red.</summary>
+    private static Painter MelodyPicture(int[] heights) => (c, box) =>
+    {
+        using var staff = Gfx.Stroke(Pal.Line, box.Width * 0.012f);
+        for (int i = 0; i < 5; i++)
+        {
+            float y = box.Top + box.Height * (0.14f + 0.18f * i);
+            c.DrawLine(box.Left, y, box.Right, y, staff);
+        }
+        float X(int i) => box.Left + box.Width * (0.12f + 0.76f * i / Math.Max(1, heights.Length - 1));
+        float Y(int i) => box.Top + box.Height * (0.86f - 0.18f * heights[i]);
+        using var path = new SKPath();
+        for (int i = 0; i < heights.Length; i++)
+            if (i == 0) path.MoveTo(X(i), Y(i)); else path.LineTo(X(i), Y(i));
+        using var line = Gfx.Stroke(Pal.Ocean.WithAlpha(0xA0), box.Width * 0.03f);
+        c.DrawPath(path, line);
+        float r = box.Width * 0.065f;
+        for (int i = 0; i < heights.Length; i++)
+        {
+            using var dot = Gfx.Circle(X(i), Y(i), r);
+            Gfx.ShadowFill(c, dot, i == 0 ? Pal.Coral : Pal.Ocean, r * 2);
+        }
     };
 
     // ---- question pictures -------------------------------------------------------------------------
@@ -409,15 +945,16 @@ public static class SoundQuiz
         Gfx.QuestionMark(c, b.Right - b.Width * 0.16f, b.Top + b.Height * 0.24f, b.Height * 0.14f, Pal.Grape);
     }
 
-    private static void KeyboardPicture(SKCanvas c, SKRect b)
+    /// <summary>The keyboard with the marker under the key where the tune starts, and notes flying up.</summary>
+    private static Painter KeyboardPicture(int startAt) => (c, b) =>
     {
         var kb = SKRect.Create(b.Left + b.Width * 0.06f, b.Top + b.Height * 0.4f, b.Width * 0.88f, b.Height * 0.56f);
-        KeysPicture(0)(c, kb);
+        KeysPicture(0, startAt)(c, kb);
         Themes.MusicNote(c, b.Left + b.Width * 0.16f, b.Top + b.Height * 0.12f, 52, Pal.Grape);
         Themes.MusicNote(c, b.Left + b.Width * 0.34f, b.Top + b.Height * 0.04f, 60, Pal.Coral);
         Themes.MusicNote(c, b.Left + b.Width * 0.52f, b.Top - b.Height * 0.02f, 68, Pal.Ocean);
         Gfx.QuestionMark(c, b.Right - b.Width * 0.14f, b.Top + b.Height * 0.18f, b.Height * 0.13f, Pal.Ocean);
-    }
+    };
 
     private static void ScopeQuestionPicture(SKCanvas c, SKRect b)
     {
@@ -436,5 +973,56 @@ public static class SoundQuiz
         c.DrawCircle(screen.Left + 30, b.Bottom - 30, 18, knob);
         c.DrawCircle(screen.Left + 90, b.Bottom - 30, 18, knob);
         Speaker(c, b.Left + b.Width * 0.1f, b.MidY, b.Height * 0.42f, Pal.Ocean);
+    }
+
+    /// <summary>Headphones and a "?": listen and tell what it is.</summary>
+    private static void EarPicture(SKCanvas c, SKRect b)
+    {
+        float cx = b.MidX - b.Width * 0.06f, cy = b.MidY + 20, R = b.Height * 0.38f;
+        using var band = Gfx.Stroke(Pal.Ink, 26);
+        c.DrawArc(new SKRect(cx - R, cy - R, cx + R, cy + R), 180, 180, false, band);
+        using var hl = Gfx.Stroke(Pal.InkSoft, 8);
+        c.DrawArc(new SKRect(cx - R + 6, cy - R + 6, cx + R - 6, cy + R - 6), 200, 140, false, hl);
+        foreach (var side in new[] { -1f, 1f })
+        {
+            var cup = SKRect.Create(cx + side * R - 46, cy - 40, 92, 140);
+            using var p = Gfx.RoundRect(cup, 40);
+            Gfx.ShadowFill(c, p, Pal.Coral, 140);
+            using var pad = Gfx.Fill(Pal.Dark(Pal.Coral, 0.3f));
+            c.DrawRoundRect(SKRect.Create(cup.MidX - side * 30 - 14, cup.Top + 16, 28, cup.Height - 32), 14, 14, pad);
+        }
+        Gfx.QuestionMark(c, b.Right - b.Width * 0.12f, b.Top + b.Height * 0.22f, b.Height * 0.14f, Pal.Coral);
+    }
+
+    /// <summary>A speaker and bars of a volume meter.</summary>
+    private static void VolumeQuestionPicture(SKCanvas c, SKRect b)
+    {
+        Speaker(c, b.Left + b.Width * 0.22f, b.MidY, b.Height * 0.62f, Pal.Ocean);
+        SKColor[] cols = [Pal.Mint, Pal.Mint, Pal.Sunny, Pal.Orange, Pal.Coral];
+        for (int i = 0; i < 5; i++)
+        {
+            float h = b.Height * (0.16f + 0.14f * i), w = 44;
+            var r = SKRect.Create(b.Left + b.Width * 0.46f + i * (w + 16), b.MidY + b.Height * 0.36f - h, w, h);
+            using var p = Gfx.RoundRect(r, 12);
+            Gfx.ShadowFill(c, p, cols[i], h);
+        }
+        Gfx.QuestionMark(c, b.Right - b.Width * 0.1f, b.Top + b.Height * 0.14f, b.Height * 0.12f, Pal.Ocean);
+    }
+
+    /// <summary>Music notes on a staff and a "?".</summary>
+    private static void NotesPicture(SKCanvas c, SKRect b)
+    {
+        var paper = SKRect.Create(b.Left + b.Width * 0.04f, b.Top + b.Height * 0.12f, b.Width * 0.74f, b.Height * 0.76f);
+        using (var pp = Gfx.RoundRect(paper, 26)) Gfx.ShadowFill(c, pp, Pal.White, paper.Height);
+        using var staff = Gfx.Stroke(Pal.Grey, 4);
+        for (int i = 0; i < 5; i++)
+        {
+            float y = paper.Top + paper.Height * (0.22f + 0.14f * i);
+            c.DrawLine(paper.Left + 24, y, paper.Right - 24, y, staff);
+        }
+        Themes.MusicNote(c, paper.Left + paper.Width * 0.22f, paper.Top + paper.Height * 0.3f, 90, Pal.Grape);
+        Themes.MusicNote(c, paper.Left + paper.Width * 0.5f, paper.Top + paper.Height * 0.12f, 90, Pal.Coral);
+        Themes.MusicNote(c, paper.Left + paper.Width * 0.78f, paper.Top + paper.Height * 0.38f, 90, Pal.Ocean);
+        Gfx.QuestionMark(c, b.Right - b.Width * 0.1f, b.MidY, b.Height * 0.14f, Pal.Grape);
     }
 }

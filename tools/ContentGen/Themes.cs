@@ -6,7 +6,7 @@ namespace ContentGen;
 /// Illustrations for the number questions: each draws its theme into the question card, never the answer.
 /// A new question can reuse any of these or add its own.
 /// </summary>
-public static class Themes
+public static partial class Themes
 {
     private static SKPoint At(SKRect b, float fx, float fy) => new(b.Left + b.Width * fx, b.Top + b.Height * fy);
 

@@ -20,10 +20,12 @@ public sealed partial class GameScene
         explanationText.Wrap = true;
         var win = card.AddComponent(new WinManager
         {
-            padreResplandor = glow, padreExplicacion = explanation, numero = number, iconoVerdadero = small,
+            // In the picture-answer modes the right answer is a picture: its text would only be the slot number "1".
+            padreResplandor = glow, padreExplicacion = explanation, numero = settings.Mode == QuizMode.Numbers ? number : null, iconoVerdadero = small,
             textoExplicacion = explanationText, camiseta = big.Object,
         });
         gm.controladorWin = win;
+        if (settings.Mode != QuizMode.Numbers) number.Object.SetActive(false);
         var next = Ui.Button(card, "NextButton", T("Siguiente", "Next"), Ui.Bottom, new Vector2(0, -110), new Vector2(560, 160), Theme.Primary, Theme.PrimaryDark, win.SiguientePregunta);
         w.AddComponent(new SalirPantalla { botonSalir = next });
         Default(w, next);
