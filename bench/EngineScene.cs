@@ -13,7 +13,7 @@ internal sealed class EngineScene : IDisposable
 
     public World World { get; }
 
-    public EngineScene(SceneSpec spec, Sprite[] sprites, IFrameRenderer? renderer, string resourcesDir, int animateEvery = 0)
+    public EngineScene(SceneRecipe recipe, Sprite[] sprites, IFrameRenderer? renderer, string resourcesDir, int animateEvery = 0)
     {
         dataDir = Path.Combine(Path.GetTempPath(), "quiz-bench-" + Guid.NewGuid().ToString("N"));
         World = new World(new WorldOptions
@@ -27,7 +27,7 @@ internal sealed class EngineScene : IDisposable
         World.Mixer.OutputEnabled = false;
         World.Renderer = renderer;
         if (renderer != null) World.Device.ScreenSize = new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
-        spec.BuildIn(World, sprites, animateEvery);
+        recipe.BuildIn(World, sprites, animateEvery);
     }
 
     public void Frame() => World.Step(Dt);

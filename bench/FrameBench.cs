@@ -9,7 +9,7 @@ namespace Bench;
 /// </summary>
 internal static class FrameBench
 {
-    public sealed record Row(SceneSpec Spec, Alternation.Result Result);
+    public sealed record Row(SceneRecipe Recipe, Alternation.Result Result);
 
     public sealed record Report(
         IReadOnlyList<Row> Rows,
@@ -32,20 +32,20 @@ internal static class FrameBench
 
             using var desktop = DesktopRenderer.Create(resourcesDir, m => progress($"desktop renderer: {m}"));
             using var assets = new PlainAssets(resourcesDir);
-            var sprites = SceneSpec.MakeSprites();
+            var sprites = SceneRecipe.MakeSprites();
 
             var rows = new List<Row>();
             Alternation.Result? fullSize = null;
             foreach (var count in options.FrameCounts)
             {
-                var spec = SceneSpec.Build(count);
-                progress($"frame: {spec.Describe()} ...");
-                using var engine = new EngineScene(spec, sprites, desktop.Renderer, resourcesDir);
-                using var plain = new PlainScene(spec, assets);
+                var recipe = SceneRecipe.Build(count);
+                progress($"frame: {recipe.Describe()} ...");
+                using var engine = new EngineScene(recipe, sprites, desktop.Renderer, resourcesDir);
+                using var plain = new PlainScene(recipe, assets);
                 var budget = options.Quick ? 2500 : (count >= 10_000 ? 20_000 : 14_000);
                 var result = Alternation.Run(engine.Frame, plain.Frame, budget, batchMs: options.Quick ? 60 : 120,
                     warmupFrames: 30, warmupMs: options.Quick ? 1000 : 2500);
-                rows.Add(new Row(spec, result));
+                rows.Add(new Row(recipe, result));
                 progress($"  engine {result.MedianA.ThreadMs:F3} ms, plain {result.MedianB.ThreadMs:F3} ms of thread CPU a frame "
                     + $"({result.A.Count} batches of {result.FramesPerBatch} frames each)");
 
@@ -60,7 +60,7 @@ internal static class FrameBench
                 {
                     // How much software GL's drawing saves by drawing at the window's size rather than the canvas's.
                     progress("frame: plain loop at the window's size against 1080x1920 scaled down ...");
-                    using var big = new PlainScene(spec, assets, fullSize: true);
+                    using var big = new PlainScene(recipe, assets, fullSize: true);
                     fullSize = Alternation.Run(plain.Frame, big.Frame, options.Quick ? 1500 : 6000, batchMs: 100, warmupFrames: 10, warmupMs: 500);
                     if (options.ShotsDir is { } d) CapturePlain(big, Path.Combine(d, $"plain-full-{count}.png"));
                 }

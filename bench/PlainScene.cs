@@ -33,30 +33,30 @@ internal sealed unsafe class PlainScene : IDisposable
     private readonly RenderTexture2D? target;
 
     /// <param name="fullSize">Draw at the canvas's own 1080 × 1920 into an off-screen texture, then scale that into the window.</param>
-    public PlainScene(SceneSpec spec, PlainAssets assets, bool fullSize = false)
+    public PlainScene(SceneRecipe recipe, PlainAssets assets, bool fullSize = false)
     {
         this.assets = assets;
         float outW = Raylib.GetScreenWidth(), outH = Raylib.GetScreenHeight();
         if (fullSize)
         {
-            target = Raylib.LoadRenderTexture((int)SceneSpec.CanvasWidth, (int)SceneSpec.CanvasHeight);
+            target = Raylib.LoadRenderTexture((int)SceneRecipe.CanvasWidth, (int)SceneRecipe.CanvasHeight);
             Raylib.SetTextureFilter(target.Value.Texture, TextureFilter.Bilinear);
-            outW = SceneSpec.CanvasWidth;
-            outH = SceneSpec.CanvasHeight;
+            outW = SceneRecipe.CanvasWidth;
+            outH = SceneRecipe.CanvasHeight;
         }
         // The letterbox of the desktop renderer: the largest uniform scale that shows the whole canvas, centred.
-        var s = MathF.Min(outW / SceneSpec.CanvasWidth, outH / SceneSpec.CanvasHeight);
-        var ox = (outW - SceneSpec.CanvasWidth * s) / 2;
-        var oy = (outH - SceneSpec.CanvasHeight * s) / 2;
+        var s = MathF.Min(outW / SceneRecipe.CanvasWidth, outH / SceneRecipe.CanvasHeight);
+        var ox = (outW - SceneRecipe.CanvasWidth * s) / 2;
+        var oy = (outH - SceneRecipe.CanvasHeight * s) / 2;
         scissorX = (int)MathF.Floor(ox + 0.001f);
         scissorY = (int)MathF.Floor(oy + 0.001f);
-        scissorW = (int)MathF.Ceiling(ox + SceneSpec.CanvasWidth * s - 0.001f) - scissorX;
-        scissorH = (int)MathF.Ceiling(oy + SceneSpec.CanvasHeight * s - 0.001f) - scissorY;
+        scissorW = (int)MathF.Ceiling(ox + SceneRecipe.CanvasWidth * s - 0.001f) - scissorX;
+        scissorH = (int)MathF.Ceiling(oy + SceneRecipe.CanvasHeight * s - 0.001f) - scissorY;
 
-        items = new Item[spec.Count];
+        items = new Item[recipe.Count];
         for (int i = 0; i < items.Length; i++)
         {
-            var e = spec.Elements[i];
+            var e = recipe.Elements[i];
             var (r, g, b, a) = e.Color.ToBytes();
             var item = new Item
             {
@@ -93,7 +93,7 @@ internal sealed unsafe class PlainScene : IDisposable
         Raylib.ClearBackground(new RlColor(0, 0, 0, 255));
         Raylib.BeginScissorMode(scissorX, scissorY, scissorW, scissorH);
         var textures = assets.Textures;
-        var source = new Rectangle(0, 0, SceneSpec.TextureSize, SceneSpec.TextureSize);
+        var source = new Rectangle(0, 0, SceneRecipe.TextureSize, SceneRecipe.TextureSize);
         var items = this.items;
         for (int i = 0; i < items.Length; i++)
         {
@@ -118,9 +118,9 @@ internal sealed unsafe class PlainScene : IDisposable
             // Scaled down into the window (render textures are upside down in GL).
             var w = Raylib.GetScreenWidth();
             var h = Raylib.GetScreenHeight();
-            var sc = MathF.Min(w / SceneSpec.CanvasWidth, h / SceneSpec.CanvasHeight);
-            var dw = SceneSpec.CanvasWidth * sc;
-            var dh = SceneSpec.CanvasHeight * sc;
+            var sc = MathF.Min(w / SceneRecipe.CanvasWidth, h / SceneRecipe.CanvasHeight);
+            var dw = SceneRecipe.CanvasWidth * sc;
+            var dh = SceneRecipe.CanvasHeight * sc;
             Raylib.ClearBackground(new RlColor(0, 0, 0, 255));
             Raylib.DrawTexturePro(t.Texture, new Rectangle(0, 0, t.Texture.Width, -t.Texture.Height),
                 new Rectangle((w - dw) / 2, (h - dh) / 2, dw, dh), Vector2.Zero, 0, new RlColor(255, 255, 255, 255));
@@ -150,13 +150,13 @@ internal sealed unsafe class PlainAssets : IDisposable
 
     public PlainAssets(string resourcesDir)
     {
-        Textures = new Texture2D[SceneSpec.TextureCount];
+        Textures = new Texture2D[SceneRecipe.TextureCount];
         for (int i = 0; i < Textures.Length; i++)
         {
-            var px = SceneSpec.TexturePixels(i);
+            var px = SceneRecipe.TexturePixels(i);
             fixed (byte* p = px)
             {
-                var image = new Image { Data = p, Width = SceneSpec.TextureSize, Height = SceneSpec.TextureSize, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+                var image = new Image { Data = p, Width = SceneRecipe.TextureSize, Height = SceneRecipe.TextureSize, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
                 var tex = Raylib.LoadTextureFromImage(image);
                 Raylib.GenTextureMipmaps(ref tex);
                 Raylib.SetTextureFilter(tex, TextureFilter.Trilinear);

@@ -105,7 +105,7 @@ internal static class Table
         {
             var a = row.Result.MedianA;
             var b = row.Result.MedianB;
-            var s = row.Spec;
+            var s = row.Recipe;
             o.AppendLine($"| {s.Count:N0} ({s.Pictures:N0} pictures, {s.Texts:N0} texts, {s.Panels:N0} panels; {s.Glyphs:N0} glyphs) "
                 + $"| {Ms(a.ThreadMs)} | {Ms(b.ThreadMs)} | {Ratio(a.ThreadMs, b.ThreadMs)} "
                 + $"| {Ms(a.ProcessMs)} | {Ms(b.ProcessMs)} | {Ratio(a.ProcessMs, b.ProcessMs)} "
@@ -127,11 +127,11 @@ internal static class Table
             var win = f.MedianA;
             var big = f.MedianB;
             o.AppendLine($"Drawing at the window's own size against drawing at 1080 × 1920 into a texture and scaling it down "
-                + $"(plain loop, {r.Rows[0].Spec.Count} elements): process CPU {Ms(win.ProcessMs)} against {Ms(big.ProcessMs)} ms "
+                + $"(plain loop, {r.Rows[0].Recipe.Count} elements): process CPU {Ms(win.ProcessMs)} against {Ms(big.ProcessMs)} ms "
                 + $"= {100 * win.ProcessMs / big.ProcessMs:F0} %; wall {Ms(win.WallMs)} against {Ms(big.WallMs)} ms = {100 * win.WallMs / big.WallMs:F0} % "
                 + $"(main thread {Ms(win.ThreadMs)} against {Ms(big.ThreadMs)} ms).");
             if (software)
-                o.AppendLine($"The main thread's figure depends on the driver as much as on the program: the same plain frame of {r.Rows[0].Spec.Count} elements "
+                o.AppendLine($"The main thread's figure depends on the driver as much as on the program: the same plain frame of {r.Rows[0].Recipe.Count} elements "
                     + $"costs it {Ms(win.ThreadMs)} ms when it follows an off-screen frame (just above) and {Ms(r.Rows[0].Result.MedianB.ThreadMs)} ms when it follows "
                     + "a window frame (the table), most of it in the software driver's work for each draw call. "
                     + "The engine's own share is better read from the headless tick (section 2).");

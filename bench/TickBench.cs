@@ -28,18 +28,18 @@ internal static class TickBench
 
     public static IReadOnlyList<Row> Run(Options options, Action<string> progress)
     {
-        var sprites = SceneSpec.MakeSprites();
+        var sprites = SceneRecipe.MakeSprites();
         var variants = new List<Variant>();
         try
         {
             foreach (var n in options.TickCounts)
             {
-                var spec = SceneSpec.Build(n);
-                variants.Add(Make($"{n:N0}, 1 in {AnimateEvery} animated", spec, sprites, AnimateEvery, layoutOnly: false));
-                variants.Add(Make($"{n:N0}, all still", spec, sprites, 0, layoutOnly: false));
-                variants.Add(Make($"{n:N0}, canvas layout alone", spec, sprites, 0, layoutOnly: true));
+                var recipe = SceneRecipe.Build(n);
+                variants.Add(Make($"{n:N0}, 1 in {AnimateEvery} animated", recipe, sprites, AnimateEvery, layoutOnly: false));
+                variants.Add(Make($"{n:N0}, all still", recipe, sprites, 0, layoutOnly: false));
+                variants.Add(Make($"{n:N0}, canvas layout alone", recipe, sprites, 0, layoutOnly: true));
             }
-            variants.Add(Make("empty world", SceneSpec.Build(0), sprites, 0, layoutOnly: false));
+            variants.Add(Make("empty world", SceneRecipe.Build(0), sprites, 0, layoutOnly: false));
 
             progress("headless: warming up ...");
             foreach (var v in variants)
@@ -76,13 +76,13 @@ internal static class TickBench
         }
     }
 
-    private static Variant Make(string name, SceneSpec spec, Sprite[] sprites, int animateEvery, bool layoutOnly)
+    private static Variant Make(string name, SceneRecipe recipe, Sprite[] sprites, int animateEvery, bool layoutOnly)
     {
         var host = new HeadlessHost();
-        spec.BuildIn(host.World, sprites, animateEvery);
+        recipe.BuildIn(host.World, sprites, animateEvery);
         host.Frame();   // starts, first layout
-        var animated = animateEvery > 0 ? (spec.Count + animateEvery - 1) / animateEvery : 0;
+        var animated = animateEvery > 0 ? (recipe.Count + animateEvery - 1) / animateEvery : 0;
         Action frame = layoutOnly ? host.World.Canvas.Run : host.Frame;
-        return new Variant(name, spec.Count, animated, host, frame);
+        return new Variant(name, recipe.Count, animated, host, frame);
     }
 }

@@ -15,7 +15,7 @@ internal readonly record struct Element(ElementKind Kind, RectF Rect, int Textur
 /// 300 : 100 : 20, interleaved in drawing order and tiled over the whole canvas, so the filled area stays
 /// the same whatever the element count and only the per-element work grows.
 /// </summary>
-internal sealed class SceneSpec
+internal sealed class SceneRecipe
 {
     public const float CanvasWidth = 1080, CanvasHeight = 1920;
     public const int TextureCount = 8, TextureSize = 128;
@@ -40,9 +40,9 @@ internal sealed class SceneSpec
     public int Glyphs => Elements.Where(e => e.Kind == ElementKind.Text).Sum(e => e.Text.Count(c => c > ' '));
 
     /// <summary>The scene of <paramref name="count"/> elements (420 is exactly 300 pictures, 100 texts and 20 panels).</summary>
-    public static SceneSpec Build(int count)
+    public static SceneRecipe Build(int count)
     {
-        if (count <= 0) return new SceneSpec { Pictures = 0, Texts = 0, Panels = 0, Elements = [] };
+        if (count <= 0) return new SceneRecipe { Pictures = 0, Texts = 0, Panels = 0, Elements = [] };
         var pictures = (int)Math.Round(count * 300.0 / 420);
         var texts = (int)Math.Round(count * 100.0 / 420);
         var panels = count - pictures - texts;
@@ -77,7 +77,7 @@ internal sealed class SceneSpec
                 _ => new Element(ElementKind.Panel, box, 0, "", 0, MathF.Min(box.Width, box.Height) * 0.25f, PanelColors[n % PanelColors.Length]),
             };
         }
-        return new SceneSpec { Pictures = pictures, Texts = texts, Panels = panels, Elements = elements };
+        return new SceneRecipe { Pictures = pictures, Texts = texts, Panels = panels, Elements = elements };
     }
 
     public string Describe() => $"{Count:N0} elements ({Pictures:N0} pictures, {Texts:N0} texts, {Panels:N0} rounded panels)";
