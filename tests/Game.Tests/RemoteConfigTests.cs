@@ -159,4 +159,24 @@ public class RemoteConfigTests
         Assert.Same(first, RemoteConfigMain.instance);
         Assert.Equal(33, first.winReward);
     }
+
+    [Theory]
+    [InlineData("https://example.com/other", true)]
+    [InlineData("file:///etc/passwd", false)]
+    public void The_lose_windows_link_from_the_service_opens_only_a_web_address(string address, bool opened)
+    {
+        var launched = new List<string>();
+        using var run = new GameRun(beforeScenes: w =>
+        {
+            w.Device.Launcher = (file, args) => { launched.AddRange(args); return true; };
+            var o = w.CreateObject("RemoteConfig");
+            o.MarkSurviveSceneLoads();
+            RemoteConfigMain.instance = o.AddComponent(new RemoteConfigMain { botonLose = "1", urlLose = address });
+        });
+        var link = run.Gm.botonQuilloraOriginal!;
+        Assert.True(link.ActiveSelf);                                // "1" shows the link button
+        link.GetComponent<Button>()!.OnClick.Invoke(run.World);
+        Assert.Equal(opened, launched.Contains(address));
+        if (!opened) Assert.Empty(launched);
+    }
 }
