@@ -1,4 +1,5 @@
 using System.Globalization;
+using Engine;
 
 namespace Game;
 
@@ -36,5 +37,39 @@ public static class ContentFile
         if (fields.Length < fieldsNeeded) return $"{fields.Length} fields, {fieldsNeeded} needed";
         if (!TryLevel(fields[0], out _)) return $"level number '{fields[0]}' is not an integer";
         return null;
+    }
+
+    /// <summary>The records of a content file; none when the file is missing or empty.</summary>
+    public static string[] Load(Resources resources, string path)
+    {
+        var text = resources.LoadText(path) ?? "";
+        return text.Length == 0 ? [] : Records(text);
+    }
+
+    /// <summary>
+    /// The question of the record at <paramref name="position"/> (0-based) with what every loader reads: the
+    /// texts, the four answers, the ID, the record position and the answer pictures. A record that cannot be
+    /// read gives null and one log line naming the file and the record.
+    /// </summary>
+    public static Question? Read(World world, string path, string record, int position, int fieldsNeeded, string answersFolder, out string[] fields)
+    {
+        fields = record.Split(',');
+        if (Problem(record, fields, fieldsNeeded) is string problem)
+        {
+            world.Log.Info($"{path}: record {position + 1} skipped ({problem})");
+            return null;
+        }
+        TryLevel(fields[0], out var n);
+        var q = new Question
+        {
+            pregunta = [fields[1], fields[2]],
+            correcta = fields[3],
+            soluciones = [fields[3], fields[4], fields[5], fields[6]],
+            ID = IdOf(n),
+            nivel = NivelOf(position + 1),
+        };
+        for (int k = 0; k < 4; k++)
+            q.iconos.Slot(k).Point(answersFolder + "NIVEL " + q.nivel + AnswerSuffixes[k], world.Resources.LoadSprite);
+        return q;
     }
 }

@@ -29,9 +29,7 @@ public sealed partial class GameManager
         var holder = preguntasPrefab?.GetComponent<QuestionPrefab>();
         holder?.questions.Clear();
         var path = "TXTs/" + nombreArchivoTxt;
-        var text = World.Resources.LoadText(path) ?? "";
-        var records = ContentFile.Records(text);
-        if (text.Length == 0) records = [];
+        var records = ContentFile.Load(World.Resources, path);
 
         int count;
         if (maxPreguntas)
@@ -52,30 +50,13 @@ public sealed partial class GameManager
         var res = World.Resources;
         for (int i = 0; i < count; i++)
         {
-            var fields = records[i].Split(',');
-            // A record the loader cannot read is skipped, with one line naming the file and the record.
-            if (ContentFile.Problem(records[i], fields, 10) is string problem)
-            {
-                World.Log.Info($"{path}: record {i + 1} skipped ({problem})");
-                continue;
-            }
-            ContentFile.TryLevel(fields[0], out var n);
-            var q = new Question
-            {
-                pregunta = [fields[1], fields[2]],
-                correcta = fields[3],
-                soluciones = [fields[3], fields[4], fields[5], fields[6]],
-                ID = ContentFile.IdOf(n),
-            };
+            if (ContentFile.Read(World, path, records[i], i, 10, carpetaRespuestasNiveles, out var fields) is not { } q) continue;
             q.ImageAsset.Point(carpetaImagenes + "FOTO_00" + q.ID, res.LoadSprite);
             q.ImageCorrectaAsset.Point(carpetaCorrectas + "CORRECTO_00" + q.ID, res.LoadSprite);
             q.textoExplica = [fields[7], fields[7]];
             q.AudioAsset.Point("AUDIO NIVELES/AUDIO_" + fields[0], res.LoadClip);
             if (fields[8].Length > 0) q.IconoPatrocinioAsset.Point("PATROCINIOS/" + fields[8], res.LoadSprite);
             q.urlPatrocinio = fields[9];
-            q.nivel = ContentFile.NivelOf(i + 1);
-            for (int k = 0; k < 4; k++)
-                q.iconos.Slot(k).Point(carpetaRespuestasNiveles + "NIVEL " + q.nivel + ContentFile.AnswerSuffixes[k], res.LoadSprite);
             questionsList.Add(q);
         }
     }

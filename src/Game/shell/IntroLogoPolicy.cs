@@ -1,4 +1,3 @@
-using System.Collections;
 using Engine;
 
 namespace Game;
@@ -111,13 +110,7 @@ public sealed class IntroLogoPolicy : Behaviour
     {
         objetoDisclaimer?.SetActive(false);
         objetoLogoJuego?.SetActive(true);
-        StartSequence(OpenGame());
-    }
-
-    private IEnumerator OpenGame()
-    {
-        yield return Wait.Seconds(tiempo);
-        World.Scenes.Load(GameApp.GameSceneIndex);
+        StartSequence(SplashScreen.OpenGame(World, tiempo));
     }
 
     public void NoActualizar()

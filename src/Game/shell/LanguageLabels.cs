@@ -21,6 +21,15 @@ public static class Language
     /// mean that the service has no text of its own, so the label keeps the game's.
     /// </summary>
     public static bool IsRealRemoteText(string? text) => !string.IsNullOrEmpty(text) && text != "null";
+
+    /// <summary>The remote disclaimer pair, when the service has a real text in both languages.</summary>
+    public static bool RemoteDisclaimer(out string spanish, out string english)
+    {
+        var remote = RemoteConfigMain.instance;
+        spanish = remote?.TextDisclaimerSpain ?? "";
+        english = remote?.TextDisclaimerEng ?? "";
+        return IsRealRemoteText(spanish) && IsRealRemoteText(english);
+    }
 }
 
 /// <summary>A label that shows its Spanish or English text and follows every language switch within a frame.</summary>
@@ -40,12 +49,7 @@ public sealed class LenguageChanger : Behaviour
 
     public void ChangeLenguage()
     {
-        var remote = RemoteConfigMain.instance;
-        if (esDisclaimer && remote != null && Language.IsRealRemoteText(remote.TextDisclaimerSpain) && Language.IsRealRemoteText(remote.TextDisclaimerEng))
-        {
-            spanish = remote.TextDisclaimerSpain!;
-            english = remote.TextDisclaimerEng!;
-        }
+        if (esDisclaimer && Language.RemoteDisclaimer(out var es, out var en)) (spanish, english) = (es, en);
         i = Language.Current(World);
         if (text != null) text.Value = i == 1 ? english : spanish;
     }
@@ -89,13 +93,8 @@ public sealed class CambiaIdioma : Behaviour
     public void ChangeLenguage()
     {
         i = Lenguage;
-        var remote = RemoteConfigMain.instance;
         // The service's placeholder "null" (or no text) keeps the game's own disclaimer rather than showing it.
-        if (esDisclaimer && remote != null && Language.IsRealRemoteText(remote.TextDisclaimerSpain) && Language.IsRealRemoteText(remote.TextDisclaimerEng))
-        {
-            spanish = remote.TextDisclaimerSpain!;
-            english = remote.TextDisclaimerEng!;
-        }
+        if (esDisclaimer && Language.RemoteDisclaimer(out var es, out var en)) (spanish, english) = (es, en);
         if (text != null) text.Value = i == 1 ? english : spanish;
     }
 }
