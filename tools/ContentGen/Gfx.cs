@@ -112,6 +112,22 @@ public static class Gfx
         Output.Count(path);
     }
 
+    /// <summary>Fills the angle at <paramref name="at"/> between the directions to <paramref name="p"/> and <paramref name="q"/> as a wedge of the given radius.</summary>
+    public static void AngleWedge(SKCanvas c, SKPoint at, SKPoint p, SKPoint q, float radius, SKColor color)
+    {
+        double a1 = Math.Atan2(p.Y - at.Y, p.X - at.X) * 180 / Math.PI;
+        double a2 = Math.Atan2(q.Y - at.Y, q.X - at.X) * 180 / Math.PI;
+        double sweep = a2 - a1;
+        while (sweep > 180) sweep -= 360;
+        while (sweep < -180) sweep += 360;
+        using var wedge = new SKPath();
+        wedge.MoveTo(at);
+        wedge.ArcTo(new SKRect(at.X - radius, at.Y - radius, at.X + radius, at.Y + radius), (float)a1, (float)sweep, false);
+        wedge.Close();
+        using var wp = Fill(color);
+        c.DrawPath(wedge, wp);
+    }
+
     public static SKPaint Fill(SKColor c) => new() { Color = c, IsAntialias = true, Style = SKPaintStyle.Fill };
 
     public static SKPaint Stroke(SKColor c, float width, bool round = true) => new()

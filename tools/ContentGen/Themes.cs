@@ -256,20 +256,7 @@ public static partial class Themes
         Gfx.ShadowFill(c, tri, Pal.White, b.Height);
         using var edge = Gfx.Stroke(Pal.Ink, 8);
         c.DrawPath(tri, edge);
-        void Arc(SKPoint at, SKPoint p, SKPoint q, SKColor color)
-        {
-            double a1 = Math.Atan2(p.Y - at.Y, p.X - at.X) * 180 / Math.PI;
-            double a2 = Math.Atan2(q.Y - at.Y, q.X - at.X) * 180 / Math.PI;
-            double sweep = a2 - a1;
-            while (sweep > 180) sweep -= 360;
-            while (sweep < -180) sweep += 360;
-            using var wedge = new SKPath();
-            wedge.MoveTo(at);
-            wedge.ArcTo(new SKRect(at.X - 70, at.Y - 70, at.X + 70, at.Y + 70), (float)a1, (float)sweep, false);
-            wedge.Close();
-            using var wp = Gfx.Fill(color);
-            c.DrawPath(wedge, wp);
-        }
+        void Arc(SKPoint at, SKPoint p, SKPoint q, SKColor color) => Gfx.AngleWedge(c, at, p, q, 70, color);
         Arc(A, B, C, Pal.Coral);
         Arc(B, C, A, Pal.Ocean);
         Arc(C, A, B, Pal.Sunny);

@@ -298,17 +298,7 @@ public static partial class Themes
                 var at = pts[i];
                 var p = pts[(i + sides - 1) % sides];
                 var q = pts[(i + 1) % sides];
-                double a1 = Math.Atan2(p.Y - at.Y, p.X - at.X) * 180 / Math.PI;
-                double a2 = Math.Atan2(q.Y - at.Y, q.X - at.X) * 180 / Math.PI;
-                double sweep = a2 - a1;
-                while (sweep > 180) sweep -= 360;
-                while (sweep < -180) sweep += 360;
-                using var wedge = new SKPath();
-                wedge.MoveTo(at);
-                wedge.ArcTo(new SKRect(at.X - 44, at.Y - 44, at.X + 44, at.Y + 44), (float)a1, (float)sweep, false);
-                wedge.Close();
-                using var wp = Gfx.Fill(cols[i % cols.Length]);
-                c.DrawPath(wedge, wp);
+                Gfx.AngleWedge(c, at, p, q, 44, cols[i % cols.Length]);
             }
         }
         using var edge = Gfx.Stroke(Pal.Dark(color, 0.2f), 8);
