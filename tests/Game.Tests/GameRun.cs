@@ -7,7 +7,7 @@ public sealed class GameRun : IDisposable
 {
     public GameRun(QuizMode mode = QuizMode.Numbers, string? dataDir = null, int seed = 1, Action<string>? prepare = null,
         string resources = "resources", Action<World>? beforeScenes = null, string language = "English",
-        bool stopAtLaunch = false, string? remoteConfig = null)
+        bool stopAtLaunch = false, string? remoteConfig = null, Func<GameSettings, GameSettings>? settings = null)
     {
         ownsDataDir = dataDir == null;
         DataDir = dataDir ?? Path.Combine(Path.GetTempPath(), "quiz-run-" + Guid.NewGuid().ToString("N"));
@@ -15,7 +15,8 @@ public sealed class GameRun : IDisposable
         prepare?.Invoke(DataDir);
         Host = new HeadlessHost(new WorldOptions { DataDir = DataDir, LogToStdErr = false, Seed = seed, ResourcesDir = resources });
         Host.World.Device.SystemLanguage = language;
-        GameApp.Setup(Host.World, new GameSettings(mode) { Timed = false, RemoteConfig = remoteConfig });
+        var chosen = new GameSettings(mode) { Timed = false, RemoteConfig = remoteConfig };
+        GameApp.Setup(Host.World, settings?.Invoke(chosen) ?? chosen);
         beforeScenes?.Invoke(Host.World);
         if (!stopAtLaunch) ThroughLaunch();
     }

@@ -59,6 +59,7 @@ public class ScreenAndKeyboardTests
         run.ToMainMenu();
         var music = run.Gm.musicSource!;
         run.Gm.musicaMenu = AudioClip.Tone("menu", 220, 4);
+        music.Stop();                                   // the menu music has played since the menu opened
         run.Gm.ChangeMusic(AudioClip.Tone("other", 330, 4));
         run.Host.Seconds(0.6);
         Assert.False(music.IsPlaying);

@@ -61,6 +61,7 @@ public sealed class SceneManager
         try { s.Build(world); }
         catch (Exception e) { world.ReportError($"building scene {s.Name}", e); }
         finally { world.EndBuild(); }
+        Wiring.Check(world, s.Name);
         Loaded?.Invoke(s);
     }
 }

@@ -283,6 +283,13 @@ public sealed class World : IDisposable
         Log.Info($"Error in {where}: {e.GetType().Name}: {e.Message}\n{e.StackTrace}");
     }
 
+    /// <summary>Counts and logs a fault found by a check rather than thrown by code.</summary>
+    public void ReportProblem(string where, string message)
+    {
+        ErrorCount++;
+        Log.Info($"Error in {where}: {message}");
+    }
+
     // ---- destroying ----
 
     /// <summary>Destroys <paramref name="o"/> at the end of the current frame (at once when no frame runs).</summary>

@@ -8,7 +8,7 @@ public sealed class BotonSonido : Behaviour
     public Sprite? spriteSonando, spriteParado, spriteCorrecto;
     public AudioSource? sourcePregunta;
     public int estadoSonido;
-    public Image? objetoFill;
+    [Wired] public Image? objetoFill;
     public bool animandoFill;
     public float tiempoClip;
     private Image? image;
@@ -22,7 +22,7 @@ public sealed class BotonSonido : Behaviour
     private static bool GameWindowOpen()
     {
         var gm = GameManager.instance;
-        return gm?.soccerWindow?.GetComponent<AnimationSender>()?.isOpen ?? false;
+        return WindowFlow.IsOpen(gm?.soccerWindow);
     }
 
     protected override void Update()

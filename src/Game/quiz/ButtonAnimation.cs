@@ -11,11 +11,11 @@ public sealed class ButtonAnimation : Behaviour
 {
     public enum TIPO_RESPUESTA { TEXTO = 0, IMAGEN = 1 }
 
-    public Button? boton;
-    public Image? icono;
+    [Wired] public Button? boton;
+    [Wired] public Image? icono;
     public Text? text;
-    public SceneObject? objetoborde;
-    public SceneObject? objetoMascara;
+    [Wired] public SceneObject? objetoborde;
+    [Wired] public SceneObject? objetoMascara;
     /// <summary>Turn speed, a whole number from 3 to 5 drawn when the button starts: the lower, the slower the flip.</summary>
     public float velocity = 4;
     public bool isPressed;

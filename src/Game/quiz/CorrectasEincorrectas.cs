@@ -14,11 +14,11 @@ public sealed class CorrectasEincorrectas : Behaviour
     public static CorrectasEincorrectas? instance;
 
     public bool desordenarRespuestas;
-    public Button[] buttons = [];
-    public SceneObject[] iconosPosiblesRespuestas = [];
+    [Wired] public Button[] buttons = [];
+    [Wired] public SceneObject[] iconosPosiblesRespuestas = [];
     public Animator? oroHolder;
-    public SceneObject? winWindown;
-    public SceneObject? winFinal;
+    [Wired] public SceneObject? winWindown;
+    [Wired] public SceneObject? winFinal;
     public AudioClip? winSound, wrongSound, quitarUno, quitarTodos;
     public SceneObject? objetoManeger;
     public AudioSource? source;
@@ -258,11 +258,9 @@ public sealed class CorrectasEincorrectas : Behaviour
     {
         DestroyOnCorrect();
         yield return Wait.Seconds(0.5f);
-        Object.Parent?.GetComponentInParent<AnimationSender>()?.PlayAnimation("Exit");
-        var manager = AnimationManager.instance;
-        manager?.SetUpTime(0.4f);
+        WindowFlow.Close(Object.Parent?.GetComponentInParent<AnimationSender>()?.Object);
         window?.GetComponentInChildren<WinManager>(includeInactive: true)?.SetUp();
-        manager?.OpenWindow(window);
+        WindowFlow.Open(window);
     }
 
     private void DestroyOnCorrect()

@@ -6,17 +6,13 @@ namespace Game;
 public sealed class CorrectoManager : Behaviour
 {
     /// <summary>The game window.</summary>
-    public SceneObject? gameWindow;
+    [Wired] public SceneObject? gameWindow;
 
     protected override void Update()
     {
         var gm = GameManager.instance;
         var own = GetComponentInParent<AnimationSender>();
         if (gm == null || own is not { isOpen: true } || gm.health < 1) return;
-        own.PlayAnimation("Exit");
-        var manager = AnimationManager.instance;
-        if (manager == null) return;
-        manager.SetUpTime(0.4f);
-        manager.OpenWindow(gameWindow);
+        WindowFlow.Go(own.Object, gameWindow);
     }
 }

@@ -1,5 +1,6 @@
 using System.Collections;
 using Engine;
+using static Game.WindowFlow;
 
 namespace Game;
 
@@ -8,21 +9,18 @@ public sealed partial class GameManager
 {
     private bool listBuilt;
 
-    private static bool IsOpen(SceneObject? window) => window?.GetComponent<AnimationSender>()?.isOpen ?? false;
-
-    private static void Close(SceneObject? window) => window?.GetComponent<AnimationSender>()?.PlayAnimation("Exit");
-
-    private void Open(SceneObject? window, float delay = 0.4f)
-    {
-        var m = AnimationManager.instance;
-        if (m == null) return;
-        m.SetUpTime(delay);
-        m.OpenWindow(window);
-    }
+    /// <summary>Whether the main menu has been seen open in this scene (its first opening starts the menu music).</summary>
+    private bool menuSeen;
 
     protected override void Update()
     {
         ComprobarPantalla();
+
+        if (!menuSeen && IsOpen(mainMenu))
+        {
+            menuSeen = true;
+            CompruebaMusica();
+        }
 
         if (musicSource != null)
         {
@@ -130,14 +128,13 @@ public sealed partial class GameManager
             preguntaActual = preguntaSoccer;
         }
         canStart = true;
-        AnimationManager.instance?.SetUpTime(0.4f);
-        if (health <= 0) AnimationManager.instance?.OpenWindow(loseWindow);
+        if (health <= 0) Open(loseWindow);
         else if (preguntaActual < count)
         {
-            AnimationManager.instance?.OpenWindow(soccerWindow);
+            Open(soccerWindow);
             CorrectasEincorrectas.instance?.ReMakeAnswer();
         }
-        else AnimationManager.instance?.OpenWindow(winFinalWindow);
+        else Open(winFinalWindow);
     }
 
     /// <summary>Moves on to the next question, or ends the game after the last one.</summary>

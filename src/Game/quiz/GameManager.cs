@@ -28,7 +28,7 @@ public sealed partial class GameManager : Behaviour
     public bool esPreguntaSonido, quitarIconosRespuestas, quitarTextosRespuestas;
 
     // ---- windows (each carries an AnimationSender) ----
-    public SceneObject? mainMenu, exitWindow, moreGames, shop, settings, soccerWindow, winWindow, settingsInGame,
+    [Wired] public SceneObject? mainMenu, exitWindow, moreGames, shop, settings, soccerWindow, winWindow, settingsInGame,
         loseWindow, shopInGame, winFinalWindow, disclaimer, disclaimerFirstTime, resetearValores, update, wheel;
 
     // ---- screen state ----
@@ -54,25 +54,25 @@ public sealed partial class GameManager : Behaviour
     public int quitarTodos = 150;
 
     // ---- audio ----
-    public AudioSource? musicSource, soundSource, questionSoundSource;
+    [Wired] public AudioSource? musicSource, soundSource, questionSoundSource;
     public AudioClip? musicaMenu;
     public bool isSound = true;
     public bool isMusic = true;
 
     // ---- background ----
-    public Image? fondo;
+    [Wired] public Image? fondo;
     public Sprite? mainMenuSprite, soccerSprite;
 
     // ---- other ----
-    public AnimationManager? animationManager;
+    [Wired] public AnimationManager? animationManager;
     public bool getHealthTest;
     public bool llevaTiempoRespuesta;
     public int tiempoPregunta = 20;
-    public SceneObject? objetoCronómetro;
+    [Wired] public SceneObject? objetoCronómetro;
 
     // ---- content (question files and holders) ----
     public string txtArchivoSonidos = "", txtArchivoNumbers = "", txtArchivoQuillora = "";
-    public SceneObject? prefabPreguntasSonidos, prefabPreguntasNumbers, prefabPreguntasQuillora;
+    [Wired] public SceneObject? prefabPreguntasSonidos, prefabPreguntasNumbers, prefabPreguntasQuillora;
     public string nombreArchivoTxt = "";
     public SceneObject? preguntasPrefab;
     public bool maxPreguntas;
@@ -80,13 +80,13 @@ public sealed partial class GameManager : Behaviour
     public int totalPreguntas;
 
     // ---- game window parts set per mode ----
-    public SceneObject? padreObjetoSonido, padreObjetoImagenPregunta, objetoPregunta, buttonsRespuestasPadre, padreShareSocialInGame;
-    public SceneObject[] iconosrespuestas = [];
-    public SceneObject[] textosRespuestas = [];
-    public WinManager? controladorWin;
+    [Wired] public SceneObject? padreObjetoSonido, padreObjetoImagenPregunta, objetoPregunta, buttonsRespuestasPadre, padreShareSocialInGame;
+    [Wired] public SceneObject[] iconosrespuestas = [];
+    [Wired] public SceneObject[] textosRespuestas = [];
+    [Wired] public WinManager? controladorWin;
 
     // ---- links, recommended games and sharing ----
-    public SceneObject? botonQuilloraOriginal;
+    [Wired] public SceneObject? botonQuilloraOriginal;
     public string urlBotonQuilloraOriginal = "";
     public Sprite? iconoJuego1, iconoJuego2, iconoJuego3;
     public string textoJuego1 = "", textoJuego2 = "", textoJuego3 = "";

@@ -13,7 +13,7 @@ public sealed class GoldManager : Behaviour
     public float gold;
     /// <summary>The gold shown.</summary>
     public float goldRetard;
-    public AudioSource? source;
+    [Wired] public AudioSource? source;
     /// <summary>The coin sound (when unset, the clip of <see cref="source"/>).</summary>
     public AudioClip? clip;
     private Text? counter;

@@ -7,14 +7,14 @@ namespace Game;
 public sealed class HearthController : Behaviour
 {
     // Each heart: entry 0 the full heart, entry 1 the empty heart.
-    public SceneObject?[] corazon1 = new SceneObject?[2];
-    public SceneObject?[] corazon2 = new SceneObject?[2];
-    public SceneObject?[] corazon3 = new SceneObject?[2];
+    [Wired] public SceneObject?[] corazon1 = new SceneObject?[2];
+    [Wired] public SceneObject?[] corazon2 = new SceneObject?[2];
+    [Wired] public SceneObject?[] corazon3 = new SceneObject?[2];
     /// <summary>The group of three hearts.</summary>
-    public SceneObject? menosdetres;
+    [Wired] public SceneObject? menosdetres;
     /// <summary>The group shown for more than three lives.</summary>
-    public SceneObject? masdetres;
-    public Text? cantidadCorazones;
+    [Wired] public SceneObject? masdetres;
+    [Wired] public Text? cantidadCorazones;
 
     protected override void Update()
     {

@@ -12,10 +12,10 @@ public sealed class ManagerPowerUp : Behaviour
     /// <summary>True: the bomb; false: the magnifier.</summary>
     public bool comprarUno = true;
     // The looks: 0 buying with gold, 1 getting it with a video, 2 using the stock.
-    public SceneObject?[] botones = new SceneObject?[3];
+    [Wired] public SceneObject?[] botones = new SceneObject?[3];
     public int price;
-    public Text? precio;
-    public Text? cantidad;
+    [Wired] public Text? precio;
+    [Wired] public Text? cantidad;
 
     protected override void Start()
     {

@@ -7,13 +7,13 @@ namespace Game;
 public sealed class TextController : Behaviour
 {
     /// <summary>The answer board.</summary>
-    public CorrectasEincorrectas? c;
+    [Wired] public CorrectasEincorrectas? c;
     public Text? nivel;
     /// <summary>The question text in the current language (optional).</summary>
-    public Text? equipo;
+    [Wired] public Text? equipo;
     public Text? gold;
     /// <summary>The question picture (an object carrying an image).</summary>
-    public SceneObject? camiseta;
+    [Wired] public SceneObject? camiseta;
 
     // What the texts were made from last, so that they are made again only when that changes.
     private (Question? question, int index, int language, int gold) shown;

@@ -10,14 +10,14 @@ namespace Game;
 public sealed class Tiempo : Behaviour
 {
     /// <summary>A radial picture: full while all the time is left.</summary>
-    public Image? fill;
+    [Wired] public Image? fill;
     /// <summary>Seconds per question.</summary>
     public int timerValue;
     /// <summary>The time ran out.</summary>
     public bool tiempoTerminado;
     /// <summary>The timer runs.</summary>
     public bool tiempoEmpieza;
-    public Text? timerText;
+    [Wired] public Text? timerText;
     /// <summary>Seconds left.</summary>
     public float timerFloat;
 
@@ -30,7 +30,7 @@ public sealed class Tiempo : Behaviour
     protected override void Update()
     {
         var gm = GameManager.instance;
-        if (!tiempoEmpieza || !IsOpen(gm?.soccerWindow)) return;
+        if (!tiempoEmpieza || !WindowFlow.IsOpen(gm?.soccerWindow)) return;
         tiempoTerminado = false;
         timerFloat -= Time.DeltaTime;
         var left = timerFloat / timerValue;
@@ -51,13 +51,7 @@ public sealed class Tiempo : Behaviour
     {
         var gm = GameManager.instance;
         if (gm == null) return;
-        gm.soccerWindow?.GetComponent<AnimationSender>()?.PlayAnimation("Exit");
-        var manager = AnimationManager.instance;
-        if (manager != null)
-        {
-            manager.SetUpTime(0.6f);
-            manager.OpenWindow(gm.mainMenu);
-        }
+        WindowFlow.Go(gm.soccerWindow, gm.mainMenu, WindowFlow.TimeUpDelay);
         gm.PararMusica();
     }
 
@@ -74,6 +68,4 @@ public sealed class Tiempo : Behaviour
     {
         if (timerText != null) timerText.Value = seconds.ToString(CultureInfo.InvariantCulture);
     }
-
-    private static bool IsOpen(SceneObject? window) => window?.GetComponent<AnimationSender>()?.isOpen ?? false;
 }

@@ -15,13 +15,13 @@ public sealed class WheelHelper : Behaviour
     /// <summary>Seconds from the stop to the return to the game window.</summary>
     public float timeToGoBack = 1f;
     /// <summary>The game window.</summary>
-    public SceneObject? soccer;
+    [Wired] public SceneObject? soccer;
     /// <summary>The heart pictures, one per slice, in slice order.</summary>
     public SceneObject?[] hearts = [];
     /// <summary>The wheel's centre, where the won heart flies.</summary>
-    public SceneObject? center;
+    [Wired] public SceneObject? center;
     /// <summary>The wheel's pointer, with an animator.</summary>
-    public SceneObject? handle;
+    [Wired] public SceneObject? handle;
 
     private SpinWheel? ruleta;
     private Action<int>? onStopped;
@@ -73,10 +73,6 @@ public sealed class WheelHelper : Behaviour
     /// <summary>Closes the wheel window and opens the game window.</summary>
     public void VolverAlJuego()
     {
-        GetComponentInParent<AnimationSender>()?.PlayAnimation("Exit");
-        var manager = AnimationManager.instance;
-        if (manager == null) return;
-        manager.SetUpTime(0.4f);
-        manager.OpenWindow(soccer);
+        WindowFlow.Go(WindowFlow.Around(this), soccer);
     }
 }

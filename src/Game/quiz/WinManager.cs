@@ -12,20 +12,20 @@ public sealed class WinManager : Behaviour
     // How the right answer is shown; the controller sets these for the mode.
     public bool correctaEsIcono, quitarObjetoResplandor, correctaEsSolucion, quitarExplicacion;
     /// <summary>The glow behind the right answer.</summary>
-    public SceneObject? padreResplandor;
+    [Wired] public SceneObject? padreResplandor;
     /// <summary>The explanation panel.</summary>
-    public SceneObject? padreExplicacion;
+    [Wired] public SceneObject? padreExplicacion;
     /// <summary>Receives the right answer's text.</summary>
     public Text? numero;
     /// <summary>The small right-answer picture.</summary>
-    public Image? iconoVerdadero;
-    public Text? textoExplicacion;
+    [Wired] public Image? iconoVerdadero;
+    [Wired] public Text? textoExplicacion;
     /// <summary>The large picture (an object carrying an image).</summary>
-    public SceneObject? camiseta;
+    [Wired] public SceneObject? camiseta;
     /// <summary>The game window, opened again for the next question.</summary>
-    public SceneObject? soccer;
+    [Wired] public SceneObject? soccer;
     /// <summary>The prize wheel window.</summary>
-    public SceneObject? wheel;
+    [Wired] public SceneObject? wheel;
     /// <summary>A prize is offered every this many questions (0 or less: never).</summary>
     public int frecuenciaPremio = 10;
     /// <summary>The remainder of the question index that marks a prize question.</summary>
@@ -100,9 +100,7 @@ public sealed class WinManager : Behaviour
     /// <summary>The continue control: back to the game (or to the prize wheel), then the next question.</summary>
     public void SiguientePregunta()
     {
-        Object.GetComponentInParent<AnimationSender>()?.PlayAnimation("Exit");
-        var manager = AnimationManager.instance;
-        manager?.SetUpTime(0.4f);
+        WindowFlow.Close(WindowFlow.Around(this));
 
         var gm = Gm;
         if (gm != null)
@@ -115,7 +113,7 @@ public sealed class WinManager : Behaviour
                 {
                     if (wheel != null)
                         foreach (var helper in wheel.GetComponentsInChildren<WheelHelper>(includeInactive: true)) helper.ResetScales();
-                    manager?.OpenWindow(wheel);
+                    WindowFlow.Open(wheel);
                 }
                 else
                 {
@@ -124,7 +122,7 @@ public sealed class WinManager : Behaviour
                         gm.objetoCronómetro?.GetComponent<Tiempo>()?.ResetetValues();
                         Invoke(nameof(ActivaCronometro), 1f, ActivaCronometro);
                     }
-                    manager?.OpenWindow(soccer);
+                    WindowFlow.Open(soccer);
                 }
             }
         }

@@ -5,7 +5,7 @@ namespace Game;
 /// <summary>Shows the name of the category being played ("SOCCER") in its own text.</summary>
 public sealed class WinSelector : Behaviour
 {
-    public Text? text;
+    [Wired] public Text? text;
 
     protected override void Start() => text = GetComponent<Text>();
 

@@ -44,7 +44,7 @@ public sealed partial class GameScene
         if (logo.Sprite == null) Ui.Fill(logo.Object, "QUIZ", 160, Theme.Ink);
 
         var play = Ui.Button(w, "PlayButton", T("JUGAR", "PLAY"), Ui.Center, new Vector2(0, 120), new Vector2(660, 210), Theme.Primary, Theme.PrimaryDark,
-            () => { gm.mainMenu!.GetComponent<AnimationSender>()!.PlayAnimation("Exit"); gm.SeleccionarCategoria(0); }, 96);
+            () => { WindowFlow.Close(gm.mainMenu); gm.SeleccionarCategoria(0); }, 96);
         Default(w, play);
 
         float y = 420;

@@ -54,7 +54,6 @@ public sealed partial class GameScene
         var board = answers.AddComponent(new CorrectasEincorrectas
         {
             winSound = Sound("right"), wrongSound = Sound("wrong"), quitarUno = Sound("bomb"), quitarTodos = Sound("magnifier"),
-            winWindown = null, winFinal = null,
         });
         answers.AddComponent(new AudioSource());
         var icons = new SceneObject[4];
@@ -118,6 +117,7 @@ public sealed partial class GameScene
         soundPanel.AddComponent(new TextController { c = board, camiseta = speaker.Object, equipo = equipo });
         soundPanel.AddComponent(new Animator()).Add(States.Window());
         questionBoard = board;
+        afterWindows.Add(() => board.winFinal = gm.winFinalWindow);
     }
 
     private CorrectasEincorrectas? questionBoard;

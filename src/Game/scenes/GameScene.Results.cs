@@ -78,7 +78,7 @@ public sealed partial class GameScene
         var link = other.Object.AddComponent(new OpenUrl { urlLink = app.OtherGameUrl });
         other.OnClick.AddListener(link.AbrirUrl);
         gm.botonQuilloraOriginal = other.Object;
-        var menu = Ui.Button(card, "MenuButton", T("Menú", "Menu"), Ui.Bottom, new Vector2(0, -150), new Vector2(420, 140), Theme.Secondary, Theme.SecondaryDark, () => Go(gm.loseWindow!, gm.mainMenu!));
+        var menu = Ui.Button(card, "MenuButton", T("Menú", "Menu"), Ui.Bottom, new Vector2(0, -150), new Vector2(420, 140), Theme.Secondary, Theme.SecondaryDark, () => ToMenu(gm.loseWindow));
         w.AddComponent(new SalirPantalla { botonSalir = menu });
         Default(w, video);
         var back = w.AddComponent(new CorrectoManager());
@@ -93,7 +93,7 @@ public sealed partial class GameScene
         w.AddComponent(new AudioSource { Clip = Sound("win_wheel") });
         Ui.Picture(card, "Trophy", Art("coin"), Ui.Top, new Vector2(0, 250), new Vector2(180, 180), Theme.Gold);
         Ui.Button(card, "AgainButton", T("Empezar de nuevo", "Start again"), Ui.Bottom, new Vector2(0, -240), new Vector2(620, 150), Theme.Danger, Theme.DangerDark, () => Go(gm.winFinalWindow!, gm.resetearValores!), 52);
-        var menu = Ui.Button(card, "MenuButton", T("Menú", "Menu"), Ui.Bottom, new Vector2(0, -70), new Vector2(420, 140), Theme.Primary, Theme.PrimaryDark, () => Go(gm.winFinalWindow!, gm.mainMenu!));
+        var menu = Ui.Button(card, "MenuButton", T("Menú", "Menu"), Ui.Bottom, new Vector2(0, -70), new Vector2(420, 140), Theme.Primary, Theme.PrimaryDark, () => ToMenu(gm.winFinalWindow));
         Default(w, menu);
     }
 
@@ -105,7 +105,7 @@ public sealed partial class GameScene
         AudioSwitch(card, "MusicButton", isSound: false, "music", T("Música", "Music"), new Vector2(-170, 510));
         AudioSwitch(card, "SoundButton", isSound: true, "sound", T("Sonido", "Sound"), new Vector2(170, 510));
         LanguageButton(card, new Vector2(0, 850), 640);
-        Ui.Button(card, "MenuButton", T("Menú principal", "Main menu"), Ui.Top, new Vector2(0, 1030), new Vector2(640, 140), Theme.Danger, Theme.DangerDark, () => Go(gm.settingsInGame!, gm.mainMenu!), 50);
+        Ui.Button(card, "MenuButton", T("Menú principal", "Main menu"), Ui.Top, new Vector2(0, 1030), new Vector2(640, 140), Theme.Danger, Theme.DangerDark, () => ToMenu(gm.settingsInGame), 50);
         Default(w, resume);
     }
 

@@ -35,14 +35,17 @@ public sealed partial class GameScene
 
     private AnimationManager Manager => AnimationManager.instance!;
 
-    /// <summary>Closes <paramref name="from"/> and opens <paramref name="to"/> after <paramref name="delay"/>.</summary>
-    private static void Go(SceneObject from, SceneObject to, float delay = 0.4f)
+    /// <summary>Closes <paramref name="from"/> and opens <paramref name="to"/> after the usual delay.</summary>
+    private static void Go(SceneObject? from, SceneObject? to) => WindowFlow.Go(from, to);
+
+    /// <summary>
+    /// A menu control of a window the game leads to (pause, lose, final): back to the main menu with its music,
+    /// as the back key does from the game window.
+    /// </summary>
+    private void ToMenu(SceneObject? from)
     {
-        from.GetComponent<AnimationSender>()?.PlayAnimation("Exit");
-        var m = AnimationManager.instance;
-        if (m == null) return;
-        m.SetUpTime(delay);
-        m.OpenWindow(to);
+        WindowFlow.Go(from, gm.mainMenu);
+        gm.ChangeMusic(gm.musicaMenu);
     }
 
     private (SceneObject window, AnimationSender sender) Window(string name, Color backdrop)

@@ -10,7 +10,7 @@ public sealed class MusicSoundInGame : Behaviour
 {
     /// <summary>True: this control drives the sound effects; false: the music.</summary>
     public bool isSound = true;
-    public SceneObject? on, off;
+    [Wired] public SceneObject? on, off;
 
     private bool Switch
     {

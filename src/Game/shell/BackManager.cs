@@ -1,4 +1,5 @@
 using Engine;
+using static Game.WindowFlow;
 
 namespace Game;
 
@@ -9,16 +10,14 @@ namespace Game;
 /// </summary>
 public sealed class BackManager : Behaviour
 {
-    public SceneObject? mainMenu, actualizar, soccer, settings, moreGames, shoop, exitWindow, lose, disclaimer,
-        resetValues, settingsInGame, shoopinGame, rate, winfinal;
+    [Wired] public SceneObject? mainMenu, actualizar, soccer, settings, moreGames, shoop, exitWindow, lose, disclaimer,
+        resetValues, settingsInGame, shoopinGame, winfinal;
+    public SceneObject? rate;
     public SceneObject[] PantallasCategorias = [];
     /// <summary>The rating window's button that a back press stands in for.</summary>
     public Button? butoonRate;
     public AudioClip? mainMusic;
     public int estadoPararMusica;
-
-    private static AnimationSender? Sender(SceneObject? window) => window?.GetComponent<AnimationSender>();
-    private static bool IsOpen(SceneObject? window) => Sender(window)?.isOpen ?? false;
 
     protected override void Update()
     {
@@ -62,13 +61,7 @@ public sealed class BackManager : Behaviour
     public void WindowToBack(SceneObject? open, SceneObject? close, AudioClip? clip)
     {
         if (!World.Input.BackPressed) return;
-        Sender(close)?.PlayAnimation("Exit");
-        var manager = AnimationManager.instance;
-        if (manager != null)
-        {
-            manager.SetUpTime(0.4f);
-            manager.OpenWindow(open);
-        }
+        Go(close, open);
         if (clip != null) GameManager.instance?.ChangeMusic(clip);
     }
 }
@@ -80,11 +73,9 @@ public sealed class BackManager : Behaviour
 public sealed class SalirPantalla : Behaviour
 {
     public SceneObject? pantallaPrincipal;
-    public Button? botonSalir;
+    [Wired] public Button? botonSalir;
     public int estadoPantalla;
     public SceneObject? pantallaSecundaria;
-
-    private static bool IsOpen(SceneObject? window) => window?.GetComponent<AnimationSender>()?.isOpen ?? false;
 
     protected override void OnEnable() => pantallaPrincipal ??= Object;
 

@@ -6,7 +6,7 @@ namespace Game;
 /// <summary>The control Enter presses when its window is the one in front.</summary>
 public sealed class KeyboardDefault : Behaviour
 {
-    public Button? button;
+    [Wired] public Button? button;
 }
 
 /// <summary>
@@ -19,10 +19,10 @@ public sealed class KeyboardControls : Behaviour
 {
     /// <summary>The windows, back to front.</summary>
     public List<AnimationSender> windows = new();
-    public SceneObject? gameWindow;
-    public Button? bomb, magnifier;
+    [Wired] public SceneObject? gameWindow;
+    [Wired] public Button? bomb, magnifier;
     /// <summary>A frame shown around the highlighted answer.</summary>
-    public SceneObject? highlight;
+    [Wired] public SceneObject? highlight;
     private int highlighted = -1;
     private readonly List<Button> answers = new();
 

@@ -36,7 +36,7 @@ public static class Language
 public sealed class LenguageChanger : Behaviour
 {
     public string spanish = "", english = "";
-    public Text? text;
+    [Wired] public Text? text;
     /// <summary>The texts come from the remote disclaimer texts when the service has them.</summary>
     public bool esDisclaimer;
     private int i = -1;
@@ -67,7 +67,7 @@ public sealed class LenguageChanger : Behaviour
 public sealed class CambiaIdioma : Behaviour
 {
     public string spanish = "", english = "";
-    public Text? text;
+    [Wired] public Text? text;
     public int Lenguage;
     public bool esDisclaimer;
     private int i;
@@ -103,7 +103,7 @@ public sealed class CambiaIdioma : Behaviour
 public sealed class Flag : Behaviour
 {
     public Sprite? spain, england;
-    public Image? image;
+    [Wired] public Image? image;
     private int i = -1;
 
     protected override void OnEnable()
