@@ -85,6 +85,37 @@ public class LaunchTests
     }
 
     [Fact]
+    public void A_wiped_start_shows_every_caption_in_the_systems_language_not_the_stale_stored_one()
+    {
+        // A Spanish choice left from an older install, no acceptance key, an English system.
+        using var run = new GameRun(stopAtLaunch: true, prepare: Stored("{\"Lenguage\": 0, \"gold\": 40}"), language: "English");
+        run.Host.Until(0.1);
+        Assert.Equal("presents", run.World.Find("MakerLogo")!.Find("Presents")!.GetComponent<Text>()!.Value);
+        run.Host.Until(Logo + 0.1);
+        Assert.Equal("Accept", run.World.Find("Disclaimer")!.Find("Card/AcceptButton/Label")!.GetComponent<Text>()!.Value);
+        Assert.Equal(1, run.Host.Store.GetInt("Lenguage", -1));
+    }
+
+    [Fact]
+    public void Enabling_the_gate_again_repeats_none_of_its_opening()
+    {
+        using var run = new GameRun(stopAtLaunch: true);
+        var h = run.Host;
+        h.Until(Logo + 0.1);
+        Assert.True(Shows(run, "Disclaimer"));
+        var gate = run.World.Find("LaunchGate")!;
+        gate.SetActive(false);
+        gate.SetActive(true);                                       // a second enabling while the disclaimer asks
+        h.Frame();
+        Assert.False(Shows(run, "MakerLogo"));                      // the maker's logo does not come back
+        h.Seconds(Logo + 0.5);
+        Assert.True(Shows(run, "Disclaimer"));
+        h.Press(Key.Enter);
+        Assert.True(h.RunUntil(() => run.World.Scenes.ActiveIndex == GameApp.GameSceneIndex, 6));
+        Assert.Single(run.Log, l => l.Contains("'Game' loaded", StringComparison.Ordinal));
+    }
+
+    [Fact]
     public void Cancelling_the_disclaimer_quits_the_app()
     {
         using var run = new GameRun(stopAtLaunch: true);

@@ -46,9 +46,19 @@ public sealed class LaunchScene
             config.AddComponent(new RemoteConfigMain { client = client, storeUrl = app.StoreUrl, appVersion = app.Version });
         }
 
+        // The gate is created before every label and control of the scene: a start without the acceptance key
+        // must wipe the store before anything reads the language from it or writes to it.
+        var gate = world.CreateObject("LaunchGate");
+        var policy = gate.AddComponent(new IntroLogoPolicy
+        {
+            entradaLogoEmpresa = Sound("transition"), entradaLogoJuego = Sound("coin"), entradaDisclaimer = Sound("transition"), entradaUpdate = Sound("transition"),
+            UrlApp = app.StoreUrl, tempo = LogoSeconds, tiempo = 2f,
+        });
+
         var sound = world.CreateObject("SoundSource");
         sound.Tag = "SoundSource";
         sound.AddComponent(new AudioSource { Volume = 0.8f });
+        policy.objetoSoundSource = sound;
 
         var makerLogo = Panel("MakerLogo");
         var maker = Ui.Picture(makerLogo, "Logo", Art("logo_maker"), Ui.Center, new Vector2(0, -80), new Vector2(700, 700), Theme.Gold);
@@ -59,15 +69,8 @@ public sealed class LaunchScene
         var logo = Ui.Picture(gameLogo, "Logo", Art("logo_game"), Ui.Center, new Vector2(0, -100), new Vector2(900, 480), Theme.Gold);
         if (logo.Sprite == null) Ui.Fill(logo.Object, "QUIZ", 160, Theme.Ink);
 
-        // The gate is created before the disclaimer controls: a start without the acceptance key must wipe the
-        // store before anything writes to it.
-        var gate = world.CreateObject("LaunchGate");
-        var policy = gate.AddComponent(new IntroLogoPolicy
-        {
-            objetoLogoEmpresa = makerLogo, objetoLogoJuego = gameLogo, objetoSoundSource = sound,
-            entradaLogoEmpresa = Sound("transition"), entradaLogoJuego = Sound("coin"), entradaDisclaimer = Sound("transition"), entradaUpdate = Sound("transition"),
-            UrlApp = app.StoreUrl, tempo = LogoSeconds, tiempo = 2f,
-        });
+        policy.objetoLogoEmpresa = makerLogo;
+        policy.objetoLogoJuego = gameLogo;
 
         var (disclaimer, disclaimerCard) = Dialog("Disclaimer", T("Aviso legal", "Disclaimer"), new Vector2(900, 1150));
         var text = Ui.Label(disclaimerCard, "Message", SharedTexts.Disclaimer with { Fixed = true }, Ui.Top, new Vector2(0, 270), new Vector2(780, 520), Theme.BodySize, Theme.Ink);

@@ -9,9 +9,9 @@ namespace Game;
 /// </summary>
 public sealed class IntroLogoPolicy : Behaviour
 {
-    public SceneObject? objetoLogoEmpresa, objetoDisclaimer, objetoUpdate, objetoLogoJuego;
+    [Wired] public SceneObject? objetoLogoEmpresa, objetoDisclaimer, objetoUpdate, objetoLogoJuego;
     public bool disclaimerAceptado;
-    public SceneObject? objetoSoundSource;
+    [Wired] public SceneObject? objetoSoundSource;
     public AudioClip? entradaLogoEmpresa, entradaLogoJuego, entradaDisclaimer, entradaUpdate;
     /// <summary>The address the choice to update opens.</summary>
     public string UrlApp = "";
@@ -21,6 +21,7 @@ public sealed class IntroLogoPolicy : Behaviour
     public string laVersionEs = "";
     public float tempo;
     public float tiempo = 2f;
+    private bool enabledOnce;
 
     protected override void Awake()
     {
@@ -42,6 +43,9 @@ public sealed class IntroLogoPolicy : Behaviour
 
     protected override void OnEnable()
     {
+        // The opening runs on the first enabling only; switching the gate off and on again repeats nothing.
+        if (enabledOnce) return;
+        enabledOnce = true;
         if (!World.Store.HasKey(nombreKeyDisclaimer))
         {
             World.Store.SetInt(nombreKeyDisclaimer, 0);
