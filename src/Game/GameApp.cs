@@ -12,9 +12,11 @@ public enum QuizMode { Numbers, Sound, Picture }
 /// </summary>
 public sealed record GameSettings(QuizMode Mode = QuizMode.Numbers)
 {
-    public GameManager.BOTONES Buttons { get; init; } = Mode == QuizMode.Numbers ? GameManager.BOTONES.ALARGADOS : GameManager.BOTONES.CUADRADOS;
-    public bool Timed { get; init; } = Mode != QuizMode.Sound;
-    public int QuestionSeconds { get; init; } = Mode == QuizMode.Numbers ? 30 : 25;
+    /// <summary>The mode's row of the table of modes.</summary>
+    public QuizModeTable Table => QuizModeTable.Of(Mode);
+    public GameManager.BOTONES Buttons { get; init; } = QuizModeTable.Of(Mode).DefaultButtons;
+    public bool Timed { get; init; } = QuizModeTable.Of(Mode).TimedByDefault;
+    public int QuestionSeconds { get; init; } = QuizModeTable.Of(Mode).QuestionSeconds;
     /// <summary>Open the engine's demonstration scene instead of the game.</summary>
     public bool Demo { get; init; }
     /// <summary>The remote configuration address given on the command line, over the app settings' one.</summary>

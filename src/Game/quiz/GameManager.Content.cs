@@ -6,13 +6,8 @@ namespace Game;
 public sealed partial class GameManager
 {
     /// <summary>The images, correct and answers folders of a mode; null for a value outside the three modes.</summary>
-    public static (string imagenes, string correctas, string respuestas)? Carpetas(JUEGO mode) => mode switch
-    {
-        JUEGO.VANTOKE => ("IMAGENES VANTOKE/", "CORRECTAS VANTOKE/", "RESPUESTAS VANTOKE/"),
-        JUEGO.NUMBERS_QUIZ => ("IMAGENES NUMBERS/", "CORRECTAS NUMBERS/", "RESPUESTAS NUMBERS/"),
-        JUEGO.QUILLORA => ("IMAGENES QUILLORA/", "CORRECTAS QUILLORA/", "RESPUESTAS QUILLORA/"),
-        _ => null,
-    };
+    public static (string imagenes, string correctas, string respuestas)? Carpetas(JUEGO mode) =>
+        QuizModeTable.Of(mode) is { } t ? (t.Imagenes, t.Correctas, t.Respuestas) : null;
 
     /// <summary>Loads the questions of the current mode and publishes them on the mode's holder.</summary>
     public void SetUpQuestions()

@@ -134,18 +134,11 @@ public sealed partial class GameManager
     public void EsteticaBotones()
     {
         var grid = buttonsRespuestasPadre?.GetComponent<GridLayout>();
-        if (grid == null) return;
-        switch (tipoDeBotones)
-        {
-            case BOTONES.ALARGADOS:
-                grid.CellSize = new Vector2(830, 160); grid.Spacing = new Vector2(0, 10); break;
-            case BOTONES.CUADRADOS when tipoDeJuego == JUEGO.VANTOKE:
-                grid.CellSize = new Vector2(350, 350); grid.Spacing = new Vector2(2, 2); break;
-            case BOTONES.CUADRADOS:
-                grid.CellSize = new Vector2(300, 300); grid.Spacing = new Vector2(15, 15); break;
-            default:
-                return;
-        }
+        if (grid == null || tipoDeBotones is not (BOTONES.ALARGADOS or BOTONES.CUADRADOS)) return;
+        // Long buttons are the same in every mode; square ones have the mode's own cell.
+        var cells = (QuizModeTable.Of(tipoDeJuego) ?? QuizModeTable.Numbers).Cells(tipoDeBotones);
+        grid.CellSize = cells.Cell;
+        grid.Spacing = cells.Spacing;
         grid.StartCorner = GridCorner.UpperLeft;
         grid.StartAxis = GridAxis.Horizontal;
         grid.ChildAlignment = TextAnchor.MiddleCenter;

@@ -47,8 +47,8 @@ public sealed partial class GameScene
         equipo.Wrap = true;
 
         // The answers: a grid laid out by the controller for the mode's button shape.
-        // Wide buttons take the whole width, one a row; square ones sit two by two.
-        var answersWidth = settings.Buttons == GameManager.BOTONES.ALARGADOS ? 1040 : settings.Mode == QuizMode.Sound ? 720 : 660;
+        // Wide buttons sit one a row, square ones two by two: the grid is as wide as its row of cells.
+        var answersWidth = settings.Table.Cells(settings.Buttons).GridWidth;
         var answers = Ui.Node(w, "Answers", Ui.Top, new Vector2(0, 1025), new Vector2(answersWidth, 690));
         answers.AddComponent(new GridLayout());
         var board = answers.AddComponent(new CorrectasEincorrectas

@@ -90,13 +90,13 @@ public sealed partial class GameScene
         var manager = world.CreateObject("Manager");
         manager.AddComponent(gm);
         manager.AddComponent(new AudioSource { Clip = Sound("heart") });
-        gm.tipoDeJuego = settings.Mode switch { QuizMode.Sound => GameManager.JUEGO.VANTOKE, QuizMode.Picture => GameManager.JUEGO.QUILLORA, _ => GameManager.JUEGO.NUMBERS_QUIZ };
+        gm.tipoDeJuego = settings.Table.Juego;
         gm.tipoDeBotones = settings.Buttons;
         gm.llevaTiempoRespuesta = settings.Timed;
         gm.tiempoPregunta = settings.QuestionSeconds;
-        gm.txtArchivoSonidos = "preguntas_vantoke";
-        gm.txtArchivoNumbers = "preguntas_numbers";
-        gm.txtArchivoQuillora = "preguntas_quillora";
+        gm.txtArchivoSonidos = QuizModeTable.Sound.ContentFile;
+        gm.txtArchivoNumbers = QuizModeTable.Numbers.ContentFile;
+        gm.txtArchivoQuillora = QuizModeTable.Picture.ContentFile;
         gm.prefabPreguntasSonidos = sonidos;
         gm.prefabPreguntasNumbers = numbers;
         gm.prefabPreguntasQuillora = quillora;
