@@ -57,6 +57,7 @@ public sealed partial class GameScene
             winWindown = null, winFinal = null,
         });
         answers.AddComponent(new AudioSource());
+        afterWindows.Add(() => board.winFinal = gm.winFinalWindow);
         var icons = new SceneObject[4];
         var texts = new SceneObject[4];
         var buttons = new Button[4];
