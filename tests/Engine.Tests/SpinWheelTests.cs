@@ -279,4 +279,51 @@ public class SpinWheelTests
         rig.RunToStop();
         Assert.Equal(rig.Reports.Single(), rig.WedgeUnderPointer());
     }
+
+    [Fact]
+    public void Slice_labels_and_icons_ride_the_wheel_but_stay_upright_and_the_pointer_stays_in_front_of_the_sparks()
+    {
+        using var rig = new SpinWheelRig(chances: [1, 1, 1, 1, 1, 1]);
+        var icon = new Sprite(Texture.Solid(8, 8, Color.White), name: "heart");
+        foreach (var slice in rig.Wheel.Slices) slice.Icon = icon;
+        rig.Wheel.Build();
+        var n = rig.Wheel.Slices.Count;
+        var parts = Enumerable.Range(0, n).SelectMany(i => new[] { ("Label", i), ("Icon", i) })
+            .Select(p => (rect: rig.Wheel.Wheel!.Find($"Slice{p.Item2}/{p.Item1}")!.Rect, slice: p.Item2)).ToList();
+
+        void AssertUprightOnTheirWedges(string when)
+        {
+            rig.Host.Frame();
+            var centre = rig.Wheel.Wheel!.Rect.WorldCenter;
+            foreach (var (rect, slice) in parts)
+            {
+                var m = rect.WorldMatrix;
+                var turned = SpinWheelRig.Mod(MathF.Atan2(m.B, m.A) * 180f / MathF.PI);
+                Assert.True(MathF.Min(turned, 360 - turned) < 0.5f, $"{rect.Object.Path} is turned {turned}° {when}");
+                // Still on its wedge's middle line, wherever the wheel has turned it.
+                var to = rect.WorldCenter - centre;
+                var at = SpinWheelRig.Mod(MathF.Atan2(to.X, -to.Y) * 180f / MathF.PI);
+                var middle = SpinWheelRig.Mod(rig.Wheel.Angle + (slice + 0.5f) * 360f / n);
+                var off = SpinWheelRig.Mod(at - middle);
+                Assert.True(MathF.Min(off, 360 - off) < 0.5f, $"{rect.Object.Path} is {off}° off its wedge {when}");
+            }
+        }
+
+        AssertUprightOnTheirWedges("at rest");
+        rig.Wheel.Spin();
+        for (int k = 0; k < 4; k++)
+        {
+            rig.Host.Seconds(0.37);
+            AssertUprightOnTheirWedges($"while turning at {rig.Wheel.Angle}°");
+        }
+        rig.RunToStop();
+        AssertUprightOnTheirWedges("at the stop");
+
+        rig.Host.Frame();
+        var drawn = rig.Host.World.Canvas.DrawList.ToList();
+        var sparks = rig.Wheel.Object.Find("Burst")!.Children;
+        Assert.True(sparks.Count > 0 && sparks[0].ActiveInHierarchy, "no sparks flew");
+        var pointerAt = drawn.IndexOf(rig.Wheel.Pointer!);
+        Assert.All(sparks, s => Assert.True(drawn.IndexOf(s) < pointerAt, $"{s.Name} is drawn over the pointer"));
+    }
 }

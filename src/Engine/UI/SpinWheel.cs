@@ -33,6 +33,7 @@ public sealed class SpinWheel : Behaviour
     private readonly Action pressed;
     private readonly List<SceneObject> built = new();
     private SceneObject? builtWheel;
+    private readonly List<(RectTransform rect, float onWheel)> upright = new();
     private (string label, Sprite? icon, Color color)[] builtFrom = [];
 
     private float startAngle, travel, duration, elapsed;
@@ -67,6 +68,12 @@ public sealed class SpinWheel : Behaviour
 
     /// <summary>The pointer above the wheel; it flicks as slices pass it. Built with the wheel when not given.</summary>
     public SceneObject? Pointer;
+
+    /// <summary>
+    /// The built slices' labels and icons keep to the screen's upright while the wheel turns: each stays at its place on
+    /// its wedge's middle line and turns back by the wheel's angle. Off: they turn with the wheel (and read upside down below it).
+    /// </summary>
+    public bool UprightLabels = true;
 
     /// <summary>Played when the wheel stops.</summary>
     public AudioSource? WinSound;
@@ -247,6 +254,15 @@ public sealed class SpinWheel : Behaviour
     {
         var r = Wheel!.Rect;
         r.LocalEulerAngles = r.LocalEulerAngles with { Z = degrees };
+        KeepUpright();
+    }
+
+    private void KeepUpright()
+    {
+        if (!UprightLabels || Wheel == null) return;
+        var wheelAngle = Angle;
+        foreach (var (rect, onWheel) in upright)
+            rect.LocalEulerAngles = rect.LocalEulerAngles with { Z = -(wheelAngle + onWheel) };
     }
 
     private static float Normalize(float degrees)
@@ -302,6 +318,7 @@ public sealed class SpinWheel : Behaviour
         var at = builtWheel is { IsDestroyed: false } ? builtWheel.SiblingIndex : -1;
         foreach (var o in built) if (!o.IsDestroyed) World.DestroyImmediate(o);
         built.Clear();
+        upright.Clear();
         sparks.Clear();
         burst = null;
         sparkTime = -1;
@@ -369,6 +386,7 @@ public sealed class SpinWheel : Behaviour
         }
 
         BuildSparks(d);
+        KeepUpright();
     }
 
     private void BuildSlice(SceneObject wheel, int i, int n, SpinWheelSlice s, float radius, float sweep)
@@ -385,7 +403,8 @@ public sealed class SpinWheel : Behaviour
             Fill = FillMethod.Radial360, FillAmount = 1f / n, FillOrigin = 0, FillClockwise = true,
         });
 
-        // Label and icon sit on the wedge's middle line, turned with it so that they read upright at the pointer.
+        // Label and icon sit on the wedge's middle line, turned with it so that they read upright at the pointer
+        // (or kept upright wherever the wheel stands, with UprightLabels).
         var middle = sweep / 2;
         var chord = (float r) => 2 * r * MathF.Sin(MathF.Min(middle, 90f) * MathF.PI / 180f);
         var labelRadius = radius * 0.68f;
@@ -394,6 +413,7 @@ public sealed class SpinWheel : Behaviour
         label.Rect.Place(new Vector2(0.5f, 0.5f), Along(middle, labelRadius), new Vector2(MathF.Min(chord(labelRadius) * 0.85f, radius * 0.6f), textHeight), new Vector2(0.5f, 0.5f));
         label.Rect.LocalEulerAngles = new Vector3(0, 0, middle);
         label.AddComponent(new Text { Value = s.Label, FontSize = textHeight * 0.85f, BestFit = true, Wrap = false, Color = SpinWheelArt.TextOn(color) });
+        upright.Add((label.Rect, i * sweep));
 
         if (s.Icon != null)
         {
@@ -403,6 +423,7 @@ public sealed class SpinWheel : Behaviour
             icon.Rect.Place(new Vector2(0.5f, 0.5f), Along(middle, iconRadius), new Vector2(side, side), new Vector2(0.5f, 0.5f));
             icon.Rect.LocalEulerAngles = new Vector3(0, 0, middle);
             icon.AddComponent(new Image { Sprite = s.Icon, PreserveAspect = true, RaycastTarget = false });
+            upright.Add((icon.Rect, i * sweep));
         }
     }
 
@@ -457,6 +478,8 @@ public sealed class SpinWheel : Behaviour
             image.Color = (i % 3) switch { 0 => winColor, 1 => Color.White, _ => PegColor };
         }
         burst.SetAsLastSibling();
+        // The pointer stays in front of the sparks that fly from under it.
+        if (Pointer is { IsDestroyed: false } && Pointer.Parent == burst.Parent) Pointer.SetAsLastSibling();
         burst.SetActive(true);
         sparkTime = 0;
     }

@@ -180,6 +180,9 @@ public sealed partial class GameManager
             if (opener != null) opener.urlLink = urlBotonQuilloraOriginal;
             if (remote.botonLose == "0") botonQuilloraOriginal?.SetActive(false);
             else if (remote.botonLose == "1") botonQuilloraOriginal?.SetActive(true);
+            // The lose window gathered its animated elements while the link was hidden; gathered again, the link
+            // appears with the window's next "Entry" instead of staying out of sight.
+            botonQuilloraOriginal?.GetComponentInParent<AnimationSender>()?.ReAsign();
         }
     }
 

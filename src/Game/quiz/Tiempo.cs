@@ -6,6 +6,8 @@ namespace Game;
 /// <summary>
 /// The answer timer: counts the seconds left for the current question while the game window is open.
 /// When the time runs out the player is sent back to the main menu, with no life lost and the same question waiting.
+/// While the game window is open and the timer does not run (the question after the prize wheel, the moment after
+/// an answer), it shows as paused: the fill dimmed and <see cref="MarcaPausa"/> in place of the seconds.
 /// </summary>
 public sealed class Tiempo : Behaviour
 {
@@ -21,6 +23,15 @@ public sealed class Tiempo : Behaviour
     /// <summary>Seconds left.</summary>
     public float timerFloat;
 
+    /// <summary>What the seconds' place shows while the timer is paused.</summary>
+    public const string MarcaPausa = "II";
+    /// <summary>How much of its colour's opacity the paused timer keeps.</summary>
+    public const float OpacidadPausa = 0.35f;
+
+    /// <summary>The timer shows as paused.</summary>
+    public bool Pausado { get; private set; }
+    private Color fillColor, textColor;
+
     protected override void Start()
     {
         timerFloat = timerValue;
@@ -30,7 +41,9 @@ public sealed class Tiempo : Behaviour
     protected override void Update()
     {
         var gm = GameManager.instance;
-        if (!tiempoEmpieza || !WindowFlow.IsOpen(gm?.soccerWindow)) return;
+        var open = WindowFlow.IsOpen(gm?.soccerWindow);
+        MostrarPausa(open && !tiempoEmpieza);
+        if (!tiempoEmpieza || !open) return;
         tiempoTerminado = false;
         timerFloat -= Time.DeltaTime;
         var left = timerFloat / timerValue;
@@ -66,6 +79,25 @@ public sealed class Tiempo : Behaviour
 
     private void ShowWhole(int seconds)
     {
-        if (timerText != null) timerText.Value = seconds.ToString(CultureInfo.InvariantCulture);
+        if (timerText != null) timerText.Value = Pausado ? MarcaPausa : seconds.ToString(CultureInfo.InvariantCulture);
+    }
+
+    /// <summary>Dims the timer and shows the pause mark, or gives it back its colours and its seconds.</summary>
+    private void MostrarPausa(bool pausado)
+    {
+        if (pausado == Pausado) return;
+        Pausado = pausado;
+        if (pausado)
+        {
+            if (fill != null) { fillColor = fill.Color; fill.Color = fillColor.WithAlpha(fillColor.A * OpacidadPausa); }
+            if (timerText != null) { textColor = timerText.Color; timerText.Color = textColor.WithAlpha(textColor.A * OpacidadPausa * 2); timerText.Value = MarcaPausa; }
+            return;
+        }
+        if (fill != null) fill.Color = fillColor;
+        if (timerText != null)
+        {
+            timerText.Color = textColor;
+            timerText.Value = MathF.Max(timerFloat, 0).ToString("f0", CultureInfo.InvariantCulture);
+        }
     }
 }

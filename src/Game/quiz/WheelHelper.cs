@@ -4,8 +4,9 @@ using Engine;
 namespace Game;
 
 /// <summary>
-/// The prize wheel window: when the wheel stops it pays the lives of the slice, flies that slice's heart to the
-/// centre and, <see cref="timeToGoBack"/> seconds later, goes back to the game window.
+/// The prize wheel window: when the wheel stops it pays the lives of the slice, says what was won, flies that
+/// slice's heart to the centre and, <see cref="timeToGoBack"/> seconds later, goes back to the game window.
+/// The wheel's win sound follows the player's sound setting.
 /// </summary>
 public sealed class WheelHelper : Behaviour
 {
@@ -22,11 +23,18 @@ public sealed class WheelHelper : Behaviour
     [Wired] public SceneObject? center;
     /// <summary>The wheel's pointer, with an animator.</summary>
     [Wired] public SceneObject? handle;
+    /// <summary>The prize caption ("+3 lives" / "+3 vidas"), hidden until the wheel stops on a paying slice.</summary>
+    [Wired] public Text? premio;
 
     private SpinWheel? ruleta;
     private Action<int>? onStopped;
 
     public static int VidasDe(int slice) => slice >= 0 && slice < VidasPorPremio.Count ? VidasPorPremio[slice] : 0;
+
+    /// <summary>What a prize of <paramref name="vidas"/> lives reads, in both languages.</summary>
+    public static Words TextoPremio(int vidas) => vidas == 1
+        ? new Words("+1 vida", "+1 life")
+        : new Words("+" + vidas.ToString(CultureInfo.InvariantCulture) + " vidas", "+" + vidas.ToString(CultureInfo.InvariantCulture) + " lives");
 
     protected override void Awake()
     {
@@ -34,6 +42,13 @@ public sealed class WheelHelper : Behaviour
         if (ruleta == null) return;
         onStopped = PremioGanado;
         ruleta.OnStopped.Add(onStopped);
+    }
+
+    protected override void Start() => premio?.Object.SetActive(false);
+
+    protected override void Update()
+    {
+        if (ruleta?.WinSound is { } sound) sound.Mute = !(GameManager.instance?.isSound ?? true);
     }
 
     protected override void OnDestroy()
@@ -48,6 +63,7 @@ public sealed class WheelHelper : Behaviour
         World.Log.Info("You have won, item : " + slice.ToString(CultureInfo.InvariantCulture)
             + (string.IsNullOrEmpty(label) ? "" : " ( " + label + " )"));
         if (GameManager.instance is { } gm) gm.health += VidasDe(slice);
+        MostrarPremio(VidasDe(slice));
         startAnim(slice);
         Invoke(nameof(VolverAlJuego), timeToGoBack, VolverAlJuego);
     }
@@ -60,9 +76,22 @@ public sealed class WheelHelper : Behaviour
         if (price >= 0 && price < hearts.Length) hearts[price]?.GetComponent<HeartAnimations>()?.PlayAnim(center);
     }
 
-    /// <summary>Every heart back at rest, before the wheel is shown again.</summary>
+    /// <summary>Shows the prize caption in the player's language, which it then follows; nothing for a prize of no lives.</summary>
+    private void MostrarPremio(int vidas)
+    {
+        if (premio == null || vidas <= 0) return;
+        var texto = TextoPremio(vidas);
+        var idioma = premio.Object.GetComponent<LenguageChanger>() ?? premio.Object.AddComponent(new LenguageChanger { text = premio });
+        idioma.spanish = texto.Es;
+        idioma.english = texto.En;
+        premio.Object.SetActive(true);
+        idioma.ChangeLenguage();
+    }
+
+    /// <summary>Every heart back at rest and the prize caption hidden, before the wheel is shown again.</summary>
     public void ResetScales()
     {
+        premio?.Object.SetActive(false);
         foreach (var heart in hearts)
         {
             var a = heart?.GetComponent<HeartAnimations>();

@@ -43,7 +43,7 @@ public sealed partial class GameScene
         var wheelObject = Ui.Node(card, "SpinWheel", Ui.Center, new Vector2(0, 40), new Vector2(820, 820));
         int[] lives = [1, 6, 3, 2, 5, 4];
         var heart = Art("heart_full");
-        var wheel = new SpinWheel { SpinRounds = 5, Speed = 4 };
+        var wheel = new SpinWheel { SpinRounds = 5, Speed = 4, WinSound = wheelObject.AddComponent(new AudioSource { Clip = Sound("win_wheel") }) };
         foreach (var n in lives) wheel.Slices.Add(new SpinWheelSlice { Label = "+" + n, Icon = heart, Chance = 7 - n });
         var spin = Ui.Button(card, "SpinButton", T("Girar", "Spin"), Ui.Bottom, new Vector2(0, -110), new Vector2(500, 160), Theme.Primary, Theme.PrimaryDark);
         wheel.StartButton = spin;
@@ -61,8 +61,11 @@ public sealed partial class GameScene
             hearts[k]?.AddComponent(new HeartAnimations());
         }
         var pointer = wheel.Pointer;
-        pointer?.AddComponent(new Animator()).Add([States.Entry(), States.Exit()]);
-        var helper = w.AddComponent(new WheelHelper { hearts = hearts, center = center, handle = pointer, timeToGoBack = 1f });
+        // The pointer's "Exit" is a bow: it stays over the wheel to show the prize.
+        pointer?.AddComponent(new Animator()).Add([States.Entry(), States.Pulse("Exit", 1.25f, 0.3f)]);
+        // Where the spin button was: what the stop won, until the window closes.
+        var prize = Ui.Label(card, "Prize", "", Ui.Bottom, new Vector2(0, -110), new Vector2(700, 160), 80, Theme.DangerDark);
+        var helper = w.AddComponent(new WheelHelper { hearts = hearts, center = center, handle = pointer, premio = prize, timeToGoBack = 1f });
         afterWindows.Add(() => helper.soccer = gm.soccerWindow);
     }
 
