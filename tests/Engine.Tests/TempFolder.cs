@@ -1,9 +1,12 @@
 namespace Engine.Tests;
 
-/// <summary>A fresh folder under the system's temporary folder, removed afterwards.</summary>
-public sealed class PlatformTempDir : IDisposable
+/// <summary>
+/// A fresh folder under the system's temporary folder, removed when disposed: the one place the tests of both
+/// projects make and delete temporary folders.
+/// </summary>
+public sealed class TempFolder : IDisposable
 {
-    public PlatformTempDir(string label = "platform")
+    public TempFolder(string label = "quiz-test")
     {
         Path = System.IO.Path.Combine(System.IO.Path.GetTempPath(), $"{label}-{Guid.NewGuid():N}");
         Directory.CreateDirectory(Path);
@@ -11,6 +14,7 @@ public sealed class PlatformTempDir : IDisposable
 
     public string Path { get; }
 
+    /// <summary>The full path of <paramref name="relative"/> below the folder (nothing is created).</summary>
     public string File(string relative) => System.IO.Path.Combine(Path, relative);
 
     /// <summary>Writes a file below the folder, creating its folders.</summary>
@@ -30,14 +34,4 @@ public sealed class PlatformTempDir : IDisposable
         catch (IOException) { /* a child process may still be letting go of a file */ }
         catch (UnauthorizedAccessException) { }
     }
-}
-
-public static class PlatformFixtures
-{
-    /// <summary>A log kept in memory only.</summary>
-    public static GameLog QuietLog() => new(null, toStdErr: false);
-
-    /// <summary>How many lines written after <paramref name="from"/> contain <paramref name="text"/>.</summary>
-    public static int LinesSince(this GameLog log, int from, string text) =>
-        log.Lines.Skip(from).Count(l => l.Contains(text, StringComparison.Ordinal));
 }

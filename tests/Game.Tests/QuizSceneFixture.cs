@@ -23,7 +23,7 @@ public sealed record QuizSceneOptions
 /// </summary>
 public sealed class QuizScene : IDisposable
 {
-    private readonly string dir = Path.Combine(Path.GetTempPath(), "quiz-flow-" + Guid.NewGuid().ToString("N"));
+    private readonly TempFolder dir = new("quiz-flow");
 
     public HeadlessHost Host { get; }
     public World World => Host.World;
@@ -74,7 +74,7 @@ public sealed class QuizScene : IDisposable
         Singletons.Reset();
         Host = new HeadlessHost(new WorldOptions
         {
-            DataDir = Path.Combine(dir, "data"), ResourcesDir = Path.Combine(dir, "res"), LogToStdErr = false, Seed = 3,
+            DataDir = dir.File("data"), ResourcesDir = dir.File("res"), LogToStdErr = false, Seed = 3,
         });
         var w = World;
         w.Device.SystemLanguage = "Spanish";
@@ -237,7 +237,7 @@ public sealed class QuizScene : IDisposable
         foreach (var q in MakeQuestions(o.Questions))
             foreach (var path in new[] { imagenes + "FOTO_00" + q.ID, correctas + "CORRECTO_00" + q.ID, respuestas + "NIVEL " + q.nivel + "_00000" })
             {
-                var file = Path.Combine(dir, "res", path + ".png");
+                var file = dir.File(Path.Combine("res", path + ".png"));
                 Directory.CreateDirectory(Path.GetDirectoryName(file)!);
                 File.WriteAllBytes(file, png);
             }
@@ -286,14 +286,14 @@ public sealed class QuizScene : IDisposable
     {
         Host.Dispose();
         Singletons.Reset();
-        try { Directory.Delete(dir, recursive: true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
+        dir.Dispose();
     }
 }
 
 /// <summary>The controller alone on "Manager" (no windows), for the displays that only read its counters.</summary>
 public sealed class ControllerRig : IDisposable
 {
-    private readonly string dir = Path.Combine(Path.GetTempPath(), "quiz-rig-" + Guid.NewGuid().ToString("N"));
+    private readonly TempFolder dir = new("quiz-rig");
 
     public HeadlessHost Host { get; }
     public World World => Host.World;
@@ -303,7 +303,7 @@ public sealed class ControllerRig : IDisposable
     public ControllerRig(params (string key, int value)[] stored)
     {
         Singletons.Reset();
-        Host = new HeadlessHost(new WorldOptions { DataDir = dir, LogToStdErr = false, Seed = 5 });
+        Host = new HeadlessHost(new WorldOptions { DataDir = dir.Path, LogToStdErr = false, Seed = 5 });
         foreach (var (key, value) in stored) World.Store.SetInt(key, value);
         Gm = World.CreateObject("Manager").AddComponent(new GameManager());
     }
@@ -312,6 +312,6 @@ public sealed class ControllerRig : IDisposable
     {
         Host.Dispose();
         Singletons.Reset();
-        try { Directory.Delete(dir, recursive: true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
+        dir.Dispose();
     }
 }
