@@ -39,6 +39,9 @@ internal static class GameRunner
             return 1;
         }
 
+        // Fixed frames run apart from real time: they wait for outside work (the remote configuration) as a window would see it end.
+        world.WaitsForPendingWork = options.FixedStep;
+
         // Ctrl+C and a polite kill end the game like closing the window does: shut down and save.
         var stop = new StopFlag();
         using var onInterrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, stop.Handle);

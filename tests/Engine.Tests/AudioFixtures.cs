@@ -5,12 +5,12 @@ namespace Engine.Tests;
 /// <summary>A world in a fresh data folder with helpers to make sources and to drain the mixer's output.</summary>
 public sealed class AudioWorld : IDisposable
 {
-    private readonly string dir = Path.Combine(Path.GetTempPath(), "audio-" + Guid.NewGuid().ToString("N"));
+    private readonly TempFolder dir = new("audio");
     private readonly float[] readBuffer = new float[2 * 65536];
 
     public AudioWorld(bool output = false)
     {
-        World = new World(new WorldOptions { DataDir = dir, LogToStdErr = false, LockDataDir = false });
+        World = new World(new WorldOptions { DataDir = dir.Path, LogToStdErr = false, LockDataDir = false });
         World.Mixer.OutputEnabled = output;
     }
 
@@ -44,8 +44,7 @@ public sealed class AudioWorld : IDisposable
     public void Dispose()
     {
         World.Dispose();
-        try { Directory.Delete(dir, recursive: true); }
-        catch (IOException) { }
+        dir.Dispose();
     }
 }
 

@@ -4,7 +4,7 @@ namespace Engine.Tests;
 
 public sealed class DeviceTests : IDisposable
 {
-    private readonly PlatformTempDir dir = new("device");
+    private readonly TempFolder dir = new("device");
     private readonly World world;
     private readonly List<(string File, string[] Args)> launched = new();
 

@@ -219,16 +219,16 @@ public class LifecycleTests
     [Fact]
     public void Quit_tells_every_awake_behaviour_and_saves_the_store()
     {
-        var dir = Path.Combine(Path.GetTempPath(), "quit-" + Guid.NewGuid().ToString("N"));
+        using var dir = new TempFolder("quit");
         var log = new List<string>();
-        using (var host = new HeadlessHost(new WorldOptions { DataDir = dir, LogToStdErr = false }))
+        using (var host = new HeadlessHost(new WorldOptions { DataDir = dir.Path, LogToStdErr = false }))
         {
             host.World.CreateObject("q").AddComponent(new Recorder { Events = log });
             host.Store.SetInt("gold", 120);
             host.Frame();
         }
         Assert.Contains(log, e => e.StartsWith("quit"));
-        using var again = new HeadlessHost(new WorldOptions { DataDir = dir, LogToStdErr = false });
+        using var again = new HeadlessHost(new WorldOptions { DataDir = dir.Path, LogToStdErr = false });
         Assert.Equal(120, again.Store.GetInt("gold"));
     }
 }

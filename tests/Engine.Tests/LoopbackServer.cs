@@ -45,6 +45,7 @@ public sealed class LoopbackServer : IDisposable
     private readonly ConcurrentQueue<LoopbackRequest> requests = new();
     private readonly ConcurrentDictionary<TcpClient, byte> open = new();
     private readonly Task acceptLoop;
+    private readonly TaskCompletionSource firstRequest = new(TaskCreationOptions.RunContinuationsAsynchronously);
     private volatile LoopbackResponse response;
 
     public LoopbackServer(LoopbackResponse? response = null)
@@ -70,6 +71,9 @@ public sealed class LoopbackServer : IDisposable
     public IReadOnlyList<LoopbackRequest> Requests => requests.ToArray();
 
     public int RequestCount => requests.Count;
+
+    /// <summary>Ends once the first request has been read, so a test can wait for it rather than poll.</summary>
+    public Task FirstRequest => firstRequest.Task;
 
     /// <summary>An address on 127.0.0.1 where nothing listens (a port just released), for refused connections.</summary>
     public static string RefusedUrl(string pathAndQuery = "/")
@@ -111,6 +115,7 @@ public sealed class LoopbackServer : IDisposable
             var request = await ReadRequestAsync(stream);
             if (request == null) return;
             requests.Enqueue(request);
+            firstRequest.TrySetResult();
             var answer = Handler?.Invoke(request) ?? response;
             if (answer.Delay > TimeSpan.Zero) await Task.Delay(answer.Delay, stop.Token);
             await WriteResponseAsync(stream, answer);

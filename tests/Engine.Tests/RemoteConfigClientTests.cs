@@ -9,21 +9,18 @@ public sealed class RemoteConfigClientTests : IDisposable
     private static readonly TimeSpan Guard = TimeSpan.FromSeconds(20);   // only keeps a broken client from hanging the run
     private static readonly DateTime Start = new(2030, 4, 5, 6, 7, 8, DateTimeKind.Utc);
 
-    private readonly string dir = Path.Combine(Path.GetTempPath(), $"remote-config-{Guid.NewGuid():N}");
+    private readonly TempFolder folder = new("remote-config");
     private readonly ConcurrentQueue<string> log = new();
     private readonly List<IDisposable> owned = [];
     private DateTime now = Start;
 
-    public RemoteConfigClientTests() => Directory.CreateDirectory(dir);
-
     public void Dispose()
     {
         foreach (var d in Enumerable.Reverse(owned)) d.Dispose();
-        try { Directory.Delete(dir, recursive: true); }
-        catch (IOException) { }
+        folder.Dispose();
     }
 
-    private string CacheFile => Path.Combine(dir, "remote-config.json");
+    private string CacheFile => folder.File("remote-config.json");
 
     private string[] Lines => log.ToArray();
 
@@ -283,7 +280,7 @@ public sealed class RemoteConfigClientTests : IDisposable
         var third = Client(null);
         AssertValue(third, "a", "2", false);
         Assert.False(third.GetValue("n").HasValue);
-        Assert.Equal([CacheFile], Directory.GetFiles(dir));               // no temporary files left behind
+        Assert.Equal([CacheFile], Directory.GetFiles(folder.Path));               // no temporary files left behind
     }
 
     [Theory]
@@ -317,7 +314,7 @@ public sealed class RemoteConfigClientTests : IDisposable
     [InlineData(true)]
     public async Task A_local_file_is_a_source_like_a_server(bool asFileAddress)
     {
-        var path = Path.Combine(dir, "served", "config.json");
+        var path = folder.File(Path.Combine("served", "config.json"));
         Directory.CreateDirectory(Path.GetDirectoryName(path)!);
         File.WriteAllText(path, """{"k": "v", "n": 3}""");
         var client = Client(asFileAddress ? new Uri(path).AbsoluteUri : path);
@@ -353,7 +350,7 @@ public sealed class RemoteConfigClientTests : IDisposable
     [InlineData("quiz\u0001.json", DependencyStatus.UnavailableInvalid)]
     public async Task The_source_decides_whether_the_service_is_available(string? source, DependencyStatus expected)
     {
-        var client = Client(source?.Replace("<dir>", dir, StringComparison.Ordinal), cache: false);
+        var client = Client(source?.Replace("<dir>", folder.Path, StringComparison.Ordinal), cache: false);
 
         Assert.Equal(expected, await client.CheckAndFixDependenciesAsync().WaitAsync(Guard));
         if (expected == DependencyStatus.Available) return;               // fetching would go out to the network
@@ -373,7 +370,7 @@ public sealed class RemoteConfigClientTests : IDisposable
 
         var fetch = client.FetchAsync(TimeSpan.Zero);
         Assert.Same(fetch, client.FetchAsync(TimeSpan.Zero));
-        for (var waited = 0; server.RequestCount == 0 && waited < 200; waited++) await Task.Delay(50);
+        await server.FirstRequest.WaitAsync(Guard);
         client.Dispose();
 
         await Assert.ThrowsAnyAsync<OperationCanceledException>(() => fetch.WaitAsync(TimeSpan.FromSeconds(10)));

@@ -4,7 +4,7 @@ namespace Engine.Tests;
 
 public sealed class ResourcesTests : IDisposable
 {
-    private readonly PlatformTempDir top = new("res");
+    private readonly TempFolder top = new("res");
     private readonly GameLog log = PlatformFixtures.QuietLog();
     private readonly Resources resources;
 

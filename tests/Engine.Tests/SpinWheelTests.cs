@@ -5,7 +5,7 @@ namespace Engine.Tests;
 /// <summary>A seeded world holding a prize wheel of 800 × 800, its start button "Go" (unless the wheel builds its own) and the reports it made.</summary>
 public sealed class SpinWheelRig : IDisposable
 {
-    private readonly string dir = Path.Combine(Path.GetTempPath(), "quiz-wheel-" + Guid.NewGuid().ToString("N"));
+    private readonly TempFolder dir = new("quiz-wheel");
 
     public HeadlessHost Host { get; }
     public SpinWheel Wheel { get; }
@@ -14,7 +14,7 @@ public sealed class SpinWheelRig : IDisposable
 
     public SpinWheelRig(int seed = 7, int[]? chances = null, int rounds = 5, float speed = 4f, bool ownButton = true, AudioSource? sound = null)
     {
-        Host = new HeadlessHost(new WorldOptions { DataDir = dir, LogToStdErr = false, Seed = seed });
+        Host = new HeadlessHost(new WorldOptions { DataDir = dir.Path, LogToStdErr = false, Seed = seed });
         var w = Host.World;
         if (ownButton)
         {
@@ -66,7 +66,7 @@ public sealed class SpinWheelRig : IDisposable
     public void Dispose()
     {
         Host.Dispose();
-        try { Directory.Delete(dir, recursive: true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
+        dir.Dispose();
     }
 }
 

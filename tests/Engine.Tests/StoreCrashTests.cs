@@ -85,7 +85,7 @@ public sealed class StoreCrashTests
     public void A_save_killed_at_any_instant_leaves_the_previous_or_the_new_whole_state()
     {
         const int lanes = 4, killsPerLane = 12;
-        var dirs = Enumerable.Range(0, lanes).Select(_ => new PlatformTempDir("crash")).ToArray();
+        var dirs = Enumerable.Range(0, lanes).Select(_ => new TempFolder("crash")).ToArray();
         try
         {
             var seed = Environment.TickCount;
@@ -119,7 +119,7 @@ public sealed class StoreCrashTests
     [Fact]
     public void Another_process_is_refused_while_the_lock_is_held_and_let_in_after()
     {
-        using var dir = new PlatformTempDir("lock");
+        using var dir = new TempFolder("lock");
         var log = PlatformFixtures.QuietLog();
         var holder = new Store(dir.Path, log, lockDataDir: true);
 

@@ -5,7 +5,7 @@ namespace Engine.Tests;
 
 public sealed class StoreTests : IDisposable
 {
-    private readonly PlatformTempDir dir = new("store");
+    private readonly TempFolder dir = new("store");
     private readonly GameLog log = PlatformFixtures.QuietLog();
 
     public void Dispose() => dir.Dispose();

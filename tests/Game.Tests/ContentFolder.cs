@@ -5,9 +5,11 @@ namespace Game.Tests;
 /// <summary>A throw-away resources folder holding content files written by a test.</summary>
 public sealed class ContentFolder : IDisposable
 {
-    public string Root { get; } = Path.Combine(Path.GetTempPath(), "quiz-res-" + Guid.NewGuid().ToString("N"));
+    private readonly TempFolder folder = new("quiz-res");
 
     public ContentFolder() => Directory.CreateDirectory(Path.Combine(Root, "TXTs"));
+
+    public string Root => folder.Path;
 
     /// <summary>Writes a content file exactly as given (no line feed added at the end).</summary>
     public ContentFolder Text(string name, string content)
@@ -32,8 +34,5 @@ public sealed class ContentFolder : IDisposable
         return this;
     }
 
-    public void Dispose()
-    {
-        try { Directory.Delete(Root, true); } catch (IOException) { }
-    }
+    public void Dispose() => folder.Dispose();
 }

@@ -9,8 +9,8 @@ public sealed class GameRun : IDisposable
         string resources = "resources", Action<World>? beforeScenes = null, string language = "English",
         bool stopAtLaunch = false, string? remoteConfig = null, Func<GameSettings, GameSettings>? settings = null)
     {
-        ownsDataDir = dataDir == null;
-        DataDir = dataDir ?? Path.Combine(Path.GetTempPath(), "quiz-run-" + Guid.NewGuid().ToString("N"));
+        ownedDataDir = dataDir == null ? new TempFolder("quiz-run") : null;
+        DataDir = dataDir ?? ownedDataDir!.Path;
         Directory.CreateDirectory(DataDir);
         prepare?.Invoke(DataDir);
         Host = new HeadlessHost(new WorldOptions { DataDir = DataDir, LogToStdErr = false, Seed = seed, ResourcesDir = resources });
@@ -41,7 +41,7 @@ public sealed class GameRun : IDisposable
         Assert.Fail("the launch never reached the game scene");
     }
 
-    private readonly bool ownsDataDir;
+    private readonly TempFolder? ownedDataDir;   // none when the test passed a folder in: it outlives the run, as a player's data does
 
     public string DataDir { get; }
     public HeadlessHost Host { get; }
@@ -80,7 +80,6 @@ public sealed class GameRun : IDisposable
     public void Dispose()
     {
         Host.Dispose();
-        if (!ownsDataDir) return;   // a folder the test passed in outlives the run, as a player's data does
-        try { Directory.Delete(DataDir, true); } catch (IOException) { }
+        ownedDataDir?.Dispose();
     }
 }

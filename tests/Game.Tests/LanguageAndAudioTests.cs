@@ -102,15 +102,14 @@ public class LanguageAndAudioTests
     [Fact]
     public void A_restart_turns_music_and_sound_back_on()
     {
-        var dir = Path.Combine(Path.GetTempPath(), "quiz-audio-" + Guid.NewGuid().ToString("N"));
-        using (var run = new GameRun(dataDir: dir))
+        using var dir = new TempFolder("quiz-audio");
+        using (var run = new GameRun(dataDir: dir.Path))
         {
             run.Gm.isMusic = false;
             run.Gm.isSound = false;
             run.Host.Frame();
         }
-        using (var again = new GameRun(dataDir: dir))
+        using (var again = new GameRun(dataDir: dir.Path))
             Assert.True(again.Gm.isMusic && again.Gm.isSound);
-        Directory.Delete(dir, true);
     }
 }

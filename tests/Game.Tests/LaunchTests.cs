@@ -19,56 +19,58 @@ public class LaunchTests
 
     private static Action<string> Stored(string json) => dir => File.WriteAllText(Path.Combine(dir, "prefs.json"), json);
 
+    /// <summary>The launch's moments, watched from the first frame.</summary>
+    private static Timeline LaunchTimeline(GameRun run) => new Timeline(run.Host)
+        .Watch("disclaimer", () => run.World.Scenes.ActiveIndex == GameApp.LaunchSceneIndex && Shows(run, "Disclaimer"))
+        .Watch("maker logo gone", () => !Shows(run, "MakerLogo"))
+        .Watch("game logo", () => Shows(run, "GameLogo"))
+        .Watch("game scene", () => run.World.Scenes.ActiveIndex == GameApp.GameSceneIndex)
+        .Watch("main menu open", () => GameManager.instance?.mainMenu is { } menu && run.IsOpen(menu))
+        .Watch("loading finished", () => AnimationManager.instance?.terminadoDeCargar == true);
+
     [Fact]
     public void A_first_start_shows_the_makers_logo_then_the_disclaimer_and_after_accepting_the_game_logo_loading_and_main_menu()
     {
+        const double accept = Logo + 0.6;                 // the player reads the disclaimer, then accepts
         using var run = new GameRun(stopAtLaunch: true);
         var h = run.Host;
-        h.Until(0.1);
+        var timeline = LaunchTimeline(run);
+        timeline.RunUntil(0.1);
         Assert.True(Shows(run, "MakerLogo"));
-        Assert.False(Shows(run, "Disclaimer"));
         Assert.Equal(0, h.Store.GetInt("Disclaimer_01", -1));
 
-        h.Until(Logo + 0.05);
-        Assert.False(Shows(run, "MakerLogo"));
-        Assert.True(Shows(run, "Disclaimer"));
-        h.Seconds(0.5);                                   // the player reads; nothing moves on alone
-        Assert.True(Shows(run, "Disclaimer"));
+        timeline.RunUntil(accept);
+        Assert.True(Shows(run, "Disclaimer"));            // nothing moves on alone
         Assert.Equal(GameApp.LaunchSceneIndex, run.World.Scenes.ActiveIndex);
-
-        h.Press(Key.Enter);                               // Enter accepts, as the accept control does
-        var accepted = h.Time;
+        run.World.Input.QueueKeyPress(Key.Enter);         // Enter accepts, as the accept control does
+        timeline.RunUntil(accept + 0.1);
         Assert.Equal(1, h.Store.GetInt("Disclaimer_01"));
         Assert.False(Shows(run, "Disclaimer"));
-        Assert.True(Shows(run, "GameLogo"));
-
-        Assert.True(h.RunUntil(() => run.World.Scenes.ActiveIndex == GameApp.GameSceneIndex, 5));
-        Assert.InRange(h.Time - accepted, 2 - 0.05, 2 + 0.05);
-        var gameStart = h.Time;
-        h.Frame();
+        timeline.RunUntil(accept + 2 + 0.05);
         Assert.True(run.World.Find("Loading")!.ActiveInHierarchy);
         Assert.False(run.IsOpen(run.Gm.mainMenu));
+        timeline.RunUntil(accept + 7);
 
-        Assert.True(h.RunUntil(() => run.IsOpen(run.Gm.mainMenu), 5));
-        Assert.InRange(h.Time - gameStart, 3 - 0.05, 3 + 0.1);
-        Assert.False(run.Gm.animationManager!.terminadoDeCargar);
-        Assert.True(h.RunUntil(() => run.Gm.animationManager!.terminadoDeCargar, 3));
-        Assert.InRange(h.Time - gameStart, 4 - 0.05, 4 + 0.1);
+        timeline.Expect(
+            ("maker logo gone", Logo, 0.05),
+            ("disclaimer", Logo, 0.05),
+            ("game logo", accept, 0.05),
+            ("game scene", accept + 2, 0.05),
+            ("main menu open", accept + 2 + 3, 0.12),
+            ("loading finished", accept + 2 + 4, 0.12));
     }
 
     [Fact]
     public void A_later_start_skips_the_disclaimer_and_opens_the_game_after_both_logos()
     {
         using var run = new GameRun(stopAtLaunch: true, prepare: Stored("{\"Disclaimer_01\": 1, \"gold\": 70}"));
-        var h = run.Host;
-        h.Until(Logo + 0.1);
-        Assert.False(Shows(run, "Disclaimer"));
-        Assert.False(Shows(run, "GameLogo"));             // the short pause between the logos
-        h.Until(Logo + 0.25);
-        Assert.True(Shows(run, "GameLogo"));
-        Assert.True(h.RunUntil(() => run.World.Scenes.ActiveIndex == GameApp.GameSceneIndex, 6));
-        Assert.InRange(h.Time, 2 * Logo + 2.2 - 0.05, 2 * Logo + 2.2 + 0.05);
-        h.Frame();
+        var timeline = LaunchTimeline(run);
+        timeline.RunUntil(2 * Logo + 3);
+        timeline.Expect(
+            ("maker logo gone", Logo, 0.05),
+            ("game logo", Logo + 0.2, 0.05),              // after a short pause between the logos
+            ("game scene", 2 * Logo + 2.2, 0.05));
+        Assert.False(timeline.Saw("disclaimer"));
         Assert.Equal(70, run.Gm.gold);                    // stored progress kept
     }
 

@@ -17,13 +17,14 @@ public sealed record QuizSceneOptions
 
 /// <summary>
 /// A game scene as small as the win and loss flow needs: the controller on "Manager", the animation manager, and
-/// the main menu (button "Jugar"), game window (answer board with four buttons named after their answers, answer
-/// timer), win window (button "Continuar"), prize wheel, lose and final windows, plus the pictures of every question.
+/// the main menu (button "PlayButton"), game window (answer board with four buttons named after their answers, answer
+/// timer), win window (button "NextButton"), prize wheel, lose and final windows, plus the pictures of every question.
+/// Objects carry the names the game scene gives them, so a test reads the same names against either.
 /// The device speaks Spanish; windows start closed (transparent); <see cref="Start"/> runs the loading screen until the main menu is in.
 /// </summary>
 public sealed class QuizScene : IDisposable
 {
-    private readonly string dir = Path.Combine(Path.GetTempPath(), "quiz-flow-" + Guid.NewGuid().ToString("N"));
+    private readonly TempFolder dir = new("quiz-flow");
 
     public HeadlessHost Host { get; }
     public World World => Host.World;
@@ -74,35 +75,35 @@ public sealed class QuizScene : IDisposable
         Singletons.Reset();
         Host = new HeadlessHost(new WorldOptions
         {
-            DataDir = Path.Combine(dir, "data"), ResourcesDir = Path.Combine(dir, "res"), LogToStdErr = false, Seed = 3,
+            DataDir = dir.File("data"), ResourcesDir = dir.File("res"), LogToStdErr = false, Seed = 3,
         });
         var w = World;
         w.Device.SystemLanguage = "Spanish";
         w.BeginBuild();
 
-        var animations = w.CreateObject("Animations");
+        var animations = w.CreateObject("AnimationManager");
         animations.Tag = "AnimationManager";
 
         MainMenu = Window("MainMenu");
-        GameWindow = Window("Game");
-        WinWindow = Window("Win");
-        WheelWindow = Window("WheelWindow");
-        LoseWindow = Window("Lose");
-        FinalWindow = Window("Final");
+        GameWindow = Window("GameWindow");
+        WinWindow = Window("WinWindow");
+        WheelWindow = Window("Wheel");
+        LoseWindow = Window("LoseWindow");
+        FinalWindow = Window("FinalWindow");
 
         // The game window: the answer board and the timer.
-        var boardObject = GameWindow.AddChild("Board");
+        var boardObject = GameWindow.AddChild("Answers");
         boardObject.Rect.Stretch();
         Board = boardObject.AddComponent(new CorrectasEincorrectas { winWindown = WinWindow, winFinal = FinalWindow });
         var buttons = new List<Button>();
         for (int i = 0; i < 4; i++)
         {
-            var b = boardObject.AddChild("Answer" + i);
+            var b = boardObject.AddChild("Answer" + (i + 1));
             b.Rect.Place(new Vector2(0.5f, 0.4f), new Vector2(0, 200 * i), new Vector2(800, 150));
             b.AddComponent(new Image());
             var button = b.AddComponent(new Button());
             button.OnClick.AddListener(() => Board.ButtonPresed(b));
-            b.AddChild("Label").AddComponent(new Text());
+            b.AddChild("Text").AddComponent(new Text());
             buttons.Add(button);
         }
         Board.buttons = buttons.ToArray();
@@ -113,11 +114,11 @@ public sealed class QuizScene : IDisposable
         TimerText = timerObject.AddChild("Seconds").AddComponent(new Text());
         Timer = timerObject.AddComponent(new Tiempo { fill = TimerFill, timerText = TimerText });
 
-        var panel = GameWindow.AddChild("Panel");
+        var panel = GameWindow.AddChild("PicturePanel");
         PanelLevel = panel.AddChild("Nivel").AddComponent(new Text());
-        PanelQuestion = panel.AddChild("Equipo").AddComponent(new Text());
+        PanelQuestion = panel.AddChild("QuestionText").AddComponent(new Text());
         PanelGold = panel.AddChild("Gold").AddComponent(new Text());
-        var panelPicture = panel.AddChild("Camiseta");
+        var panelPicture = panel.AddChild("QuestionPicture");
         PanelPicture = panelPicture.AddComponent(new Image { RaycastTarget = false });
         panel.AddComponent(new TextController { c = Board, nivel = PanelLevel, equipo = PanelQuestion, gold = PanelGold, camiseta = panelPicture });
         var level = GameWindow.AddChild("Level");
@@ -134,7 +135,7 @@ public sealed class QuizScene : IDisposable
         share.AddComponent(new shareWindow { nombre = ShareName, camiseta = sharePicture });
 
         // The main menu's play control closes the menu and starts the game.
-        var play = Control(MainMenu, "Jugar", new Vector2(0.5f, 0.8f));
+        var play = Control(MainMenu, "PlayButton", new Vector2(0.5f, 0.8f));
         play.OnClick.AddListener(() =>
         {
             MainMenu.GetComponent<AnimationSender>()!.PlayAnimation("Exit");
@@ -144,20 +145,20 @@ public sealed class QuizScene : IDisposable
         // The win window.
         Glow = WinWindow.AddChild("Glow");
         ExplanationPanel = WinWindow.AddChild("Explanation");
-        Explicacion = ExplanationPanel.AddComponent(new Text { Value = "(scene text)" });
+        Explicacion = ExplanationPanel.AddChild("ExplanationText").AddComponent(new Text { Value = "(scene text)" });
         Recommend = WinWindow.AddChild("Recommend");
         var sponsor = WinWindow.AddChild("Sponsor");
-        var large = WinWindow.AddChild("Camiseta");
+        var large = WinWindow.AddChild("BigPicture");
         Large = large.AddComponent(new Image());
-        Small = WinWindow.AddChild("Icono").AddComponent(new Image());
-        Numero = WinWindow.AddChild("Numero").AddComponent(new Text());
+        Small = WinWindow.AddChild("SmallPicture").AddComponent(new Image());
+        Numero = WinWindow.AddChild("Answer").AddComponent(new Text());
         Win = WinWindow.AddComponent(new WinManager
         {
             padreResplandor = Glow, padreExplicacion = ExplanationPanel, numero = Numero, iconoVerdadero = Small,
             textoExplicacion = Explicacion, camiseta = large, soccer = GameWindow, wheel = WheelWindow,
             objetoTextoTeRecomendamos = Recommend, botonPatrocinio = sponsor,
         });
-        Control(WinWindow, "Continuar", new Vector2(0.5f, 0.9f)).OnClick.AddListener(Win.SiguientePregunta);
+        Control(WinWindow, "NextButton", new Vector2(0.5f, 0.9f)).OnClick.AddListener(Win.SiguientePregunta);
 
         // The prize wheel window: hearts on a ring, the centre, the pointer, and the spin wheel when asked for.
         WheelCenter = WheelWindow.AddChild("Center");
@@ -173,7 +174,7 @@ public sealed class QuizScene : IDisposable
         }
         if (o.Slices.Length > 0)
         {
-            var wheelObject = WheelWindow.AddChild("Ruleta");
+            var wheelObject = WheelWindow.AddChild("SpinWheel");
             wheelObject.Rect.Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(700, 700));
             Wheel = wheelObject.AddComponent(new SpinWheel
             {
@@ -185,8 +186,9 @@ public sealed class QuizScene : IDisposable
 
         LoseWindow.AddComponent(new CorrectoManager { gameWindow = GameWindow });
 
-        Music = w.CreateObject("Music").AddComponent(new AudioSource { Clip = AudioClip.Tone("menu", 330, 60), Loop = true });
-        QuestionSound = w.CreateObject("QuestionSound").AddComponent(new AudioSource { Clip = AudioClip.Tone("question", 550, 60) });
+        var audio = w.CreateObject("Audio");
+        Music = audio.AddChild("Music").AddComponent(new AudioSource { Clip = AudioClip.Tone("menu", 330, 60), Loop = true });
+        QuestionSound = audio.AddChild("QuestionSound").AddComponent(new AudioSource { Clip = AudioClip.Tone("question", 550, 60) });
 
         Animations = animations.AddComponent(new AnimationManager { tiempoEntraMenu = 0.05f, time = 0.01f, pantallaMenuPrincipal = MainMenu });
         var manager = w.CreateObject("Manager");
@@ -237,7 +239,7 @@ public sealed class QuizScene : IDisposable
         foreach (var q in MakeQuestions(o.Questions))
             foreach (var path in new[] { imagenes + "FOTO_00" + q.ID, correctas + "CORRECTO_00" + q.ID, respuestas + "NIVEL " + q.nivel + "_00000" })
             {
-                var file = Path.Combine(dir, "res", path + ".png");
+                var file = dir.File(Path.Combine("res", path + ".png"));
                 Directory.CreateDirectory(Path.GetDirectoryName(file)!);
                 File.WriteAllBytes(file, png);
             }
@@ -259,7 +261,7 @@ public sealed class QuizScene : IDisposable
     public void Play(int index = 0)
     {
         Gm.preguntaSoccer = Gm.preguntaActual = index;
-        Assert.True(Host.Click("Jugar"), "play is not on screen");
+        Assert.True(Host.Click("PlayButton"), "play is not on screen");
         Assert.True(Host.RunUntil(() => IsOpen(GameWindow), 2), "the game window did not open");
         Host.Seconds(0.5);
     }
@@ -286,14 +288,14 @@ public sealed class QuizScene : IDisposable
     {
         Host.Dispose();
         Singletons.Reset();
-        try { Directory.Delete(dir, recursive: true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
+        dir.Dispose();
     }
 }
 
 /// <summary>The controller alone on "Manager" (no windows), for the displays that only read its counters.</summary>
 public sealed class ControllerRig : IDisposable
 {
-    private readonly string dir = Path.Combine(Path.GetTempPath(), "quiz-rig-" + Guid.NewGuid().ToString("N"));
+    private readonly TempFolder dir = new("quiz-rig");
 
     public HeadlessHost Host { get; }
     public World World => Host.World;
@@ -303,7 +305,7 @@ public sealed class ControllerRig : IDisposable
     public ControllerRig(params (string key, int value)[] stored)
     {
         Singletons.Reset();
-        Host = new HeadlessHost(new WorldOptions { DataDir = dir, LogToStdErr = false, Seed = 5 });
+        Host = new HeadlessHost(new WorldOptions { DataDir = dir.Path, LogToStdErr = false, Seed = 5 });
         foreach (var (key, value) in stored) World.Store.SetInt(key, value);
         Gm = World.CreateObject("Manager").AddComponent(new GameManager());
     }
@@ -312,6 +314,6 @@ public sealed class ControllerRig : IDisposable
     {
         Host.Dispose();
         Singletons.Reset();
-        try { Directory.Delete(dir, recursive: true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
+        dir.Dispose();
     }
 }

@@ -12,10 +12,9 @@ public class QuizSettingsTests
     [InlineData("{ not json", GameManager.BOTONES.ALARGADOS, true, 30, "cannot be read")]
     public void The_settings_file_changes_the_quiz_settings_and_reports_what_it_cannot_use(string json, GameManager.BOTONES buttons, bool timed, int seconds, string? logged)
     {
-        var dir = Path.Combine(Path.GetTempPath(), "quiz-settings-" + Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(dir);
-        File.WriteAllText(Path.Combine(dir, QuizSettingsFile.FileName), json);
-        using var host = new HeadlessHost(new WorldOptions { DataDir = dir, LogToStdErr = false });
+        using var dir = new TempFolder("quiz-settings");
+        dir.Write(QuizSettingsFile.FileName, json);
+        using var host = new HeadlessHost(new WorldOptions { DataDir = dir.Path, LogToStdErr = false });
         var s = QuizSettingsFile.Apply(host.World, new GameSettings(QuizMode.Numbers));
         Assert.Equal((buttons, timed, seconds), (s.Buttons, s.Timed, s.QuestionSeconds));
         if (logged != null) Assert.Contains(host.Log, l => l.Contains(QuizSettingsFile.FileName) && l.Contains(logged));

@@ -1,5 +1,3 @@
-using System.Diagnostics;
-using Engine.Tests;
 using Game;
 
 namespace Game.Tests;
@@ -15,17 +13,15 @@ public class RemoteConfigTests
         File.WriteAllText(Path.Combine(dir, AppSettings.FileName), $"{{\"remoteConfigTimeoutSeconds\": {timeout}}}");
     };
 
-    /// <summary>Frames go on while the client's background work runs, until the keys have been read.</summary>
-    private static RemoteConfigMain WaitForKeys(GameRun run, double realSeconds = 10)
+    /// <summary>
+    /// The configuration object once it has read its keys. The headless world waits for the client's check and
+    /// fetch before it lets game time pass, so the keys are read a few frames into the launch whatever the
+    /// machine's load: a longer wait is a fault, not a slow machine.
+    /// </summary>
+    private static RemoteConfigMain KeysRead(GameRun run)
     {
         var remote = RemoteConfigMain.instance!;
-        var clock = Stopwatch.StartNew();
-        while (!remote.canContinue && clock.Elapsed.TotalSeconds < realSeconds)
-        {
-            run.Host.Frame();
-            Thread.Sleep(2);
-        }
-        Assert.True(remote.canContinue, "the remote configuration never read its keys");
+        Assert.True(run.Host.RunUntil(() => remote.canContinue, maxSeconds: 0.2), "the remote configuration did not read its keys within a few frames");
         return remote;
     }
 
@@ -63,12 +59,14 @@ public class RemoteConfigTests
             Assert.Null(RemoteConfigMain.instance.version);
             return;
         }
-        var remote = WaitForKeys(run);
+        var remote = RemoteConfigMain.instance!;
+        Assert.True(remote.canContinue, "the keys were not read during the launch");
         var fetched = answer is "success" or "wrong type";
         Assert.Equal(answer == "success" ? 40 : 25, remote.winReward);
         Assert.Equal(fetched ? 4 : 10, remote.frecuenciaRegalo);
         Assert.Equal(answer == "success" ? new[] { "001", "000" } : [""], remote.order);
         Assert.Equal("1.0", remote.version);                                 // the app's own version
+        Assert.Equal((remote.winReward, remote.frecuenciaRegalo), (run.Gm.recompensa, run.Gm.frecuenciaRegalo));   // the game took them
         if (answer == "wrong type") Assert.Contains(run.Log, l => l.Contains("win_reward = 'lots' is not an integer", StringComparison.Ordinal));
         if (!fetched) Assert.Equal((" ", "null", "null"), (remote.moreGames, remote.TextDisclaimerSpain, remote.TextDisclaimerEng));
         run.Host.Frames(2);
@@ -76,25 +74,40 @@ public class RemoteConfigTests
         Assert.Equal((70, 3), (run.World.Store.GetInt("gold"), run.World.Store.GetInt("preguntaSoccer")));
     }
 
+    [Theory]
+    [InlineData("local file")]
+    [InlineData("loopback server")]
+    public void A_headless_launch_takes_the_remote_values_in_that_launch(string kind)
+    {
+        using var folder = new TempFolder("quiz-remote");
+        const string values = "{\"win_reward\": 40, \"frecuenciaRegalo\": 4, \"order\": \"001 000\"}";
+        using var server = new LoopbackServer(LoopbackResponse.Json(values));
+        var source = kind == "local file" ? folder.Write("remote.json", values) : server.Url("/c");
+        using var run = new GameRun(stopAtLaunch: true, remoteConfig: source, prepare: Prepared(timeout: 5));
+        run.ThroughLaunch();                                    // no waiting of the test's own: the launch as a player sees it
+        Assert.Equal((40, 4), (run.Gm.recompensa, run.Gm.frecuenciaRegalo));
+        Assert.Equal(["001", "000"], RemoteConfigMain.instance!.order);
+        Assert.Contains(run.Log, l => l.Contains("remote config: fetched 3 values", StringComparison.Ordinal));
+    }
+
     [Fact]
     public void Values_that_arrive_during_the_launch_reach_the_game_and_the_next_launch_without_network_starts_from_them()
     {
-        var dir = Path.Combine(Path.GetTempPath(), "quiz-remote-" + Guid.NewGuid().ToString("N"));
+        using var dir = new TempFolder("quiz-remote");
         using (var server = new LoopbackServer(LoopbackResponse.Json("{\"win_reward\": 40, \"frecuenciaRegalo\": 4, \"publicidad_test\": 1.9}")))
-        using (var run = new GameRun(dataDir: dir, stopAtLaunch: true, remoteConfig: server.Url("/c"), prepare: Prepared()))
+        using (var run = new GameRun(dataDir: dir.Path, stopAtLaunch: true, remoteConfig: server.Url("/c"), prepare: Prepared()))
         {
-            WaitForKeys(run);                                   // a quick network: the keys are read during the maker's logo
+            KeysRead(run);                                      // the keys are read during the maker's logo
             Assert.True(run.Host.Time < LaunchScene.LogoSeconds);
             run.ThroughLaunch();
             Assert.Equal((40, 4, 1), (run.Gm.recompensa, run.Gm.frecuenciaRegalo, RemoteConfigMain.instance!.publicidadTest));
             Assert.Equal(4, run.Gm.controladorWin!.frecuenciaPremio);
         }
-        using (var offline = new GameRun(dataDir: dir, stopAtLaunch: true, remoteConfig: LoopbackServer.RefusedUrl("/c")))
+        using (var offline = new GameRun(dataDir: dir.Path, stopAtLaunch: true, remoteConfig: LoopbackServer.RefusedUrl("/c")))
         {
-            var remote = WaitForKeys(offline);
+            var remote = KeysRead(offline);
             Assert.Equal((40, 4), (remote.winReward, remote.frecuenciaRegalo));
         }
-        Directory.Delete(dir, true);
     }
 
     [Theory]
@@ -125,11 +138,10 @@ public class RemoteConfigTests
     [InlineData("-1.5", -1)]
     public void The_test_advert_switch_truncates_toward_zero(string number, int expected)
     {
-        var file = Path.Combine(Path.GetTempPath(), "quiz-remote-" + Guid.NewGuid().ToString("N") + ".json");
-        File.WriteAllText(file, $"{{\"publicidad_test\": {number}}}");
+        using var folder = new TempFolder("quiz-remote");
+        var file = folder.Write("remote.json", $"{{\"publicidad_test\": {number}}}");
         using var run = new GameRun(stopAtLaunch: true, remoteConfig: file);
-        Assert.Equal(expected, WaitForKeys(run).publicidadTest);
-        File.Delete(file);
+        Assert.Equal(expected, KeysRead(run).publicidadTest);
     }
 
     [Theory]
@@ -139,7 +151,7 @@ public class RemoteConfigTests
     {
         using var server = new LoopbackServer(LoopbackResponse.Json($"{{\"cross_promotion\": \"{catalogue}\"}}"));
         using var run = new GameRun(stopAtLaunch: true, remoteConfig: server.Url("/c"), prepare: Prepared());
-        WaitForKeys(run);
+        KeysRead(run);
         run.ThroughLaunch();
         run.Host.Frames(3);
         Assert.Empty(run.Gm.item.crossItems);

@@ -86,7 +86,7 @@ public class WheelTests
         s.Host.Seconds(1);
         s.Gm.preguntaActual = 9;
         s.OpenNow(s.WinWindow);
-        s.Host.Click("Continuar");
+        s.Host.Click("NextButton");
         Assert.True(s.Host.RunUntil(() => QuizScene.IsOpen(s.WheelWindow), 1));
         s.Host.Frame();
         Assert.False(s.Hearts[1].GetComponent<HeartAnimations>()!.anim);

@@ -28,9 +28,9 @@ public class WholeGameTests
     [InlineData(QuizMode.Picture)]
     public void A_whole_game_plays_through_and_a_restart_resumes_where_it_stopped(QuizMode mode)
     {
-        var dir = Path.Combine(Path.GetTempPath(), "quiz-whole-" + Guid.NewGuid().ToString("N"));
+        using var dir = new TempFolder("quiz-whole");
         int savedGold, savedLives;
-        using (var run = new GameRun(mode, dataDir: dir, seed: 11))
+        using (var run = new GameRun(mode, dataDir: dir.Path, seed: 11))
         {
             var total = run.Gm.questionsList.Count;
             Assert.True(total >= 11, "the mode's content has fewer than 11 questions");
@@ -65,7 +65,7 @@ public class WholeGameTests
             Assert.Equal(10 * run.Gm.recompensa, savedGold);
         }
 
-        using (var again = new GameRun(mode, dataDir: dir, seed: 12))
+        using (var again = new GameRun(mode, dataDir: dir.Path, seed: 12))
         {
             Assert.Equal((10, savedGold, savedLives), (again.Gm.preguntaActual, again.Gm.gold, again.Gm.health));
             again.Play();
@@ -84,6 +84,5 @@ public class WholeGameTests
             Assert.Contains("fin", again.Log);
             Assert.Equal(0, again.World.ErrorCount);
         }
-        Directory.Delete(dir, true);
     }
 }

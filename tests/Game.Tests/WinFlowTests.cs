@@ -22,7 +22,7 @@ public class WinFlowTests
         s.Play(index);
         s.AnswerRight();
 
-        Assert.True(s.Host.Click("Continuar"));
+        Assert.True(s.Host.Click("NextButton"));
         Assert.False(QuizScene.IsOpen(s.WinWindow));
         s.Host.Seconds(0.25);
         Assert.Equal(index, s.Gm.preguntaActual);
@@ -49,7 +49,7 @@ public class WinFlowTests
         Assert.Equal("LEVEL 5", s.LevelText.Value);
         Assert.Equal(10, s.Gm.gold);
 
-        s.Host.Click("Continuar");
+        s.Host.Click("NextButton");
         Assert.True(s.Host.RunUntil(() => QuizScene.IsOpen(s.GameWindow), 1));
         s.Host.Seconds(0.5);
         Assert.Equal(5, s.Gm.preguntaActual);
@@ -134,7 +134,7 @@ public class WinFlowTests
         Assert.Equal("10", s.TimerText.Value);
         s.Music.Play();
         s.Gm.preguntaSoccer = s.Gm.preguntaActual = 3;
-        s.Host.Click("Jugar");
+        s.Host.Click("PlayButton");
         Assert.True(s.Host.RunUntil(() => QuizScene.IsOpen(s.GameWindow), 1));
         var opened = s.Host.Time;
 
@@ -160,7 +160,7 @@ public class WinFlowTests
 
         // Play again: the same question, with the whole time.
         s.Host.Seconds(0.5);
-        s.Host.Click("Jugar");
+        s.Host.Click("PlayButton");
         Assert.True(s.Host.RunUntil(() => QuizScene.IsOpen(s.GameWindow), 1));
         s.Host.Frame();
         Assert.Equal(3, s.Gm.preguntaActual);
@@ -188,7 +188,7 @@ public class WinFlowTests
         Assert.Equal("10", s.TimerText.Value);
         Assert.Equal(1f, s.TimerFill.FillAmount);
 
-        s.Host.Click("Continuar");           // question 0: ordinary
+        s.Host.Click("NextButton");           // question 0: ordinary
         s.Host.Seconds(0.9);
         Assert.False(s.Timer.tiempoEmpieza);
         s.Host.Seconds(0.2);
@@ -196,7 +196,7 @@ public class WinFlowTests
         Assert.True(QuizScene.IsOpen(s.GameWindow));
 
         s.AnswerRight();                      // question 1: a prize question
-        s.Host.Click("Continuar");
+        s.Host.Click("NextButton");
         s.Host.Seconds(2);
         Assert.True(QuizScene.IsOpen(s.WheelWindow));
         Assert.False(s.Timer.tiempoEmpieza);
@@ -241,7 +241,7 @@ public class WinFlowTests
 
         s.Gm.Lenguage = 1;
         s.AnswerRight();
-        s.Host.Click("Continuar");
+        s.Host.Click("NextButton");
         s.Host.Seconds(1);
         Assert.Equal("LEVEL 4", s.PanelLevel.Value);
         Assert.Equal("Question 4?", s.PanelQuestion.Value);

@@ -60,6 +60,14 @@ public sealed class World : IDisposable
     public Device Device { get; }
     public Mixer Mixer { get; }
     public IFrameRenderer? Renderer { get; set; }
+    /// <summary>Outside work (downloads, file reads) the game waits on, each with a deadline in game time.</summary>
+    public PendingWork Pending { get; }
+    /// <summary>
+    /// Set by a host that steps fixed frames apart from real time (the headless host, recordings): each frame then
+    /// first waits for <see cref="Pending"/> work, so game time cannot outrun work a window would have seen end.
+    /// A window that steps by the real frame time leaves it unset and never waits.
+    /// </summary>
+    public bool WaitsForPendingWork { get; set; }
     public FramePhase Phase { get; private set; } = FramePhase.Idle;
     public bool QuitRequested { get; private set; }
     /// <summary>Exceptions caught from behaviours since the world began (each is also logged).</summary>
@@ -79,6 +87,7 @@ public sealed class World : IDisposable
         Scenes = new SceneManager(this);
         Events = new EventSystem(this);
         Canvas = new CanvasLayout(this);
+        Pending = new PendingWork(this);
     }
 
     public IReadOnlyList<SceneObject> Roots => roots;
@@ -86,12 +95,13 @@ public sealed class World : IDisposable
 
     /// <summary>
     /// Runs one frame. The order is the engine's contract:
-    /// input sampled (pointer events dispatched) → fixed steps due → frame ticks (Start first, then Update, in creation order)
+    /// pending outside work waited for (fixed-step hosts only) → input sampled (pointer events dispatched) → fixed steps due → frame ticks (Start first, then Update, in creation order)
     /// → due delayed calls and sequence steps → layout and drawing → end-of-frame waits → deferred destroys
     /// → a requested scene load → the mixer advances to the new time → the frame is shown.
     /// </summary>
     public void Step(float dt)
     {
+        Pending.BeforeFrame(wait: WaitsForPendingWork);
         Clock.Advance(dt);
 
         Phase = FramePhase.Input;

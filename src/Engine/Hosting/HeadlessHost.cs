@@ -3,7 +3,8 @@ using System.Numerics;
 namespace Engine;
 
 /// <summary>
-/// Runs a world without a window: frames at a fixed step, as fast as the machine allows. Tests use it to
+/// Runs a world without a window: frames at a fixed step, as fast as the machine allows, except that a frame
+/// first waits for the world's pending outside work (see <see cref="PendingWork"/>). Tests use it to
 /// build a scene, advance time explicitly, click objects by name, press keys, and read the store and the log.
 /// </summary>
 public sealed class HeadlessHost : IDisposable
@@ -22,7 +23,7 @@ public sealed class HeadlessHost : IDisposable
                 ResourcesDir = "resources",
             };
         }
-        World = new World(options);
+        World = new World(options) { WaitsForPendingWork = true };   // game time waits for outside work, as it would in a window
         World.Mixer.OutputEnabled = false;   // headless: the mixer runs silent, timing unchanged
     }
 

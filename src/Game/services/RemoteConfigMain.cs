@@ -7,7 +7,8 @@ namespace Game;
 /// <summary>
 /// The remote configuration object: hands the client the built-in values, fetches once per launch, activates
 /// and copies every key into a public field, which other behaviours read when they need it. It survives the
-/// change to the game scene; a second copy destroys itself.
+/// change to the game scene; a second copy destroys itself. Its check and its fetch are the world's pending
+/// outside work, so a headless run's game time waits for them as a player's window would (up to the timeout).
 /// </summary>
 public class RemoteConfigMain : Behaviour
 {
@@ -64,6 +65,7 @@ public class RemoteConfigMain : Behaviour
             yield break;
         }
         var check = client.CheckAndFixDependenciesAsync();
+        World.Pending.Add("remote configuration check", check, client.FetchTimeout);
         while (!check.IsCompleted) yield return null;
         Continue(check.IsCompletedSuccessfully ? check.Result : DependencyStatus.UnavailableOther, check);
     }
@@ -104,6 +106,7 @@ public class RemoteConfigMain : Behaviour
     {
         _ = client!.SetDefaultsAsync(Defaults());
         var fetch = client.FetchAsync(TimeSpan.Zero);
+        World.Pending.Add("remote configuration fetch", fetch, client.FetchTimeout);
         yield return null;
         while (!fetch.IsCompleted) yield return null;
         if (fetch.IsFaulted) _ = fetch.Exception; // observed: the failure is in the client's fetch information

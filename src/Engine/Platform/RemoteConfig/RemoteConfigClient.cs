@@ -92,6 +92,9 @@ public sealed class RemoteConfigClient : IDisposable
     /// </summary>
     public FetchInfo Info { get { lock (gate) return info; } }
 
+    /// <summary>How long a fetch may take, the whole exchange included (<see cref="Timeout.InfiniteTimeSpan"/>: no limit).</summary>
+    public TimeSpan FetchTimeout => options.Timeout;
+
     /// <summary>
     /// Available for a valid http(s) address or a local file path (existing or not); UnavailableMissing when no source
     /// is set; UnavailableInvalid for anything else. There is nothing to install, so nothing is fixed.
