@@ -9,28 +9,30 @@ public sealed partial class GameScene
     private static readonly Color Clear = Color.Clear;
 
     /// <summary>The gold counter and the hearts, as every screen with a top bar shows them.</summary>
-    private void BuildStatus(SceneObject parent, float y, float goldX = 30, float goldWidth = 300)
+    private void BuildStatus(SceneObject parent, float y, float goldX = Theme.Margin, float goldWidth = 300)
     {
-        var goldPill = Ui.Panel(parent, "GoldPill", Ui.TopLeft, new Vector2(goldX, y), new Vector2(goldWidth, 110), new Color(0, 0, 0, 0.35f), 55);
-        goldPill.Rect.Pivot = Vector2.Zero;
-        Ui.Picture(goldPill, "Coin", Art("coin"), new Vector2(0, 0.5f), new Vector2(60, 0), new Vector2(84, 84), Theme.Gold);
-        var goldText = Ui.Label(goldPill, "Gold", "0", new Vector2(0, 0.5f), new Vector2(110 + (goldWidth - 110) / 2, 0), new Vector2(goldWidth - 130, 90), 60, Color.White);
+        var goldPill = Ui.Panel(parent, "GoldPill", Ui.TopLeft, new Vector2(goldX, y), new Vector2(goldWidth, Theme.PillHeight), new Color(0, 0, 0, 0.45f), Theme.PillHeight / 2);
+        var gold = Row.Across(goldWidth, 14, 8, 84, 0);
+        Ui.Picture(goldPill, "Coin", Art("coin"), Ui.Left, new Vector2(gold[0].x, 0), new Vector2(gold[0].width, 84), Theme.Gold);
+        var goldText = Ui.Label(goldPill, "Gold", "0", Ui.Left, new Vector2(gold[1].x, 0), new Vector2(gold[1].width, 90), 60, Color.White);
         goldText.Object.AddComponent(new GoldManager { source = goldText.Object.AddComponent(new AudioSource { Clip = Sound("coin"), Volume = 0.4f }) });
 
-        var hearts = Ui.Node(parent, "Hearts", Ui.TopRight, new Vector2(-30, y), new Vector2(300, 110));
-        hearts.Rect.Pivot = new Vector2(1, 0);
-        var three = Ui.Node(hearts, "Menosdetres", Ui.Center, Vector2.Zero, new Vector2(300, 110));
+        const float heartsWidth = 300;
+        var hearts = Ui.Node(parent, "Hearts", Ui.TopRight, new Vector2(-Theme.Margin, y), new Vector2(heartsWidth, Theme.PillHeight));
+        var three = Ui.Node(hearts, "Menosdetres", Ui.Center, Vector2.Zero, new Vector2(heartsWidth, Theme.PillHeight));
         var pairs = new SceneObject[3][];
         for (int k = 0; k < 3; k++)
         {
-            var x = -100 + k * 100;
-            var full = Ui.Picture(three, $"Heart{k + 1}Full", Art("heart_full"), Ui.Center, new Vector2(x, 0), new Vector2(90, 90), Theme.Danger).Object;
-            var empty = Ui.Picture(three, $"Heart{k + 1}Empty", Art("heart_empty"), Ui.Center, new Vector2(x, 0), new Vector2(90, 90), new Color(1, 1, 1, 0.3f)).Object;
+            var at = new Vector2(Row.X(k, 3, 90, 10), 0);
+            var full = Ui.Picture(three, $"Heart{k + 1}Full", Art("heart_full"), Ui.Center, at, new Vector2(90, 90), Theme.Danger).Object;
+            var empty = Ui.Picture(three, $"Heart{k + 1}Empty", Art("heart_empty"), Ui.Center, at, new Vector2(90, 90), new Color(1, 1, 1, 0.3f)).Object;
             pairs[k] = [full, empty];
         }
-        var more = Ui.Node(hearts, "Masdetres", Ui.Center, Vector2.Zero, new Vector2(300, 110));
-        Ui.Picture(more, "Heart", Art("heart_full"), Ui.Center, new Vector2(-80, 0), new Vector2(96, 96), Theme.Danger);
-        var count = Ui.Label(more, "Count", "x 3", Ui.Center, new Vector2(60, 0), new Vector2(180, 90), 64, Color.White);
+        // Above three lives: one heart and the count, on a pill of their own so the digits read on any background.
+        var more = Ui.Panel(hearts, "Masdetres", Ui.Center, Vector2.Zero, new Vector2(heartsWidth, Theme.PillHeight), new Color(0, 0, 0, 0.45f), Theme.PillHeight / 2);
+        var line = Row.Across(heartsWidth, 14, 8, 90, 0);
+        Ui.Picture(more, "Heart", Art("heart_full"), Ui.Left, new Vector2(line[0].x, 0), new Vector2(line[0].width, 90), Theme.Danger);
+        var count = Ui.Label(more, "Count", "x 3", Ui.Left, new Vector2(line[1].x, 0), new Vector2(line[1].width, 90), 56, Color.White);
         hearts.AddComponent(new HearthController { corazon1 = pairs[0], corazon2 = pairs[1], corazon3 = pairs[2], menosdetres = three, masdetres = more, cantidadCorazones = count });
     }
 
@@ -43,51 +45,56 @@ public sealed partial class GameScene
         logo.Object.AddComponent(new Animator()).Add(States.Window());
         if (logo.Sprite == null) Ui.Fill(logo.Object, "QUIZ", 160, Theme.Ink);
 
-        var play = Ui.Button(w, "PlayButton", T("JUGAR", "PLAY"), Ui.Center, new Vector2(0, 120), new Vector2(660, 210), Theme.Primary, Theme.PrimaryDark,
+        var column = new Column(975, gap: 60);
+        var play = Ui.Button(w, "PlayButton", T("JUGAR", "PLAY"), Ui.Top, column.Next(210), new Vector2(660, 210), Theme.Primary, Theme.PrimaryDark,
             () => { WindowFlow.Close(gm.mainMenu); gm.SeleccionarCategoria(0); }, 96);
         Default(w, play);
 
-        float y = 420;
-        Ui.Button(w, "ShopButton", T("Tienda", "Shop"), Ui.Center, new Vector2(-250, y), new Vector2(460, 150), Theme.Gold, Theme.GoldDark, () => Go(gm.mainMenu!, gm.shop!));
-        Ui.Button(w, "SettingsButton", T("Ajustes", "Settings"), Ui.Center, new Vector2(250, y), new Vector2(460, 150), Theme.Secondary, Theme.SecondaryDark, () => Go(gm.mainMenu!, gm.settings!));
-        Ui.Button(w, "MoreGamesButton", T("Más juegos", "More games"), Ui.Center, new Vector2(-250, y + 190), new Vector2(460, 150), Theme.Secondary, Theme.SecondaryDark, () => Go(gm.mainMenu!, gm.moreGames!));
-        Ui.Button(w, "QuitButton", T("Salir", "Quit"), Ui.Center, new Vector2(250, y + 190), new Vector2(460, 150), Theme.Danger, Theme.DangerDark, () => Go(gm.mainMenu!, gm.exitWindow!));
-        Ui.Label(w, "Mode", ModeName(), Ui.Bottom, new Vector2(0, -80), new Vector2(900, 80), 44, new Color(1, 1, 1, 0.85f));
+        // Two rows of two: shop and settings, other games and quit.
+        var size = Theme.MenuButton;
+        float Left = Row.X(0, 2, size.X), Right = Row.X(1, 2, size.X);
+        var first = column.Next(size.Y);
+        var second = column.Next(size.Y);
+        Ui.Button(w, "ShopButton", T("Tienda", "Shop"), Ui.Top, first with { X = Left }, size, Theme.Gold, Theme.GoldDark, () => Go(gm.mainMenu, gm.shop));
+        Ui.Button(w, "SettingsButton", T("Ajustes", "Settings"), Ui.Top, first with { X = Right }, size, Theme.Secondary, Theme.SecondaryDark, () => Go(gm.mainMenu, gm.settings));
+        Ui.Button(w, "MoreGamesButton", T("Más juegos", "More games"), Ui.Top, second with { X = Left }, size, Theme.Secondary, Theme.SecondaryDark, () => Go(gm.mainMenu, gm.moreGames));
+        Ui.Button(w, "QuitButton", T("Salir", "Quit"), Ui.Top, second with { X = Right }, size, Theme.Danger, Theme.DangerDark, () => Go(gm.mainMenu, gm.exitWindow));
     }
 
-    private Words ModeName() => settings.Mode switch
-    {
-        QuizMode.Sound => T("Modo: sonidos", "Mode: sounds"),
-        QuizMode.Picture => T("Modo: imágenes", "Mode: pictures"),
-        _ => T("Modo: números", "Mode: numbers"),
-    };
-
     /// <summary>A dialog: a dimmed window with a card, a title and room for a message and buttons.</summary>
-    private (SceneObject window, SceneObject card) Dialog(string name, Words title, Vector2 size, Words? message = null, float messageTop = 260, float messageHeight = 0)
+    private (SceneObject window, SceneObject card) Dialog(string name, Words title, Vector2 size, Words? message = null, float messageTop = Theme.MessageTop, float messageHeight = 0)
     {
         var (w, _) = Window(name, Theme.Shade);
         var card = Ui.Card(w, size);
-        Ui.Label(card, "Title", title, Ui.Top, new Vector2(0, 110), new Vector2(size.X - 80, 130), Theme.HeadingSize, Theme.Ink);
+        Ui.Label(card, "Title", title, Ui.Top, new Vector2(0, Theme.TitleTop), new Vector2(size.X - 80, Theme.TitleHeight), Theme.HeadingSize, Theme.Ink);
         if (message != null)
         {
-            if (messageHeight <= 0) messageHeight = size.Y - messageTop - 380;
+            // Without a height of its own the message takes the card down to the room its foot buttons need.
+            if (messageHeight <= 0) messageHeight = size.Y - messageTop - (Theme.CardEdge + Theme.ButtonHeight + 2 * Theme.Gap + 50);
             var m = Ui.Label(card, "Message", message.Value, Ui.Top, new Vector2(0, messageTop), new Vector2(size.X - 120, messageHeight), Theme.BodySize, Theme.Ink);
             m.Wrap = true;
         }
         return (w, card);
     }
 
+    /// <summary>The position of button <paramref name="index"/> of <paramref name="count"/> side by side at a card's foot.</summary>
+    private static Vector2 Foot(int index = 0, int count = 1, float width = 340, float gap = 60) =>
+        new(Row.X(index, count, width, gap), -Theme.CardEdge);
+
     private void BuildMoreGames()
     {
         var (w, card) = Dialog("MoreGames", T("Más juegos", "More games"), new Vector2(940, 1500));
         gm.moreGames = w;
         var slots = new (Image image, Text text, AbrirApp link)[3];
+        var column = new Column(330, gap: 30);
+        const float rowWidth = 820, rowHeight = 220;
+        var line = Row.Across(rowWidth, 30, 30, 170, 0, 190);
         for (int k = 0; k < 3; k++)
         {
-            var row = Ui.Panel(card, $"Game{k + 1}", Ui.Top, new Vector2(0, 330 + k * 250), new Vector2(820, 220), Color.Hex("#F1E6D2"), 40);
-            var icon = Ui.Picture(row, "Icon", null, new Vector2(0, 0.5f), new Vector2(30, 0), new Vector2(170, 170), Theme.Sky);
-            var name = Ui.Label(row, "Name", "", new Vector2(0, 0.5f), new Vector2(230, 0), new Vector2(340, 100), 52, Theme.Ink, TextAnchor.MiddleLeft);
-            var open = Ui.Button(row, "Open", T("Ver", "View"), new Vector2(1, 0.5f), new Vector2(-30, 0), new Vector2(190, 120), Theme.Secondary, Theme.SecondaryDark, null, 48);
+            var row = Ui.Panel(card, $"Game{k + 1}", Ui.Top, column.Next(rowHeight), new Vector2(rowWidth, rowHeight), Color.Hex("#F1E6D2"), 40);
+            var icon = Ui.Picture(row, "Icon", null, Ui.Left, new Vector2(line[0].x, 0), new Vector2(line[0].width, 170), Theme.Sky);
+            var name = Ui.Label(row, "Name", "", Ui.Left, new Vector2(line[1].x, 0), new Vector2(line[1].width, 100), 52, Theme.Ink, TextAnchor.MiddleLeft);
+            var open = Ui.Button(row, "Open", T("Ver", "View"), Ui.Left, new Vector2(line[2].x, 0), new Vector2(line[2].width, 120), Theme.Secondary, Theme.SecondaryDark, null, 48);
             var link = open.Object.AddComponent(new AbrirApp());
             open.OnClick.AddListener(link.AbrirUrl);
             slots[k] = (icon, name, link);
@@ -97,14 +104,14 @@ public sealed partial class GameScene
         (gm.imagenJuego3, gm.objetoTextoJuego3, gm.objetoAbrirApp3) = slots[2];
 
         // The list of other games from the remote catalogue goes here.
-        var list = Ui.Node(card, "List", Ui.Top, new Vector2(0, 1100), new Vector2(820, 200));
+        var list = Ui.Node(card, "List", Ui.Top, column.Next(200), new Vector2(rowWidth, 200));
         list.AddComponent(new RectMask());
         var content = list.AddChild("Content");
         content.Rect.AnchorMin = new Vector2(0, 0); content.Rect.AnchorMax = new Vector2(1, 0); content.Rect.Pivot = new Vector2(0.5f, 0); content.Rect.SizeDelta = Vector2.Zero;
         content.AddComponent(new GridLayout { CellSize = new Vector2(200, 200), Spacing = new Vector2(20, 20), FitHeight = true, ChildAlignment = TextAnchor.UpperCenter });
         list.AddComponent(new ScrollRect { Content = content, Vertical = false, Horizontal = true });
 
-        var back = Ui.Button(card, "BackButton", T("Volver", "Back"), Ui.Bottom, new Vector2(0, -120), new Vector2(460, 150), Theme.Secondary, Theme.SecondaryDark, () => Go(gm.moreGames!, gm.mainMenu!));
+        var back = Ui.Button(card, "BackButton", T("Volver", "Back"), Ui.Bottom, Foot(), Theme.BackButton, Theme.Secondary, Theme.SecondaryDark, () => Go(gm.moreGames, gm.mainMenu));
         Default(w, back);
     }
 
@@ -114,21 +121,26 @@ public sealed partial class GameScene
         if (inGame) gm.shopInGame = w; else gm.shop = w;
         string[] icons = ["heart_full", "bomb", "magnifier"];
         Words[] names = [T("Vidas", "Lives"), T("Bombas", "Bombs"), T("Lupas", "Magnifiers")];
+        var column = new Column(250, gap: 20);
+        const float rowWidth = 780;
+        var line = Row.Across(rowWidth, 40, 20, 120, 0, 220);
+        // The counters show what the player holds; the caption over them says so.
+        Ui.Label(card, "HoldCaption", T("Tienes", "You have"), Ui.Top, column.Next(50, x: (line[2].x + line[2].width / 2) - rowWidth / 2), new Vector2(line[2].width, 50), 40, Theme.Ink, TextAnchor.MiddleRight);
         for (int k = 0; k < 3; k++)
         {
-            var row = Ui.Panel(card, "Counter" + k, Ui.Top, new Vector2(0, 330 + k * 190), new Vector2(780, 160), Color.Hex("#F1E6D2"), 40);
-            Ui.Picture(row, "Icon", Art(icons[k]), new Vector2(0, 0.5f), new Vector2(40, 0), new Vector2(120, 120), Theme.Danger);
-            Ui.Label(row, "Name", names[k], new Vector2(0, 0.5f), new Vector2(180, 0), new Vector2(340, 100), 52, Theme.Ink, TextAnchor.MiddleLeft);
-            var value = row.AddChild("Value");
-            value.Rect.Place(new Vector2(1, 0.5f), new Vector2(-40, 0), new Vector2(180, 100));
-            value.AddComponent(new Text { Value = "+0", FontSize = 64, Color = Theme.PrimaryDark });
+            var row = Ui.Panel(card, "Counter" + k, Ui.Top, column.Next(Theme.RowHeight), new Vector2(rowWidth, Theme.RowHeight), Color.Hex("#F1E6D2"), 40);
+            Ui.Picture(row, "Icon", Art(icons[k]), Ui.Left, new Vector2(line[0].x, 0), new Vector2(line[0].width, 120), Theme.Danger);
+            Ui.Label(row, "Name", names[k], Ui.Left, new Vector2(line[1].x, 0), new Vector2(line[1].width, 100), 52, Theme.Ink, TextAnchor.MiddleLeft);
+            var value = Ui.Node(row, "Value", Ui.Left, new Vector2(line[2].x, 0), new Vector2(line[2].width, 100));
+            value.AddComponent(new Text { Value = "+0", FontSize = 64, Color = Theme.PrimaryDark, BestFit = true, Alignment = TextAnchor.MiddleRight });
             value.AddComponent(new ShoopInfo { hearth = k == 0, bomb = k == 1, lupa = k == 2 });
         }
         var hooks = card.AddComponent(new compras());
-        Ui.Label(card, "Offer", T("Mira un vídeo y gana 3 vidas y 1 bomba", "Watch a video to win 3 lives and 1 bomb"), Ui.Top, new Vector2(0, 960), new Vector2(800, 110), 44, Theme.Ink);
-        Ui.Button(card, "VideoButton", T("Ver vídeo", "Watch video"), Ui.Top, new Vector2(0, 1080), new Vector2(560, 150), Theme.Primary, Theme.PrimaryDark, hooks.RewardShop);
-        var back = Ui.Button(card, "BackButton", T("Volver", "Back"), Ui.Bottom, new Vector2(0, -80), new Vector2(420, 130), Theme.Secondary, Theme.SecondaryDark,
-            () => Go(w, inGame ? gm.soccerWindow! : gm.mainMenu!));
+        column.Skip(20);
+        Ui.Label(card, "Offer", T("Mira un vídeo y gana 3 vidas y 1 bomba", "Watch a video to win 3 lives and 1 bomb"), Ui.Top, column.Next(110), new Vector2(800, 110), 44, Theme.Ink);
+        Ui.Button(card, "VideoButton", T("Ver vídeo", "Watch video"), Ui.Top, column.Next(Theme.ButtonHeight), new Vector2(560, Theme.ButtonHeight), Theme.Primary, Theme.PrimaryDark, hooks.RewardShop);
+        var back = Ui.Button(card, "BackButton", T("Volver", "Back"), Ui.Bottom, Foot(), Theme.BackButton, Theme.Secondary, Theme.SecondaryDark,
+            () => Go(w, inGame ? gm.soccerWindow : gm.mainMenu));
         Default(w, back);
     }
 
@@ -136,36 +148,46 @@ public sealed partial class GameScene
     {
         var (w, card) = Dialog("Settings", T("Ajustes", "Settings"), new Vector2(900, 1500));
         gm.settings = w;
-        AudioSwitch(card, "MusicButton", isSound: false, "music", T("Música", "Music"), new Vector2(-170, 300));
-        AudioSwitch(card, "SoundButton", isSound: true, "sound", T("Sonido", "Sound"), new Vector2(170, 300));
-        LanguageButton(card, new Vector2(0, 660), 700);
-        Ui.Button(card, "DisclaimerButton", T("Aviso legal", "Disclaimer"), Ui.Top, new Vector2(0, 850), new Vector2(700, 150), Theme.Secondary, Theme.SecondaryDark, () => Go(gm.settings!, gm.disclaimer!), 50);
-        Ui.Button(card, "ResetButton", T("Borrar progreso", "Reset progress"), Ui.Top, new Vector2(0, 1040), new Vector2(700, 150), Theme.Danger, Theme.DangerDark, () => Go(gm.settings!, gm.resetearValores!), 50);
-        var back = Ui.Button(card, "BackButton", T("Volver", "Back"), Ui.Bottom, new Vector2(0, -100), new Vector2(420, 140), Theme.Primary, Theme.PrimaryDark, () => Go(gm.settings!, gm.mainMenu!));
+        var column = new Column(290);
+        AudioSwitches(card, column);
+        LanguageButton(card, column.Next(Theme.ButtonHeight), 700);
+        Ui.Button(card, "DisclaimerButton", T("Aviso legal", "Disclaimer"), Ui.Top, column.Next(Theme.ButtonHeight), new Vector2(700, Theme.ButtonHeight), Theme.Secondary, Theme.SecondaryDark, () => Go(gm.settings, gm.disclaimer), 50);
+        Ui.Button(card, "ResetButton", T("Borrar progreso", "Reset progress"), Ui.Top, column.Next(Theme.ButtonHeight), new Vector2(700, Theme.ButtonHeight), Theme.Danger, Theme.DangerDark, () => Go(gm.settings, gm.resetearValores), 50);
+        var back = Ui.Button(card, "BackButton", T("Volver", "Back"), Ui.Bottom, Foot(), Theme.BackButton, Theme.Primary, Theme.PrimaryDark, () => Go(gm.settings, gm.mainMenu));
         Default(w, back);
+    }
+
+    /// <summary>The music and the sound switches side by side, each with its name under it.</summary>
+    private void AudioSwitches(SceneObject card, Column column)
+    {
+        var size = Theme.SwitchButton;
+        var at = column.Next(size.Y + 20 + 70);
+        AudioSwitch(card, "MusicButton", isSound: false, "music", T("Música", "Music"), at with { X = Row.X(0, 2, size.X, 120) });
+        AudioSwitch(card, "SoundButton", isSound: true, "sound", T("Sonido", "Sound"), at with { X = Row.X(1, 2, size.X, 120) });
     }
 
     /// <summary>The language control: the flag of the language in use and its name; a press switches.</summary>
     private void LanguageButton(SceneObject parent, Vector2 position, float width)
     {
-        var language = Ui.Button(parent, "LanguageButton", "", Ui.Top, position, new Vector2(width, 150), Theme.Secondary, Theme.SecondaryDark);
+        var language = Ui.Button(parent, "LanguageButton", "", Ui.Top, position, new Vector2(width, Theme.ButtonHeight), Theme.Secondary, Theme.SecondaryDark);
         language.OnClick.AddListener(gm.ChangeLenguage);
-        var flag = Ui.Picture(language.Object, "Flag", Art("flag_es"), new Vector2(0, 0.5f), new Vector2(40 + 60, 0), new Vector2(120, 80), Color.White);
+        var line = Row.Across(width, 40, 24, 120, 0);
+        var flag = Ui.Picture(language.Object, "Flag", Art("flag_es"), Ui.Left, new Vector2(line[0].x, 0), new Vector2(line[0].width, 80), Color.White);
         flag.Object.AddComponent(new Flag { spain = Art("flag_es"), england = Art("flag_en"), image = flag });
-        var name = Ui.Label(language.Object, "Label", T("Idioma: Español", "Language: English"), new Vector2(0, 0.5f), new Vector2(180 + (width - 200) / 2, 0), new Vector2(width - 220, 120), 50, Color.White);
-        name.Object.Rect.Pivot = Ui.Center;
+        Ui.Label(language.Object, "Label", T("Idioma: Español", "Language: English"), Ui.Left, new Vector2(line[1].x, 0), new Vector2(line[1].width, 120), 50, Color.White);
     }
 
     /// <summary>A music or sound switch: a round control showing the "on" or "off" icon, with its name under it.</summary>
     private void AudioSwitch(SceneObject card, string name, bool isSound, string icon, Words label, Vector2 position)
     {
-        var b = Ui.Button(card, name, "", Ui.Top, position, new Vector2(220, 220), Theme.Secondary, Theme.SecondaryDark);
+        var size = Theme.SwitchButton;
+        var b = Ui.Button(card, name, "", Ui.Top, position, size, Theme.Secondary, Theme.SecondaryDark);
         var on = Icon(b.Object, "On", Art(icon + "_on"), isSound ? "♪" : "♫");
         var off = Icon(b.Object, "Off", Art(icon + "_off"), "×");
         off.SetActive(false);
         var sw = b.Object.AddComponent(new MusicSoundInGame { isSound = isSound, on = on, off = off });
         b.OnClick.AddListener(sw.ChangeState);
-        Ui.Label(card, name + "Label", label, Ui.Top, position + new Vector2(0, 235), new Vector2(300, 70), 44, Theme.Ink);
+        Ui.Label(card, name + "Label", label, Ui.Top, position + new Vector2(0, size.Y + 20), new Vector2(300, 70), 44, Theme.Ink);
     }
 
     private static SceneObject Icon(SceneObject parent, string name, Sprite? sprite, string fallback)

@@ -26,7 +26,7 @@ public sealed partial class GameScene
         });
         gm.controladorWin = win;
         if (settings.Mode != QuizMode.Numbers) number.Object.SetActive(false);
-        var next = Ui.Button(card, "NextButton", T("Siguiente", "Next"), Ui.Bottom, new Vector2(0, -110), new Vector2(560, 160), Theme.Primary, Theme.PrimaryDark, win.SiguientePregunta);
+        var next = Ui.Button(card, "NextButton", T("Siguiente", "Next"), Ui.Bottom, Foot(), new Vector2(560, 160), Theme.Primary, Theme.PrimaryDark, win.SiguientePregunta);
         w.AddComponent(new SalirPantalla { botonSalir = next });
         Default(w, next);
         afterWindows.Add(() => { win.soccer = gm.soccerWindow; win.wheel = gm.wheel; });
@@ -45,7 +45,7 @@ public sealed partial class GameScene
         var heart = Art("heart_full");
         var wheel = new SpinWheel { SpinRounds = 5, Speed = 4, WinSound = wheelObject.AddComponent(new AudioSource { Clip = Sound("win_wheel") }) };
         foreach (var n in lives) wheel.Slices.Add(new SpinWheelSlice { Label = "+" + n, Icon = heart, Chance = 7 - n });
-        var spin = Ui.Button(card, "SpinButton", T("Girar", "Spin"), Ui.Bottom, new Vector2(0, -110), new Vector2(500, 160), Theme.Primary, Theme.PrimaryDark);
+        var spin = Ui.Button(card, "SpinButton", T("Girar", "Spin"), Ui.Bottom, Foot(), new Vector2(500, 160), Theme.Primary, Theme.PrimaryDark);
         wheel.StartButton = spin;
         wheelObject.AddComponent(wheel);
         Default(w, spin);
@@ -64,7 +64,7 @@ public sealed partial class GameScene
         // The pointer's "Exit" is a bow: it stays over the wheel to show the prize.
         pointer?.AddComponent(new Animator()).Add([States.Entry(), States.Pulse("Exit", 1.25f, 0.3f)]);
         // Where the spin button was: what the stop won, until the window closes.
-        var prize = Ui.Label(card, "Prize", "", Ui.Bottom, new Vector2(0, -110), new Vector2(700, 160), 80, Theme.DangerDark);
+        var prize = Ui.Label(card, "Prize", "", Ui.Bottom, Foot(), new Vector2(700, 160), 80, Theme.DangerDark);
         var helper = w.AddComponent(new WheelHelper { hearts = hearts, center = center, handle = pointer, premio = prize, timeToGoBack = 1f });
         afterWindows.Add(() => helper.soccer = gm.soccerWindow);
     }
@@ -76,12 +76,15 @@ public sealed partial class GameScene
         gm.loseWindow = w;
         Ui.Picture(card, "EmptyHeart", Art("heart_empty"), Ui.Top, new Vector2(0, 240), new Vector2(160, 160), Theme.Danger);
         var hooks = card.AddComponent(new compras());
-        var video = Ui.Button(card, "VideoButton", T("Ver vídeo", "Watch video"), Ui.Bottom, new Vector2(0, -330), new Vector2(600, 150), Theme.Primary, Theme.PrimaryDark, hooks.RewardLose);
-        var other = Ui.Button(card, "OtherGameButton", T("Otro juego", "Another game"), Ui.Bottom, new Vector2(0, -530), new Vector2(600, 130), Theme.Secondary, Theme.SecondaryDark, null, 48);
+        // Up from the card's foot: the menu, the video, and the link to another game when the service shows it.
+        var foot = Column.FromFoot(gap: 40);
+        var menuAt = foot.Next(Theme.BackButton.Y);
+        var video = Ui.Button(card, "VideoButton", T("Ver vídeo", "Watch video"), Ui.Bottom, foot.Next(Theme.ButtonHeight), new Vector2(600, Theme.ButtonHeight), Theme.Primary, Theme.PrimaryDark, hooks.RewardLose);
+        var other = Ui.Button(card, "OtherGameButton", T("Otro juego", "Another game"), Ui.Bottom, foot.Next(130), new Vector2(600, 130), Theme.Secondary, Theme.SecondaryDark, null, 48);
         var link = other.Object.AddComponent(new OpenUrl { urlLink = app.OtherGameUrl });
         other.OnClick.AddListener(link.AbrirUrl);
         gm.botonQuilloraOriginal = other.Object;
-        var menu = Ui.Button(card, "MenuButton", T("Menú", "Menu"), Ui.Bottom, new Vector2(0, -150), new Vector2(420, 140), Theme.Secondary, Theme.SecondaryDark, () => ToMenu(gm.loseWindow));
+        var menu = Ui.Button(card, "MenuButton", T("Menú", "Menu"), Ui.Bottom, menuAt, Theme.BackButton, Theme.Secondary, Theme.SecondaryDark, () => ToMenu(gm.loseWindow));
         w.AddComponent(new SalirPantalla { botonSalir = menu });
         Default(w, video);
         var back = w.AddComponent(new CorrectoManager());
@@ -95,8 +98,9 @@ public sealed partial class GameScene
         gm.winFinalWindow = w;
         w.AddComponent(new AudioSource { Clip = Sound("win_wheel") });
         Ui.Picture(card, "Trophy", Art("coin"), Ui.Top, new Vector2(0, 250), new Vector2(180, 180), Theme.Gold);
-        Ui.Button(card, "AgainButton", T("Empezar de nuevo", "Start again"), Ui.Bottom, new Vector2(0, -240), new Vector2(620, 150), Theme.Danger, Theme.DangerDark, () => Go(gm.winFinalWindow!, gm.resetearValores!), 52);
-        var menu = Ui.Button(card, "MenuButton", T("Menú", "Menu"), Ui.Bottom, new Vector2(0, -70), new Vector2(420, 140), Theme.Primary, Theme.PrimaryDark, () => ToMenu(gm.winFinalWindow));
+        var foot = Column.FromFoot(gap: 30);
+        var menu = Ui.Button(card, "MenuButton", T("Menú", "Menu"), Ui.Bottom, foot.Next(Theme.BackButton.Y), Theme.BackButton, Theme.Primary, Theme.PrimaryDark, () => ToMenu(gm.winFinalWindow));
+        Ui.Button(card, "AgainButton", T("Empezar de nuevo", "Start again"), Ui.Bottom, foot.Next(Theme.ButtonHeight), new Vector2(620, Theme.ButtonHeight), Theme.Danger, Theme.DangerDark, () => Go(gm.winFinalWindow, gm.resetearValores), 52);
         Default(w, menu);
     }
 
@@ -104,11 +108,11 @@ public sealed partial class GameScene
     {
         var (w, card) = Dialog("SettingsInGame", T("Pausa", "Paused"), new Vector2(880, 1260));
         gm.settingsInGame = w;
-        var resume = Ui.Button(card, "ResumeButton", T("Seguir", "Resume"), Ui.Top, new Vector2(0, 300), new Vector2(640, 160), Theme.Primary, Theme.PrimaryDark, () => Go(gm.settingsInGame!, gm.soccerWindow!));
-        AudioSwitch(card, "MusicButton", isSound: false, "music", T("Música", "Music"), new Vector2(-170, 510));
-        AudioSwitch(card, "SoundButton", isSound: true, "sound", T("Sonido", "Sound"), new Vector2(170, 510));
-        LanguageButton(card, new Vector2(0, 850), 640);
-        Ui.Button(card, "MenuButton", T("Menú principal", "Main menu"), Ui.Top, new Vector2(0, 1030), new Vector2(640, 140), Theme.Danger, Theme.DangerDark, () => ToMenu(gm.settingsInGame), 50);
+        var column = new Column(290);
+        var resume = Ui.Button(card, "ResumeButton", T("Seguir", "Resume"), Ui.Top, column.Next(160), new Vector2(640, 160), Theme.Primary, Theme.PrimaryDark, () => Go(gm.settingsInGame, gm.soccerWindow));
+        AudioSwitches(card, column);
+        LanguageButton(card, column.Next(Theme.ButtonHeight), 640);
+        Ui.Button(card, "MenuButton", T("Menú principal", "Main menu"), Ui.Top, column.Next(140), new Vector2(640, 140), Theme.Danger, Theme.DangerDark, () => ToMenu(gm.settingsInGame), 50);
         Default(w, resume);
     }
 
@@ -117,9 +121,9 @@ public sealed partial class GameScene
         var (w, card) = Dialog("ExitWindow", T("¿Salir del juego?", "Quit the game?"), new Vector2(880, 800), T("Tu progreso está guardado.", "Your progress is saved."));
         gm.exitWindow = w;
         var controls = w.AddComponent(new ExitWindow());
-        var quit = Ui.Button(card, "ExitButton", T("Salir", "Quit"), Ui.Bottom, new Vector2(-200, -120), new Vector2(340, 150), Theme.Danger, Theme.DangerDark, controls.Exit);
-        Ui.Button(card, "CancelButton", T("Cancelar", "Cancel"), Ui.Bottom, new Vector2(200, -120), new Vector2(340, 150), Theme.Secondary, Theme.SecondaryDark,
-            () => { controls.Cancel(); Go(gm.exitWindow!, gm.mainMenu!); });
+        var quit = Ui.Button(card, "ExitButton", T("Salir", "Quit"), Ui.Bottom, Foot(0, 2), Theme.PairButton, Theme.Danger, Theme.DangerDark, controls.Exit);
+        Ui.Button(card, "CancelButton", T("Cancelar", "Cancel"), Ui.Bottom, Foot(1, 2), Theme.PairButton, Theme.Secondary, Theme.SecondaryDark,
+            () => { controls.Cancel(); Go(gm.exitWindow, gm.mainMenu); });
         Default(w, quit);
     }
 
@@ -128,9 +132,9 @@ public sealed partial class GameScene
         var (w, card) = Dialog("ResetWindow", T("¿Borrar el progreso?", "Reset your progress?"), new Vector2(880, 860),
             T("Volverás a la primera pregunta. Conservas el oro y los comodines.", "You go back to the first question. You keep your gold and power-ups."));
         gm.resetearValores = w;
-        var ok = Ui.Button(card, "ConfirmButton", T("Borrar", "Reset"), Ui.Bottom, new Vector2(-200, -120), new Vector2(340, 150), Theme.Danger, Theme.DangerDark,
-            () => { gm.ResetValues(); Go(gm.resetearValores!, gm.mainMenu!); });
-        Ui.Button(card, "CancelButton", T("Cancelar", "Cancel"), Ui.Bottom, new Vector2(200, -120), new Vector2(340, 150), Theme.Secondary, Theme.SecondaryDark, () => Go(gm.resetearValores!, gm.mainMenu!));
+        var ok = Ui.Button(card, "ConfirmButton", T("Borrar", "Reset"), Ui.Bottom, Foot(0, 2), Theme.PairButton, Theme.Danger, Theme.DangerDark,
+            () => { gm.ResetValues(); Go(gm.resetearValores, gm.mainMenu); });
+        Ui.Button(card, "CancelButton", T("Cancelar", "Cancel"), Ui.Bottom, Foot(1, 2), Theme.PairButton, Theme.Secondary, Theme.SecondaryDark, () => Go(gm.resetearValores, gm.mainMenu));
         Default(w, ok);
     }
 
@@ -139,8 +143,8 @@ public sealed partial class GameScene
         var (w, card) = Dialog("UpdateWindow", T("Nueva versión", "New version"), new Vector2(880, 860),
             T("Hay una versión nueva del juego.", "A new version of the game is available."));
         gm.update = w;
-        Ui.Button(card, "UpdateButton", T("Actualizar", "Update"), Ui.Bottom, new Vector2(-200, -120), new Vector2(340, 150), Theme.Primary, Theme.PrimaryDark, gm.UpdateGame);
-        var later = Ui.Button(card, "LaterButton", T("Ahora no", "Not now"), Ui.Bottom, new Vector2(200, -120), new Vector2(340, 150), Theme.Secondary, Theme.SecondaryDark, () => Go(gm.update!, gm.mainMenu!));
+        Ui.Button(card, "UpdateButton", T("Actualizar", "Update"), Ui.Bottom, Foot(0, 2), Theme.PairButton, Theme.Primary, Theme.PrimaryDark, gm.UpdateGame);
+        var later = Ui.Button(card, "LaterButton", T("Ahora no", "Not now"), Ui.Bottom, Foot(1, 2), Theme.PairButton, Theme.Secondary, Theme.SecondaryDark, () => Go(gm.update, gm.mainMenu));
         Default(w, later);
     }
 
@@ -150,13 +154,13 @@ public sealed partial class GameScene
         var (w, card) = Dialog("Disclaimer", T("Aviso legal", "Disclaimer"), new Vector2(900, 1100), text);
         gm.disclaimer = w;
         RemoteDisclaimer(card);
-        var close = Ui.Button(card, "CloseButton", T("Cerrar", "Close"), Ui.Bottom, new Vector2(0, -120), new Vector2(420, 150), Theme.Primary, Theme.PrimaryDark, () => Go(gm.disclaimer!, gm.settings!));
+        var close = Ui.Button(card, "CloseButton", T("Cerrar", "Close"), Ui.Bottom, Foot(), new Vector2(420, Theme.ButtonHeight), Theme.Primary, Theme.PrimaryDark, () => Go(gm.disclaimer, gm.settings));
         Default(w, close);
 
         var (first, firstCard) = Dialog("DisclaimerFirstTime", T("Aviso legal", "Disclaimer"), new Vector2(900, 1100), text);
         gm.disclaimerFirstTime = first;
         RemoteDisclaimer(firstCard);
-        var accept = Ui.Button(firstCard, "AcceptButton", T("Aceptar", "Accept"), Ui.Bottom, new Vector2(0, -120), new Vector2(420, 150), Theme.Primary, Theme.PrimaryDark, () => Go(gm.disclaimerFirstTime!, gm.mainMenu!));
+        var accept = Ui.Button(firstCard, "AcceptButton", T("Aceptar", "Accept"), Ui.Bottom, Foot(), new Vector2(420, Theme.ButtonHeight), Theme.Primary, Theme.PrimaryDark, () => Go(gm.disclaimerFirstTime, gm.mainMenu));
         Default(first, accept);
     }
 

@@ -33,7 +33,8 @@ public sealed partial class GameScene
     private Sprite? Art(string name) => world.Resources.LoadSprite("ART/" + name);
     private AudioClip? Sound(string name) => world.Resources.LoadClip("SOUNDS/" + name);
 
-    private AnimationManager Manager => AnimationManager.instance!;
+    /// <summary>The size of the screen the windows are laid out on.</summary>
+    private Vector2 Canvas => world.Options.CanvasSize;
 
     /// <summary>Closes <paramref name="from"/> and opens <paramref name="to"/> after the usual delay.</summary>
     private static void Go(SceneObject? from, SceneObject? to) => WindowFlow.Go(from, to);

@@ -78,17 +78,21 @@ public sealed class LaunchScene
         var fixedText = text.Object.GetComponent<CambiaIdioma>();
         if (fixedText != null) fixedText.esDisclaimer = true;
         var controls = disclaimer.AddComponent(new Disclaimer());
-        var accept = Ui.Button(disclaimerCard, "AcceptButton", T("Aceptar", "Accept"), Ui.Bottom, new Vector2(-200, -120), new Vector2(340, 150), Theme.Primary, Theme.PrimaryDark,
+        var accept = Ui.Button(disclaimerCard, "AcceptButton", T("Aceptar", "Accept"), Ui.Bottom, Foot(0, 2), Theme.PairButton, Theme.Primary, Theme.PrimaryDark,
             () => { controls.Acept(); policy.AbrirEscenaJuego(); });
-        Ui.Button(disclaimerCard, "CancelButton", T("Salir", "Quit"), Ui.Bottom, new Vector2(200, -120), new Vector2(340, 150), Theme.Danger, Theme.DangerDark, controls.Cancel);
+        Ui.Button(disclaimerCard, "CancelButton", T("Salir", "Quit"), Ui.Bottom, Foot(1, 2), Theme.PairButton, Theme.Danger, Theme.DangerDark, controls.Cancel);
 
         var (update, updateCard) = Dialog("Update", T("Nueva versión", "New version"), new Vector2(900, 1150));
         var message = Ui.Label(updateCard, "Message", T("Hay una versión nueva del juego. ¿Quieres actualizarlo ahora?", "A new version of the game is available. Do you want to update it now?"),
             Ui.Top, new Vector2(0, 260), new Vector2(780, 240), Theme.BodySize, Theme.Ink);
         message.Wrap = true;
-        Ui.Button(updateCard, "UpdateButton", T("Actualizar", "Update"), Ui.Bottom, new Vector2(0, -470), new Vector2(560, 150), Theme.Primary, Theme.PrimaryDark, policy.ActualizarVersion);
-        var later = Ui.Button(updateCard, "LaterButton", T("Ahora no", "Not now"), Ui.Bottom, new Vector2(0, -290), new Vector2(560, 150), Theme.Secondary, Theme.SecondaryDark, policy.NoActualizar);
-        Ui.Button(updateCard, "QuitButton", T("Salir", "Quit"), Ui.Bottom, new Vector2(0, -110), new Vector2(560, 150), Theme.Danger, Theme.DangerDark, policy.SalirDeLaApp);
+        // Up from the card's foot: quit, not now, update.
+        var foot = Column.FromFoot(gap: 30);
+        var size = new Vector2(560, Theme.ButtonHeight);
+        var quitAt = foot.Next(size.Y);
+        var later = Ui.Button(updateCard, "LaterButton", T("Ahora no", "Not now"), Ui.Bottom, foot.Next(size.Y), size, Theme.Secondary, Theme.SecondaryDark, policy.NoActualizar);
+        Ui.Button(updateCard, "UpdateButton", T("Actualizar", "Update"), Ui.Bottom, foot.Next(size.Y), size, Theme.Primary, Theme.PrimaryDark, policy.ActualizarVersion);
+        Ui.Button(updateCard, "QuitButton", T("Salir", "Quit"), Ui.Bottom, quitAt, size, Theme.Danger, Theme.DangerDark, policy.SalirDeLaApp);
 
         policy.objetoDisclaimer = disclaimer;
         policy.objetoUpdate = update;
@@ -115,7 +119,10 @@ public sealed class LaunchScene
         panel.AddComponent(new Image { Color = Theme.Shade });
         var card = Ui.Card(panel, size);
         card.AddComponent(new PlayOnEnable { state = "Entry" });
-        Ui.Label(card, "Title", title, Ui.Top, new Vector2(0, 110), new Vector2(size.X - 80, 130), Theme.HeadingSize, Theme.Ink);
+        Ui.Label(card, "Title", title, Ui.Top, new Vector2(0, Theme.TitleTop), new Vector2(size.X - 80, Theme.TitleHeight), Theme.HeadingSize, Theme.Ink);
         return (panel, card);
     }
+
+    /// <summary>The position of button <paramref name="index"/> of <paramref name="count"/> side by side at a card's foot.</summary>
+    private static Vector2 Foot(int index, int count) => new(Row.X(index, count, Theme.PairButton.X, 60), -Theme.CardEdge);
 }

@@ -11,6 +11,8 @@ public static class Ui
     public static readonly Vector2 Bottom = new(0.5f, 1f);
     public static readonly Vector2 TopLeft = new(0f, 0f);
     public static readonly Vector2 TopRight = new(1f, 0f);
+    public static readonly Vector2 Left = new(0f, 0.5f);
+    public static readonly Vector2 Right = new(1f, 0.5f);
 
     /// <summary>A child placed at an anchor point of its parent.</summary>
     public static SceneObject Node(SceneObject parent, string name, Vector2 anchor, Vector2 position, Vector2 size)
@@ -77,7 +79,7 @@ public static class Ui
         var face = o.AddComponent(new Image { Color = color, CornerRadius = MathF.Min(Theme.Radius, size.Y / 2), OutlineWidth = 6, OutlineColor = lip });
         var b = o.AddComponent(new Button { TargetGraphic = face });
         o.AddComponent(new Animator()).Add([States.Entry(), States.Exit(), States.Pulse("OnClick", 0.92f, 0.18f)]);
-        if (!label.IsEmpty) Fill(o, label, fontSize, textColor ?? Color.White, "Label");
+        if (!label.IsEmpty) Fill(o, label, fontSize, textColor ?? Theme.LabelOn(color), "Label");
         if (onClick != null) b.OnClick.AddListener(onClick);
         b.OnClick.AddListener(() => o.GetComponent<Animator>()?.Play("OnClick"));
         return b;
