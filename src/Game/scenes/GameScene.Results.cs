@@ -10,12 +10,19 @@ public sealed partial class GameScene
     {
         var (w, card) = Dialog("WinWindow", T("¡Correcto!", "Correct!"), new Vector2(960, 1560));
         gm.winWindow = w;
-        var glow = Ui.Node(card, "Glow", Ui.Top, new Vector2(0, 150), new Vector2(720, 720));
+        // Down the card: the answer's picture (with a glow behind it and the small picture on its corner),
+        // the answer written out, and the explanation.
+        var column = new Column(280, gap: 20);
+        var bigSize = new Vector2(620, 460);
+        var bigAt = column.Next(bigSize.Y);
+        const float glowSize = 720;
+        var glow = Ui.Node(card, "Glow", Ui.Top, bigAt - new Vector2(0, (glowSize - bigSize.Y) / 2), new Vector2(glowSize, glowSize));
         glow.AddComponent(new Image { Sprite = Art("glow") ?? Disc(), Color = Theme.Gold.WithAlpha(0.45f), RaycastTarget = false });
-        var big = Ui.Picture(card, "BigPicture", null, Ui.Top, new Vector2(0, 280), new Vector2(620, 460));
-        var small = Ui.Picture(card, "SmallPicture", null, Ui.Top, new Vector2(330, 600), new Vector2(220, 220));
-        var number = Ui.Label(card, "Answer", "", Ui.Top, new Vector2(0, 760), new Vector2(560, 130), 96, Theme.PrimaryDark);
-        var explanation = Ui.Panel(card, "Explanation", Ui.Top, new Vector2(0, 920), new Vector2(860, 320), Color.Hex("#F1E6D2"), 36);
+        var big = Ui.Picture(card, "BigPicture", null, Ui.Top, bigAt, bigSize);
+        var smallSize = new Vector2(220, 220);
+        var small = Ui.Picture(card, "SmallPicture", null, Ui.Top, bigAt + new Vector2(bigSize.X / 2 + 20, bigSize.Y - smallSize.Y * 0.55f), smallSize);
+        var number = Ui.Label(card, "Answer", "", Ui.Top, column.Next(130), new Vector2(560, 130), 96, Theme.PrimaryDark);
+        var explanation = Ui.Panel(card, "Explanation", Ui.Top, column.Next(320), new Vector2(860, 320), Color.Hex("#F1E6D2"), 36);
         var explanationText = Ui.Fill(explanation, "", 40, Theme.Ink, "ExplanationText");
         explanationText.Wrap = true;
         var win = card.AddComponent(new WinManager
@@ -39,8 +46,10 @@ public sealed partial class GameScene
     {
         var (w, card) = Dialog("Wheel", T("¡Premio!", "Prize!"), new Vector2(1000, 1600));
         gm.wheel = w;
-        Ui.Label(card, "Hint", T("Gira la ruleta y gana vidas", "Spin the wheel to win lives"), Ui.Top, new Vector2(0, 220), new Vector2(880, 90), 46, Theme.Ink);
-        var wheelObject = Ui.Node(card, "SpinWheel", Ui.Center, new Vector2(0, 40), new Vector2(820, 820));
+        Ui.Label(card, "Hint", T("Gira la ruleta y gana vidas", "Spin the wheel to win lives"), Ui.Top, new Vector2(0, Theme.TitleTop + Theme.TitleHeight - 20), new Vector2(880, 90), 46, Theme.Ink);
+        // The wheel a little below the card's middle, between the hint and the spin button.
+        var wheelAt = new Vector2(0, 40);
+        var wheelObject = Ui.Node(card, "SpinWheel", Ui.Center, wheelAt, new Vector2(820, 820));
         int[] lives = [1, 6, 3, 2, 5, 4];
         var heart = Art("heart_full");
         var wheel = new SpinWheel { SpinRounds = 5, Speed = 4, WinSound = wheelObject.AddComponent(new AudioSource { Clip = Sound("win_wheel") }) };
@@ -53,7 +62,7 @@ public sealed partial class GameScene
         // The wheel is drawn now so that its slice hearts and pointer can be handed to the prize handler:
         // the won slice's heart flies to the centre and the pointer bows out.
         wheel.Build();
-        var center = Ui.Node(card, "Center", Ui.Center, new Vector2(0, 40), new Vector2(10, 10));
+        var center = Ui.Node(card, "Center", Ui.Center, wheelAt, new Vector2(10, 10));
         var hearts = new SceneObject?[lives.Length];
         for (int k = 0; k < lives.Length; k++)
         {
@@ -71,10 +80,12 @@ public sealed partial class GameScene
 
     private void BuildLoseWindow()
     {
+        // Under the title: an empty heart, then the message.
+        const float heartTop = Theme.TitleTop + Theme.TitleHeight, heart = 160;
         var (w, card) = Dialog("LoseWindow", T("¡Sin vidas!", "Out of lives!"), new Vector2(920, 1400),
-            T("Mira un vídeo para recuperar 3 vidas y seguir con la misma pregunta.", "Watch a video to get 3 lives back and go on with the same question."), 420, 290);
+            T("Mira un vídeo para recuperar 3 vidas y seguir con la misma pregunta.", "Watch a video to get 3 lives back and go on with the same question."), heartTop + heart + 20, 290);
         gm.loseWindow = w;
-        Ui.Picture(card, "EmptyHeart", Art("heart_empty"), Ui.Top, new Vector2(0, 240), new Vector2(160, 160), Theme.Danger);
+        Ui.Picture(card, "EmptyHeart", Art("heart_empty"), Ui.Top, new Vector2(0, heartTop), new Vector2(heart, heart), Theme.Danger);
         var hooks = card.AddComponent(new compras());
         // Up from the card's foot: the menu, the video, and the link to another game when the service shows it.
         var foot = Column.FromFoot(gap: 40);
@@ -93,11 +104,13 @@ public sealed partial class GameScene
 
     private void BuildFinalWindow()
     {
+        // Under the title: the trophy, then the message.
+        const float trophyTop = Theme.TitleTop + Theme.TitleHeight + 10, trophy = 180;
         var (w, card) = Dialog("FinalWindow", T("¡Enhorabuena!", "Congratulations!"), new Vector2(920, 1300),
-            T("Has respondido todas las preguntas. Puedes empezar de nuevo cuando quieras.", "You have answered every question. You can start again whenever you like."), 450, 300);
+            T("Has respondido todas las preguntas. Puedes empezar de nuevo cuando quieras.", "You have answered every question. You can start again whenever you like."), trophyTop + trophy + 20, 300);
         gm.winFinalWindow = w;
         w.AddComponent(new AudioSource { Clip = Sound("win_wheel") });
-        Ui.Picture(card, "Trophy", Art("coin"), Ui.Top, new Vector2(0, 250), new Vector2(180, 180), Theme.Gold);
+        Ui.Picture(card, "Trophy", Art("coin"), Ui.Top, new Vector2(0, trophyTop), new Vector2(trophy, trophy), Theme.Gold);
         var foot = Column.FromFoot(gap: 30);
         var menu = Ui.Button(card, "MenuButton", T("Menú", "Menu"), Ui.Bottom, foot.Next(Theme.BackButton.Y), Theme.BackButton, Theme.Primary, Theme.PrimaryDark, () => ToMenu(gm.winFinalWindow));
         Ui.Button(card, "AgainButton", T("Empezar de nuevo", "Start again"), Ui.Bottom, foot.Next(Theme.ButtonHeight), new Vector2(620, Theme.ButtonHeight), Theme.Danger, Theme.DangerDark, () => Go(gm.winFinalWindow, gm.resetearValores), 52);
