@@ -49,6 +49,7 @@ public sealed class BotonSonido : Behaviour
     }
 
     /// <summary>Plays or stops the question sound.</summary>
+    [SceneBinding]
     public void PulsarBotonSonido()
     {
         if (estadoSonido != 0 && sourcePregunta != null)

@@ -146,6 +146,7 @@ public sealed class CorrectasEincorrectas : Behaviour
     }
 
     /// <summary>An answer button was pressed.</summary>
+    [SceneBinding]
     public void ButtonPresed(SceneObject go)
     {
         var gm = Gm;
@@ -190,6 +191,7 @@ public sealed class CorrectasEincorrectas : Behaviour
         b.Interactable && b.Object.GetComponent<ButtonAnimation>() is not { isPressed: true };
 
     /// <summary>The bomb: removes one wrong answer, paid from stock, else with gold, else offered for a video.</summary>
+    [SceneBinding]
     public void DestroyRamdom()
     {
         var gm = Gm;
@@ -220,6 +222,7 @@ public sealed class CorrectasEincorrectas : Behaviour
     }
 
     /// <summary>The magnifier: removes every wrong answer, paid from stock, else with gold, else offered for a video.</summary>
+    [SceneBinding]
     public void DestroyAll()
     {
         var gm = Gm;

@@ -45,6 +45,7 @@ public sealed partial class GameManager
     }
 
     /// <summary>Starts the quiz again from the first question; lives are raised to 3 if below.</summary>
+    [SceneBinding]
     public void ResetValues()
     {
         var store = World.Store;

@@ -112,6 +112,7 @@ public sealed partial class GameManager
     }
 
     /// <summary>The play control: starts the game, or resumes it at the saved question.</summary>
+    [SceneBinding]
     public void SeleccionarCategoria(int i)
     {
         canEnd = false;
@@ -185,6 +186,7 @@ public sealed partial class GameManager
         questionSoundSource.Play();
     }
 
+    [SceneBinding]
     public void ParaPreguntaActual() => questionSoundSource?.Stop();
 
     /// <summary>The menu music plays on the main menu alone and stops in the game window.</summary>
@@ -214,7 +216,9 @@ public sealed partial class GameManager
 
     public void PararMusica() => musicSource?.Stop();
 
+    [SceneBinding]
     public void ApareceCategorias() { }
+    [SceneBinding]
     public void DesapareceCategorias() { }
 
     private IEnumerator RmakeAnswer()

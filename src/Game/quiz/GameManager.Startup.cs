@@ -204,6 +204,7 @@ public sealed partial class GameManager
     }
 
     /// <summary>Opens the update address (web addresses only) and quits; without an address only quits.</summary>
+    [SceneBinding]
     public void UpdateGame()
     {
         if (!string.IsNullOrEmpty(updateUrl)) World.Device.OpenUrl(updateUrl);

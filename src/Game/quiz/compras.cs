@@ -18,6 +18,7 @@ public sealed class compras : Behaviour
     private ADManager? Adverts => objetoADMager?.GetComponent<ADManager>() ?? ADManager.instance;
 
     /// <summary>The shop's reward: three lives and a bomb.</summary>
+    [SceneBinding]
     public void Recompensa()
     {
         var gm = GameManager.instance;
@@ -28,14 +29,17 @@ public sealed class compras : Behaviour
     }
 
     /// <summary>Asks for a video that pays the shop's reward.</summary>
+    [SceneBinding]
     public void RewardShop() => Adverts?.AskForReward(true, false, false, false);
 
     /// <summary>Asks for a video that refills the lives in the lose window.</summary>
+    [SceneBinding]
     public void RewardLose() => Adverts?.AskForReward(false, true, false, false);
 
     public void RewardDesbloquea(SceneObject? botonDesbloquea) => objetobotonDesbloquea = botonDesbloquea;
 
     /// <summary>A test control: three lives.</summary>
+    [SceneBinding]
     public void VerAnuncioTest()
     {
         if (GameManager.instance is { } gm) gm.health += 3;

@@ -187,6 +187,7 @@ public class RemoteConfigMain : Behaviour
     }
 
     /// <summary>Writes the remote title to the log.</summary>
+    [SceneBinding]
     public void DisplayData() => World.Log.Info("main_title_name: " + (client?.GetValue("main_title_name").StringValue ?? ""));
 
     protected override void OnApplicationQuit() => client?.Dispose();

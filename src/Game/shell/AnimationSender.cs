@@ -56,5 +56,6 @@ public sealed class AnimationSender : Behaviour
     public void ReAsign() => gameObjects = Object.GetComponentsInChildren<Animator>().ToArray();
 
     /// <summary>The next "Entry" of this window plays no sound of its own.</summary>
+    [SceneBinding]
     public void DontSound() => canSound = false;
 }

@@ -28,6 +28,7 @@ public sealed class MusicSoundInGame : Behaviour
         if (off != null && off.ActiveSelf == value) off.SetActive(!value);
     }
 
+    [SceneBinding]
     public void ChangeState()
     {
         var gm = GameManager.instance;
@@ -42,6 +43,7 @@ public sealed class BuscaSonidoSuena : Behaviour
 {
     public SceneObject? objetoSonidos;
 
+    [SceneBinding]
     public void LanzarSonido(AudioClip? clip)
     {
         objetoSonidos = World.FindWithTag("SONIDOS");
@@ -56,5 +58,6 @@ public sealed class BuscaSoundSource : Behaviour
 
     protected override void OnEnable() => objetoSoundSource = World.FindWithTag("SoundSource");
 
+    [SceneBinding]
     public void SuenaClick() => objetoSoundSource?.GetComponent<AudioSource>()?.Play();
 }

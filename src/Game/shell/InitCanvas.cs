@@ -159,6 +159,7 @@ public sealed class InitCanvas : Behaviour
     }
 
     /// <summary>Every element back to zero scale, cursor and frame counter back to 0.</summary>
+    [SceneBinding]
     public void ResetScene()
     {
         foreach (var o in objetos) o.Rect.LocalScale = Vector3.Zero;

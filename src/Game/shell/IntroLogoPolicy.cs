@@ -117,6 +117,7 @@ public sealed class IntroLogoPolicy : Behaviour
         StartSequence(SplashScreen.OpenGame(World, tiempo));
     }
 
+    [SceneBinding]
     public void NoActualizar()
     {
         objetoUpdate?.SetActive(false);
@@ -125,6 +126,7 @@ public sealed class IntroLogoPolicy : Behaviour
         Invoke(nameof(AbrirEscenaJuego), tempo, AbrirEscenaJuego);
     }
 
+    [SceneBinding]
     public void ActualizarVersion()
     {
         objetoUpdate?.SetActive(false);

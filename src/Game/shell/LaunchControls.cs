@@ -15,6 +15,7 @@ public sealed class Disclaimer : Behaviour
         World.Store.Save();
     }
 
+    [SceneBinding]
     public void Acept() => World.Store.SetInt(Key, 1);
 
     public void Cancel() => World.Quit();
@@ -47,12 +48,14 @@ public sealed class AbrirEscena : Behaviour
 {
     private readonly float tiempo = 2f;
 
+    [SceneBinding]
     public void AbreEscena() => StartSequence(SplashScreen.OpenGame(World, tiempo));
 }
 
 /// <summary>Opens a scene by its name, at once.</summary>
 public sealed class OpenSceneManager : Behaviour
 {
+    [SceneBinding]
     public void OpenScene(string name) => World.Scenes.Load(name);
 }
 

@@ -28,6 +28,7 @@ public sealed class ApareceScreenControlls : Behaviour
 {
     public SceneObject? screenControlls;
 
+    [SceneBinding]
     public void ApareceSC()
     {
         if (screenControlls == null) return;
