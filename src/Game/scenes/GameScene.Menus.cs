@@ -32,7 +32,7 @@ public sealed partial class GameScene
         var more = Ui.Panel(hearts, "Masdetres", Ui.Center, Vector2.Zero, new Vector2(heartsWidth, Theme.PillHeight), new Color(0, 0, 0, 0.45f), Theme.PillHeight / 2);
         var line = Row.Across(heartsWidth, 14, 8, 90, 0);
         Ui.Picture(more, "Heart", Art("heart_full"), Ui.Left, new Vector2(line[0].x, 0), new Vector2(line[0].width, 90), Theme.Danger);
-        var count = Ui.Label(more, "Count", "x 3", Ui.Left, new Vector2(line[1].x, 0), new Vector2(line[1].width, 90), 56, Color.White);
+        var count = Ui.Label(more, "Count", "x 3", Ui.Left, new Vector2(line[1].x, 0), new Vector2(line[1].width, 90), 52, Color.White);
         hearts.AddComponent(new HearthController { corazon1 = pairs[0], corazon2 = pairs[1], corazon3 = pairs[2], menosdetres = three, masdetres = more, cantidadCorazones = count });
     }
 

@@ -173,7 +173,7 @@ public sealed partial class GameScene
         Ui.Picture(looks[1], "Video", Art("video"), Ui.Center, Vector2.Zero, new Vector2(100, 100), Theme.Secondary);
         looks[2] = Ui.Node(b.Object, "WithStock", Ui.Left, lookAt, lookSize);
         var badge = Ui.Panel(looks[2], "Badge", Ui.Center, Vector2.Zero, new Vector2(lookSize.X, 110), Theme.Primary, 55);
-        var count = Ui.Fill(badge, "1", 60, Color.White, "Count");
+        var count = Ui.Fill(badge, "1", 56, Color.White, "Count");
         b.Object.AddComponent(new ManagerPowerUp { comprarUno = isBomb, botones = looks, precio = priceText, cantidad = count });
         return b;
     }
