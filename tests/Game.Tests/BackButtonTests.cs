@@ -5,25 +5,6 @@ namespace Game.Tests;
 /// <summary>Escape as the back button, on every window of the game scene.</summary>
 public class BackButtonTests
 {
-    private static SceneObject Window(GameManager gm, string name) => name switch
-    {
-        "main" => gm.mainMenu!, "exit" => gm.exitWindow!, "settings" => gm.settings!, "shop" => gm.shop!,
-        "more" => gm.moreGames!, "update" => gm.update!, "final" => gm.winFinalWindow!, "disclaimer" => gm.disclaimer!,
-        "reset" => gm.resetearValores!, "game" => gm.soccerWindow!, "pause" => gm.settingsInGame!, "shopInGame" => gm.shopInGame!,
-        "lose" => gm.loseWindow!, "win" => gm.winWindow!,
-        _ => throw new ArgumentException(name),
-    };
-
-    /// <summary>Closes every window and opens one, as the window transitions do.</summary>
-    private static void Show(GameRun run, string name)
-    {
-        foreach (var s in run.World.FindObjectsOfType<AnimationSender>()) if (s.isOpen) s.PlayAnimation("Exit");
-        AnimationManager.instance!.SetUpTime(0.1f);
-        AnimationManager.instance.OpenWindow(Window(run.Gm, name));
-        run.Host.Seconds(0.8);
-        Assert.True(run.IsOpen(Window(run.Gm, name)), name + " did not open");
-    }
-
     [Theory]
     [InlineData("main", "exit")]
     [InlineData("exit", "main")]
@@ -42,13 +23,13 @@ public class BackButtonTests
         using var run = new GameRun();
         run.ToMainMenu();
         if (from == "lose") run.Gm.health = 0;          // the lose window stays only while no life is left
-        Show(run, from);
+        run.Show(from);
         run.Host.Press(Key.Escape);
-        Assert.False(run.IsOpen(Window(run.Gm, from)));
+        Assert.False(run.IsOpen(run.Window(from)));
         run.Host.Seconds(0.3);
-        Assert.False(run.IsOpen(Window(run.Gm, to)));    // the window behind comes in after the usual delay
+        Assert.False(run.IsOpen(run.Window(to)));    // the window behind comes in after the usual delay
         run.Host.Seconds(0.4);
-        Assert.True(run.IsOpen(Window(run.Gm, to)));
+        Assert.True(run.IsOpen(run.Window(to)));
     }
 
     [Fact]
@@ -80,7 +61,7 @@ public class BackButtonTests
     {
         using var run = new GameRun();
         run.ToMainMenu();
-        Show(run, "settings");
+        run.Show("settings");
         run.Host.Seconds(2);
         Assert.True(run.IsOpen(run.Gm.settings));
         Assert.False(run.IsOpen(run.Gm.mainMenu));

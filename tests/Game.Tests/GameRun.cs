@@ -50,6 +50,26 @@ public sealed class GameRun : IDisposable
 
     public bool IsOpen(SceneObject? window) => window?.GetComponent<AnimationSender>()?.isOpen ?? false;
 
+    /// <summary>A window of the game scene by a short name.</summary>
+    public SceneObject Window(string name) => name switch
+    {
+        "main" => Gm.mainMenu!, "exit" => Gm.exitWindow!, "settings" => Gm.settings!, "shop" => Gm.shop!,
+        "more" => Gm.moreGames!, "update" => Gm.update!, "final" => Gm.winFinalWindow!, "disclaimer" => Gm.disclaimer!,
+        "reset" => Gm.resetearValores!, "game" => Gm.soccerWindow!, "pause" => Gm.settingsInGame!, "shopInGame" => Gm.shopInGame!,
+        "lose" => Gm.loseWindow!, "win" => Gm.winWindow!,
+        _ => throw new ArgumentException(name),
+    };
+
+    /// <summary>Closes every window and opens one, as the window transitions do, and lets it come in for <paramref name="settle"/> seconds.</summary>
+    public void Show(string name, double settle = 0.8)
+    {
+        foreach (var s in World.FindObjectsOfType<AnimationSender>()) if (s.isOpen) s.PlayAnimation("Exit");
+        AnimationManager.instance!.SetUpTime(0.1f);
+        AnimationManager.instance.OpenWindow(Window(name));
+        Host.Seconds(settle);
+        Assert.True(IsOpen(Window(name)), name + " did not open");
+    }
+
     /// <summary>Runs until loading has finished and the main menu is in.</summary>
     public void ToMainMenu()
     {

@@ -13,25 +13,6 @@ public class LegibilityTests
     private static readonly string[] Windows =
         ["main", "exit", "settings", "shop", "more", "update", "final", "disclaimer", "reset", "pause", "shopInGame", "win", "lose"];
 
-    private static SceneObject Window(GameManager gm, string name) => name switch
-    {
-        "main" => gm.mainMenu!, "exit" => gm.exitWindow!, "settings" => gm.settings!, "shop" => gm.shop!,
-        "more" => gm.moreGames!, "update" => gm.update!, "final" => gm.winFinalWindow!, "disclaimer" => gm.disclaimer!,
-        "reset" => gm.resetearValores!, "game" => gm.soccerWindow!, "pause" => gm.settingsInGame!, "shopInGame" => gm.shopInGame!,
-        "lose" => gm.loseWindow!, "win" => gm.winWindow!,
-        _ => throw new ArgumentException(name),
-    };
-
-    /// <summary>Closes every window, opens one and lets its elements finish coming in.</summary>
-    private static void Show(GameRun run, string name)
-    {
-        foreach (var s in run.World.FindObjectsOfType<AnimationSender>()) if (s.isOpen) s.PlayAnimation("Exit");
-        AnimationManager.instance!.SetUpTime(0.1f);
-        AnimationManager.instance.OpenWindow(Window(run.Gm, name));
-        run.Host.Seconds(1.5);
-        Assert.True(run.IsOpen(Window(run.Gm, name)), name + " did not open");
-    }
-
     /// <summary>The game window with a question up, then every other window in turn; <paramref name="look"/> runs on each, settled.</summary>
     private static void EveryWindow(GameRun run, Action<string> look)
     {
@@ -44,7 +25,7 @@ public class LegibilityTests
         foreach (var name in Windows)
         {
             if (name == "lose") run.Gm.health = 0;          // the lose window stays only while no life is left
-            Show(run, name);
+            run.Show(name, settle: 1.5);
             look(name);
         }
     }
