@@ -96,6 +96,7 @@ internal static class GameRunner
         world.Renderer = renderer;
         world.Device.CaptureHandler = ScreenCapture.Capture;
         world.Device.ScreenSize = window.Size;
+        if (window.InputNote is { } note) world.Log.Info(note);
 
         var shotTaken = false;
         if (options.ScreenshotFile is { } shotFile)
@@ -169,19 +170,6 @@ internal static class GameRunner
         }
     }
 
-    /// <summary>
-    /// The game's resources: beside the program when it was installed with them, else in the checkout it was
-    /// built from (the folder with Quiz.slnx), else "resources" under the current folder.
-    /// </summary>
-    internal static string FindResources()
-    {
-        var beside = Path.Combine(AppContext.BaseDirectory, "resources");
-        if (Directory.Exists(beside)) return beside;
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
-        {
-            if (File.Exists(Path.Combine(dir.FullName, "Quiz.slnx")) && Directory.Exists(Path.Combine(dir.FullName, "resources")))
-                return Path.Combine(dir.FullName, "resources");
-        }
-        return "resources";
-    }
+    /// <summary>The game's resources: the folder the build and publish put beside the program.</summary>
+    internal static string FindResources() => Path.Combine(AppContext.BaseDirectory, "resources");
 }
