@@ -13,6 +13,7 @@ namespace Desktop;
 internal sealed unsafe class DesktopWindow : IDisposable
 {
     public const int DefaultWidth = 540, DefaultHeight = 960;
+    public const ConfigFlags Flags = ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint;
 
     private Vector2 lastPointer = new(float.NaN, float.NaN);
     private readonly bool[] pressedNow = new bool[512];
@@ -38,7 +39,7 @@ internal sealed unsafe class DesktopWindow : IDisposable
 
         // Quiet while opening: a failure is reported by the caller in one line.
         Raylib.SetTraceLogLevel(TraceLogLevel.Error);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
+        Raylib.SetConfigFlags(Flags);
         Raylib.InitWindow(DefaultWidth, DefaultHeight, "Quiz");
         if (!Raylib.IsWindowReady())
         {

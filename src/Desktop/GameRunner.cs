@@ -143,7 +143,7 @@ internal static class GameRunner
 
     private static bool TimeIsUp(World world, double? quitAfter) => quitAfter is { } q && world.Clock.Time >= q - 1e-6;
 
-    /// <summary>Writes the drawn window as a PNG (through a temporary file, so a reader never sees half of it).</summary>
+    /// <summary>Writes the drawn window as a PNG.</summary>
     private static bool WriteScreenshot(string path, GameLog log)
     {
         var picture = ScreenCapture.CaptureWindow();
@@ -154,12 +154,7 @@ internal static class GameRunner
         }
         try
         {
-            var full = Path.GetFullPath(path);
-            var folder = Path.GetDirectoryName(full);
-            if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
-            var temp = full + ".tmp";
-            File.WriteAllBytes(temp, Device.EncodePng(picture));
-            File.Move(temp, full, overwrite: true);
+            var full = ScreenCapture.WritePng(picture, path);
             log.Info($"screenshot {full} ({picture.Width}x{picture.Height})");
             return true;
         }
