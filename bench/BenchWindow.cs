@@ -27,11 +27,4 @@ internal static class BenchWindow
         Raylib.SetExitKey(KeyboardKey.Null);
         return true;
     }
-
-    /// <summary>Whether a window could be opened here, asked as the desktop program asks.</summary>
-    public static bool CanOpen(out string? problem)
-    {
-        using var display = DisplayProbe.Connect(out problem);
-        return display != null;
-    }
 }

@@ -88,9 +88,22 @@ public sealed class RaylibNativeTests
         Assert.Contains("glfwNoSuchFunction", missing);
     }
 
-    [Fact]
-    public void A_file_that_is_not_elf_is_refused()
+    [Theory]
+    [InlineData("linux-x64/native/libraylib.so")]
+    [InlineData("osx-arm64/native/libraylib.dylib")]
+    [InlineData("osx-x64/native/libraylib.dylib")]
+    public void The_shipped_library_files_name_the_button_functions_and_the_anchor(string file)
     {
-        Assert.Throws<ArgumentException>(() => ElfSymbols.Functions("not a library at all, only text......................................"u8.ToArray(), ["x"]));
+        var bytes = File.ReadAllBytes(Path.Combine(AppContext.BaseDirectory, "runtimes", file));
+        string[] wanted = ["GetWindowHandle", "glfwGetCurrentContext", "glfwSetMouseButtonCallback", "glfwNoSuchFunction"];
+        var found = SymbolTable.Functions(bytes, wanted);
+        Assert.Equal(["GetWindowHandle", "glfwGetCurrentContext", "glfwSetMouseButtonCallback"], found.Keys.Order(StringComparer.Ordinal));
+        Assert.Equal(3, found.Values.Distinct().Count());
+    }
+
+    [Fact]
+    public void A_file_that_is_no_library_is_refused()
+    {
+        Assert.Throws<ArgumentException>(() => SymbolTable.Functions("not a library at all, only text......................................"u8.ToArray(), ["x"]));
     }
 }

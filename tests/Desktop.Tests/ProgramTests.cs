@@ -130,6 +130,50 @@ public sealed class WindowTests : IDisposable
     }
 }
 
+/// <summary>The window against a display server that ends, rather than resets, when its last client leaves.</summary>
+public sealed class DisplayServerTests : IDisposable
+{
+    private readonly string folder = Directory.CreateTempSubdirectory("quiz-display-").FullName;
+
+    public void Dispose() => Directory.Delete(folder, recursive: true);
+
+    [SkippableFact]
+    public void The_display_check_leaves_the_server_to_the_window_it_opens()
+    {
+        Skip.IfNot(OperatingSystem.IsLinux() && DesktopProcess.OnPath("Xvfb"), "no Xvfb to start a display server of our own");
+        // A program that connects to the display and leaves before its window connects is the server's only client:
+        // an ordinary server resets then (and a window connecting during the reset gets no OpenGL), this one ends.
+        var number = 1000 + Environment.ProcessId % 30000;
+        while (File.Exists($"/tmp/.X{number}-lock") || File.Exists($"/tmp/.X11-unix/X{number}")) number++;
+        using var server = Process.Start(new ProcessStartInfo("Xvfb", [$":{number}", "-screen", "0", "1280x1024x24", "-terminate", "-nolisten", "tcp"])
+        {
+            RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false,
+        })!;
+        try
+        {
+            server.OutputDataReceived += (_, _) => { };
+            server.ErrorDataReceived += (_, _) => { };
+            server.BeginOutputReadLine();
+            server.BeginErrorReadLine();
+            var socket = $"/tmp/.X11-unix/X{number}";
+            var waited = Stopwatch.StartNew();
+            while (!File.Exists(socket) && !server.HasExited && waited.Elapsed < TimeSpan.FromSeconds(60)) Thread.Sleep(20);
+            Assert.True(File.Exists(socket) && !server.HasExited, "the display server did not start listening");
+
+            var shot = Path.Combine(folder, "shot.png");
+            var r = DesktopProcess.Run(["--screenshot", shot, "--at", "1", "--quit-after", "1.2", "--data-dir", Path.Combine(folder, "data")],
+                configure: psi => psi.Environment["DISPLAY"] = $":{number}");
+            Assert.True(r.ExitCode == 0, $"exit {r.ExitCode}: {r.StdErr}");
+            Assert.True(File.Exists(shot), "no screenshot: the window never drew");
+        }
+        finally
+        {
+            if (!server.HasExited) server.Kill();
+            server.WaitForExit();
+        }
+    }
+}
+
 /// <summary>A PNG read back as RGB, addressed in canvas units through the letterbox of its size.</summary>
 internal sealed class Screenshot
 {
