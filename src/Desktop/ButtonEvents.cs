@@ -55,6 +55,7 @@ internal static unsafe class MouseButtonHook
     private const int LeftButton = 0, Press = 1, Release = 0;
 
     private static ButtonEventQueue? queue;
+    private static IntPtr installedOn;
     private static delegate* unmanaged[Cdecl]<IntPtr, int, int, int, void> previous;
 
     /// <summary>Installs the hook on the open window; null with the reason when the window library cannot be reached.</summary>
@@ -66,10 +67,20 @@ internal static unsafe class MouseButtonHook
         if (set == IntPtr.Zero) return null;
         var window = ((delegate* unmanaged[Cdecl]<IntPtr>)current)();
         if (window == IntPtr.Zero) { problem = "the window has no current context"; return null; }
+        if (window == installedOn && queue != null) return queue;   // chained once: raylib's callback stays the one called after
         queue = new ButtonEventQueue();
         var setCallback = (delegate* unmanaged[Cdecl]<IntPtr, delegate* unmanaged[Cdecl]<IntPtr, int, int, int, void>, delegate* unmanaged[Cdecl]<IntPtr, int, int, int, void>>)set;
         previous = setCallback(window, &OnButton);
+        installedOn = window;
         return queue;
+    }
+
+    /// <summary>Called as the window closes: a later window gets a hook of its own.</summary>
+    public static void Forget()
+    {
+        queue = null;
+        installedOn = IntPtr.Zero;
+        previous = null;
     }
 
     [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]

@@ -119,7 +119,11 @@ internal sealed unsafe class DesktopWindow : IDisposable
         if (wheel != 0) input.QueueWheel(wheel);
     }
 
-    public void Dispose() => Raylib.CloseWindow();
+    public void Dispose()
+    {
+        Raylib.CloseWindow();
+        MouseButtonHook.Forget();
+    }
 }
 
 /// <summary>The keys the game reads, from raylib's key codes.</summary>
