@@ -62,19 +62,9 @@ internal static class BlankWindow
 
     // Kept out of Run so that the engine's assembly is loaded only when a screenshot is asked for.
     [MethodImpl(MethodImplOptions.NoInlining)]
-    private static unsafe void WriteScreenshot(string path)
+    private static void WriteScreenshot(string path)
     {
-        var image = Raylib.LoadImageFromScreen();
-        try
-        {
-            var pixels = new byte[image.Width * image.Height * 4];
-            new ReadOnlySpan<byte>(image.Data, pixels.Length).CopyTo(pixels);
-            var texture = new Engine.Texture(image.Width, image.Height, pixels, "screen");
-            var full = Path.GetFullPath(path);
-            var temp = full + ".tmp";
-            File.WriteAllBytes(temp, Engine.Device.EncodePng(texture));
-            File.Move(temp, full, overwrite: true);
-        }
-        finally { Raylib.UnloadImage(image); }
+        var picture = Desktop.ScreenCapture.CaptureWindow() ?? throw new InvalidOperationException("the window could not be read");
+        Desktop.ScreenCapture.WritePng(picture, path);
     }
 }

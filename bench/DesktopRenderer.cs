@@ -1,45 +1,35 @@
-using System.Reflection;
+using Desktop;
 using Engine;
 
 namespace Bench;
 
 /// <summary>
-/// The desktop program's own renderer and font set, made once when the window is open. The desktop host
-/// keeps both types to itself, so they are found by name here; once made, every frame goes through the
-/// engine's public <see cref="IFrameRenderer"/> exactly as in the game, with no reflection on the way.
+/// The desktop program's own renderer and font set, made once when the window is open; every frame then goes
+/// through the engine's <see cref="IFrameRenderer"/> exactly as in the game.
 /// </summary>
 internal sealed class DesktopRenderer : IDisposable
 {
-    private readonly IDisposable fonts;
+    private readonly FontSet fonts;
+    private readonly CanvasRenderer renderer;
 
-    public IFrameRenderer Renderer { get; }
+    public IFrameRenderer Renderer => renderer;
 
-    private DesktopRenderer(IFrameRenderer renderer, IDisposable fonts)
+    private DesktopRenderer(CanvasRenderer renderer, FontSet fonts)
     {
-        Renderer = renderer;
+        this.renderer = renderer;
         this.fonts = fonts;
     }
 
     /// <summary>Loads the font as the desktop program does (from <paramref name="resourcesDir"/> or the system) and makes the renderer.</summary>
     public static DesktopRenderer Create(string resourcesDir, Action<string> log)
     {
-        var desktop = Assembly.Load("Desktop");
-        var fontSetType = Need(desktop.GetType("Desktop.FontSet"), "Desktop.FontSet");
-        var load = Need(fontSetType.GetMethod("Load", BindingFlags.Public | BindingFlags.Static, [typeof(string), typeof(Action<string>)]),
-            "FontSet.Load(string, Action<string>)");
-        var fonts = (IDisposable)Need(load.Invoke(null, [resourcesDir, log]), "a font set");
-        var rendererType = Need(desktop.GetType("Desktop.CanvasRenderer"), "Desktop.CanvasRenderer");
-        var ctor = Need(rendererType.GetConstructor([fontSetType]), "CanvasRenderer(FontSet)");
-        var renderer = (IFrameRenderer)ctor.Invoke([fonts]);
-        return new DesktopRenderer(renderer, fonts);
+        var fonts = FontSet.Load(resourcesDir, log);
+        return new DesktopRenderer(new CanvasRenderer(fonts), fonts);
     }
-
-    private static T Need<T>(T? thing, string what) where T : class =>
-        thing ?? throw new InvalidOperationException($"the desktop program no longer has {what}; the benchmark needs updating");
 
     public void Dispose()
     {
-        (Renderer as IDisposable)?.Dispose();
+        renderer.Dispose();
         fonts.Dispose();
     }
 }

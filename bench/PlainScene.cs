@@ -1,6 +1,7 @@
 using System.Numerics;
 using System.Runtime.InteropServices;
 using System.Text;
+using Desktop;
 using Raylib_cs;
 using RlColor = Raylib_cs.Color;
 
@@ -138,10 +139,10 @@ internal sealed unsafe class PlainScene : IDisposable
 /// <summary>What every plain scene shares: the picture textures, the two font atlases and the encoded texts.</summary>
 internal sealed unsafe class PlainAssets : IDisposable
 {
-    public const int LargeSize = 128, SmallSize = 40;
+    public const int SmallSize = FontSet.SmallSize;
 
     private readonly Dictionary<string, IntPtr> texts = new();
-    private readonly bool ownFonts;
+    private readonly FontSet fonts;
 
     public Texture2D[] Textures { get; }
     public Font Large { get; }
@@ -165,59 +166,11 @@ internal sealed unsafe class PlainAssets : IDisposable
             }
         }
 
-        var file = FindFont(resourcesDir);
-        FontFile = file ?? "raylib's built-in font";
-        if (file != null)
-        {
-            var bytes = File.ReadAllBytes(file);
-            var type = Path.GetExtension(file).ToLowerInvariant();
-            Large = LoadAtlas(type, bytes, LargeSize);
-            Small = LoadAtlas(type, bytes, SmallSize);
-            ownFonts = true;
-        }
-        else
-        {
-            Large = Small = Raylib.GetFontDefault();
-        }
-    }
-
-    private static Font LoadAtlas(string type, byte[] bytes, int size)
-    {
-        var cps = Codepoints();
-        var font = Raylib.LoadFontFromMemory(type, bytes, size, cps, cps.Length);
-        Raylib.GenTextureMipmaps(ref font.Texture);
-        Raylib.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
-        return font;
-    }
-
-    /// <summary>The characters the desktop program puts in its atlases: ASCII, Latin-1 and a few typographic marks.</summary>
-    private static int[] Codepoints()
-    {
-        var list = new List<int>();
-        for (int c = 32; c <= 126; c++) list.Add(c);
-        for (int c = 0xA0; c <= 0xFF; c++) list.Add(c);
-        list.AddRange([0x2013, 0x2014, 0x2018, 0x2019, 0x201C, 0x201D, 0x2022, 0x2026, 0x20AC]);
-        return list.ToArray();
-    }
-
-    /// <summary>The font file the desktop program would pick: the game's resources/fonts first, then the usual system fonts.</summary>
-    private static string? FindFont(string resourcesDir)
-    {
-        static bool Usable(string f) =>
-            (f.EndsWith(".ttf", StringComparison.OrdinalIgnoreCase) || f.EndsWith(".otf", StringComparison.OrdinalIgnoreCase)) && File.Exists(f);
-        var shipped = Path.Combine(resourcesDir, "fonts");
-        if (Directory.Exists(shipped))
-            foreach (var f in Directory.EnumerateFiles(shipped).Order(StringComparer.Ordinal))
-                if (Usable(f)) return f;
-        string[] system = OperatingSystem.IsWindows()
-            ? [Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.Windows), "Fonts", "segoeui.ttf"),
-               Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.Windows), "Fonts", "arial.ttf")]
-            : OperatingSystem.IsMacOS()
-                ? ["/System/Library/Fonts/Supplemental/Arial.ttf", "/Library/Fonts/Arial.ttf"]
-                : ["/usr/share/fonts/truetype/dejavu/DejaVuSans.ttf", "/usr/share/fonts/TTF/DejaVuSans.ttf",
-                   "/usr/share/fonts/dejavu/DejaVuSans.ttf", "/usr/share/fonts/truetype/noto/NotoSans-Regular.ttf",
-                   "/usr/share/fonts/truetype/liberation/LiberationSans-Regular.ttf"];
-        return system.FirstOrDefault(Usable);
+        // The desktop program's own font set: the same file at the same two atlas sizes.
+        FontFile = FontFinder.Find(resourcesDir) ?? "raylib's built-in font";
+        fonts = FontSet.Load(resourcesDir, _ => { });
+        Large = fonts.Large.Font;
+        Small = fonts.Small.Font;
     }
 
     /// <summary>The text as NUL-terminated UTF-8 in native memory, made once per distinct text.</summary>
@@ -237,11 +190,7 @@ internal sealed unsafe class PlainAssets : IDisposable
     public void Dispose()
     {
         foreach (var t in Textures) Raylib.UnloadTexture(t);
-        if (ownFonts)
-        {
-            Raylib.UnloadFont(Large);
-            Raylib.UnloadFont(Small);
-        }
+        fonts.Dispose();
         foreach (var p in texts.Values) NativeMemory.Free((void*)p);
         texts.Clear();
     }

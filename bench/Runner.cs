@@ -27,7 +27,7 @@ internal static class Runner
         void Progress(string message) => Console.Error.WriteLine($"[{clock.Elapsed.TotalSeconds,6:F1} s] {message}");
 
         var repoRoot = FindRepoRoot();
-        var resources = Path.Combine(repoRoot, "resources");
+        var resources = Desktop.GameRunner.FindResources();   // beside the program, as the desktop build puts them
         Progress($"{(options.Quick ? "quick run" : "full run")}; repository {repoRoot}");
 #if DEBUG
         Progress("warning: this is a Debug build; measure with -c Release");

@@ -55,7 +55,10 @@ internal static partial class StartupBench
 
     public static Report? Run(Options options, string repoRoot, Action<string> progress)
     {
-        if (!BenchWindow.CanOpen(out var problem))
+        // Held while the children start: a display server left without clients resets, and a child connecting
+        // during the reset gets no OpenGL (on a desktop the server always has other clients).
+        using var display = Desktop.DisplayProbe.Connect(out var problem);
+        if (display == null)
         {
             progress($"start-up benchmark skipped: no window ({problem}); run it under xvfb-run");
             return null;

@@ -13,20 +13,33 @@ namespace Desktop;
 internal sealed unsafe class DesktopWindow : IDisposable
 {
     public const int DefaultWidth = 540, DefaultHeight = 960;
+    public const ConfigFlags Flags = ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint;
 
     private Vector2 lastPointer = new(float.NaN, float.NaN);
     private readonly bool[] pressedNow = new bool[512];
+    private readonly ButtonEventQueue? buttons;
 
-    private DesktopWindow() { }
+    private DesktopWindow(ButtonEventQueue? buttons, string? inputNote)
+    {
+        this.buttons = buttons;
+        InputNote = inputNote;
+    }
+
+    /// <summary>How the mouse button is read when it cannot be heard event by event (null when it is).</summary>
+    public string? InputNote { get; }
 
     /// <summary>Opens the window, or returns null with the reason when there is no display to open it on.</summary>
     public static DesktopWindow? Open(out string? problem)
     {
-        if (!DisplayProbe.CanOpen(out problem)) return null;
+        // The check's connection stays open until the window has its own: were it the display server's only
+        // client, closing it first would make Xvfb reset just as the window connects, and the window library
+        // would go on without OpenGL and crash.
+        using var display = DisplayProbe.Connect(out problem);
+        if (display == null) return null;
 
         // Quiet while opening: a failure is reported by the caller in one line.
         Raylib.SetTraceLogLevel(TraceLogLevel.Error);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
+        Raylib.SetConfigFlags(Flags);
         Raylib.InitWindow(DefaultWidth, DefaultHeight, "Quiz");
         if (!Raylib.IsWindowReady())
         {
@@ -39,7 +52,10 @@ internal sealed unsafe class DesktopWindow : IDisposable
         Raylib.SetTargetFPS(60);
         Raylib.SetWindowMinSize(DefaultWidth / 3, DefaultHeight / 3);
         FitToMonitor();
-        return new DesktopWindow();
+        var buttons = MouseButtonHook.Install(out var hookProblem);
+        return new DesktopWindow(buttons, buttons == null
+            ? $"input: the mouse button is read once a frame ({hookProblem}); a click shorter than a frame can be missed"
+            : null);
     }
 
     /// <summary>On a monitor too short for the default size, a smaller window of the same shape, centred.</summary>
@@ -93,13 +109,21 @@ internal sealed unsafe class DesktopWindow : IDisposable
             lastPointer = mouse;
             input.QueuePointer(PointerEventKind.Move, p);
         }
-        if (Raylib.IsMouseButtonPressed(MouseButton.Left)) input.QueuePointer(PointerEventKind.Down, p);
-        if (Raylib.IsMouseButtonReleased(MouseButton.Left)) input.QueuePointer(PointerEventKind.Up, p);
+        if (buttons != null) buttons.HandTo(input, box, ref lastPointer);
+        else
+        {
+            if (Raylib.IsMouseButtonPressed(MouseButton.Left)) input.QueuePointer(PointerEventKind.Down, p);
+            if (Raylib.IsMouseButtonReleased(MouseButton.Left)) input.QueuePointer(PointerEventKind.Up, p);
+        }
         var wheel = Raylib.GetMouseWheelMove();
         if (wheel != 0) input.QueueWheel(wheel);
     }
 
-    public void Dispose() => Raylib.CloseWindow();
+    public void Dispose()
+    {
+        Raylib.CloseWindow();
+        MouseButtonHook.Forget();
+    }
 }
 
 /// <summary>The keys the game reads, from raylib's key codes.</summary>
@@ -142,23 +166,45 @@ internal static class KeyMap
     }
 }
 
-/// <summary>Tells beforehand whether a window can be opened: raylib does not survive trying without a display.</summary>
+/// <summary>
+/// Tells beforehand whether a window can be opened (raylib does not survive trying without a display) by
+/// connecting to the display; the connection is held until the caller disposes of it.
+/// </summary>
 internal static unsafe class DisplayProbe
 {
-    public static bool CanOpen(out string? problem)
+    public sealed class Connection : IDisposable
+    {
+        private IntPtr handle;
+        private readonly delegate* unmanaged<IntPtr, int> close;
+
+        internal Connection(IntPtr handle, delegate* unmanaged<IntPtr, int> close)
+        {
+            this.handle = handle;
+            this.close = close;
+        }
+
+        public void Dispose()
+        {
+            if (handle != IntPtr.Zero) close(handle);
+            handle = IntPtr.Zero;
+        }
+    }
+
+    /// <summary>A connection to the display (an empty one where no check is needed), or null with the reason.</summary>
+    public static Connection? Connect(out string? problem)
     {
         problem = null;
-        if (OperatingSystem.IsWindows() || OperatingSystem.IsMacOS()) return true;
+        if (OperatingSystem.IsWindows() || OperatingSystem.IsMacOS()) return new Connection(IntPtr.Zero, null);
         var display = Environment.GetEnvironmentVariable("DISPLAY");
         if (string.IsNullOrEmpty(display))
         {
             problem = "no display to open a window on (DISPLAY is not set)";
-            return false;
+            return null;
         }
         if (!NativeLibrary.TryLoad("libX11.so.6", out var x11))
         {
             problem = "no display to open a window on (the X11 library is missing)";
-            return false;
+            return null;
         }
         var open = (delegate* unmanaged<byte*, IntPtr>)NativeLibrary.GetExport(x11, "XOpenDisplay");
         var close = (delegate* unmanaged<IntPtr, int>)NativeLibrary.GetExport(x11, "XCloseDisplay");
@@ -166,9 +212,8 @@ internal static unsafe class DisplayProbe
         if (connection == IntPtr.Zero)
         {
             problem = $"no display to open a window on (cannot connect to DISPLAY={display})";
-            return false;
+            return null;
         }
-        close(connection);
-        return true;
+        return new Connection(connection, close);
     }
 }

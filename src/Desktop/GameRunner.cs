@@ -99,6 +99,7 @@ internal static class GameRunner
         world.Renderer = renderer;
         world.Device.CaptureHandler = ScreenCapture.Capture;
         world.Device.ScreenSize = window.Size;
+        if (window.InputNote is { } note) world.Log.Info(note);
 
         var shotTaken = false;
         if (options.ScreenshotFile is { } shotFile)
@@ -145,7 +146,7 @@ internal static class GameRunner
 
     private static bool TimeIsUp(World world, double? quitAfter) => quitAfter is { } q && world.Clock.Time >= q - 1e-6;
 
-    /// <summary>Writes the drawn window as a PNG (through a temporary file, so a reader never sees half of it).</summary>
+    /// <summary>Writes the drawn window as a PNG.</summary>
     private static bool WriteScreenshot(string path, GameLog log)
     {
         var picture = ScreenCapture.CaptureWindow();
@@ -156,12 +157,7 @@ internal static class GameRunner
         }
         try
         {
-            var full = Path.GetFullPath(path);
-            var folder = Path.GetDirectoryName(full);
-            if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
-            var temp = full + ".tmp";
-            File.WriteAllBytes(temp, Device.EncodePng(picture));
-            File.Move(temp, full, overwrite: true);
+            var full = ScreenCapture.WritePng(picture, path);
             log.Info($"screenshot {full} ({picture.Width}x{picture.Height})");
             return true;
         }
@@ -172,19 +168,6 @@ internal static class GameRunner
         }
     }
 
-    /// <summary>
-    /// The game's resources: beside the program when it was installed with them, else in the checkout it was
-    /// built from (the folder with Quiz.slnx), else "resources" under the current folder.
-    /// </summary>
-    internal static string FindResources()
-    {
-        var beside = Path.Combine(AppContext.BaseDirectory, "resources");
-        if (Directory.Exists(beside)) return beside;
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
-        {
-            if (File.Exists(Path.Combine(dir.FullName, "Quiz.slnx")) && Directory.Exists(Path.Combine(dir.FullName, "resources")))
-                return Path.Combine(dir.FullName, "resources");
-        }
-        return "resources";
-    }
+    /// <summary>The game's resources: the folder the build and publish put beside the program.</summary>
+    internal static string FindResources() => Path.Combine(AppContext.BaseDirectory, "resources");
 }

@@ -37,6 +37,18 @@ internal static unsafe class ScreenCapture
 
     /// <summary>The whole window.</summary>
     public static EngineTexture? CaptureWindow() => Capture(0, 0, int.MaxValue / 2, int.MaxValue / 2);
+
+    /// <summary>Writes a picture as a PNG through a temporary file, so a reader never sees half of it; returns the full path.</summary>
+    public static string WritePng(EngineTexture picture, string path)
+    {
+        var full = Path.GetFullPath(path);
+        var folder = Path.GetDirectoryName(full);
+        if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
+        var temp = full + ".tmp";
+        File.WriteAllBytes(temp, Engine.Device.EncodePng(picture));
+        File.Move(temp, full, overwrite: true);
+        return full;
+    }
 }
 
 /// <summary>

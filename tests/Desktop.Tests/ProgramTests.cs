@@ -13,7 +13,7 @@ internal static class DesktopProcess
 
     public sealed record Result(int ExitCode, string StdOut, string StdErr);
 
-    public static Process Start(IEnumerable<string> args, bool withXvfb = false, Action<ProcessStartInfo>? configure = null)
+    public static Process Start(IEnumerable<string> args, bool withXvfb = false, Action<ProcessStartInfo>? configure = null, string? program = null)
     {
         var psi = new ProcessStartInfo
         {
@@ -30,16 +30,17 @@ internal static class DesktopProcess
             foreach (var a in (string[])["-a", "-n", first, "-s", "-screen 0 1280x1024x24", "dotnet"]) psi.ArgumentList.Add(a);
         }
         else psi.FileName = "dotnet";
-        psi.ArgumentList.Add(Dll);
+        psi.ArgumentList.Add(program ?? Dll);
         foreach (var a in args) psi.ArgumentList.Add(a);
         configure?.Invoke(psi);
         return Process.Start(psi)!;
     }
 
     /// <summary>Runs to the end; a run that hangs is killed and fails the test.</summary>
-    public static Result Run(IEnumerable<string> args, bool withXvfb = false, Action<ProcessStartInfo>? configure = null, int timeoutSeconds = 120)
+    public static Result Run(IEnumerable<string> args, bool withXvfb = false, Action<ProcessStartInfo>? configure = null, int timeoutSeconds = 120,
+        string? program = null)
     {
-        using var p = Start(args, withXvfb, configure);
+        using var p = Start(args, withXvfb, configure, program);
         var stdout = p.StandardOutput.ReadToEndAsync();
         var stderr = p.StandardError.ReadToEndAsync();
         if (!p.WaitForExit(timeoutSeconds * 1000))
@@ -50,6 +51,22 @@ internal static class DesktopProcess
         }
         p.WaitForExit();
         return new Result(p.ExitCode, stdout.Result, stderr.Result);
+    }
+
+    /// <summary>The desktop project's own build output (bin/CONFIGURATION/FRAMEWORK), the one this test assembly was built with.</summary>
+    public static string BuildOutput()
+    {
+        var here = new DirectoryInfo(AppContext.BaseDirectory.TrimEnd(Path.DirectorySeparatorChar));
+        var (framework, configuration) = (here.Name, here.Parent!.Name);
+        for (var d = here; d != null; d = d.Parent)
+        {
+            if (!File.Exists(Path.Combine(d.FullName, "Quiz.slnx"))) continue;
+            var output = Path.Combine(d.FullName, "src", "Desktop", "bin", configuration, framework);
+            Assert.True(File.Exists(Path.Combine(output, "Desktop.dll")), $"no desktop build in {output}");
+            return output;
+        }
+        Assert.Fail($"no checkout above {here.FullName}");
+        return "";
     }
 
     public static bool OnPath(string tool) =>
@@ -80,13 +97,9 @@ public sealed class WindowTests : IDisposable
         var shot = Path.Combine(folder, "out.png");
         string[] args = ["--screenshot", shot, "--at", "9", "--quit-after", "9.5", "--seed", "7", "--data-dir", Path.Combine(folder, "window")];
         var r = DesktopProcess.Run(args, withXvfb: !haveDisplay);
-        // A program killed by a signal before it wrote a line has not run the game at all: on a loaded machine the
-        // software GL under Xvfb has been seen to fault while the window opens. That start is tried once more;
-        // a second fault, or any other failure, fails the test.
-        var first = r;
-        if (r.ExitCode > 128 && !r.StdErr.Contains("Scene 0", StringComparison.Ordinal))
-            r = DesktopProcess.Run(args, withXvfb: !haveDisplay);
-        Assert.True(r.ExitCode == 0, $"exit {r.ExitCode}: {r.StdErr}" + (first != r ? $"\n(an earlier start ended with exit {first.ExitCode}: {first.StdErr})" : ""));
+        Assert.True(r.ExitCode == 0, $"exit {r.ExitCode}: {r.StdErr}");
+        // The mouse button is heard event by event, so a click shorter than a frame is not lost.
+        if (OperatingSystem.IsLinux()) Assert.DoesNotContain("read once a frame", r.StdErr);
         var picture = Screenshot.Load(shot);
         if (!haveDisplay) Assert.Equal((540, 960), (picture.Width, picture.Height));   // the default window on our own virtual screen
 
@@ -114,6 +127,50 @@ public sealed class WindowTests : IDisposable
 
         // Something like a picture: many colours, not one flat fill.
         Assert.True(picture.DistinctColours() > 20);
+    }
+}
+
+/// <summary>The window against a display server that ends, rather than resets, when its last client leaves.</summary>
+public sealed class DisplayServerTests : IDisposable
+{
+    private readonly string folder = Directory.CreateTempSubdirectory("quiz-display-").FullName;
+
+    public void Dispose() => Directory.Delete(folder, recursive: true);
+
+    [SkippableFact]
+    public void The_display_check_leaves_the_server_to_the_window_it_opens()
+    {
+        Skip.IfNot(OperatingSystem.IsLinux() && DesktopProcess.OnPath("Xvfb"), "no Xvfb to start a display server of our own");
+        // A program that connects to the display and leaves before its window connects is the server's only client:
+        // an ordinary server resets then (and a window connecting during the reset gets no OpenGL), this one ends.
+        var number = 1000 + Environment.ProcessId % 30000;
+        while (File.Exists($"/tmp/.X{number}-lock") || File.Exists($"/tmp/.X11-unix/X{number}")) number++;
+        using var server = Process.Start(new ProcessStartInfo("Xvfb", [$":{number}", "-screen", "0", "1280x1024x24", "-terminate", "-nolisten", "tcp"])
+        {
+            RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false,
+        })!;
+        try
+        {
+            server.OutputDataReceived += (_, _) => { };
+            server.ErrorDataReceived += (_, _) => { };
+            server.BeginOutputReadLine();
+            server.BeginErrorReadLine();
+            var socket = $"/tmp/.X11-unix/X{number}";
+            var waited = Stopwatch.StartNew();
+            while (!File.Exists(socket) && !server.HasExited && waited.Elapsed < TimeSpan.FromSeconds(60)) Thread.Sleep(20);
+            Assert.True(File.Exists(socket) && !server.HasExited, "the display server did not start listening");
+
+            var shot = Path.Combine(folder, "shot.png");
+            var r = DesktopProcess.Run(["--screenshot", shot, "--at", "1", "--quit-after", "1.2", "--data-dir", Path.Combine(folder, "data")],
+                configure: psi => psi.Environment["DISPLAY"] = $":{number}");
+            Assert.True(r.ExitCode == 0, $"exit {r.ExitCode}: {r.StdErr}");
+            Assert.True(File.Exists(shot), "no screenshot: the window never drew");
+        }
+        finally
+        {
+            if (!server.HasExited) server.Kill();
+            server.WaitForExit();
+        }
     }
 }
 
@@ -286,6 +343,38 @@ public sealed class ProgramTests : IDisposable
     }
 
     [Fact]
+    public void The_build_copied_away_and_started_from_another_folder_reaches_the_main_menu_with_its_content()
+    {
+        // The build output moved out of the checkout, as an installed or published game is.
+        var program = Path.Combine(folder, "installed");
+        CopyTree(DesktopProcess.BuildOutput(), program);
+        var elsewhere = Directory.CreateDirectory(Path.Combine(folder, "elsewhere")).FullName;
+        var data = Path.Combine(folder, "data");
+        Directory.CreateDirectory(data);
+        File.WriteAllText(Path.Combine(data, "prefs.json"), "{\"Disclaimer_01\": 1}");
+        var script = Path.Combine(folder, "play.txt");
+        File.WriteAllText(script, "at 9 click PlayButton\n");
+
+        var r = DesktopProcess.Run(["--headless", "--quit-after", "11", "--data-dir", data, "--script", script],
+            configure: psi => psi.WorkingDirectory = elsewhere, program: Path.Combine(program, "Desktop.dll"));
+
+        Assert.True(r.ExitCode == 0, $"exit {r.ExitCode}: {r.StdErr}");
+        Assert.Contains("Scene 1 'Game' loaded", r.StdErr);
+        // Every picture, sound and question is found, and the main menu's play button was there to click.
+        Assert.DoesNotContain("not found", r.StdErr);
+        Assert.DoesNotContain("no visible object", r.StdErr);
+    }
+
+    private static void CopyTree(string from, string to)
+    {
+        foreach (var dir in Directory.EnumerateDirectories(from, "*", SearchOption.AllDirectories))
+            Directory.CreateDirectory(Path.Combine(to, Path.GetRelativePath(from, dir)));
+        Directory.CreateDirectory(to);
+        foreach (var file in Directory.EnumerateFiles(from, "*", SearchOption.AllDirectories))
+            File.Copy(file, Path.Combine(to, Path.GetRelativePath(from, file)));
+    }
+
+    [Fact]
     public void A_usage_error_is_one_line_and_code_two()
     {
         var r = DesktopProcess.Run(["--mode", "letters", "--data-dir", Path.Combine(folder, "data")]);
@@ -307,17 +396,21 @@ public sealed class ProgramTests : IDisposable
     }
 
     [Fact]
-    public void A_second_copy_on_the_same_data_folder_names_it_and_ends_with_code_one()
+    public async Task A_second_copy_on_the_same_data_folder_names_it_and_ends_with_code_one()
     {
         var data = Path.Combine(folder, "shared");
         using var first = DesktopProcess.Start(["--headless", "--data-dir", data]);
         try
         {
-            var lockFile = Path.Combine(data, Store.LockFileName);
-            var waited = Stopwatch.StartNew();
-            while (!File.Exists(lockFile) && !first.HasExited && waited.Elapsed < TimeSpan.FromSeconds(30)) Thread.Sleep(20);
-            Assert.False(first.HasExited, "the first copy should still be running");
-            Thread.Sleep(200);   // the lock file exists as soon as it is opened; give the first copy time to hold it
+            // The first copy takes the lock as its world is made, before the world loads its first scene and says so.
+            var holding = new TaskCompletionSource();
+            first.ErrorDataReceived += (_, e) => { if (e.Data?.Contains("Scene 0", StringComparison.Ordinal) == true) holding.TrySetResult(); };
+            first.OutputDataReceived += (_, _) => { };
+            first.BeginErrorReadLine();
+            first.BeginOutputReadLine();
+            var ended = first.WaitForExitAsync();
+            var which = await Task.WhenAny(holding.Task, ended, Task.Delay(TimeSpan.FromSeconds(120)));
+            Assert.True(which == holding.Task, which == ended ? $"the first copy ended with exit {first.ExitCode}" : "the first copy never loaded its first scene");
 
             var second = DesktopProcess.Run(["--headless", "--quit-after", "1", "--data-dir", data]);
             Assert.Equal(1, second.ExitCode);
