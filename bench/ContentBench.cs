@@ -5,7 +5,7 @@ using Game;
 namespace Bench;
 
 /// <summary>
-/// Loading a content file of 10,000 records: the game's own loader (GameManager.SetUpQuestions, reading the
+/// Loading a content file of 10,000 records (and, in two rows each, of 1,000 and 100,000): the game's own loader (GameManager.SetUpQuestions, reading the
 /// file through the engine's resources and making one question per record) against a plain string.Split of
 /// the same file into records and fields.
 /// <para>
@@ -19,6 +19,7 @@ namespace Bench;
 internal static class ContentBench
 {
     public const int RecordCount = 10_000;
+    private static readonly int[] OtherSizes = [1_000, 100_000];
     private const int CopiesPerWorld = 6;
     private const string Mode = "numbers";
 
@@ -39,7 +40,8 @@ internal static class ContentBench
             foreach (var f in Directory.Exists(Path.GetDirectoryName(realFile)) ? Directory.GetFiles(Path.GetDirectoryName(realFile)!, "*.txt") : [])
                 File.Copy(f, Path.Combine(txts, Path.GetFileName(f)));
 
-            var text = MakeFile(File.Exists(realFile) ? File.ReadAllText(realFile) : "");
+            var real = File.Exists(realFile) ? File.ReadAllText(realFile) : "";
+            var text = MakeFile(real, RecordCount);
             var bytes = new UTF8Encoding(false).GetBytes(text);
             var names = Enumerable.Range(0, CopiesPerWorld).Select(k => $"bench_{Mode}_{k}").ToArray();
             foreach (var n in names) File.WriteAllBytes(Path.Combine(txts, n + ".txt"), bytes);
@@ -85,21 +87,73 @@ internal static class ContentBench
                 }
             }
             var fields = sink.Sum(f => f.Length);
-            progress($"content: game loader {Stats.Median(game).WallMs:F1} ms, plain split {Stats.Median(plain).WallMs:F1} ms (from the file)");
+            Summary(progress, RecordCount, text.Length, Stats.Median(game), Stats.Median(plain));
 
-            return new Report(RecordCount, bytes.Length, questions, sink.Length, fields,
-            [
-                new Row("game loader (SetUpQuestions), from the file", Stats.Median(game), gameFirst!.Value, game.Count),
-                new Row("plain File.ReadAllText + string.Split, from the file", Stats.Median(plain), plainFirst!.Value, plain.Count),
-                new Row("game loader, text already read (resources cache)", Stats.Median(gameCached), gameCachedFirst!.Value, gameCached.Count),
-                new Row("plain string.Split, text already in memory", Stats.Median(plainInMemory), plainInMemoryFirst!.Value, plainInMemory.Count),
-            ]);
+            var rows = new List<Row>
+            {
+                new("game loader (SetUpQuestions), from the file", Stats.Median(game), gameFirst!.Value, game.Count),
+                new("plain File.ReadAllText + string.Split, from the file", Stats.Median(plain), plainFirst!.Value, plain.Count),
+                new("game loader, text already read (resources cache)", Stats.Median(gameCached), gameCachedFirst!.Value, gameCached.Count),
+                new("plain string.Split, text already in memory", Stats.Median(plainInMemory), plainInMemoryFirst!.Value, plainInMemory.Count),
+            };
+            // The same comparison at a tenth and at ten times the size, so a cost that grows faster than the file shows.
+            foreach (var size in OtherSizes)
+                rows.AddRange(AtSize(options, root, work, real, size, progress));
+
+            return new Report(RecordCount, bytes.Length, questions, sink.Length, fields, rows);
         }
         finally
         {
             try { Directory.Delete(work, recursive: true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
         }
     }
+
+    /// <summary>
+    /// The game's loader and the plain split of a file of <paramref name="records"/> records, from the file, each
+    /// load reading a copy of its own; two rows, named with the size.
+    /// </summary>
+    private static IEnumerable<Row> AtSize(Options options, string root, string work, string real, int records, Action<string> progress)
+    {
+        var text = MakeFile(real, records);
+        var bytes = new UTF8Encoding(false).GetBytes(text);
+        var loads = records >= 100_000 ? (options.Quick ? 2 : 4) : (options.Quick ? 4 : 12);
+        var names = Enumerable.Range(0, loads + 1).Select(k => $"bench_{Mode}_{records}_{k}").ToArray();
+        var txts = Path.Combine(root, "TXTs");
+        foreach (var n in names) File.WriteAllBytes(Path.Combine(txts, n + ".txt"), bytes);
+        progress($"content: {records:N0} records, {bytes.Length / 1024.0:F0} KiB, {loads} loads each side ...");
+        var game = new List<Cost>();
+        var plain = new List<Cost>();
+        using (var loader = new GameLoader(root, Path.Combine(work, $"data-{records}")))
+        {
+            Measure(() => loader.Load(names[^1]));   // warm-up
+            Measure(() => PlainLoad(Path.Combine(txts, names[^1] + ".txt")));
+            for (int k = 0; k < loads; k++)
+            {
+                var path = Path.Combine(txts, names[k] + ".txt");
+                Cost a, b;
+                if (k % 2 == 0) { a = Measure(() => loader.Load(names[k])); b = Measure(() => PlainLoad(path)); }
+                else { b = Measure(() => PlainLoad(path)); a = Measure(() => loader.Load(names[k])); }
+                if (loader.Questions != records)
+                    throw new InvalidOperationException($"the game's loader made {loader.Questions} questions from {records} records");
+                game.Add(a);
+                plain.Add(b);
+            }
+        }
+        foreach (var n in names) File.Delete(Path.Combine(txts, n + ".txt"));
+        Summary(progress, records, text.Length, Stats.Median(game), Stats.Median(plain));
+        return
+        [
+            new Row($"game loader, {records:N0} records, from the file", Stats.Median(game), game[0], game.Count),
+            new Row($"plain read + split, {records:N0} records, from the file", Stats.Median(plain), plain[0], plain.Count),
+        ];
+    }
+
+    /// <summary>One progress line: the two sides, their ratio, and the loader's allocation against the text it read (UTF-16).</summary>
+    private static void Summary(Action<string> progress, int records, int chars, Cost game, Cost plain) =>
+        progress($"content {records:N0}: game loader {game.WallMs:F1} ms (cpu {game.ThreadMs:F1}), {game.Bytes / 1048576.0:F1} MiB; "
+            + $"plain {plain.WallMs:F1} ms (cpu {plain.ThreadMs:F1}), {plain.Bytes / 1048576.0:F1} MiB; "
+            + $"game/plain wall {game.WallMs / plain.WallMs:F2}x cpu {game.ThreadMs / plain.ThreadMs:F2}x bytes {game.Bytes / plain.Bytes:F2}x; "
+            + $"game bytes / text {game.Bytes / (2.0 * chars):F2}x; {game.WallMs * 1e6 / records:F0} ns and {game.Bytes / records:F0} B a record");
 
     /// <summary>One load, its CPU time, wall time and bytes, after a full collection (a load happens once, at start).</summary>
     private static Cost Measure(Action load)
@@ -124,16 +178,16 @@ internal static class ContentBench
     }
 
     /// <summary>
-    /// <see cref="RecordCount"/> records cycling through the real file's records, each given its own level
+    /// <paramref name="count"/> records cycling through the real file's records, each given its own level
     /// number; a made-up record of the same shape when the real file has none.
     /// </summary>
-    private static string MakeFile(string real)
+    private static string MakeFile(string real, int count)
     {
-        var templates = ContentFile.Records(real).Select(r => r.Split(',')).Where(f => f.Length == 10).ToArray();
+        var templates = real.Split('\t', '\n').Select(r => r.Split(',')).Where(f => f.Length == 10).ToArray();
         if (templates.Length == 0)
             templates = [["1", "¿Cuántas patas tiene una araña?", "How many legs does a spider have?", "8", "6", "10", "4", "Las arañas tienen 8 patas / Spiders have 8 legs", "", ""]];
-        var o = new StringBuilder(RecordCount * 200);
-        for (int i = 0; i < RecordCount; i++)
+        var o = new StringBuilder(count * 200);
+        for (int i = 0; i < count; i++)
         {
             if (i > 0) o.Append('\n');
             var t = templates[i % templates.Length];

@@ -162,7 +162,7 @@ public sealed class CorrectasEincorrectas : Behaviour
             go.GetComponent<Animator>()?.Play("OnClick");
             oroHolder?.Play("WinGold");
             gm.next = true;
-            gm.SetGold(gm.gold + gm.recompensa);
+            gm.SetGold(Counters.Add(gm.gold, gm.recompensa));
             StartSequence(GainGoldTime(winWindown));
         }
         else
@@ -170,7 +170,7 @@ public sealed class CorrectasEincorrectas : Behaviour
             PlayOnce(wrongSound);
             var anim = go.GetComponent<ButtonAnimation>();
             if (anim != null) anim.isPressed = true;
-            gm.health -= 1;
+            gm.health = Counters.Subtract(gm.health, 1);
         }
         Invoke(nameof(ResetButton), 0.25f, ResetButton);
     }
@@ -209,10 +209,10 @@ public sealed class CorrectasEincorrectas : Behaviour
             PlayOnce(quitarUno);
             if (gm.bombs > 0)
             {
-                gm.bombs -= 1;
+                gm.bombs = Counters.Subtract(gm.bombs, 1);
                 World.Store.SetInt("bombs", gm.bombs);
             }
-            else gm.SetGold(gm.gold - gm.comprarUnoPrecio);
+            else gm.SetGold(Counters.Subtract(gm.gold, gm.comprarUnoPrecio));
             var pick = wrong.Count == 1 ? wrong[0] : wrong[World.Random.Range(0, wrong.Count)];
             var anim = pick.Object.GetComponent<ButtonAnimation>();
             if (anim != null) anim.isPressed = true;
@@ -241,10 +241,10 @@ public sealed class CorrectasEincorrectas : Behaviour
             PlayOnce(quitarTodos);
             if (gm.lupa > 0)
             {
-                gm.lupa -= 1;
+                gm.lupa = Counters.Subtract(gm.lupa, 1);
                 World.Store.SetInt("lupa", gm.lupa);
             }
-            else gm.SetGold(gm.gold - gm.quitarTodos);
+            else gm.SetGold(Counters.Subtract(gm.gold, gm.quitarTodos));
             var correct = CurrentCorrect(gm);
             foreach (var b in active)
                 if (b.Object.Name != correct && b.Object.GetComponent<ButtonAnimation>() is { } anim) anim.isPressed = true;

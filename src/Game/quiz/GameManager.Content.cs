@@ -24,35 +24,26 @@ public sealed partial class GameManager
         var holder = preguntasPrefab?.GetComponent<QuestionPrefab>();
         holder?.questions.Clear();
         var path = "TXTs/" + nombreArchivoTxt;
-        var records = ContentFile.Load(World.Resources, path);
+        var text = World.Resources.LoadText(path) ?? "";
+        var records = ContentFile.RecordCount(text);
 
         int count;
         if (maxPreguntas)
         {
             count = numerosDePreguntas;
-            if (records.Length < numerosDePreguntas)
+            if (records < numerosDePreguntas)
             {
-                count = records.Length;
-                totalPreguntas = records.Length;
+                count = records;
+                totalPreguntas = records;
                 maxPreguntas = false;
             }
         }
-        else count = records.Length;
+        else count = records;
         totalPreguntas = count;
         numerosDePreguntas = count;
         if (count <= 0) return;
 
-        var res = World.Resources;
-        for (int i = 0; i < count; i++)
-        {
-            if (ContentFile.Read(World, path, records[i], i, 10, carpetaRespuestasNiveles, out var fields) is not { } q) continue;
-            q.ImageAsset.Point(carpetaImagenes + "FOTO_00" + q.ID, res.LoadSprite);
-            q.ImageCorrectaAsset.Point(carpetaCorrectas + "CORRECTO_00" + q.ID, res.LoadSprite);
-            q.textoExplica = [fields[7], fields[7]];
-            q.AudioAsset.Point("AUDIO NIVELES/AUDIO_" + fields[0], res.LoadClip);
-            if (fields[8].Length > 0) q.IconoPatrocinioAsset.Point("PATROCINIOS/" + fields[8], res.LoadSprite);
-            q.urlPatrocinio = fields[9];
-            questionsList.Add(q);
-        }
+        var layout = ContentLayout.Controller(World.Resources, carpetaImagenes, carpetaCorrectas, carpetaRespuestasNiveles);
+        ContentFile.Read(World, path, text, count, layout, questionsList);
     }
 }

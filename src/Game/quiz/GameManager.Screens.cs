@@ -29,7 +29,7 @@ public sealed partial class GameManager
         }
         if (soundSource != null && !(IsOpen(loseWindow) || IsOpen(winFinalWindow))) soundSource.Mute = !isSound;
 
-        if (item.crossItems.Count == 0 && RemoteConfigMain.instance is { moreGames: { Length: > 0 } } && !listBuilt)
+        if ((item?.crossItems?.Count ?? 0) == 0 && RemoteConfigMain.instance is { moreGames: { Length: > 0 } } && !listBuilt)
         {
             listBuilt = true;
             SetUpMoreGames();
@@ -173,7 +173,7 @@ public sealed partial class GameManager
 
     private void AddLife()
     {
-        health += 1;
+        health = Counters.Add(health, 1);
         var heart = Object.GetComponent<AudioSource>();
         if (isSound && heart != null && !heart.IsPlaying) heart.Play();
     }

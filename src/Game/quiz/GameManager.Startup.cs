@@ -153,6 +153,11 @@ public sealed partial class GameManager
         {
             recompensa = remote.winReward;
             frecuenciaRegalo = remote.frecuenciaRegalo;
+            if (frecuenciaRegalo < 0)
+            {
+                World.Log.Info($"frecuenciaRegalo {frecuenciaRegalo} is negative: no prize wheel");
+                frecuenciaRegalo = 0;
+            }
         }
         var win = winWindow?.GetComponentInChildren<WinManager>(includeInactive: true);
         if (win != null)
@@ -165,6 +170,7 @@ public sealed partial class GameManager
         var holder = preguntasPrefab?.GetComponent<QuestionPrefab>();
         if (holder != null) questionsList = holder.questions;
         foreach (var q in questionsList) order.Add(q.ID);
+        KeepIndexInList();
 
         if (remote != null && remote.order.Count > 5 && preguntaActual == 0)
         {
@@ -186,17 +192,50 @@ public sealed partial class GameManager
         }
     }
 
-    /// <summary>Orders and selects the questions by the remote order list of IDs.</summary>
+    /// <summary>
+    /// A stored question index below 0 is taken as the first question, one past the end of the list as the end
+    /// (every question answered); either is written back, with a log line.
+    /// </summary>
+    private void KeepIndexInList()
+    {
+        var kept = Math.Clamp(preguntaActual, 0, questionsList.Count);
+        if (kept == preguntaActual) return;
+        World.Log.Info($"preguntaSoccer {preguntaActual} is outside the {questionsList.Count} questions: taken as {kept}");
+        preguntaActual = preguntaSoccer = kept;
+        World.Store.SetInt("preguntaSoccer", kept);
+    }
+
+    /// <summary>
+    /// Orders and selects the questions by the remote order list of IDs. Entries that name no question are
+    /// skipped (one log line says how many); a list that names none leaves the file's order.
+    /// </summary>
     public void Reorder()
     {
         var holder = preguntasPrefab?.GetComponent<QuestionPrefab>();
-        newOrder = new List<string>(RemoteConfigMain.instance?.order ?? []);
-        holder?.order.Clear();
+        var remoteOrder = RemoteConfigMain.instance?.order ?? [];
         var current = holder?.questions ?? questionsList;
-        var list = new List<Question>();
-        foreach (var id in newOrder)
-            foreach (var q in current)
-                if (q.ID == id) list.Add(q);
+        var byId = new Dictionary<string, List<Question>>(current.Count, StringComparer.Ordinal);
+        foreach (var q in current)
+        {
+            if (!byId.TryGetValue(q.ID, out var same)) byId[q.ID] = same = new List<Question>(1);
+            same.Add(q);
+        }
+        var list = new List<Question>(Math.Min(remoteOrder.Count, current.Count));
+        var unknown = 0;
+        foreach (var id in remoteOrder)
+        {
+            if (byId.TryGetValue(id, out var same)) list.AddRange(same);
+            else unknown++;
+        }
+        if (list.Count == 0)
+        {
+            World.Log.Info($"remote order: none of its {remoteOrder.Count} IDs names a question; the file's order is kept");
+            return;
+        }
+        if (unknown > 0) World.Log.Info($"remote order: {unknown} of its {remoteOrder.Count} IDs name no question and were skipped");
+
+        newOrder = new List<string>(remoteOrder);
+        holder?.order.Clear();
         if (holder != null) holder.questions = list;
         questionsList = list;
         foreach (var q in list) order.Add(q.ID);
@@ -220,7 +259,17 @@ public sealed partial class GameManager
         if (string.IsNullOrWhiteSpace(text)) return;   // the built-in value is one space: no catalogue
         try
         {
-            item = JsonSerializer.Deserialize<Item>(text) ?? new Item();
+            var parsed = JsonSerializer.Deserialize<Item>(text);
+            if (parsed?.crossItems is not { } items)
+            {
+                World.Log.Info("moreGames is not a catalogue: it holds no list of games");
+                item = new Item();
+                return;
+            }
+            var entries = items.Count;
+            items.RemoveAll(i => i == null);
+            if (items.Count < entries) World.Log.Info($"moreGames: {entries - items.Count} empty entries of {entries} skipped");
+            item = parsed;
         }
         catch (JsonException e)
         {

@@ -21,15 +21,10 @@ public sealed class GeneradorPreguntas : Behaviour
         var holder = preguntas?.GetComponent<QuestionPrefab>();
         holder?.questions.Clear();
         var path = "TXTs/" + nombreArchivoTxt;
-        var records = ContentFile.Load(World.Resources, path);
-        var count = !maxPreguntas ? records.Length : Math.Max(0, Math.Min(numerosDePreguntas, records.Length));
-        for (int i = 0; i < count; i++)
-        {
-            if (ContentFile.Read(World, path, records[i], i, 7, "RESPUESTAS NIVELES/", out _) is not { } q) continue;
-            q.ImageAsset.Point("IMAGENES/FOTO_00" + q.ID, World.Resources.LoadSprite);
-            q.AudioAsset.Point("AUDIO NIVELES/AUDIO_" + q.ID, World.Resources.LoadClip);
-            questionsList.Add(q);
-        }
+        var text = World.Resources.LoadText(path) ?? "";
+        var records = ContentFile.RecordCount(text);
+        var count = !maxPreguntas ? records : Math.Clamp(numerosDePreguntas, 0, records);
+        ContentFile.Read(World, path, text, count, ContentLayout.Generator(World.Resources), questionsList);
         if (holder != null) holder.questions = questionsList;
     }
 }

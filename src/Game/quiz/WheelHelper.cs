@@ -62,7 +62,7 @@ public sealed class WheelHelper : Behaviour
         var label = ruleta != null && slice >= 0 && slice < ruleta.Slices.Count ? ruleta.Slices[slice].Label : "";
         World.Log.Info("You have won, item : " + slice.ToString(CultureInfo.InvariantCulture)
             + (string.IsNullOrEmpty(label) ? "" : " ( " + label + " )"));
-        if (GameManager.instance is { } gm) gm.health += VidasDe(slice);
+        if (GameManager.instance is { } gm) gm.health = Counters.Add(gm.health, VidasDe(slice));
         MostrarPremio(VidasDe(slice));
         startAnim(slice);
         Invoke(nameof(VolverAlJuego), timeToGoBack, VolverAlJuego);

@@ -23,8 +23,8 @@ public sealed class compras : Behaviour
     {
         var gm = GameManager.instance;
         if (gm == null) return;
-        gm.health += 3;
-        gm.bombs += 1;
+        gm.health = Counters.Add(gm.health, 3);
+        gm.bombs = Counters.Add(gm.bombs, 1);
         World.Store.SetInt("bombs", gm.bombs);
     }
 
@@ -42,6 +42,6 @@ public sealed class compras : Behaviour
     [SceneBinding]
     public void VerAnuncioTest()
     {
-        if (GameManager.instance is { } gm) gm.health += 3;
+        if (GameManager.instance is { } gm) gm.health = Counters.Add(gm.health, 3);
     }
 }
