@@ -123,6 +123,7 @@ internal static class ContentBench
         progress($"content: {records:N0} records, {bytes.Length / 1024.0:F0} KiB, {loads} loads each side ...");
         var game = new List<Cost>();
         var plain = new List<Cost>();
+        Row? reorder = null;
         using (var loader = new GameLoader(root, Path.Combine(work, $"data-{records}")))
         {
             Measure(() => loader.Load(names[^1]));   // warm-up
@@ -138,14 +139,44 @@ internal static class ContentBench
                 game.Add(a);
                 plain.Add(b);
             }
+            if (records >= 100_000) reorder = Reorder(loader, records / 5, progress);
         }
         foreach (var n in names) File.Delete(Path.Combine(txts, n + ".txt"));
         Summary(progress, records, text.Length, Stats.Median(game), Stats.Median(plain));
-        return
-        [
-            new Row($"game loader, {records:N0} records, from the file", Stats.Median(game), game[0], game.Count),
-            new Row($"plain read + split, {records:N0} records, from the file", Stats.Median(plain), plain[0], plain.Count),
-        ];
+        var rows = new List<Row>
+        {
+            new($"game loader, {records:N0} records, from the file", Stats.Median(game), game[0], game.Count),
+            new($"plain read + split, {records:N0} records, from the file", Stats.Median(plain), plain[0], plain.Count),
+        };
+        if (reorder != null) rows.Add(reorder);
+        return rows;
+    }
+
+    /// <summary>
+    /// GameManager.Reorder of the loaded questions by a remote order of <paramref name="ids"/> IDs (every fifth
+    /// question, last first), as the controller runs it at the first question.
+    /// </summary>
+    private static Row Reorder(GameLoader loader, int ids, Action<string> progress)
+    {
+        var total = loader.Questions;
+        var order = Enumerable.Range(0, ids).Select(k => ContentFile.IdOf(total - 5 * k)).ToList();
+        var costs = new List<Cost>();
+        var previous = RemoteConfigMain.instance;
+        RemoteConfigMain.instance = new RemoteConfigMain { order = order };
+        try
+        {
+            for (int k = 0; k < 3; k++)
+            {
+                costs.Add(Measure(() => loader.Reorder()));
+                if (loader.Questions != ids)
+                    throw new InvalidOperationException($"the reorder kept {loader.Questions} questions of {ids} IDs");
+                loader.Reload();
+            }
+        }
+        finally { RemoteConfigMain.instance = previous; }
+        var median = Stats.Median(costs);
+        progress($"content: reorder of {total:N0} questions by {ids:N0} IDs {median.WallMs:F1} ms, {median.Bytes / 1048576.0:F1} MiB");
+        return new Row($"reorder of {total:N0} questions by a remote order of {ids:N0} IDs", median, costs[0], costs.Count);
     }
 
     /// <summary>One progress line: the two sides, their ratio, and the loader's allocation against the text it read (UTF-16).</summary>
@@ -227,9 +258,17 @@ internal static class ContentBench
 
         public int Questions => gm.questionsList.Count;
 
+        private string last = "";
+
+        public void Reorder() => gm.Reorder();
+
+        /// <summary>The last file loaded again, in place of a reordered list.</summary>
+        public void Reload() => Load(last);
+
         /// <summary>Loads TXTs/<paramref name="name"/> with the game's loader, in place of the questions it has.</summary>
         public void Load(string name)
         {
+            last = name;
             gm.nombreArchivoTxt = name;
             gm.SetUpQuestions();
         }

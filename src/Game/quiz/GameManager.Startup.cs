@@ -214,18 +214,22 @@ public sealed partial class GameManager
         var holder = preguntasPrefab?.GetComponent<QuestionPrefab>();
         var remoteOrder = RemoteConfigMain.instance?.order ?? [];
         var current = holder?.questions ?? questionsList;
-        var byId = new Dictionary<string, List<Question>>(current.Count, StringComparer.Ordinal);
-        foreach (var q in current)
+        // The first question of each ID, and from each question the next one of the same ID, in list order.
+        var first = new Dictionary<string, int>(current.Count, StringComparer.Ordinal);
+        var next = new int[current.Count];
+        var last = new int[current.Count];
+        for (int i = 0; i < current.Count; i++)
         {
-            if (!byId.TryGetValue(q.ID, out var same)) byId[q.ID] = same = new List<Question>(1);
-            same.Add(q);
+            next[i] = -1;
+            if (first.TryGetValue(current[i].ID, out var head)) { next[last[head]] = i; last[head] = i; }
+            else { first[current[i].ID] = i; last[i] = i; }
         }
         var list = new List<Question>(Math.Min(remoteOrder.Count, current.Count));
         var unknown = 0;
         foreach (var id in remoteOrder)
         {
-            if (byId.TryGetValue(id, out var same)) list.AddRange(same);
-            else unknown++;
+            if (!first.TryGetValue(id, out var i)) unknown++;
+            else for (; i >= 0; i = next[i]) list.Add(current[i]);
         }
         if (list.Count == 0)
         {
