@@ -298,7 +298,7 @@ public sealed class RemoteConfigClientTests : IDisposable
         var client = Client(server.Url("/c"));
 
         Assert.Contains(Lines, l => l.Contains(".broken", StringComparison.Ordinal));
-        Assert.Equal(content, File.ReadAllText(CacheFile + ".broken"));
+        Assert.Equal(content, File.ReadAllText(Assert.Single(Directory.GetFiles(folder.Path, Path.GetFileName(CacheFile) + ".broken-*"))));
         Assert.False(client.GetValue("k").HasValue);
         Assert.Equal(new FetchInfo(LastFetchStatus.Failure, FetchFailureReason.None, DateTime.MinValue, DateTime.MinValue), client.Info);
 
