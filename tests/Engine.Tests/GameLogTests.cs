@@ -140,10 +140,19 @@ public sealed class GameLogTests : IDisposable
     [FullDiskFact]
     public void A_full_disk_stops_neither_a_line_nor_the_closing()
     {
-        var log = new GameLog("/dev/full", toStdErr: false);
-        for (int i = 0; i < 8; i++) log.Info("lost to the full disk");
-        log.Flush();
-        log.Dispose();
+        var errors = new StringWriter();
+        var before = Console.Error;
+        Console.SetError(errors);
+        GameLog log;
+        try
+        {
+            log = new GameLog("/dev/full", toStdErr: true);
+            for (int i = 0; i < 8; i++) log.Info("lost to the full disk");
+            log.Flush();
+            log.Dispose();
+        }
+        finally { Console.SetError(before); }
+        Assert.DoesNotContain("cannot be written", errors.ToString());   // the device was opened: every write failed on it
         Assert.Equal("(the line above repeated 3 more times)", log.Lines[^1]);
     }
 }

@@ -121,9 +121,10 @@ internal static class RemoteConfigCache
         var format = root.GetProperty("format").GetInt32();
         if (format != Format) throw new FormatException($"format {format} is not {Format}");
         var info = Expect(root.GetProperty("info"), JsonValueKind.Object, "info");
-        var status = Enum.Parse<LastFetchStatus>(info.GetProperty("status").GetString()!, ignoreCase: false);
-        var reason = Enum.Parse<FetchFailureReason>(info.GetProperty("reason").GetString()!, ignoreCase: false);
-        if (!Enum.IsDefined(status) || !Enum.IsDefined(reason)) throw new FormatException("unknown fetch status");
+        if (!Enum.TryParse<LastFetchStatus>(info.GetProperty("status").GetString(), ignoreCase: false, out var status)
+            || !Enum.TryParse<FetchFailureReason>(info.GetProperty("reason").GetString(), ignoreCase: false, out var reason)
+            || !Enum.IsDefined(status) || !Enum.IsDefined(reason))
+            throw new FormatException("unknown fetch status");
         var fetchInfo = new FetchInfo(
             status == LastFetchStatus.Pending ? LastFetchStatus.Failure : status,
             reason,
@@ -142,9 +143,10 @@ internal static class RemoteConfigCache
         var values = new Dictionary<string, ConfigValue>(StringComparer.Ordinal);
         foreach (var p in Expect(element, JsonValueKind.Object, what).EnumerateObject())
         {
-            var v = Expect(p.Value, JsonValueKind.Object, $"{what}.{p.Name}");
+            // The key is not named in a problem: it may be anything, of any length.
+            var v = Expect(p.Value, JsonValueKind.Object, $"a value of {what}");
             values[p.Name] = new ConfigValue(
-                Expect(v.GetProperty("text"), JsonValueKind.String, $"{what}.{p.Name}.text").GetString()!,
+                Expect(v.GetProperty("text"), JsonValueKind.String, $"the text of a value of {what}").GetString()!,
                 v.GetProperty("number").GetBoolean());
         }
         return values;
