@@ -283,7 +283,8 @@ public sealed class Resources
     {
         var file = Find(rel, extensions);
         if (file == null) return null;
-        var real = RealPath(file);
+        // Found below Root by name, so only the part below the (already resolved) root needs resolving.
+        var real = RealPath(RealRoot, Path.GetRelativePath(Root, file));
         if (real != null && !LeavesRoot(Path.GetRelativePath(RealRoot, real))) return file;
         if (refused.Add("real:" + file))
             log.Info($"resources: refused \"{Printable(path)}\": " +
@@ -297,12 +298,21 @@ public sealed class Resources
     /// </summary>
     internal static string? RealPath(string path)
     {
+        string full;
+        try { full = Path.GetFullPath(path); }
+        catch (Exception e) when (e is ArgumentException or NotSupportedException or PathTooLongException) { return null; }
+        var root = Path.GetPathRoot(full)!;
+        return RealPath(root, full[root.Length..]);
+    }
+
+    /// <summary><paramref name="relative"/> below the real folder <paramref name="realBase"/>, with every link in it resolved.</summary>
+    internal static string? RealPath(string realBase, string relative)
+    {
         try
         {
-            var full = Path.GetFullPath(path);
-            var current = Path.GetPathRoot(full)!;
+            var current = realBase;
             var pending = new Stack<string>();
-            Push(pending, full[current.Length..]);
+            Push(pending, relative);
             var links = 0;
             while (pending.Count > 0)
             {
