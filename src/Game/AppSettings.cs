@@ -24,57 +24,97 @@ public sealed record AppSettings
     public string RemoteConfigUrl { get; init; } = "";
     public double RemoteConfigTimeoutSeconds { get; init; } = 5;
 
-    /// <summary>The resources' settings, then the data folder's on top.</summary>
+    /// <summary>The shortest remote configuration timeout accepted; anything shorter could not even connect.</summary>
+    public const double MinTimeoutSeconds = 0.001;
+    public const double MaxTimeoutSeconds = 60;
+    /// <summary>A settings file larger than this is not one the game wrote or documented.</summary>
+    public const long MaxFileBytes = 1 << 20;
+
+    /// <summary>
+    /// The resources' settings, then the data folder's on top. The data folder's file, when it cannot be used at
+    /// all (not UTF-8 JSON, not an object, too large, a link or unreadable), is kept aside with one log line.
+    /// </summary>
     public static AppSettings Load(World world)
     {
         var settings = new AppSettings();
-        if (world.Resources.LoadText("app-settings") is { } text) settings = settings.Merge(text, "resources/" + FileName, world.Log);
-        else world.Log.Info($"resources/{FileName}: missing, built-in values used");
-        var over = Path.Combine(world.Options.DataDir, FileName);
-        if (File.Exists(over))
+        var log = world.Log;
+        if (world.Resources.LoadText("app-settings") is { } text)
         {
-            try { settings = settings.Merge(File.ReadAllText(over), over, world.Log); }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException) { world.Log.Info($"{over}: cannot be read ({e.Message})"); }
+            settings = settings.TryMerge(text, "resources/" + FileName, log, out var problem);
+            if (problem != null) log.Info($"resources/{FileName} {problem}; built-in values used");
         }
+        else log.Info($"resources/{FileName}: missing, built-in values used");
+
+        var over = Path.Combine(world.Options.DataDir, FileName);
+        var read = DataFile.Read(over, MaxFileBytes);
+        if (read.Missing) return settings;
+        string? unusable = read.Problem;
+        if (read.Bytes is { } bytes && DataFile.DecodeUtf8(bytes, out unusable) is { } json)
+            settings = settings.TryMerge(json, over, log, out unusable);
+        if (unusable != null) log.Info(DataFile.KeepAside(over, unusable, "the settings before it"));
         return settings;
     }
 
-    /// <summary>These settings with the members of one JSON object applied over them.</summary>
+    /// <summary>These settings with the members of one JSON object applied over them; a file that cannot be used is logged and ignored.</summary>
     public AppSettings Merge(string json, string source, GameLog log)
+    {
+        var merged = TryMerge(json, source, log, out var problem);
+        if (problem != null) log.Info($"{source} {problem}, ignored");
+        return merged;
+    }
+
+    /// <summary>
+    /// These settings with the members of one JSON object applied over them. Each member that is not a setting or
+    /// not a usable value gives one log line and is skipped; <paramref name="problem"/> (not logged) says why a
+    /// text that is not a JSON object could not be used at all, and then these settings are returned unchanged.
+    /// </summary>
+    public AppSettings TryMerge(string json, string source, GameLog log, out string? problem)
     {
         JsonDocument doc;
         try { doc = JsonDocument.Parse(json, new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true }); }
         catch (JsonException e)
         {
-            log.Info($"{source}: not JSON ({e.Message}), ignored");
+            problem = json.Length == 0 ? "is empty" : $"is not JSON (line {e.LineNumber + 1}, byte {e.BytePositionInLine + 1})";
             return this;
         }
         using (doc)
         {
             if (doc.RootElement.ValueKind != JsonValueKind.Object)
             {
-                log.Info($"{source}: not a JSON object, ignored");
+                problem = $"holds a JSON {doc.RootElement.ValueKind.ToString().ToLowerInvariant()}, not an object";
                 return this;
             }
+            problem = null;
             var s = this;
             foreach (var p in doc.RootElement.EnumerateObject())
             {
-                var v = p.Value;
-                var text = v.ValueKind == JsonValueKind.String ? v.GetString()! : null;
-                switch (p.Name)
-                {
-                    case "version" when !string.IsNullOrEmpty(text): s = s with { Version = text }; break;
-                    case "storeUrl" when IsWebAddress(text): s = s with { StoreUrl = text! }; break;
-                    case "otherGameUrl" when IsWebAddress(text): s = s with { OtherGameUrl = text! }; break;
-                    case "remoteConfigUrl" when text != null: s = s with { RemoteConfigUrl = text.Trim() }; break;
-                    case "remoteConfigTimeoutSeconds" when v.ValueKind == JsonValueKind.Number && v.GetDouble() is > 0 and <= 60:
-                        s = s with { RemoteConfigTimeoutSeconds = v.GetDouble() }; break;
-                    case "recommendedGames" when ReadGames(v) is { } games: s = s with { RecommendedGames = games }; break;
-                    default: log.Info($"{source}: '{p.Name}' = {Short(v.GetRawText())} is not a setting or not a usable value, ignored"); break;
-                }
+                AppSettings? next;
+                // A name or text holding a lone surrogate escape cannot be read as a string.
+                try { next = s.With(p); }
+                catch (InvalidOperationException) { next = null; }
+                if (next != null) s = next;
+                else log.Info($"{source}: '{DataFile.NameOf(p)}' = {DataFile.Describe(p.Value)} is not a setting or not a usable value, ignored");
             }
             return s;
         }
+    }
+
+    // The settings with one member applied, or null when it is not a setting or its value cannot be used.
+    private AppSettings? With(JsonProperty p)
+    {
+        var v = p.Value;
+        var text = v.ValueKind == JsonValueKind.String ? v.GetString()! : null;
+        return p.Name switch
+        {
+            "version" when !string.IsNullOrEmpty(text) && text.Length <= 64 => this with { Version = text },
+            "storeUrl" when IsWebAddress(text) => this with { StoreUrl = text! },
+            "otherGameUrl" when IsWebAddress(text) => this with { OtherGameUrl = text! },
+            "remoteConfigUrl" when text != null && text.Length <= 4096 => this with { RemoteConfigUrl = text.Trim() },
+            "remoteConfigTimeoutSeconds" when v.ValueKind == JsonValueKind.Number && v.GetDouble() is >= MinTimeoutSeconds and <= MaxTimeoutSeconds =>
+                this with { RemoteConfigTimeoutSeconds = v.GetDouble() },
+            "recommendedGames" when ReadGames(v) is { } games => this with { RecommendedGames = games },
+            _ => null,
+        };
     }
 
     private static bool IsWebAddress(string? text) =>
@@ -94,6 +134,4 @@ public sealed record AppSettings
         }
         return list;
     }
-
-    private static string Short(string s) => s.Length <= 60 ? s : s[..57] + "...";
 }

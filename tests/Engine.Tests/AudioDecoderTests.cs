@@ -125,7 +125,7 @@ public class AudioDecoderTests
         for (int n = 0; n < good.Length; n += 97)
         {
             var lines = log.Lines.Count;
-            var clip = ClipDecoder.Decode(good[..n], "cut", log);
+            var clip = ClipDecoder.Decode(good[..n], $"cut at {n}", log);
             Assert.Equal(clip == null ? 1 : 0, log.Lines.Count - lines);
         }
         for (int at = 200; at < good.Length; at += 211)
@@ -133,7 +133,7 @@ public class AudioDecoderTests
             var bad = (byte[])good.Clone();
             bad[at] ^= 0x5A;
             var lines = log.Lines.Count;
-            var clip = ClipDecoder.Decode(bad, "flipped", log);
+            var clip = ClipDecoder.Decode(bad, $"flipped at {at}", log);
             Assert.Equal(clip == null ? 1 : 0, log.Lines.Count - lines);
         }
     }

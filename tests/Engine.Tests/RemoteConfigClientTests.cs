@@ -298,7 +298,7 @@ public sealed class RemoteConfigClientTests : IDisposable
         var client = Client(server.Url("/c"));
 
         Assert.Contains(Lines, l => l.Contains(".broken", StringComparison.Ordinal));
-        Assert.Equal(content, File.ReadAllText(CacheFile + ".broken"));
+        Assert.Equal(content, File.ReadAllText(Assert.Single(Directory.GetFiles(folder.Path, Path.GetFileName(CacheFile) + ".broken-*"))));
         Assert.False(client.GetValue("k").HasValue);
         Assert.Equal(new FetchInfo(LastFetchStatus.Failure, FetchFailureReason.None, DateTime.MinValue, DateTime.MinValue), client.Info);
 
@@ -328,6 +328,13 @@ public sealed class RemoteConfigClientTests : IDisposable
         File.Delete(path);
         var ex = await FetchFails(client.FetchAsync(TimeSpan.Zero));
         Assert.Contains("does not exist", ex.Message, StringComparison.Ordinal);
+        AssertValue(client, "k", "v", false);
+
+        // A file that is not JSON is described (its size, where it stops being JSON), never quoted.
+        File.WriteAllText(path, Marker + " a note left in the file, not a configuration");
+        ex = await FetchFails(client.FetchAsync(TimeSpan.Zero));
+        Assert.Contains($"not JSON ({Marker.Length + 45} bytes, invalid at line 1, byte 1)", ex.Message, StringComparison.Ordinal);
+        Assert.DoesNotContain(Lines, l => l.Contains(Marker, StringComparison.Ordinal));
         AssertValue(client, "k", "v", false);
     }
 

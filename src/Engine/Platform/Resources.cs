@@ -26,6 +26,8 @@ public sealed class Resources
 
     /// <summary>Larger files are refused rather than read into memory.</summary>
     public const long MaxFileBytes = 256L * 1024 * 1024;
+    /// <summary>Larger texts are refused: a text becomes a string of twice its size, then records.</summary>
+    public const long MaxTextBytes = 64L * 1024 * 1024;
     /// <summary>Larger pictures are refused before decoding (a forged header must not allocate gigabytes).</summary>
     public const long MaxPixels = 8192L * 8192;
 
@@ -45,12 +47,15 @@ public sealed class Resources
         RequestedRoot = root;
         Root = ResolveRoot(root, Directory.GetCurrentDirectory(), AppContext.BaseDirectory);
         if (!Directory.Exists(Root)) log.Info($"resources: folder {Root} not found; every resource will be missing");
+        RealRoot = RealPath(Root) ?? Root;
     }
 
     /// <summary>The folder as given to the constructor.</summary>
     public string RequestedRoot { get; }
     /// <summary>The resolved resources folder, as a full path.</summary>
     public string Root { get; }
+    /// <summary>The resources folder with every symbolic link on its way resolved: what each file must stay inside.</summary>
+    public string RealRoot { get; }
 
     /// <summary>Resolves a resources folder as described on the class.</summary>
     internal static string ResolveRoot(string root, string currentDir, string baseDir)
@@ -70,7 +75,7 @@ public sealed class Resources
 
     /// <summary>A text file (UTF-8, or UTF-16/32 with a byte order mark; the mark is removed).</summary>
     public string? LoadText(string path) =>
-        (string?)Cached("text", path, TextExtensions, static (self, bytes, p) => self.DecodeText(bytes));
+        (string?)Cached("text", path, TextExtensions, static (self, bytes, p) => self.DecodeText(bytes, p));
 
     public Texture? LoadTexture(string path) =>
         (Texture?)Cached("texture", path, ImageExtensions, static (self, bytes, p) => self.DecodeImage(bytes, p));
@@ -98,7 +103,7 @@ public sealed class Resources
         lock (gate)
         {
             if (Confine(path) is not string rel) return false;
-            return Find(rel, TextExtensions) != null || Find(rel, ImageExtensions) != null || Find(rel, ClipExtensions) != null;
+            return Locate(rel, path, TextExtensions) != null || Locate(rel, path, ImageExtensions) != null || Locate(rel, path, ClipExtensions) != null;
         }
     }
 
@@ -148,12 +153,12 @@ public sealed class Resources
             object? result = null;
             if (Confine(path) is string rel)
             {
-                var file = Find(rel, extensions);
-                if (file == null) log.Info($"resources: {kind} \"{path}\" not found under {Root}");
-                else if (ReadBytes(file, path) is byte[] bytes)
+                var file = Locate(rel, path, extensions);
+                if (file == null) log.Info($"resources: {kind} \"{Printable(path)}\" not found under {Root}");
+                else if (ReadBytes(file, path, kind == "text" ? MaxTextBytes : MaxFileBytes) is byte[] bytes)
                 {
                     try { result = decode(this, bytes, path); }
-                    catch (Exception e) { log.Info($"resources: {kind} \"{path}\" cannot be decoded: {e.GetType().Name}: {e.Message}"); }
+                    catch (Exception e) { log.Info($"resources: {kind} \"{Printable(path)}\" cannot be decoded: {e.GetType().Name}: {e.Message}"); }
                 }
             }
             cache[key] = result;
@@ -161,27 +166,38 @@ public sealed class Resources
         }
     }
 
-    private byte[]? ReadBytes(string file, string path)
+    private byte[]? ReadBytes(string file, string path, long maxBytes)
     {
         try
         {
-            var length = new FileInfo(file).Length;
-            if (length > MaxFileBytes)
+            using var stream = new FileStream(file, FileMode.Open, FileAccess.Read, FileShare.Read);
+            var length = stream.Length;
+            if (length > maxBytes)
             {
-                log.Info($"resources: \"{path}\" is {length} bytes, more than the {MaxFileBytes} allowed");
+                log.Info($"resources: \"{Printable(path)}\" is {length} bytes, more than the {maxBytes} allowed");
                 return null;
             }
-            return File.ReadAllBytes(file);
+            var bytes = new byte[length];
+            stream.ReadExactly(bytes);
+            return bytes;
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException or OutOfMemoryException)
         {
-            log.Info($"resources: \"{path}\" cannot be read: {e.Message}");
+            log.Info($"resources: \"{Printable(path)}\" cannot be read ({e.GetType().Name}: {e.Message})");
             return null;
         }
     }
 
-    private string DecodeText(byte[] bytes)
+    /// <summary>
+    /// UTF-8 (or UTF-16/32 with a byte order mark). Bytes that are not UTF-8 read as U+FFFD, and the file is
+    /// logged once, with where the first bad byte is.
+    /// </summary>
+    private string DecodeText(byte[] bytes, string path)
     {
+        var hasOtherMark = bytes.Length >= 2 && ((bytes[0] == 0xFF && bytes[1] == 0xFE) || (bytes[0] == 0xFE && bytes[1] == 0xFF))
+            || bytes.Length >= 4 && bytes[0] == 0 && bytes[1] == 0 && bytes[2] == 0xFE && bytes[3] == 0xFF;
+        if (!hasOtherMark && DataFile.DecodeUtf8(bytes, out var problem) is null)
+            log.Info($"resources: text \"{Printable(path)}\" {problem}; such bytes read as U+FFFD");
         using var reader = new StreamReader(new MemoryStream(bytes), new UTF8Encoding(false), detectEncodingFromByteOrderMarks: true);
         return reader.ReadToEnd();
     }
@@ -257,6 +273,75 @@ public sealed class Resources
             if (DeviceNames.Contains(stem, StringComparer.OrdinalIgnoreCase)) return "it names a device";
         }
         return null;
+    }
+
+    /// <summary>
+    /// The file of a resource when it is really inside the folder: found by <see cref="Find"/>, then its path with
+    /// every symbolic link resolved must stay under <see cref="RealRoot"/> (a link to a file elsewhere is refused, once logged).
+    /// </summary>
+    private string? Locate(string rel, string path, IReadOnlyList<string> extensions)
+    {
+        var file = Find(rel, extensions);
+        if (file == null) return null;
+        // Found below Root by name, so only the part below the (already resolved) root needs resolving.
+        var real = RealPath(RealRoot, Path.GetRelativePath(Root, file));
+        if (real != null && !LeavesRoot(Path.GetRelativePath(RealRoot, real))) return file;
+        if (refused.Add("real:" + file))
+            log.Info($"resources: refused \"{Printable(path)}\": " +
+                     (real == null ? "its links cannot be resolved" : "it is a link to a file outside the resources folder"));
+        return null;
+    }
+
+    /// <summary>
+    /// <paramref name="path"/> with every symbolic link in it resolved, like the system's realpath; null when the
+    /// links cannot be followed (a loop, a broken link, no access).
+    /// </summary>
+    internal static string? RealPath(string path)
+    {
+        string full;
+        try { full = Path.GetFullPath(path); }
+        catch (Exception e) when (e is ArgumentException or NotSupportedException or PathTooLongException) { return null; }
+        var root = Path.GetPathRoot(full)!;
+        return RealPath(root, full[root.Length..]);
+    }
+
+    /// <summary><paramref name="relative"/> below the real folder <paramref name="realBase"/>, with every link in it resolved.</summary>
+    internal static string? RealPath(string realBase, string relative)
+    {
+        try
+        {
+            var current = realBase;
+            var pending = new Stack<string>();
+            Push(pending, relative);
+            var links = 0;
+            while (pending.Count > 0)
+            {
+                var part = pending.Pop();
+                if (part == ".") continue;
+                if (part == "..") { current = Path.GetDirectoryName(current) ?? current; continue; }
+                var next = Path.Combine(current, part);
+                var target = new FileInfo(next).LinkTarget;
+                if (target == null) { current = next; continue; }
+                if (++links > 40) return null;
+                if (Path.IsPathRooted(target))
+                {
+                    current = Path.GetPathRoot(target)!;
+                    Push(pending, target[current.Length..]);
+                }
+                else Push(pending, target);
+            }
+            return current;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            return null;
+        }
+
+        static void Push(Stack<string> pending, string relative)
+        {
+            var parts = relative.Split([Path.DirectorySeparatorChar, Path.AltDirectorySeparatorChar], StringSplitOptions.RemoveEmptyEntries);
+            for (int i = parts.Length - 1; i >= 0; i--) pending.Push(parts[i]);
+        }
     }
 
     private string? Find(string rel, IReadOnlyList<string> extensions)

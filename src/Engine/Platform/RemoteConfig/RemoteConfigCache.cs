@@ -14,39 +14,40 @@ internal static class RemoteConfigCache
     internal sealed record State(FetchInfo Info, Dictionary<string, ConfigValue> Active, Dictionary<string, ConfigValue>? Fetched);
 
     /// <summary>
-    /// The saved state; null when there is none. A file that cannot be read or understood is renamed to
-    /// <c>&lt;name&gt;.broken</c> (replacing an older one), logged, and null is returned.
+    /// The saved state; null when there is none. A file that cannot be read or understood (a symbolic link, a
+    /// folder, too large, not UTF-8 JSON of this format) is renamed to <c>&lt;name&gt;.broken-&lt;UTC time&gt;</c>,
+    /// logged, and null is returned. Nothing a file holds makes this throw.
     /// </summary>
     public static State? Load(string path, long maxBytes, Action<string> log)
     {
         RemoveUnfinishedWrites(path, log);
-        byte[] bytes;
-        try
+        var read = DataFile.Read(path, maxBytes);
+        if (read.Missing) return null;
+        string? problem = read.Problem;
+        if (read.Bytes is { } bytes && DataFile.DecodeUtf8(bytes, out problem) != null)
         {
-            if (!File.Exists(path)) return null;
-            using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read);
-            if (stream.Length > maxBytes)
+            try
             {
-                KeepAside(path, $"is larger than {maxBytes} bytes", log);
-                return null;
+                return Read(bytes);
             }
-            bytes = new byte[stream.Length];
-            stream.ReadExactly(bytes);
+            catch (Exception e) when (e is not OutOfMemoryException)
+            {
+                problem = e switch
+                {
+                    JsonException j => bytes.Length == 0 ? "is empty" : $"cannot be understood (not JSON at line {j.LineNumber + 1}, byte {j.BytePositionInLine + 1})",
+                    KeyNotFoundException => "cannot be understood (a member is missing)",
+                    _ => $"cannot be understood ({Shorten(e.Message)})",
+                };
+            }
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            KeepAside(path, $"cannot be read ({e.GetType().Name}: {e.Message})", log);
-            return null;
-        }
-        try
-        {
-            return Read(bytes);
-        }
-        catch (Exception e) when (e is JsonException or FormatException or InvalidOperationException or KeyNotFoundException or ArgumentException)
-        {
-            KeepAside(path, $"cannot be understood ({e.Message})", log);
-            return null;
-        }
+        log(DataFile.KeepAside(path, problem!, "no saved values"));
+        return null;
+    }
+
+    private static string Shorten(string text)
+    {
+        var shown = text.Length <= 120 ? text : text[..120] + "…";
+        return string.Create(shown.Length, shown, static (span, t) => { for (int i = 0; i < t.Length; i++) span[i] = char.IsControl(t[i]) || char.IsSurrogate(t[i]) ? '?' : t[i]; });
     }
 
     /// <summary>Writes the state; false (after one log line) when the disk refused it, leaving the old file as it was.</summary>
@@ -120,9 +121,10 @@ internal static class RemoteConfigCache
         var format = root.GetProperty("format").GetInt32();
         if (format != Format) throw new FormatException($"format {format} is not {Format}");
         var info = Expect(root.GetProperty("info"), JsonValueKind.Object, "info");
-        var status = Enum.Parse<LastFetchStatus>(info.GetProperty("status").GetString()!, ignoreCase: false);
-        var reason = Enum.Parse<FetchFailureReason>(info.GetProperty("reason").GetString()!, ignoreCase: false);
-        if (!Enum.IsDefined(status) || !Enum.IsDefined(reason)) throw new FormatException("unknown fetch status");
+        if (!Enum.TryParse<LastFetchStatus>(info.GetProperty("status").GetString(), ignoreCase: false, out var status)
+            || !Enum.TryParse<FetchFailureReason>(info.GetProperty("reason").GetString(), ignoreCase: false, out var reason)
+            || !Enum.IsDefined(status) || !Enum.IsDefined(reason))
+            throw new FormatException("unknown fetch status");
         var fetchInfo = new FetchInfo(
             status == LastFetchStatus.Pending ? LastFetchStatus.Failure : status,
             reason,
@@ -141,9 +143,10 @@ internal static class RemoteConfigCache
         var values = new Dictionary<string, ConfigValue>(StringComparer.Ordinal);
         foreach (var p in Expect(element, JsonValueKind.Object, what).EnumerateObject())
         {
-            var v = Expect(p.Value, JsonValueKind.Object, $"{what}.{p.Name}");
+            // The key is not named in a problem: it may be anything, of any length.
+            var v = Expect(p.Value, JsonValueKind.Object, $"a value of {what}");
             values[p.Name] = new ConfigValue(
-                Expect(v.GetProperty("text"), JsonValueKind.String, $"{what}.{p.Name}.text").GetString()!,
+                Expect(v.GetProperty("text"), JsonValueKind.String, $"the text of a value of {what}").GetString()!,
                 v.GetProperty("number").GetBoolean());
         }
         return values;
@@ -153,20 +156,6 @@ internal static class RemoteConfigCache
         e.ValueKind == kind ? e : throw new FormatException($"{what} is a JSON {e.ValueKind.ToString().ToLowerInvariant()}, not {kind.ToString().ToLowerInvariant()}");
 
     // ---- housekeeping ----
-
-    private static void KeepAside(string path, string problem, Action<string> log)
-    {
-        var aside = path + ".broken";
-        try
-        {
-            File.Move(path, aside, overwrite: true);
-            log($"{path} {problem}; kept it as {Path.GetFileName(aside)} and started without saved values");
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            log($"{path} {problem}, and it cannot be renamed ({e.Message}); started without saved values");
-        }
-    }
 
     /// <summary>Deletes temporary files left by a write that a crash interrupted.</summary>
     private static void RemoveUnfinishedWrites(string path, Action<string> log)

@@ -9,8 +9,6 @@ internal static class RemoteConfigDocument
     /// <summary>Thrown with a short reason that is safe to log.</summary>
     internal sealed class ProblemException(string reason) : Exception(reason);
 
-    private const int SnippetChars = 80;
-
     /// <summary>
     /// The values of <paramref name="body"/>. Strings give their text, numbers their raw JSON text (flagged as numbers),
     /// booleans "true"/"false", objects and arrays their raw JSON text. Members holding null are left out and named in
@@ -22,9 +20,9 @@ internal static class RemoteConfigDocument
         if (json.Span.StartsWith((ReadOnlySpan<byte>)[0xEF, 0xBB, 0xBF])) json = json[3..];
         JsonDocument doc;
         try { doc = JsonDocument.Parse(json); }
-        catch (JsonException)
+        catch (JsonException e)
         {
-            throw new ProblemException(json.IsEmpty ? "the answer is empty" : $"the answer is not JSON: {Snippet(json.Span)}");
+            throw new ProblemException(json.IsEmpty ? "the answer is empty" : $"the answer is not JSON ({Describe(json.Span, e)})");
         }
         using (doc)
         {
@@ -60,16 +58,18 @@ internal static class RemoteConfigDocument
         }
     }
 
-    /// <summary>The start of a body, on one line, for a log line.</summary>
-    public static string Snippet(ReadOnlySpan<byte> body)
+    /// <summary>
+    /// What a body that is not JSON is, for a log line, without quoting it (it may hold anything): its size,
+    /// where the parser stopped, and whether it looks like a web page or is not text at all.
+    /// </summary>
+    public static string Describe(ReadOnlySpan<byte> body, JsonException e)
     {
-        var text = Encoding.UTF8.GetString(body[..Math.Min(body.Length, SnippetChars * 4)]);
-        var sb = new StringBuilder(SnippetChars + 3).Append('"');
-        foreach (var c in text)
+        var what = body.TrimStart(" \t\r\n"u8) switch
         {
-            if (sb.Length > SnippetChars) { sb.Append('…'); break; }
-            sb.Append(char.IsControl(c) ? ' ' : c);
-        }
-        return sb.Append('"').ToString();
+            var b when b.StartsWith("<"u8) => "it looks like HTML or XML, ",
+            var b when System.Text.Unicode.Utf8.IsValid(b) => "",
+            _ => "it is not UTF-8 text, ",
+        };
+        return $"{body.Length} bytes, {what}invalid at line {e.LineNumber + 1}, byte {e.BytePositionInLine + 1}";
     }
 }

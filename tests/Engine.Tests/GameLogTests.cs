@@ -1,0 +1,158 @@
+namespace Engine.Tests;
+
+public sealed class GameLogTests : IDisposable
+{
+    private readonly TempFolder dir = new("gamelog");
+
+    public void Dispose() => dir.Dispose();
+
+    private static string[] FileLines(string path) =>
+        File.ReadAllLines(path).Select(l => l[(l.IndexOf(' ') + 1)..]).ToArray();   // without the time stamp
+
+    [Theory]
+    [InlineData(10_485_760)]
+    [InlineData(GameLog.MaxLineChars + 1)]
+    public void A_long_line_is_cut_and_says_how_long_it_was(int length)
+    {
+        var path = dir.File("logs/game.log");
+        using (var log = new GameLog(path, toStdErr: false))
+            log.Info("value: " + new string('x', length - 8) + "!");
+
+        var line = Assert.Single(FileLines(path));
+        Assert.True(line.Length < GameLog.MaxLineChars + 40, $"{line.Length} characters written");
+        Assert.StartsWith("value: xxx", line);
+        Assert.EndsWith($"… ({length} characters)", line);
+    }
+
+    [Fact]
+    public void A_line_of_the_allowed_length_and_an_error_with_its_stack_trace_are_kept_whole()
+    {
+        using var log = new GameLog(null, toStdErr: false);
+        var exact = new string('a', GameLog.MaxLineChars);
+        var trace = "Error in tick: boom\n" + string.Join('\n', Enumerable.Range(1, 20).Select(i => $"   at Frame{i}()"));
+        log.Info(exact);
+        log.Info(trace);
+        Assert.Equal([exact, trace], log.Lines);
+    }
+
+    [Fact]
+    public void A_message_of_countless_lines_keeps_only_its_first_lines()
+    {
+        using var log = new GameLog(null, toStdErr: false);
+        log.Info("start" + new string('\n', 1 << 20));
+        var lines = Assert.Single(log.Lines).Split('\n');
+        Assert.Equal(GameLog.MaxLinesPerMessage + 1, lines.Length);
+        Assert.Equal($"… ({(1 << 20) + 1 - GameLog.MaxLinesPerMessage} more lines)", lines[^1]);
+    }
+
+    public static TheoryData<int, string> Repeats => new()
+    {
+        { 3, "a a a b" },
+        { 5, "a a a a a b" },
+        { 6, "a a a a a (the line above repeated 1 more times) b" },
+        { 1000, "a a a a a (the line above repeated 995 more times) b" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Repeats))]
+    public void Repeats_past_a_handful_are_counted_and_summarised_when_another_line_comes(int times, string expected)
+    {
+        var path = dir.File("logs/game.log");
+        using (var log = new GameLog(path, toStdErr: false))
+        {
+            for (int i = 0; i < times; i++) log.Info("a");
+            log.Info("b");
+            Assert.Equal(expected, string.Join(' ', log.Lines));
+        }
+        Assert.Equal(expected, string.Join(' ', FileLines(path)));
+    }
+
+    [Fact]
+    public void Repeats_held_back_are_summarised_at_flush_and_at_dispose()
+    {
+        var path = dir.File("logs/game.log");
+        using (var log = new GameLog(path, toStdErr: false))
+        {
+            for (int i = 0; i < 8; i++) log.Info("again");
+            log.Flush();
+            Assert.Equal("(the line above repeated 3 more times)", log.Lines[^1]);
+            // After the summary the same line starts a new run.
+            for (int i = 0; i < 7; i++) log.Info("again");
+        }
+        var lines = FileLines(path);
+        Assert.Equal(5 + 1 + 5 + 1, lines.Length);
+        Assert.Equal("(the line above repeated 2 more times)", lines[^1]);
+    }
+
+    [Fact]
+    public void A_budget_writes_its_first_lines_then_one_summary()
+    {
+        using var log = new GameLog(null, toStdErr: false);
+        using (var problems = log.Limited("content.txt: records skipped", 10))
+        {
+            for (int i = 1; i <= 1_048_581; i++) problems.Info($"content.txt: record {i} skipped (empty record)");
+            Assert.Equal(1_048_581, problems.Count);
+        }
+        Assert.Equal(11, log.Lines.Count);
+        Assert.Equal("content.txt: record 10 skipped (empty record)", log.Lines[9]);
+        Assert.Equal("content.txt: records skipped: 1048571 more not logged (1048581 in all)", log.Lines[10]);
+    }
+
+    [Fact]
+    public void A_budget_not_spent_writes_no_summary()
+    {
+        using var log = new GameLog(null, toStdErr: false);
+        using (var problems = log.Limited("x", 3))
+        {
+            problems.Info("one");
+            problems.Info("two");
+        }
+        Assert.Equal(["one", "two"], log.Lines);
+    }
+
+    [SymlinkTheory]
+    [InlineData("file")]
+    [InlineData("folder")]
+    public void A_log_file_or_folder_that_is_a_symbolic_link_is_not_followed(string which)
+    {
+        var victim = dir.Write("elsewhere/victim.txt", "untouched");
+        if (which == "file")
+        {
+            Directory.CreateDirectory(dir.File("logs"));
+            File.CreateSymbolicLink(dir.File("logs/game.log"), victim);
+        }
+        else Directory.CreateSymbolicLink(dir.File("logs"), Path.GetDirectoryName(victim)!);
+        var errors = new StringWriter();
+        var before = Console.Error;
+        Console.SetError(errors);
+        try
+        {
+            using var log = new GameLog(dir.File(which == "file" ? "logs/game.log" : "logs/victim.txt"), toStdErr: true);
+            log.Info("a line");
+        }
+        finally { Console.SetError(before); }
+
+        Assert.Equal("untouched", File.ReadAllText(victim));
+        Assert.Contains("symbolic link", errors.ToString());
+        Assert.Contains("a line", errors.ToString());
+    }
+
+    [FullDiskFact]
+    public void A_full_disk_stops_neither_a_line_nor_the_closing()
+    {
+        var errors = new StringWriter();
+        var before = Console.Error;
+        Console.SetError(errors);
+        GameLog log;
+        try
+        {
+            log = new GameLog("/dev/full", toStdErr: true);
+            for (int i = 0; i < 8; i++) log.Info("lost to the full disk");
+            log.Flush();
+            log.Dispose();
+        }
+        finally { Console.SetError(before); }
+        Assert.DoesNotContain("cannot be written", errors.ToString());   // the device was opened: every write failed on it
+        Assert.Equal("(the line above repeated 3 more times)", log.Lines[^1]);
+    }
+}
