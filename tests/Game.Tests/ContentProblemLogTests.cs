@@ -31,7 +31,7 @@ public class ContentProblemLogTests
         var named = Math.Min(skipped, ContentFile.ProblemLinesShown);
         Assert.Equal(named + (skipped > named ? 1 : 0), lines.Count);
         Assert.All(lines.Take(named), l => Assert.Matches(@"^TXTs/preguntas_numbers: record \d+ skipped \((empty record|3 fields, 10 needed)\)$", l));
-        if (skipped > named) Assert.Equal($"{File}: … and {skipped - named} more records skipped", lines[^1]);
+        if (skipped > named) Assert.Equal($"{File}: records skipped: {skipped - named} more not logged ({skipped} in all)", lines[^1]);
         Assert.Equal(0, run.World.ErrorCount);
     }
 

@@ -229,6 +229,12 @@ public sealed class LogBudget : IDisposable
         if (Count <= max && !closed) log.Info(line);
     }
 
+    /// <summary>Whether the next line would still be written (so a caller can skip building one that would not).</summary>
+    public bool HasRoom => Count < max && !closed;
+
+    /// <summary>Counts a line that is not written.</summary>
+    public void Skip() => Count++;
+
     /// <summary>Writes "&lt;what&gt;: N more not logged (M in all)" when lines were held back; once.</summary>
     public void Dispose()
     {

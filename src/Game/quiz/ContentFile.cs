@@ -81,12 +81,12 @@ public static class ContentFile
     /// Reads the first <paramref name="count"/> records of <paramref name="text"/> into <paramref name="into"/>,
     /// each as a question that fills itself by <paramref name="layout"/> when first used. A record that cannot
     /// be read is skipped with a log line naming the file and the record; past the first
-    /// <see cref="ProblemLinesShown"/>, one line says how many more were skipped.
+    /// <see cref="ProblemLinesShown"/>, one line says how many more were not logged.
     /// </summary>
     public static void Read(World world, string path, string text, int count, ContentLayout layout, List<Question> into)
     {
         if (into.Capacity < into.Count + count) into.Capacity = into.Count + count;
-        var problems = 0;
+        using var problems = world.Log.Limited($"{path}: records skipped", ProblemLinesShown);
         var at = 0;
         for (int i = 0; i < count && at <= text.Length; i++)
         {
@@ -95,13 +95,12 @@ public static class ContentFile
             var length = end < 0 ? rest.Length : end;
             if (Problem(rest[..length], layout.FieldsNeeded, out var level) is string problem)
             {
-                if (++problems <= ProblemLinesShown) world.Log.Info($"{path}: record {i + 1} skipped ({problem})");
+                if (problems.HasRoom) problems.Info($"{path}: record {i + 1} skipped ({problem})");
+                else problems.Skip();
             }
             else into.Add(new Question(IdOf(level), text, at, length, i, layout));
             at += length + 1;
         }
-        if (problems > ProblemLinesShown)
-            world.Log.Info($"{path}: … and {problems - ProblemLinesShown} more records skipped");
     }
 }
 
