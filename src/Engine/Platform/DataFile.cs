@@ -51,14 +51,21 @@ public static class DataFile
     {
         var span = bytes.AsSpan();
         if (span.StartsWith((ReadOnlySpan<byte>)[0xEF, 0xBB, 0xBF])) span = span[3..];
-        var status = System.Text.Unicode.Utf8.ToUtf16(span, new char[span.Length], out var read, out var written, replaceInvalidSequences: false);
-        if (status != System.Buffers.OperationStatus.Done)
+        if (!System.Text.Unicode.Utf8.IsValid(span))
         {
+            // Only a bad file pays for finding where: the valid prefix is decoded in slices to count its bytes.
+            var read = ValidPrefix(span);
             problem = $"is not UTF-8 text (a bad byte at offset {read + (bytes.Length - span.Length)})";
             return null;
         }
         problem = null;
         return Encoding.UTF8.GetString(span);
+    }
+
+    private static int ValidPrefix(ReadOnlySpan<byte> span)
+    {
+        System.Text.Unicode.Utf8.ToUtf16(span, new char[span.Length], out var read, out _, replaceInvalidSequences: false);
+        return read;
     }
 
     /// <summary>

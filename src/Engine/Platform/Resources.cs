@@ -196,8 +196,12 @@ public sealed class Resources
     {
         var hasOtherMark = bytes.Length >= 2 && ((bytes[0] == 0xFF && bytes[1] == 0xFE) || (bytes[0] == 0xFE && bytes[1] == 0xFF))
             || bytes.Length >= 4 && bytes[0] == 0 && bytes[1] == 0 && bytes[2] == 0xFE && bytes[3] == 0xFF;
-        if (!hasOtherMark && DataFile.DecodeUtf8(bytes, out var problem) is null)
+        if (!hasOtherMark)
+        {
+            // The common case: valid UTF-8, decoded once straight into the string.
+            if (DataFile.DecodeUtf8(bytes, out var problem) is string text) return text;
             log.Info($"resources: text \"{Printable(path)}\" {problem}; such bytes read as U+FFFD");
+        }
         using var reader = new StreamReader(new MemoryStream(bytes), new UTF8Encoding(false), detectEncodingFromByteOrderMarks: true);
         return reader.ReadToEnd();
     }
