@@ -42,10 +42,10 @@ public class ShareTests
     }
 
     [Theory]
-    [InlineData("English", false, "Can you help me with this question? ")]
-    [InlineData("Spanish", false, "¿Me ayudas con esta pregunta? ")]
-    [InlineData("English", true, "Can you help me with this question? ")]
-    public void Headless_the_question_share_opens_the_sheet_with_the_text_but_no_picture_and_never_for_whatsapp(string language, bool whatsapp, string text)
+    [InlineData("English", false, "Can you help me with this question? ", false)]
+    [InlineData("Spanish", false, "¿Me ayudas con esta pregunta? ", true)]
+    [InlineData("English", true, "Can you help me with this question? ", true)]
+    public void Headless_the_question_share_opens_the_sheet_with_the_text_but_no_picture_and_never_for_whatsapp(string language, bool whatsapp, string text, bool closeWithEscape)
     {
         using var run = new GameRun(language: language);
         run.Play();
@@ -68,10 +68,13 @@ public class ShareTests
         Assert.True(Sheet.noPicture!.ActiveInHierarchy);
         Assert.False(Sheet.openPicture!.Interactable);
 
-        run.Press("CloseButton");
+        // Closed by its control or by the back key, the sheet gives the game window back, not the main menu.
+        if (closeWithEscape) run.Host.Press(Key.Escape);
+        else run.Press("CloseButton");
         run.Host.Seconds(0.8);
         Assert.False(Sheet.IsOpen);
         Assert.True(run.IsOpen(run.Gm.soccerWindow));
+        Assert.False(run.IsOpen(run.Gm.mainMenu));
     }
 
     [Fact]

@@ -32,7 +32,8 @@ public sealed partial class GameScene
         card.AddComponent(new Image { Color = Theme.Night, RaycastTarget = false });
         var band = Ui.Node(card, "Band", Ui.Top, new Vector2(0, 16), new Vector2(side - 32, 70));
         var icon = Ui.Picture(band, "Icon", null, Ui.Left, Vector2.Zero, new Vector2(70, 70));
-        Ui.Label(band, "Caption", T("¿Sabes la respuesta?", "Do you know the answer?"), Ui.Center, new Vector2(20, 0), new Vector2(side - 150, 60), 36, Color.White);
+        // Centred on the card whether the icon beside it shows or not (a mode that hides answer icons hides it).
+        Ui.Label(band, "Caption", T("¿Sabes la respuesta?", "Do you know the answer?"), Ui.Center, Vector2.Zero, new Vector2(side - 32 - 2 * 84, 60), 36, Color.White);
         var copy = band.AddComponent(new ShareText { iconoShare = icon.Object });
         afterWindows.Add(() => copy.iconoJuego = gm.mainMenu?.Find("Logo"));
 
@@ -68,16 +69,16 @@ public sealed partial class GameScene
     /// <summary>The desktop's share sheet: the picture and the text, copy the text, open the picture, close.</summary>
     private void BuildShareSheet()
     {
-        var (w, card) = Dialog("ShareSheet", T("Compartir", "Share"), new Vector2(940, 1560));
+        var (w, card) = Dialog("ShareSheet", T("Compartir", "Share"), new Vector2(940, 1600));
         var sheet = w.AddComponent(new ShareSheet());
         var column = new Column(250, gap: 30);
-        const float pictureSide = 560;
+        const float pictureSide = 520;
         var frame = Ui.Panel(card, "PictureFrame", Ui.Top, column.Next(pictureSide + 20), new Vector2(pictureSide + 20, pictureSide + 20), Color.Hex("#F1E6D2"), 28);
         sheet.picture = Ui.Picture(frame, "Picture", null, Ui.Center, Vector2.Zero, new Vector2(pictureSide, pictureSide));
         sheet.noPicture = Ui.Label(frame, "NoPicture", T("Sin imagen", "No picture"), Ui.Center, Vector2.Zero, new Vector2(pictureSide - 40, 90), Theme.BodySize, Theme.Ink).Object;
-        sheet.message = Ui.Label(card, "Message", "", Ui.Top, column.Next(190), new Vector2(820, 190), Theme.BodySize, Theme.Ink);
+        sheet.message = Ui.Label(card, "Message", "", Ui.Top, column.Next(180), new Vector2(820, 180), Theme.BodySize, Theme.Ink);
         sheet.message.Wrap = true;
-        sheet.status = Ui.Label(card, "Status", "", Ui.Top, column.Next(60), new Vector2(820, 60), 40, Theme.PrimaryDark);
+        sheet.status = Ui.Label(card, "Status", "", Ui.Top, column.Next(50), new Vector2(820, 50), 40, Theme.PrimaryDark);
 
         var pair = column.Next(Theme.ButtonHeight);
         var size = new Vector2(400, Theme.ButtonHeight);
