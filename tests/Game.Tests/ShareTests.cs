@@ -117,6 +117,21 @@ public class ShareTests
     }
 
     [Fact]
+    public void Two_presses_before_the_sheet_is_in_still_bring_the_game_window_back_when_it_closes()
+    {
+        using var run = new GameRun();
+        run.Play();
+        run.Press("ShareButton");
+        run.Press("ShareButton");   // the game window is on its way out, the sheet not in yet
+        SheetIn(run);
+
+        run.Press("CloseButton");
+        run.Host.Seconds(0.8);
+        Assert.True(run.IsOpen(run.Gm.soccerWindow));
+        Assert.Equal(2, run.Log.Count(l => l.StartsWith("share: sheet opened")));
+    }
+
+    [Fact]
     public void Without_a_clipboard_or_a_viewer_the_sheet_says_so_and_stays()
     {
         using var run = new GameRun(language: "Spanish");

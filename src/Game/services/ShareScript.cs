@@ -20,7 +20,8 @@ public sealed class ShareScript : Behaviour
 
     public string spanish = "";
     public string english = "";
-    public string urlGame = "https://example.com/estudio-faro/quiz";
+    /// <summary>Built in: the store page of the app settings' defaults; the quiz controller sets the configured one.</summary>
+    public string urlGame = new AppSettings().StoreUrl;
     public Sprite? imageToShare;
     /// <summary>The object the share card is seen through; set in the scene, read by no operation.</summary>
     public SceneObject? cam;

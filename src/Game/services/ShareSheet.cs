@@ -49,6 +49,7 @@ public sealed class ShareSheet : Behaviour
     [Wired] public Text? status;
     public ShareRequest? request;
     private readonly List<SceneObject> behind = new();
+    private double openedAt = double.NegativeInfinity;
 
     protected override void Awake() => instance = this;
 
@@ -58,6 +59,9 @@ public sealed class ShareSheet : Behaviour
     }
 
     public bool IsOpen => WindowFlow.IsOpen(Object);
+
+    /// <summary>Asked to open and still waiting for the usual delay to come in.</summary>
+    private bool ComingIn => !IsOpen && Time.Time - openedAt <= WindowFlow.Delay + 0.1;
 
     /// <summary>Shows the request; the windows open now make way for the sheet and come back when it closes.</summary>
     public void Open(ShareRequest r)
@@ -74,7 +78,8 @@ public sealed class ShareSheet : Behaviour
         if (openPicture != null) openPicture.Interactable = r.FilePath != null;
         Say("", "");
         World.Log.Info($"share: sheet opened with {(r.FilePath != null ? Path.GetFileName(r.FilePath) : "no picture")}{(r.TargetPackage != null ? " for " + r.TargetPackage : "")}");
-        if (IsOpen) return;
+        if (IsOpen || ComingIn) return;   // a second share while the sheet is up, or on its way, only refreshes it
+        openedAt = Time.Time;
         behind.Clear();
         if (AnimationManager.instance is { } windows)
             foreach (var w in windows.asend)
