@@ -12,7 +12,7 @@ namespace Desktop;
 /// (after the letterbox that fits the canvas into the window), its opacity and its clip. Geometry is sent to
 /// rlgl as it is made; after the first frames nothing is allocated.
 /// </summary>
-internal sealed unsafe class CanvasRenderer : IFrameRenderer, IDisposable
+internal sealed unsafe partial class CanvasRenderer : IFrameRenderer, IDisposable
 {
     private readonly FontSet fonts;
     private readonly TextureCache textures = new();

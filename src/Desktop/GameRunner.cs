@@ -98,6 +98,7 @@ internal static class GameRunner
         var renderer = new CanvasRenderer(fonts);
         world.Renderer = renderer;
         world.Device.CaptureHandler = ScreenCapture.Capture;
+        world.Device.ClipboardHandler = Raylib_cs.Raylib.SetClipboardText;
         world.Device.ScreenSize = window.Size;
         if (window.InputNote is { } note) world.Log.Info(note);
 
@@ -134,6 +135,7 @@ internal static class GameRunner
         {
             world.Renderer = null;
             world.Device.CaptureHandler = null;
+            world.Device.ClipboardHandler = null;
             world.Shutdown();
             world.Dispose();
             audio?.Dispose();

@@ -9,6 +9,7 @@ public static class Singletons
         GameManager.instance = null;
         CorrectasEincorrectas.instance = null;
         shareWindow.instance = null;
+        ShareSheet.instance = null;
         AnimationManager.instance = null;
         RemoteConfigMain.instance = null;
         FirebaseEvents.instance = null;

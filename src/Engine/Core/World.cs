@@ -12,6 +12,12 @@ public interface IFrameRenderer
     void Render(World world);
     /// <summary>Shows the finished frame (after the end-of-frame waits, which may capture it).</summary>
     void Present(World world);
+    /// <summary>
+    /// Draws the objects of an offscreen layout (<see cref="CanvasLayout.LayoutOffscreen"/>), whose canvas is
+    /// <paramref name="canvasSize"/>, into a picture of <paramref name="width"/> × <paramref name="height"/>
+    /// pixels and reads it back; null when this renderer cannot draw offscreen.
+    /// </summary>
+    Texture? RenderOffscreen(IReadOnlyList<SceneObject> drawList, Vector2 canvasSize, int width, int height) => null;
 }
 
 public sealed class WorldOptions

@@ -9,7 +9,8 @@ internal enum HostOs { Linux, MacOS, Windows, Other }
 
 /// <summary>
 /// What the game asks of the machine it runs on: the player's language, the app version, whether a network is up,
-/// opening a web page, quitting, its folders, the screen size and taking a picture of the screen.
+/// opening a web page or a file of its own cache, the clipboard, quitting, its folders, the screen size and taking
+/// a picture of the screen.
 /// </summary>
 public sealed class Device
 {
@@ -147,6 +148,87 @@ public sealed class Device
         HostOs.Windows => ("rundll32.exe", ["url.dll,FileProtocolHandler", address]),
         _ => null,
     };
+
+    // ---- opening the game's own files ----
+
+    /// <summary>
+    /// Opens a file of the game's cache folder with the system's viewer for it. Only a regular file directly in
+    /// <see cref="TemporaryCachePath"/> is opened (not a link, not one in a sub-folder); its full path goes to
+    /// the opener as one argument, never through a shell. Anything else is refused with a log line.
+    /// </summary>
+    public bool OpenCachedFile(string path)
+    {
+        if (CachedFilePath(path, TemporaryCachePath, out var why) is not string file)
+        {
+            log.Info($"device: refused to open the file \"{Shorten(path)}\": {why}");
+            return false;
+        }
+        if (FileOpenCommand(file, CurrentOs) is not { } command)
+        {
+            log.Info("device: cannot open files on this system");
+            return false;
+        }
+        var (program, args) = command;
+        var started = Launcher(program, args);
+        if (!started) log.Info($"device: could not start {program} to open {file}");
+        return started;
+    }
+
+    /// <summary>The full path of <paramref name="path"/> when it names an existing regular file right in <paramref name="cache"/>; else null with the reason.</summary>
+    internal static string? CachedFilePath(string? path, string cache, out string why)
+    {
+        if (string.IsNullOrWhiteSpace(path)) { why = "empty"; return null; }
+        if (path.Length > MaxUrlLength) { why = "too long"; return null; }
+        foreach (var c in path)
+            if (char.IsControl(c)) { why = "it holds a control character"; return null; }
+        string full;
+        try { full = Path.GetFullPath(path); }
+        catch (Exception e) when (e is ArgumentException or NotSupportedException or PathTooLongException) { why = "not a path"; return null; }
+        var folder = Path.TrimEndingDirectorySeparator(Path.GetFullPath(cache));
+        var comparison = OperatingSystem.IsWindows() || OperatingSystem.IsMacOS() ? StringComparison.OrdinalIgnoreCase : StringComparison.Ordinal;
+        if (!string.Equals(Path.GetDirectoryName(full), folder, comparison)) { why = "not in the game's cache folder"; return null; }
+        FileInfo info;
+        try { info = new FileInfo(full); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException) { why = e.Message; return null; }
+        if (!info.Exists) { why = "no such file"; return null; }
+        if (info.LinkTarget != null || info.Attributes.HasFlag(FileAttributes.ReparsePoint)) { why = "it is a link"; return null; }
+        why = "";
+        return full;
+    }
+
+    /// <summary>The program and arguments that open a local file with its viewer on <paramref name="os"/>.</summary>
+    internal static (string File, string[] Args)? FileOpenCommand(string fullPath, HostOs os) => os switch
+    {
+        HostOs.Linux => ("xdg-open", [fullPath]),
+        HostOs.MacOS => ("open", [fullPath]),
+        HostOs.Windows => ("explorer.exe", [fullPath]),
+        _ => null,
+    };
+
+    // ---- clipboard ----
+
+    /// <summary>The host's way to put text on the system clipboard; the headless host has none.</summary>
+    public Action<string>? ClipboardHandler { get; set; }
+
+    /// <summary>Puts <paramref name="text"/> on the clipboard; false, logged, when the host has no clipboard or it fails.</summary>
+    public bool SetClipboardText(string text)
+    {
+        if (ClipboardHandler is not { } clipboard)
+        {
+            log.Info("device: this host has no clipboard, the text was not copied");
+            return false;
+        }
+        try
+        {
+            clipboard(text ?? "");
+            return true;
+        }
+        catch (Exception e)
+        {
+            log.Info($"device: copying to the clipboard failed: {e.GetType().Name}: {e.Message}");
+            return false;
+        }
+    }
 
     private bool StartProcess(string file, string[] args)
     {

@@ -11,6 +11,7 @@ public sealed class CanvasLayout
 {
     private readonly World world;
     private readonly List<SceneObject> drawList = new();
+    private readonly List<SceneObject> offscreenRoots = new();
 
     internal CanvasLayout(World world) => this.world = world;
 
@@ -23,10 +24,36 @@ public sealed class CanvasLayout
         var size = world.Options.CanvasSize;
         var roots = world.Roots;
         for (int i = 0; i < roots.Count; i++)
-            Visit(roots[i], Affine2D.Identity, size, Vector2.Zero, 1f, false, default);
+        {
+            if (offscreenRoots.Count > 0 && offscreenRoots.Contains(roots[i])) continue;
+            Visit(drawList, roots[i], Affine2D.Identity, size, Vector2.Zero, 1f, false, default);
+        }
     }
 
-    private void Visit(SceneObject o, in Affine2D parent, Vector2 parentSize, Vector2 parentPivot, float parentAlpha, bool hasClip, RectF clip)
+    /// <summary>
+    /// Keeps a root object off the screen: it is neither laid out with the canvas nor hit by the pointer, and is
+    /// drawn only into an offscreen picture (<see cref="RenderTarget"/>).
+    /// </summary>
+    public void MarkOffscreen(SceneObject root)
+    {
+        if (root.Parent != null) throw new ArgumentException($"{root.Path} is not a root object", nameof(root));
+        offscreenRoots.RemoveAll(static o => o.IsDestroyed);
+        if (!offscreenRoots.Contains(root)) offscreenRoots.Add(root);
+    }
+
+    public bool IsOffscreen(SceneObject root) => offscreenRoots.Contains(root);
+
+    /// <summary>
+    /// Lays out an offscreen root alone, as the only root of a canvas of <paramref name="size"/>, and lists its
+    /// active objects in drawing order into <paramref name="into"/> (cleared first).
+    /// </summary>
+    public void LayoutOffscreen(SceneObject root, Vector2 size, List<SceneObject> into)
+    {
+        into.Clear();
+        Visit(into, root, Affine2D.Identity, size, Vector2.Zero, 1f, false, default);
+    }
+
+    private void Visit(List<SceneObject> list, SceneObject o, in Affine2D parent, Vector2 parentSize, Vector2 parentPivot, float parentAlpha, bool hasClip, RectF clip)
     {
         if (!o.ActiveInHierarchy) return;
         var r = o.Rect;
@@ -38,7 +65,7 @@ public sealed class CanvasLayout
         r.WorldAlpha = parentAlpha * r.Alpha;
         r.HasClip = hasClip;
         r.Clip = clip;
-        drawList.Add(o);
+        list.Add(o);
 
         if (r.mask is { IsActiveAndEnabled: true })
         {
@@ -50,7 +77,7 @@ public sealed class CanvasLayout
 
         var children = o.Children;
         for (int i = 0; i < children.Count; i++)
-            Visit(children[i], m, size, r.Pivot, r.WorldAlpha, hasClip, clip);
+            Visit(list, children[i], m, size, r.Pivot, r.WorldAlpha, hasClip, clip);
     }
 
     /// <summary>The topmost object under <paramref name="p"/> whose graphic takes pointer input, from the last layout.</summary>

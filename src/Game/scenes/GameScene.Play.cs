@@ -23,6 +23,7 @@ public sealed partial class GameScene
         BuildPowerUps(w, board);
         BuildTimer(w);
         var share = Ui.Node(w, "SharePanel", Ui.TopLeft, new Vector2(40, QuestionTop + 15), new Vector2(10, 10));
+        BuildSharePanel(share);
 
         gm.padreObjetoSonido = soundPanel;
         gm.padreObjetoImagenPregunta = picturePanel;

@@ -133,6 +133,7 @@ public sealed partial class GameScene
         BuildResetWindow();
         BuildUpdateWindow();
         BuildDisclaimers();
+        BuildShare();
         var loading = BuildLoadingScreen();
 
         animation.pantallaMenuPrincipal = gm.mainMenu;
