@@ -184,12 +184,12 @@ public sealed class ImageDownloader : IDisposable
             return (null, "not a PNG or JPEG picture");
         try
         {
-            var info = StbImageSharp.ImageInfo.FromStream(new MemoryStream(bytes, writable: false));
-            if (info is not { } i || i.Width <= 0 || i.Height <= 0) return (null, "the picture's header cannot be read");
-            if (i.Width > Options.MaxSide || i.Height > Options.MaxSide)
-                return (null, $"the picture claims {i.Width} x {i.Height} pixels, more than {Options.MaxSide} a side");
+            var (width, height) = Dimensions(bytes);
+            if (width <= 0 || height <= 0) return (null, "the picture's header cannot be read");
+            if (width > Options.MaxSide || height > Options.MaxSide)
+                return (null, $"the picture claims {width} x {height} pixels, more than {Options.MaxSide} a side");
             var image = StbImageSharp.ImageResult.FromMemory(bytes, StbImageSharp.ColorComponents.RedGreenBlueAlpha);
-            if (image?.Data == null || image.Width != i.Width || image.Height != i.Height || image.Data.Length != image.Width * image.Height * 4)
+            if (image?.Data == null || image.Width != width || image.Height != height || image.Data.Length != image.Width * image.Height * 4)
                 return (null, "the picture could not be decoded");
             return (new Texture(image.Width, image.Height, image.Data, name), null);
         }
@@ -197,6 +197,21 @@ public sealed class ImageDownloader : IDisposable
         {
             return (null, $"the picture could not be decoded ({e.GetType().Name}: {e.Message})");
         }
+    }
+
+    /// <summary>
+    /// The width and height a picture's header claims (0 when unreadable): a PNG's from its first chunk, which must be
+    /// its header, read here so that no size, however large, reaches the decoder; a JPEG's from the decoder's header scan.
+    /// </summary>
+    private static (long Width, long Height) Dimensions(byte[] bytes)
+    {
+        if (bytes.AsSpan().StartsWith(PngSignature))
+        {
+            if (bytes.Length < 24 || !bytes.AsSpan(12, 4).SequenceEqual("IHDR"u8)) return (0, 0);
+            return (System.Buffers.Binary.BinaryPrimitives.ReadUInt32BigEndian(bytes.AsSpan(16)), System.Buffers.Binary.BinaryPrimitives.ReadUInt32BigEndian(bytes.AsSpan(20)));
+        }
+        var info = StbImageSharp.ImageInfo.FromStream(new MemoryStream(bytes, writable: false));
+        return info is { } i ? (i.Width, i.Height) : (0, 0);
     }
 
     /// <summary>An absolute http or https address with a host, or null with the reason.</summary>

@@ -34,8 +34,12 @@ public sealed class Recomendado : Behaviour
 
     protected override void Start() => World.Log.Info("el valor del juego es " + valorJuego);
 
+    private bool stored;
+
     protected override void OnApplicationQuit()
     {
+        if (stored) return;   // one quit notification advances the rotation once
+        stored = true;
         World.Store.SetInt(Key, valorJuego + 1);
         World.Store.Save();
     }
