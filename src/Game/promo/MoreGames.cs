@@ -36,6 +36,9 @@ public sealed class MoreGames : Behaviour
     /// <summary>The icon work under way or last finished (the cached copy, then the download); tests wait on it.</summary>
     public Task<ImageDownload>? IconWork { get; private set; }
 
+    /// <summary>An icon sequence is running (reading the cache or downloading).</summary>
+    public bool IconLoading => iconCancel != null;
+
     private CancellationTokenSource? iconCancel;
 
     protected override void Start()
@@ -103,7 +106,7 @@ public sealed class MoreGames : Behaviour
 
     /// <summary>
     /// The icon download as a timed sequence: the cached copy first (shown at once, so an entry seen before has its
-    /// icon without network), then, when the network is up, the download, which replaces it. A failure is written
+    /// icon without network), then the download, which replaces it. A failure is written
     /// to the log and the icon stays as it was. The request is released when the sequence ends or is stopped.
     /// </summary>
     private IEnumerator DownloadIcon(string url)
@@ -123,11 +126,7 @@ public sealed class MoreGames : Behaviour
             while (!cached.IsCompleted) yield return null;
             if (cached.Result.Texture is { } kept) Show(kept);
 
-            if (!World.Device.IsNetworkReachable)
-            {
-                if (cached.Result.Texture == null) World.Log.Info($"{game_name}: no network and no cached icon");
-                yield break;
-            }
+            // Tried with or without a network reported: a failure costs one log line and the cached icon stays.
             var download = downloader.DownloadAsync(url, cancel.Token);
             IconWork = download;
             World.Pending.Add("icon download " + Object.Name, download, downloader.Options.Timeout);
