@@ -19,6 +19,9 @@ public sealed class MoreGamesKeys : Behaviour
     /// <summary>The name of the frame, inside each entry, shown while that entry is highlighted.</summary>
     public string highlightName = "Highlight";
 
+    /// <summary>How far the highlight frame reaches beyond its entry.</summary>
+    private const float FrameRoom = 10;
+
     private int highlighted = -1;
     private SceneObject? shownOn, frame;
     private bool wasOpen;
@@ -84,8 +87,9 @@ public sealed class MoreGamesKeys : Behaviour
         if (scroll == null || grid == null || view == null) return;
         // The content hangs from the view's top; scrolled down, its offset is negative.
         var shown = -list!.Rect.AnchoredPosition.Y;
-        var top = grid.Padding.Y + index * (grid.CellSize.Y + grid.Spacing.Y);
-        var bottom = top + grid.CellSize.Y;
+        // With room for the highlight frame around the entry, within the content's own padding.
+        var top = MathF.Max(0, grid.Padding.Y + index * (grid.CellSize.Y + grid.Spacing.Y) - FrameRoom);
+        var bottom = grid.Padding.Y + index * (grid.CellSize.Y + grid.Spacing.Y) + grid.CellSize.Y + FrameRoom;
         var viewHeight = view.Rect.Size.Y;
         if (top < shown) scroll.ScrollBy(new System.Numerics.Vector2(0, shown - top));
         else if (bottom > shown + viewHeight) scroll.ScrollBy(new System.Numerics.Vector2(0, shown + viewHeight - bottom));

@@ -28,7 +28,8 @@ public sealed partial class GameScene
         for (int k = 0; k < 3; k++)
         {
             var row = Ui.Panel(card, $"Game{k + 1}", Ui.Top, panelAt, new Vector2(PromoRowWidth, 220), PromoRow, 40);
-            var icon = Ui.Picture(row, "Icon", null, Ui.Left, new Vector2(line[0].x, 0), new Vector2(line[0].width, 170), Theme.Sky);
+            // Given its picture now, so the slot is not tinted by the colour it shows without one.
+            var icon = Ui.Picture(row, "Icon", Art($"icon_game{k + 1}"), Ui.Left, new Vector2(line[0].x, 0), new Vector2(line[0].width, 170), Theme.Sky);
             var name = Ui.Label(row, "Name", "", Ui.Left, new Vector2(line[1].x, 0), new Vector2(line[1].width, 100), 52, Theme.Ink, TextAnchor.MiddleLeft);
             var open = Ui.Button(row, "Open", T("Ver", "View"), Ui.Left, new Vector2(line[2].x, 0), new Vector2(line[2].width, 120), Theme.Secondary, Theme.SecondaryDark, null, 48);
             var link = open.Object.AddComponent(new AbrirApp());
