@@ -80,7 +80,13 @@ public sealed partial class GameScene
         var bar = track.AddComponent(new Scrollbar { Handle = handle, Direction = ScrollbarDirection.BottomToTop, Size = 1, Value = 1 });
         var scroll = view.AddComponent(new ScrollRect { Content = content, Vertical = true, Horizontal = false, VerticalScrollbar = bar });
 
-        var downloader = new ImageDownloader(new ImageDownloadOptions { CacheFolder = Path.Combine(world.Options.DataDir, IconCacheFolder) });
+        // Icons are shown 120 units wide: a small picture each, so a hundred of them stay a few megabytes of pixels.
+        var downloader = new ImageDownloader(new ImageDownloadOptions
+        {
+            MaxBytes = 1024 * 1024,
+            MaxSide = 512,
+            CacheFolder = Path.Combine(world.Options.DataDir, IconCacheFolder),
+        });
         var builder = content.AddComponent(new MoreGamesBuilder
         {
             buttonPrefab = GameEntry(grid.CellSize),
