@@ -288,6 +288,23 @@ public class MoreGamesTests
     }
 
     [Fact]
+    public void The_recommended_game_of_the_launch_opens_its_own_address_a_moment_after_the_press()
+    {
+        using var dir = new TempFolder("promo-data");
+        File.WriteAllText(Path.Combine(dir.Path, "prefs.json"), "{\"Disclaimer_01\": 1, \"JuegoRecomendado\": 2}");
+        using var run = new GameRun(dataDir: dir.Path);
+        var opened = Opened(run);
+        run.ToMainMenu();
+        run.Show("more");
+        var open = run.Gm.moreGames!.FindDescendant("Game3")!.FindDescendant("Open")!.GetComponent<Button>()!;
+        Assert.True(open.Press());
+        run.Host.Seconds(0.2);
+        Assert.Empty(opened);
+        run.Host.Seconds(0.2);
+        Assert.Equal([AppSettings.Load(run.World).RecommendedGames[2].Url], opened);
+    }
+
+    [Fact]
     public void Launch_after_launch_the_recommended_game_goes_round_the_three()
     {
         using var dir = new TempFolder("promo-data");
