@@ -41,6 +41,7 @@ internal static class Runner
         Progress("done");
 
         Console.Out.Write(Table.Render(options, new Results(frames, ticks, startup, content, scene), clock.Elapsed));
+        if (options.Scene) Console.Out.Write(PromoBench.Run(options, resources, Progress));
         return 0;
     }
 

@@ -6,9 +6,20 @@ namespace Game;
 public sealed class AbrirApp : Behaviour
 {
     public string direccionUrl = "https://example.com/apps";
+    /// <summary>A share control whose game address replaces <see cref="direccionUrl"/> when pressed (optional).</summary>
+    public SceneObject? botonCompartir;
+    /// <summary>The exit control of the video window, pressed first (optional).</summary>
+    public SceneObject? botonExitPantallaVideo;
+    public SceneObject? youtubePlayerObj;
 
-    /// <summary>The control was pressed.</summary>
-    public void AbrirUrl() => Abriendo();
+    /// <summary>The control was pressed: the address opens 0.3 seconds later.</summary>
+    [SceneBinding]
+    public void AbrirUrl()
+    {
+        if (botonCompartir?.GetComponent<ShareScript>() is { } share) direccionUrl = share.urlGame;
+        if (botonExitPantallaVideo?.GetComponent<Button>() is { } exit) exit.OnClick.Invoke(World);
+        Invoke(nameof(Abriendo), 0.3f, Abriendo);
+    }
 
     /// <summary>Opens the address with the system (only web addresses are ever opened).</summary>
     public void Abriendo() => World.Device.OpenUrl(direccionUrl);
@@ -19,5 +30,6 @@ public sealed class OpenUrl : Behaviour
 {
     public string urlLink = "https://example.com/store";
 
+    [SceneBinding]
     public void AbrirUrl() => World.Device.OpenUrl(urlLink);
 }

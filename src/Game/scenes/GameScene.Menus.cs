@@ -3,7 +3,7 @@ using Engine;
 
 namespace Game;
 
-// The menu side of the game scene: main menu, other games, shop, settings and the loading screen.
+// The menu side of the game scene: main menu, shop, settings and the loading screen (other games: GameScene.Promo.cs).
 public sealed partial class GameScene
 {
     private static readonly Color Clear = Color.Clear;
@@ -80,40 +80,6 @@ public sealed partial class GameScene
     /// <summary>The position of button <paramref name="index"/> of <paramref name="count"/> side by side at a card's foot.</summary>
     private static Vector2 Foot(int index = 0, int count = 1, float width = 340, float gap = 60) =>
         new(Row.X(index, count, width, gap), -Theme.CardEdge);
-
-    private void BuildMoreGames()
-    {
-        var (w, card) = Dialog("MoreGames", T("Más juegos", "More games"), new Vector2(940, 1500));
-        gm.moreGames = w;
-        var slots = new (Image image, Text text, AbrirApp link)[3];
-        var column = new Column(330, gap: 30);
-        const float rowWidth = 820, rowHeight = 220;
-        var line = Row.Across(rowWidth, 30, 30, 170, 0, 190);
-        for (int k = 0; k < 3; k++)
-        {
-            var row = Ui.Panel(card, $"Game{k + 1}", Ui.Top, column.Next(rowHeight), new Vector2(rowWidth, rowHeight), Color.Hex("#F1E6D2"), 40);
-            var icon = Ui.Picture(row, "Icon", null, Ui.Left, new Vector2(line[0].x, 0), new Vector2(line[0].width, 170), Theme.Sky);
-            var name = Ui.Label(row, "Name", "", Ui.Left, new Vector2(line[1].x, 0), new Vector2(line[1].width, 100), 52, Theme.Ink, TextAnchor.MiddleLeft);
-            var open = Ui.Button(row, "Open", T("Ver", "View"), Ui.Left, new Vector2(line[2].x, 0), new Vector2(line[2].width, 120), Theme.Secondary, Theme.SecondaryDark, null, 48);
-            var link = open.Object.AddComponent(new AbrirApp());
-            open.OnClick.AddListener(link.AbrirUrl);
-            slots[k] = (icon, name, link);
-        }
-        (gm.imagenJuego1, gm.objetoTextoJuego1, gm.objetoAbrirApp1) = slots[0];
-        (gm.imagenJuego2, gm.objetoTextoJuego2, gm.objetoAbrirApp2) = slots[1];
-        (gm.imagenJuego3, gm.objetoTextoJuego3, gm.objetoAbrirApp3) = slots[2];
-
-        // The list of other games from the remote catalogue goes here.
-        var list = Ui.Node(card, "List", Ui.Top, column.Next(200), new Vector2(rowWidth, 200));
-        list.AddComponent(new RectMask());
-        var content = list.AddChild("Content");
-        content.Rect.AnchorMin = new Vector2(0, 0); content.Rect.AnchorMax = new Vector2(1, 0); content.Rect.Pivot = new Vector2(0.5f, 0); content.Rect.SizeDelta = Vector2.Zero;
-        content.AddComponent(new GridLayout { CellSize = new Vector2(200, 200), Spacing = new Vector2(20, 20), FitHeight = true, ChildAlignment = TextAnchor.UpperCenter });
-        list.AddComponent(new ScrollRect { Content = content, Vertical = false, Horizontal = true });
-
-        var back = Ui.Button(card, "BackButton", T("Volver", "Back"), Ui.Bottom, Foot(), Theme.BackButton, Theme.Secondary, Theme.SecondaryDark, () => Go(gm.moreGames, gm.mainMenu));
-        Default(w, back);
-    }
 
     private void BuildShop(bool inGame)
     {

@@ -13,4 +13,5 @@ public sealed class FirebaseEvents : Behaviour
     public void LevelStart(string lvl) => World.Log.Info("level_start " + lvl);
     public void EventSpendVirtualCurrency(string itemName) => World.Log.Info("spend_virtual_currency " + itemName);
     public void ShareGame(string scene) => World.Log.Info("Game_Shared " + scene);
+    public void ShowCrosspromo(string name) => World.Log.Info("crosspromo " + name);
 }

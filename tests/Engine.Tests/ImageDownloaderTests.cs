@@ -1,0 +1,160 @@
+using System.Buffers.Binary;
+using System.Text;
+using Engine;
+
+namespace Engine.Tests;
+
+/// <summary>Pictures made for the downloader's tests: real PNG files, and ones whose header lies.</summary>
+internal static class PngFixture
+{
+    public static byte[] Solid(int width, int height, Color color) => Device.EncodePng(Texture.Solid(width, height, color));
+
+    /// <summary>A real PNG whose header is rewritten to claim <paramref name="width"/> × <paramref name="height"/>, with a correct checksum.</summary>
+    public static byte[] Claiming(int width, int height)
+    {
+        var png = Solid(2, 2, Color.White);
+        // Signature (8), IHDR length (4), "IHDR" (4), then width and height, big-endian; the chunk's CRC follows its 13 data bytes.
+        BinaryPrimitives.WriteInt32BigEndian(png.AsSpan(16), width);
+        BinaryPrimitives.WriteInt32BigEndian(png.AsSpan(20), height);
+        BinaryPrimitives.WriteUInt32BigEndian(png.AsSpan(29), Crc32(png.AsSpan(12, 17)));
+        return png;
+    }
+
+    /// <summary>A PNG signature and a sound header over bytes that are not image data.</summary>
+    public static byte[] Corrupt()
+    {
+        var png = Solid(8, 8, Color.White);
+        var idat = Encoding.ASCII.GetBytes("IDAT");
+        var at = png.AsSpan().IndexOf(idat);
+        for (int i = at + 4; i < png.Length - 12; i++) png[i] = (byte)(i * 37);
+        return png;
+    }
+
+    private static uint Crc32(ReadOnlySpan<byte> data)
+    {
+        var crc = 0xFFFFFFFFu;
+        foreach (var b in data)
+        {
+            crc ^= b;
+            for (int k = 0; k < 8; k++) crc = (crc & 1) != 0 ? (crc >> 1) ^ 0xEDB88320u : crc >> 1;
+        }
+        return ~crc;
+    }
+}
+
+public class ImageDownloaderTests
+{
+    private static ImageDownloader Downloader(string? cache = null, double timeoutSeconds = 5, int maxBytes = 64 * 1024) =>
+        new(new ImageDownloadOptions { Timeout = TimeSpan.FromSeconds(timeoutSeconds), MaxBytes = maxBytes, CacheFolder = cache });
+
+    public static TheoryData<string, string> Failures => new()
+    {
+        { "404", "HTTP 404" },
+        { "slow", "no complete answer within" },
+        { "announced past the cap", "bytes announced, more than" },
+        { "chunked past the cap", "the body is larger than" },
+        { "not an image", "not a PNG or JPEG picture" },
+        { "claims 100000 x 100000", "claims 100000 x 100000 pixels" },
+        { "corrupt image data", "could not be decoded" },
+    };
+
+    private static LoopbackResponse Answer(string kind) => kind switch
+    {
+        "404" => LoopbackResponse.Text("no such icon", 404),
+        "slow" => new LoopbackResponse { Body = PngFixture.Solid(4, 4, Color.White), Delay = TimeSpan.FromSeconds(5) },
+        "announced past the cap" => new LoopbackResponse { Body = new byte[200_000] },
+        "chunked past the cap" => new LoopbackResponse { Body = PngFixture.Solid(4, 4, Color.White), Endless = true },
+        "not an image" => LoopbackResponse.Text("<html>an error page</html>").WithHeader("Content-Type", "image/png"),
+        "claims 100000 x 100000" => new LoopbackResponse { Body = PngFixture.Claiming(100_000, 100_000) },
+        "corrupt image data" => new LoopbackResponse { Body = PngFixture.Corrupt() },
+        _ => throw new ArgumentException(kind),
+    };
+
+    [Theory]
+    [MemberData(nameof(Failures))]
+    public async Task A_failing_download_ends_with_its_reason_and_nothing_is_cached(string kind, string reason)
+    {
+        using var cache = new TempFolder("icons");
+        using var server = new LoopbackServer(Answer(kind));
+        using var downloader = Downloader(cache.Path, timeoutSeconds: kind == "slow" ? 0.4 : 5);
+        var url = server.Url("/icon.png");
+
+        var result = await downloader.DownloadAsync(url);
+
+        Assert.Null(result.Texture);
+        Assert.Contains(reason, result.Error);
+        Assert.Equal(1, server.RequestCount);
+        Assert.Null((await downloader.LoadCachedAsync(url)).Texture);
+        Assert.Empty(Directory.Exists(cache.Path) ? Directory.GetFiles(cache.Path) : []);
+    }
+
+    [Fact]
+    public async Task A_picture_is_decoded_kept_in_the_cache_and_read_back_from_it_without_the_server()
+    {
+        using var cache = new TempFolder("icons");
+        string url;
+        using (var server = new LoopbackServer(new LoopbackResponse { Body = PngFixture.Solid(6, 3, new Color(1, 0, 0)) }))
+        using (var downloader = Downloader(cache.Path))
+        {
+            url = server.Url("/a.png");
+            var result = await downloader.DownloadAsync(url);
+            Assert.Null(result.Error);
+            Assert.Equal((6, 3), (result.Texture!.Width, result.Texture.Height));
+            Assert.Equal(new Color(1, 0, 0), result.Texture.GetPixel(5, 2));
+            Assert.False(result.FromCache);
+        }
+
+        // A later run: the server is gone, a new downloader finds the picture under the same address.
+        using var later = Downloader(cache.Path);
+        Assert.Contains("icon", (await later.DownloadAsync(url)).Error);
+        var kept = await later.LoadCachedAsync(url);
+        Assert.True(kept.FromCache);
+        Assert.Equal((6, 3), (kept.Texture!.Width, kept.Texture.Height));
+        Assert.Null((await later.LoadCachedAsync(url + "?other")).Texture);
+    }
+
+    [Fact]
+    public async Task A_cached_file_that_is_no_longer_a_picture_is_an_error_not_a_crash()
+    {
+        using var cache = new TempFolder("icons");
+        using var downloader = Downloader(cache.Path);
+        const string url = "https://example.com/icon.png";
+        Directory.CreateDirectory(cache.Path);
+        File.WriteAllBytes(downloader.CachePath(url)!, PngFixture.Claiming(100_000, 100_000));
+
+        var kept = await downloader.LoadCachedAsync(url);
+
+        Assert.Null(kept.Texture);
+        Assert.StartsWith("cached icon: the picture claims", kept.Error);
+    }
+
+    [Theory]
+    [InlineData("file:///etc/passwd", "scheme file")]
+    [InlineData("ftp://127.0.0.1/icon.png", "scheme ftp")]
+    [InlineData("javascript:alert(1)", "scheme javascript")]
+    [InlineData("icons/a.png", "not an absolute address")]
+    [InlineData("", "empty")]
+    [InlineData("http://127.0.0.1/\nicon.png", "control character")]
+    public async Task Only_web_addresses_are_fetched(string url, string why)
+    {
+        using var downloader = Downloader();
+        var result = await downloader.DownloadAsync(url);
+        Assert.Null(result.Texture);
+        Assert.Contains("refused", result.Error);
+        Assert.Contains(why, result.Error);
+    }
+
+    [Fact]
+    public async Task Closing_the_downloader_ends_a_download_under_way()
+    {
+        using var server = new LoopbackServer(new LoopbackResponse { Body = PngFixture.Solid(4, 4, Color.White), Delay = TimeSpan.FromSeconds(30) });
+        var downloader = Downloader(timeoutSeconds: 30);
+        var download = downloader.DownloadAsync(server.Url("/slow.png"));
+        await server.FirstRequest;
+
+        downloader.Dispose();
+
+        var result = await download.WaitAsync(TimeSpan.FromSeconds(10));
+        Assert.Contains("the downloader closed", result.Error);
+    }
+}
