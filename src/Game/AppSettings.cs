@@ -23,6 +23,8 @@ public sealed record AppSettings
     /// <summary>The remote configuration address: http(s) or a local file; empty for none.</summary>
     public string RemoteConfigUrl { get; init; } = "";
     public double RemoteConfigTimeoutSeconds { get; init; } = 5;
+    /// <summary>Where the analytics events are sent (http or https); empty: they are only kept in the data folder.</summary>
+    public string AnalyticsUrl { get; init; } = "";
 
     /// <summary>The resources' settings, then the data folder's on top.</summary>
     public static AppSettings Load(World world)
@@ -67,6 +69,7 @@ public sealed record AppSettings
                     case "storeUrl" when IsWebAddress(text): s = s with { StoreUrl = text! }; break;
                     case "otherGameUrl" when IsWebAddress(text): s = s with { OtherGameUrl = text! }; break;
                     case "remoteConfigUrl" when text != null: s = s with { RemoteConfigUrl = text.Trim() }; break;
+                    case "analyticsUrl" when text?.Trim() is "" || IsWebAddress(text?.Trim()): s = s with { AnalyticsUrl = text!.Trim() }; break;
                     case "remoteConfigTimeoutSeconds" when v.ValueKind == JsonValueKind.Number && v.GetDouble() is > 0 and <= 60:
                         s = s with { RemoteConfigTimeoutSeconds = v.GetDouble() }; break;
                     case "recommendedGames" when ReadGames(v) is { } games: s = s with { RecommendedGames = games }; break;
