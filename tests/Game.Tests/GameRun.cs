@@ -57,6 +57,7 @@ public sealed class GameRun : IDisposable
         "more" => Gm.moreGames!, "update" => Gm.update!, "final" => Gm.winFinalWindow!, "disclaimer" => Gm.disclaimer!,
         "reset" => Gm.resetearValores!, "game" => Gm.soccerWindow!, "pause" => Gm.settingsInGame!, "shopInGame" => Gm.shopInGame!,
         "lose" => Gm.loseWindow!, "win" => Gm.winWindow!,
+        "rate" => World.FindIncludingInactive("Rate")!,
         _ => throw new ArgumentException(name),
     };
 

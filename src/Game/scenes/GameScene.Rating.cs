@@ -71,7 +71,8 @@ public sealed partial class GameScene
             buttons[k] = b;
         }
         rating.stars = marks;
-        Ui.Label(card, "Keys", T("Teclas 1 a 5", "Keys 1 to 5"), Ui.Top, new Vector2(0, 520 + star + 30), new Vector2(600, 70), 40, Theme.Ink);
+        // The hint goes with the stars when they make way for the thank-you.
+        Ui.Label(holder, "Keys", T("Teclas 1 a 5", "Keys 1 to 5"), Ui.Top, new Vector2(0, star + 30), new Vector2(600, 70), 40, Theme.Ink);
         var later = Ui.Button(card, "LaterButton", T("Más tarde", "Later"), Ui.Bottom, Foot(), Theme.BackButton, Theme.Secondary, Theme.SecondaryDark, rating.Later);
         Default(w, later);
         w.AddComponent(new StarKeys { window = w, starButtons = buttons });
