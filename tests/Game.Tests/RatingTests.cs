@@ -81,6 +81,21 @@ public class RatingTests
     }
 
     [Fact]
+    public void Escape_while_a_star_choice_closes_the_window_leaves_the_rating_and_the_back_key_working()
+    {
+        using var run = new GameRun();
+        OpenedAddresses(run);
+        OpenRating(run);
+        var back = run.World.FindObjectOfType<BackManager>()!;
+
+        run.Host.Press(Key.D2);
+        run.Host.Press(Key.Escape);
+        Assert.True(run.Host.RunUntil(() => back.Enabled && run.IsOpen(run.Gm.settings), 3), "the back key never came back");
+        Assert.Equal(1, run.World.Store.GetInt(AppReview.KeyYaValorado));
+        Assert.True(run.Host.FindVisible("Thanks") == null);
+    }
+
+    [Fact]
     public void Each_launch_counts_and_the_desktop_never_asks_the_store_for_a_review()
     {
         using var dir = new TempFolder("quiz-launches");

@@ -65,9 +65,11 @@ public sealed class Valoracion : Behaviour
     [SceneBinding]
     public void Later()
     {
+        // The back key stands in for this control and switches itself off: it comes back even when a star
+        // choice is already closing the window.
+        Invoke(nameof(ActivaBackManager), 1.5f, ActivaBackManager);
         if (closing) return;
         closing = true;
-        Invoke(nameof(ActivaBackManager), 1.5f, ActivaBackManager);
         StartSequence(Close(thanks: false));
     }
 
