@@ -23,6 +23,8 @@ public sealed record AppSettings
     /// <summary>The remote configuration address: http(s) or a local file; empty for none.</summary>
     public string RemoteConfigUrl { get; init; } = "";
     public double RemoteConfigTimeoutSeconds { get; init; } = 5;
+    /// <summary>Where the analytics events are sent (http or https); empty: they are only kept in the data folder.</summary>
+    public string AnalyticsUrl { get; init; } = "";
 
     /// <summary>The shortest remote configuration timeout accepted; anything shorter could not even connect.</summary>
     public const double MinTimeoutSeconds = 0.001;
@@ -110,6 +112,7 @@ public sealed record AppSettings
             "storeUrl" when IsWebAddress(text) => this with { StoreUrl = text! },
             "otherGameUrl" when IsWebAddress(text) => this with { OtherGameUrl = text! },
             "remoteConfigUrl" when text != null && text.Length <= 4096 => this with { RemoteConfigUrl = text.Trim() },
+            "analyticsUrl" when text != null && text.Length <= 4096 && (text.Trim() is "" || IsWebAddress(text.Trim())) => this with { AnalyticsUrl = text.Trim() },
             "remoteConfigTimeoutSeconds" when v.ValueKind == JsonValueKind.Number && v.GetDouble() is >= MinTimeoutSeconds and <= MaxTimeoutSeconds =>
                 this with { RemoteConfigTimeoutSeconds = v.GetDouble() },
             "recommendedGames" when ReadGames(v) is { } games => this with { RecommendedGames = games },

@@ -29,7 +29,10 @@ public sealed record LoopbackResponse
 }
 
 /// <summary>One request as the server read it.</summary>
-public sealed record LoopbackRequest(string Method, string Target, IReadOnlyDictionary<string, string> Headers);
+public sealed record LoopbackRequest(string Method, string Target, IReadOnlyDictionary<string, string> Headers, byte[]? Body = null)
+{
+    public string BodyText => Encoding.UTF8.GetString(Body ?? []);
+}
 
 /// <summary>
 /// A small HTTP/1.1 server on 127.0.0.1 and a port of its own, for tests of real network clients. Each connection
@@ -150,7 +153,14 @@ public sealed class LoopbackServer : IDisposable
             var colon = line.IndexOf(':');
             if (colon > 0) headers[line[..colon].Trim()] = line[(colon + 1)..].Trim();
         }
-        return new LoopbackRequest(first[0], first[1], headers);
+        // A body with a Content-Length (up to 16 MB) is read too, for tests of clients that post.
+        byte[]? body = null;
+        if (headers.TryGetValue("Content-Length", out var length) && int.TryParse(length, NumberStyles.None, CultureInfo.InvariantCulture, out var n) && n is > 0 and <= 16 << 20)
+        {
+            body = new byte[n];
+            await stream.ReadExactlyAsync(body, stop.Token);
+        }
+        return new LoopbackRequest(first[0], first[1], headers, body);
     }
 
     private async Task WriteResponseAsync(NetworkStream stream, LoopbackResponse answer)

@@ -57,6 +57,7 @@ public sealed class GameRun : IDisposable
         "more" => Gm.moreGames!, "update" => Gm.update!, "final" => Gm.winFinalWindow!, "disclaimer" => Gm.disclaimer!,
         "reset" => Gm.resetearValores!, "game" => Gm.soccerWindow!, "pause" => Gm.settingsInGame!, "shopInGame" => Gm.shopInGame!,
         "lose" => Gm.loseWindow!, "win" => Gm.winWindow!, "share" => ShareSheet.instance!.Object,
+        "rate" => World.FindIncludingInactive("Rate")!,
         _ => throw new ArgumentException(name),
     };
 
@@ -68,6 +69,20 @@ public sealed class GameRun : IDisposable
         AnimationManager.instance.OpenWindow(Window(name));
         Host.Seconds(settle);
         Assert.True(IsOpen(Window(name)), name + " did not open");
+    }
+
+    /// <summary>The analytics events written so far to the data folder, once the client has written every one asked for.</summary>
+    public List<(string name, string param, string value)> AnalyticsEvents()
+    {
+        Assert.True(FirebaseEvents.instance!.Client!.FlushAsync().Wait(TimeSpan.FromSeconds(20)), "the events never reached the file");
+        var file = Path.Combine(DataDir, "analytics", AnalyticsClient.FileName);
+        if (!File.Exists(file)) return [];
+        return File.ReadAllLines(file).Select(l =>
+        {
+            var e = System.Text.Json.JsonDocument.Parse(l).RootElement;
+            var p = e.GetProperty("params").EnumerateObject().Single();
+            return (e.GetProperty("name").GetString()!, p.Name, p.Value.GetString()!);
+        }).ToList();
     }
 
     /// <summary>Runs until loading has finished and the main menu is in.</summary>

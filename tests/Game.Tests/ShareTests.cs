@@ -35,11 +35,8 @@ public class ShareTests
 
     private static ImageResult Png(string path) => ImageResult.FromMemory(File.ReadAllBytes(path), ColorComponents.RedGreenBlueAlpha);
 
-    private static FirebaseEvents Analytics(GameRun run)
-    {
-        var o = run.World.CreateObject("Analytics");
-        return FirebaseEvents.instance = o.AddComponent(new FirebaseEvents());
-    }
+    private static IEnumerable<string> Shared(GameRun run) =>
+        run.AnalyticsEvents().Where(e => e.name == "Game_Shared").Select(e => e.value);
 
     [Theory]
     [InlineData("English", false, "Can you help me with this question? ", false)]
@@ -49,7 +46,6 @@ public class ShareTests
     {
         using var run = new GameRun(language: language);
         run.Play();
-        Analytics(run);
         if (whatsapp) run.World.Find("ShareButton")!.GetComponent<ShareScript>()!.WhatsappShare();
         else run.Press("ShareButton");
         SheetIn(run);
@@ -60,7 +56,7 @@ public class ShareTests
         Assert.Equal(text + StoreUrl(run), Sheet.message!.Value);
         Assert.Equal(ShareScript.Subject, Sheet.request!.Subject);
         Assert.Null(Sheet.request.TargetPackage);
-        Assert.Single(run.Log, l => l.Contains("Game_Shared inGame"));
+        Assert.Equal(["inGame"], Shared(run));
         // No renderer, nothing captured: said once, no file, the sheet says there is no picture.
         Assert.Single(run.Log, l => l.Contains("render target ShareCard") && l.Contains("no renderer"));
         Assert.Null(Sheet.request.FilePath);
@@ -157,14 +153,13 @@ public class ShareTests
         var open = windows.Split(',', StringSplitOptions.RemoveEmptyEntries);
         using var run = new GameRun();
         run.ToMainMenu();
-        Analytics(run);
         foreach (var s in run.World.FindObjectsOfType<AnimationSender>()) if (s.isOpen) s.PlayAnimation("Exit");
         foreach (var name in open) run.World.FindIncludingInactive(name)!.GetComponent<AnimationSender>()!.PlayAnimation("Entry");
 
         run.World.FindIncludingInactive("ShareGameButton")!.GetComponent<ShareScript>()!.ShareNormal();
         run.Host.Frame();
 
-        Assert.Equal(open.Select(n => "Game_Shared " + n), run.Log.Where(l => l.StartsWith("Game_Shared")));
+        Assert.Equal(open, Shared(run));
         var logo = run.World.Resources.LoadSprite("ART/logo_game")!.Texture;
         var png = Png(SharedFile(run));
         Assert.Equal((logo.Width, logo.Height), (png.Width, png.Height));
@@ -179,7 +174,10 @@ public class ShareTests
     {
         using var run = new GameRun();
         run.World.Renderer = new FlatRenderer();
+        var analytics = FirebaseEvents.instance!;
+        run.World.Destroy(analytics.Object);
         run.Play();
+        Assert.Null(FirebaseEvents.instance);
         run.Press("ShareButton");
         SheetIn(run);
         var first = File.ReadAllBytes(SharedFile(run));
@@ -189,7 +187,8 @@ public class ShareTests
         run.World.FindIncludingInactive("ShareGameButton")!.GetComponent<ShareScript>()!.ShareNormal();
         run.Host.Frame();
 
-        Assert.DoesNotContain(run.Log, l => l.StartsWith("Game_Shared"));
+        Assert.False(File.Exists(Path.Combine(run.DataDir, "analytics", AnalyticsClient.FileName)) &&
+            File.ReadAllText(Path.Combine(run.DataDir, "analytics", AnalyticsClient.FileName)).Contains("Game_Shared"));
         Assert.NotEqual(first, File.ReadAllBytes(SharedFile(run)));
         Assert.Equal([ShareScript.FileName], Directory.GetFiles(Path.Combine(run.DataDir, "cache")).Select(Path.GetFileName));
         run.Host.Seconds(0.8);

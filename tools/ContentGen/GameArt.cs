@@ -14,6 +14,8 @@ public static class GameArt
 
         Gfx.Save(Art("heart_full"), Icon, Icon, c => Heart(c, box, full: true));
         Gfx.Save(Art("heart_empty"), Icon, Icon, c => Heart(c, box, full: false));
+        Gfx.Save(Art("star_full"), Icon, Icon, c => RatingStar(c, box, full: true));
+        Gfx.Save(Art("star_empty"), Icon, Icon, c => RatingStar(c, box, full: false));
         Gfx.Save(Art("coin"), Icon, Icon, c => Coin(c, box));
         Gfx.Save(Art("bomb"), Icon, Icon, c => Bomb(c, box));
         Gfx.Save(Art("magnifier"), Icon, Icon, c => Magnifier(c, box));
@@ -85,6 +87,24 @@ public static class GameArt
             Gfx.ShadowFill(c, heart, Pal.Light(Pal.Grey, 0.6f), b.Width);
             using var rim = Gfx.Stroke(Pal.Grey, 7);
             c.DrawPath(heart, rim);
+        }
+    }
+
+    /// <summary>A star of the rating window: gold when chosen, a grey outline while not.</summary>
+    private static void RatingStar(SKCanvas c, SKRect b, bool full)
+    {
+        using var star = Gfx.Star(b.MidX, b.MidY + b.Height * 0.04f, b.Width * 0.46f);
+        if (full)
+        {
+            Gfx.ShadowFill(c, star, Pal.PaintYellow, b.Width);
+            using var rim = Gfx.Stroke(Pal.Dark(Pal.PaintOrange, 0.25f), 5);
+            c.DrawPath(star, rim);
+        }
+        else
+        {
+            Gfx.ShadowFill(c, star, Pal.Light(Pal.Grey, 0.7f), b.Width);
+            using var rim = Gfx.Stroke(Pal.Grey, 7);
+            c.DrawPath(star, rim);
         }
     }
 

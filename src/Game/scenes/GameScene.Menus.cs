@@ -112,13 +112,15 @@ public sealed partial class GameScene
 
     private void BuildSettings()
     {
-        var (w, card) = Dialog("Settings", T("Ajustes", "Settings"), new Vector2(900, 1500));
+        var (w, card) = Dialog("Settings", T("Ajustes", "Settings"), new Vector2(900, 1820));
         gm.settings = w;
         var column = new Column(290);
         AudioSwitches(card, column);
         LanguageButton(card, column.Next(Theme.ButtonHeight), 700);
         Ui.Button(card, "DisclaimerButton", T("Aviso legal", "Disclaimer"), Ui.Top, column.Next(Theme.ButtonHeight), new Vector2(700, Theme.ButtonHeight), Theme.Secondary, Theme.SecondaryDark, () => Go(gm.settings, gm.disclaimer), 50);
         Ui.Button(card, "ResetButton", T("Borrar progreso", "Reset progress"), Ui.Top, column.Next(Theme.ButtonHeight), new Vector2(700, Theme.ButtonHeight), Theme.Danger, Theme.DangerDark, () => Go(gm.settings, gm.resetearValores), 50);
+        RateButton(card, column.Next(Theme.ButtonHeight));
+        UsageStatisticsSwitch(card, column.Next(120));
         var back = Ui.Button(card, "BackButton", T("Volver", "Back"), Ui.Bottom, Foot(), Theme.BackButton, Theme.Primary, Theme.PrimaryDark, () => Go(gm.settings, gm.mainMenu));
         Default(w, back);
     }

@@ -152,5 +152,6 @@ public sealed partial class GameScene
         keys.bomb = bombButton;
         keys.magnifier = magnifierButton;
         keys.highlight = answerHighlight;
+        BuildOnlineServices();
     }
 }

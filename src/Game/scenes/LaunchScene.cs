@@ -55,6 +55,10 @@ public sealed class LaunchScene
             UrlApp = app.StoreUrl, tempo = LogoSeconds, tiempo = 2f,
         });
 
+        // The launches are counted after the gate, which may have wiped the store first. A desktop has no store
+        // review client: the count goes on, the review flow does nothing.
+        world.CreateObject("AppReview").AddComponent(new AppReview());
+
         var sound = world.CreateObject("SoundSource");
         sound.Tag = "SoundSource";
         sound.AddComponent(new AudioSource { Volume = 0.8f });
