@@ -23,6 +23,9 @@ public sealed record AppSettings
     /// <summary>The remote configuration address: http(s) or a local file; empty for none.</summary>
     public string RemoteConfigUrl { get; init; } = "";
     public double RemoteConfigTimeoutSeconds { get; init; } = 5;
+    /// <summary>The production advertising application and rewarded video unit identifiers; empty for none.</summary>
+    public string AdvertAppId { get; init; } = "";
+    public string RewardedVideoUnitId { get; init; } = "";
 
     /// <summary>The resources' settings, then the data folder's on top.</summary>
     public static AppSettings Load(World world)
@@ -69,6 +72,8 @@ public sealed record AppSettings
                     case "remoteConfigUrl" when text != null: s = s with { RemoteConfigUrl = text.Trim() }; break;
                     case "remoteConfigTimeoutSeconds" when v.ValueKind == JsonValueKind.Number && v.GetDouble() is > 0 and <= 60:
                         s = s with { RemoteConfigTimeoutSeconds = v.GetDouble() }; break;
+                    case "advertAppId" when text != null: s = s with { AdvertAppId = text.Trim() }; break;
+                    case "rewardedVideoUnitId" when text != null: s = s with { RewardedVideoUnitId = text.Trim() }; break;
                     case "recommendedGames" when ReadGames(v) is { } games: s = s with { RecommendedGames = games }; break;
                     default: log.Info($"{source}: '{p.Name}' = {Short(v.GetRawText())} is not a setting or not a usable value, ignored"); break;
                 }

@@ -151,5 +151,6 @@ public sealed partial class GameScene
         keys.bomb = bombButton;
         keys.magnifier = magnifierButton;
         keys.highlight = answerHighlight;
+        BuildAdverts();
     }
 }
