@@ -22,11 +22,10 @@ public sealed partial class GameScene
         overlay.AddComponent(new Image { Color = AdvertBackdrop });   // swallows presses meant for the game under it
 
         // Behind the featured game: a slowly turning glow.
-        var glow = Ui.Picture(overlay, "Glow", Art("glow"), Ui.Center, new Vector2(0, 40), new Vector2(900, 900));
-        glow.Color = Theme.Gold with { A = 0.55f };
-        var holder = Ui.Node(overlay, "Featured", Ui.Center, new Vector2(0, 40), new Vector2(560, 560));
-        Ui.Panel(holder, "IconCard", Ui.Center, Vector2.Zero, new Vector2(560, 560), Theme.Paper, 110);
-        var icon = Ui.Picture(holder, "Icon", null, Ui.Center, Vector2.Zero, new Vector2(440, 440));
+        var glow = Ui.Picture(overlay, "Glow", Art("glow"), Ui.Center, new Vector2(0, 60), new Vector2(1000, 1000));
+        glow.Color = Theme.Gold with { A = 0.6f };
+        var holder = Ui.Node(overlay, "Featured", Ui.Center, new Vector2(0, 60), new Vector2(560, 560));
+        var icon = Ui.Picture(holder, "Icon", null, Ui.Center, Vector2.Zero, new Vector2(560, 560));
 
         // The top bar: what this is, the time to the reward, the close control.
         var tag = Ui.Panel(overlay, "AdvertTag", Ui.TopLeft, new Vector2(Theme.Margin + 10, 50), new Vector2(220, 90), Theme.Gold, 45);
@@ -39,10 +38,10 @@ public sealed partial class GameScene
         var banner = Ui.Panel(overlay, "TestBanner", Ui.Top, new Vector2(0, 180), new Vector2(1080, 120), Theme.Highlight, 0);
         Ui.Fill(banner, T("ANUNCIO DE PRUEBA", "TEST ADVERT"), 64, Theme.Ink);
 
-        var logo = Ui.Picture(overlay, "MakerLogo", Art("logo_maker"), Ui.Top, new Vector2(0, 330), new Vector2(420, 170));
-        Ui.Label(overlay, "Heading", T("Más juegos de Estudio Faro", "More games from Estudio Faro"), Ui.Top, new Vector2(0, 510), new Vector2(960, 100), 64, Color.White);
-        var name = Ui.Label(overlay, "GameName", "", Ui.Center, new Vector2(0, 420), new Vector2(960, 130), 88, Theme.Gold);
-        Ui.Label(overlay, "Tagline", T("Gratis en tu tienda de aplicaciones", "Free on your app store"), Ui.Center, new Vector2(0, 540), new Vector2(900, 80), Theme.BodySize, Color.White);
+        var logo = Ui.Picture(overlay, "MakerLogo", Art("logo_maker"), Ui.Top, new Vector2(0, 320), new Vector2(460, 230));
+        Ui.Label(overlay, "Heading", T("Más juegos de Estudio Faro", "More games from Estudio Faro"), Ui.Top, new Vector2(0, 570), new Vector2(960, 100), 64, Color.White);
+        var name = Ui.Label(overlay, "GameName", "", Ui.Center, new Vector2(0, 440), new Vector2(960, 130), 88, Theme.Gold);
+        Ui.Label(overlay, "Tagline", T("Gratis en tu tienda de aplicaciones", "Free on your app store"), Ui.Center, new Vector2(0, 560), new Vector2(900, 80), Theme.BodySize, Color.White);
 
         // One dot per game, then the bar that fills up to the reward.
         var dots = new Image?[Math.Max(1, app.RecommendedGames.Count)];
