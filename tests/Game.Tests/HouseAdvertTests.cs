@@ -86,6 +86,27 @@ public class HouseAdvertTests
         Assert.Equal(["+6", "+2"], new[] { "Counter0", "Counter1" }.Select(c => run.World.FindIncludingInactive("Shop")!.FindDescendant(c)!.FindDescendant("Value")!.GetComponent<Text>()!.Value));
     }
 
+    [Theory]
+    [InlineData(Key.B, 80)]
+    [InlineData(Key.M, 150)]
+    public void A_power_up_without_stock_or_gold_offers_the_video_and_pays_its_gold(Key key, int gold)
+    {
+        using var run = new GameRun(prepare: dir => File.WriteAllText(Path.Combine(dir, "prefs.json"), "{\"Disclaimer_01\": 1, \"bombs\": 0, \"lupa\": 0}"));
+        run.Play();
+        run.Host.Seconds(1);
+        Assert.Equal((0, 0, 0), (run.Gm.gold, run.Gm.bombs, run.Gm.lupa));
+        var answers = run.Gm.questionsList[run.Gm.preguntaActual].soluciones.Count(a => run.Host.FindVisible(a) != null);
+        run.Host.Press(key);
+        Assert.True(Player.Playing, key + " did not offer the video");
+        Assert.True(run.Host.RunUntil(() => !Player.Playing, 30));
+        run.Host.Frame();
+
+        Assert.Equal(gold, run.Gm.gold);
+        Assert.Equal(gold, run.World.Store.GetInt("gold"));
+        Assert.True(run.IsOpen(run.Gm.soccerWindow));
+        Assert.Equal(answers, run.Gm.questionsList[run.Gm.preguntaActual].soluciones.Count(a => run.Host.FindVisible(a) != null));   // nothing removed yet
+    }
+
     public static TheoryData<string, string[], int> Endings => new()
     {
         // how the advert ends, the events of the video, the lives the player has a moment later
