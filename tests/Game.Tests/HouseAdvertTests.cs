@@ -107,6 +107,29 @@ public class HouseAdvertTests
         Assert.Equal(answers, run.Gm.questionsList[run.Gm.preguntaActual].soluciones.Count(a => run.Host.FindVisible(a) != null));   // nothing removed yet
     }
 
+    [Fact]
+    public void The_answer_timer_and_the_music_wait_while_an_advert_shows_over_a_timed_question()
+    {
+        using var run = new GameRun(settings: s => s with { Timed = true, QuestionSeconds = 10 },
+            prepare: dir => File.WriteAllText(Path.Combine(dir, "prefs.json"), "{\"Disclaimer_01\": 1, \"bombs\": 0}"));
+        run.Play();
+        run.Host.Seconds(1);
+        var timer = run.World.FindObjectOfType<Tiempo>()!;
+        Assert.True(timer.tiempoEmpieza, "the question is not timed");
+        var music = run.Gm.musicSource!;
+        Assert.True(music.IsPlaying, "no music in the game window");
+        run.Host.Press(Key.B);
+        Assert.True(Player.Playing);
+        var left = timer.timerFloat;
+        Assert.True(music.IsPaused, "the music plays on under the advert");
+        Assert.True(run.Host.RunUntil(() => !Player.Playing, 30));
+        Assert.Equal(left, timer.timerFloat);                              // 15 s of advert over a 10 s question
+        run.Host.Seconds(1);
+        Assert.True(run.IsOpen(run.Gm.soccerWindow), "the question's time ran out under the advert");
+        Assert.InRange(timer.timerFloat, left - 1.1f, left - 0.9f);        // and it runs again afterwards
+        Assert.True(music.IsPlaying, "the music did not come back after the advert");
+    }
+
     public static TheoryData<string, string[], int> Endings => new()
     {
         // how the advert ends, the events of the video, the lives the player has a moment later
