@@ -130,6 +130,28 @@ public class HouseAdvertTests
         Assert.True(music.IsPlaying, "the music did not come back after the advert");
     }
 
+    [Fact]
+    public void The_store_control_opens_the_page_of_the_game_on_show_and_the_advert_goes_on()
+    {
+        var opened = new List<string>();
+        using var run = new GameRun(beforeScenes: w => w.Device.Launcher = (_, args) => { opened.AddRange(args.Where(a => a.StartsWith("https:"))); return true; });
+        run.ToMainMenu();
+        run.Press("ShopButton");
+        run.Host.Seconds(1);
+        run.Host.Click("VideoButton");
+        run.Host.Seconds(1);
+        Assert.Equal("Faro Sudoku", run.Host.FindVisible("GameName")!.GetComponent<Text>()!.Value);
+        Assert.True(run.Host.Click("AdvertStoreButton"));
+        run.Host.Seconds(5);
+        Assert.Equal("Faro Palabras", run.Host.FindVisible("GameName")!.GetComponent<Text>()!.Value);
+        Assert.True(run.Host.Click("AdvertStoreButton"));
+        Assert.Equal(["https://example.com/estudio-faro/game1", "https://example.com/estudio-faro/game2"], opened);
+        Assert.True(Player.Playing);
+        Assert.True(run.Host.RunUntil(() => !Player.Playing, 30));
+        run.Host.Frame();
+        Assert.Equal((6, 2), (run.Gm.health, run.Gm.bombs));
+    }
+
     public static TheoryData<string, string[], int> Endings => new()
     {
         // how the advert ends, the events of the video, the lives the player has a moment later

@@ -6,8 +6,9 @@ namespace Game;
 /// <summary>
 /// Plays house adverts over the game, on the object it sits on (a full-window panel, hidden between adverts):
 /// each game of the advert in turn, its icon sliding in and breathing in front of a turning glow, a jingle and
-/// a chime at each change, a countdown to the reward and a bar that fills. The close control or the back key
-/// (Escape) ends it early, without the reward; at the end of its time it ends by itself, with it.
+/// a chime at each change, a countdown to the reward and a bar that fills. The store control opens the page of
+/// the game on show; the close control or the back key (Escape) ends the advert early, without the reward; at
+/// the end of its time it ends by itself, with it.
 /// While it shows, the game's key handlers and the answer timer stand still and the music pauses, as a phone
 /// pauses the game under an advert; all of it goes on when the advert ends.
 /// </summary>
@@ -73,6 +74,13 @@ public sealed class HouseAdvertPlayer : Behaviour
     /// <summary>The close control: ends the advert early, without the reward.</summary>
     [SceneBinding]
     public void Close() => End(watched: false);
+
+    /// <summary>The store control: opens the store page of the game on show; the advert goes on.</summary>
+    [SceneBinding]
+    public void OpenGame()
+    {
+        if (advert != null && shownGame >= 0) World.Device.OpenUrl(advert.Games[shownGame].Url);
+    }
 
     protected override void Update()
     {
