@@ -25,6 +25,9 @@ public sealed record AppSettings
     public double RemoteConfigTimeoutSeconds { get; init; } = 5;
     /// <summary>Where the analytics events are sent (http or https); empty: they are only kept in the data folder.</summary>
     public string AnalyticsUrl { get; init; } = "";
+    /// <summary>The production advertising application and rewarded video unit identifiers; empty for none.</summary>
+    public string AdvertAppId { get; init; } = "";
+    public string RewardedVideoUnitId { get; init; } = "";
 
     /// <summary>The shortest remote configuration timeout accepted; anything shorter could not even connect.</summary>
     public const double MinTimeoutSeconds = 0.001;
@@ -112,6 +115,8 @@ public sealed record AppSettings
             "storeUrl" when IsWebAddress(text) => this with { StoreUrl = text! },
             "otherGameUrl" when IsWebAddress(text) => this with { OtherGameUrl = text! },
             "remoteConfigUrl" when text != null && text.Length <= 4096 => this with { RemoteConfigUrl = text.Trim() },
+            "advertAppId" when text != null && text.Length <= 256 => this with { AdvertAppId = text.Trim() },
+            "rewardedVideoUnitId" when text != null && text.Length <= 256 => this with { RewardedVideoUnitId = text.Trim() },
             "analyticsUrl" when text != null && text.Length <= 4096 && (text.Trim() is "" || IsWebAddress(text.Trim())) => this with { AnalyticsUrl = text.Trim() },
             "remoteConfigTimeoutSeconds" when v.ValueKind == JsonValueKind.Number && v.GetDouble() is >= MinTimeoutSeconds and <= MaxTimeoutSeconds =>
                 this with { RemoteConfigTimeoutSeconds = v.GetDouble() },

@@ -6,7 +6,7 @@ namespace Game;
 public sealed class compras : Behaviour
 {
     /// <summary>The scene tag of the object that carries the advertising manager.</summary>
-    public const string AdvertsTag = "INAPP";
+    public const string AdvertsTag = ADManager.Tag;
 
     /// <summary>The object that carries the advertising manager; looked up by its tag when unset.</summary>
     public SceneObject? objetoADMager;
@@ -15,7 +15,8 @@ public sealed class compras : Behaviour
 
     protected override void Start() => objetoADMager ??= World.FindWithTag(AdvertsTag);
 
-    private ADManager? Adverts => objetoADMager?.GetComponent<ADManager>() ?? ADManager.instance;
+    // The manager on the tagged object; a copy that destroyed itself hands over to the one that lives on.
+    private ADManager? Adverts => objetoADMager?.GetComponent<ADManager>() is { IsDestroyed: false } own ? own : ADManager.instance;
 
     /// <summary>The shop's reward: three lives and a bomb.</summary>
     [SceneBinding]

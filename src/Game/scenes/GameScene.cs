@@ -153,5 +153,6 @@ public sealed partial class GameScene
         keys.magnifier = magnifierButton;
         keys.highlight = answerHighlight;
         BuildOnlineServices();
+        BuildAdverts();
     }
 }

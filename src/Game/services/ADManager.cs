@@ -3,14 +3,150 @@ using Engine;
 namespace Game;
 
 /// <summary>
-/// The rewarded-video advertising manager. No advertising client is wired into this build yet, so no
-/// object of it exists and every caller, finding no instance, does nothing (as when no video is ready).
+/// The rewarded-video advertising manager: keeps one rewarded video loaded, shows it when a reward hook asks,
+/// and grants the reward that hook asked for when the client reports the video watched to the end. Its object
+/// (tag "INAPP") survives scene loads; a second copy destroys its own object. The client's events arrive on
+/// the main thread, where the handlers change the quiz controller, play the reward sound and write the store.
 /// </summary>
 public sealed class ADManager : Behaviour
 {
-    public static ADManager? instance;
+    public const string Tag = "INAPP";
 
-    /// <summary>Asks for a rewarded video; the flags say which reward it grants once watched.</summary>
-    public void AskForReward(bool _shoop, bool _inGame, bool _comprarUno, bool _quitarTodos) =>
-        World.Log.Info("rewarded video not available");
+    /// <summary>The advertising application identifier: the production value, or the client's test one in test mode.</summary>
+    public string APP_ID = "";
+    private string Reward_Video;
+    /// <summary>Test mode; at creation it follows the remote "publicidad_test" when the remote configuration exists.</summary>
+    public bool test = true;
+    private RewardedVideo? rewardAD;
+    public static ADManager? instance;
+    /// <summary>The control that last asked for a video, for the log only.</summary>
+    public SceneObject? botonreward;
+    public AudioClip? sonidoRecompensa;
+    private bool shoop;
+    private bool inGame;
+    private bool comprarUno;
+    private bool quitarTodos;
+    private bool onlyRewardOnce;
+
+    /// <summary>The advertising client; set by the scene.</summary>
+    public IRewardedVideoClient? client;
+
+    /// <param name="rewardVideo">The production rewarded video unit identifier (a configuration value).</param>
+    public ADManager(string rewardVideo = "") => Reward_Video = rewardVideo;
+
+    /// <summary>The rewarded video unit in use.</summary>
+    public string RewardVideoUnit => Reward_Video;
+    /// <summary>The current rewarded video object.</summary>
+    public RewardedVideo? CurrentVideo => rewardAD;
+    /// <summary>A video is being shown; requests are ignored until it ends.</summary>
+    public bool Showing => onlyRewardOnce;
+
+    protected override void Awake()
+    {
+        botonreward = null;
+        if (instance == null) instance = this;
+        else if (instance != this)
+        {
+            World.Destroy(Object);
+            return;
+        }
+        Object.MarkSurviveSceneLoads();
+
+        if (RemoteConfigMain.instance is { } remote) test = remote.publicidadTest == 1;
+        if (test && client != null)
+        {
+            APP_ID = client.TestAppId;
+            Reward_Video = client.TestRewardedVideoId;
+        }
+    }
+
+    protected override void Start()
+    {
+        if (instance != this) return;
+        RequestRewardVideo();
+    }
+
+    protected override void OnDestroy()
+    {
+        if (instance == this) instance = null;
+    }
+
+    /// <summary>
+    /// A new video for the unit, replacing the previous one; the handlers stay on the earlier videos too, so a
+    /// late event of a replaced video still arrives.
+    /// </summary>
+    private void RequestRewardVideo()
+    {
+        if (client == null)
+        {
+            World.Log.Info("no advertising client: no rewarded video can be loaded");
+            return;
+        }
+        rewardAD = client.Create(Reward_Video);
+        rewardAD.OnUserEarnedReward += HandleRewardBasedVideoRewarded;
+        rewardAD.OnAdClosed += HandleRewardBasedVideoClosed;
+        rewardAD.OnAdFailedToShow += HandleRewardedAdFailedToShow;
+        rewardAD.LoadAd();
+    }
+
+    /// <summary>Asks for a video that grants the reward of the one flag passed as true.</summary>
+    public void AskForReward(bool _shoop, bool _inGame, bool _comprarUno, bool _quitarTodos)
+    {
+        if (onlyRewardOnce) return;
+        shoop = _shoop;
+        inGame = _inGame;
+        comprarUno = _comprarUno;
+        quitarTodos = _quitarTodos;
+        if (botonreward != null) World.Log.Info("elboton se llama: " + botonreward.Name);
+        Display_Reward_Video();
+    }
+
+    /// <summary>Shows a video when none is being shown, with the request flags as they stand.</summary>
+    [SceneBinding]
+    public void DesbloqueandoBoton()
+    {
+        if (!onlyRewardOnce) Display_Reward_Video();
+    }
+
+    /// <summary>Shows the loaded video, if any; without one nothing happens and the flags wait for the next request.</summary>
+    public void Display_Reward_Video()
+    {
+        if (rewardAD == null || !rewardAD.IsLoaded()) return;
+        onlyRewardOnce = true;
+        rewardAD.Show();
+    }
+
+    /// <summary>Watched to the end: the sound, the reward of the first flag set, the bombs stored, a new video.</summary>
+    public void HandleRewardBasedVideoRewarded(object? sender, RewardedVideoReward reward)
+    {
+        var gm = GameManager.instance;
+        if (gm != null)
+        {
+            if (sonidoRecompensa != null) gm.soundSource?.PlayOneShot(sonidoRecompensa);
+            if (shoop)
+            {
+                gm.health += 3;
+                gm.bombs += 1;
+            }
+            else if (inGame) gm.HealthAnim();
+            else if (comprarUno) gm.SetGold(gm.gold + 80);
+            else if (quitarTodos) gm.SetGold(gm.gold + 150);
+            World.Store.SetInt("bombs", gm.bombs);
+        }
+        onlyRewardOnce = shoop = inGame = comprarUno = quitarTodos = false;
+        RequestRewardVideo();
+    }
+
+    /// <summary>The video closed: a new one is requested; the request flags stay, so a later reward event still pays.</summary>
+    public void HandleRewardBasedVideoClosed(object? sender, EventArgs args)
+    {
+        onlyRewardOnce = false;
+        RequestRewardVideo();
+    }
+
+    public void HandleRewardedAdFailedToShow(object? sender, AdvertError error)
+    {
+        onlyRewardOnce = false;
+        RequestRewardVideo();
+    }
 }
