@@ -165,7 +165,7 @@ public class DisplaysTests
         hooks.VerAnuncioTest();
         Assert.Equal((9, 3), (rig.Gm.health, rig.Gm.bombs));
 
-        // No advertising manager in this build: the video hooks do nothing.
+        // This rig has no advertising manager (the "Adverts" object carries none): the video hooks do nothing.
         hooks.RewardShop();
         hooks.RewardLose();
         var button = rig.World.CreateObject("Unlock");
