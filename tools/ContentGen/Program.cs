@@ -37,6 +37,7 @@ foreach (var (mode, items, answer, correct) in modes)
 }
 GameArt.Write(root);
 GameSounds.Write(root);
+PadSounds.Write(root);
 
 var problems = modes.SelectMany(m => ModeWriter.Check(root, m.Mode)).ToList();
 foreach (var p in problems) Console.Error.WriteLine("problem: " + p);
