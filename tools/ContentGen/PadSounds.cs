@@ -13,8 +13,8 @@ public static class PadSounds
     public const double Bpm = 120, Beat = 60 / Bpm, Bar = 4 * Beat;
     /// <summary>Two bars of 4/4 at 120 BPM: 4 s.</summary>
     public const int LoopFrames = 2 * 4 * Rate * 60 / 120;
-    /// <summary>The RMS every sound is brought to over its sounding part (about −18 dBFS).</summary>
-    public const double TargetRms = 0.125;
+    /// <summary>The RMS every sound is brought to over its sounding part (−20 dBFS), low enough that a group of loops sounding together stays clear of the top.</summary>
+    public const double TargetRms = 0.1;
     /// <summary>−1 dBFS: no sample may go above it.</summary>
     public static readonly double PeakLimit = Math.Pow(10, -1 / 20.0);
 
