@@ -23,7 +23,8 @@ public sealed class AudioSource : Behaviour
     public const int MaxOneShots = 8;
 
     private AudioClip? clip;
-    private float volume = 1, pitch = 1;
+    private float volume = 1;
+    private double pitch = 1;
     private Mixer? mixer;
     internal readonly Voice MainVoice = new();
     internal Voice[]? OneShotVoices;
@@ -58,12 +59,28 @@ public sealed class AudioSource : Behaviour
         set => volume = float.IsNaN(value) ? 0 : Math.Clamp(value, 0, 1);
     }
 
-    /// <summary>Playback speed, 0..16: at 2 the clip plays twice as fast, an octave up, in half its length. At 0 it holds still, silent.</summary>
+    /// <summary>
+    /// Playback speed, 0..16: at 2 the clip plays twice as fast, an octave up, in half its length. At 0 it holds still, silent.
+    /// The same value as <see cref="PitchRatio"/>, rounded to a float.
+    /// </summary>
     public float Pitch
     {
-        get => pitch;
-        set => pitch = float.IsNaN(value) ? 0 : Math.Clamp(value, 0, 16);
+        get => (float)pitch;
+        set => PitchRatio = value;
     }
+
+    /// <summary>
+    /// The playback speed in full precision, 0..16. The mixer steps through the clip by exactly this ratio (to 2⁻³² of a
+    /// frame a sample), so <c>PitchRatio = SemitoneRatio(7)</c> is a fifth in tune, not a float's approximation of one.
+    /// </summary>
+    public double PitchRatio
+    {
+        get => pitch;
+        set => pitch = double.IsNaN(value) ? 0 : Math.Clamp(value, 0, 16);
+    }
+
+    /// <summary>The speed ratio that shifts a sound by <paramref name="semitones"/>: 2^(semitones / 12). 12 is 2, −12 is ½, 0 is 1.</summary>
+    public static double SemitoneRatio(double semitones) => Math.Pow(2, semitones / 12.0);
 
     /// <summary>Whether its own clip is playing (not paused, not ended, not stopped).</summary>
     public bool IsPlaying => MainVoice.Sounding;
@@ -177,11 +194,19 @@ public sealed class AudioSource : Behaviour
     /// Fills <paramref name="output"/> (a power of two, 64..8192 long) with the magnitude spectrum of the last
     /// 2 × output.Length samples this source played, mono, after its volume. Bin k is centred on
     /// k × 44100 / (2 × output.Length) Hz (<see cref="Mixer.BinFrequency"/>); a sine of amplitude A on a bin's
-    /// frequency reads about A there. A source that has not played reads zeros.
+    /// frequency reads about A there. A source that has not played reads zeros. Only this source's own output counts:
+    /// other sources and the master volume leave it alone.
     /// </summary>
-    public void GetSpectrumData(float[] output, SpectrumWindow window = SpectrumWindow.Hann)
+    public void GetSpectrumData(float[] output, SpectrumWindow window = SpectrumWindow.Hann) => GetSpectrumData(output, 0, window);
+
+    /// <summary>
+    /// <see cref="GetSpectrumData(float[], SpectrumWindow)"/> for one output channel, 0 (left) or 1 (right). The spectrum
+    /// is taken from the mono sum the source keeps, which for mono clips is what each channel carries.
+    /// </summary>
+    public void GetSpectrumData(float[] output, int channel, SpectrumWindow window)
     {
         ArgumentNullException.ThrowIfNull(output);
+        if (channel is not (0 or 1)) throw new ArgumentOutOfRangeException(nameof(channel), channel, "the channel is 0 (left) or 1 (right)");
         var n = output.Length;
         if (n < Mixer.MinSpectrumBins || n > Mixer.MaxSpectrumBins || (n & (n - 1)) != 0)
             throw new ArgumentException($"spectrum size must be a power of two from {Mixer.MinSpectrumBins} to {Mixer.MaxSpectrumBins}, not {n}", nameof(output));

@@ -1,7 +1,7 @@
 namespace Engine;
 
-/// <summary>Window applied before a spectrum is taken.</summary>
-public enum SpectrumWindow { Hann, Blackman }
+/// <summary>Window applied before a spectrum is taken; <see cref="Rectangular"/> takes the samples as they are.</summary>
+public enum SpectrumWindow { Hann, Blackman, Rectangular }
 
 /// <summary>
 /// The world's mixer. Its clock is game time: each frame the world calls <see cref="Advance"/> with the clock's time,
@@ -159,22 +159,22 @@ public sealed class Mixer
     internal void Unregister(AudioSource s) => sources.Remove(s);
 
     /// <summary>The fixed-point step per output sample of <paramref name="clip"/> at <paramref name="pitch"/>.</summary>
-    internal long StepFor(AudioClip clip, float pitch)
+    internal long StepFor(AudioClip clip, double pitch)
     {
-        var step = Math.Round(pitch * (double)clip.SampleRate / SampleRate * Voice.OneFrame);
+        var step = Math.Round(pitch * clip.SampleRate / SampleRate * Voice.OneFrame);
         return step <= 0 ? 0 : step >= MaxStep ? MaxStep : (long)step;
     }
 
     private void SkipSource(AudioSource s, long count)
     {
         var main = s.MainVoice;
-        if (main.Sounding) main.Skip(count, StepFor(main.Clip!, s.Pitch), s.Loop);
+        if (main.Sounding) main.Skip(count, StepFor(main.Clip!, s.PitchRatio), s.Loop);
         var shots = s.OneShotVoices;
         if (shots == null) return;
         for (int i = 0; i < shots.Length; i++)
         {
             var v = shots[i];
-            if (v.Sounding) v.Skip(count, StepFor(v.Clip!, s.Pitch), loop: false);
+            if (v.Sounding) v.Skip(count, StepFor(v.Clip!, s.PitchRatio), loop: false);
         }
     }
 
@@ -190,14 +190,14 @@ public sealed class Mixer
         var gain = s.Mute ? 0f : s.Volume;
         var wrote = false;
         var main = s.MainVoice;
-        if (main.Sounding) wrote |= main.Run(n, StepFor(main.Clip!, s.Pitch), s.Loop, gain, srcL, srcR);
+        if (main.Sounding) wrote |= main.Run(n, StepFor(main.Clip!, s.PitchRatio), s.Loop, gain, srcL, srcR);
         var shots = s.OneShotVoices;
         if (shots != null)
         {
             for (int i = 0; i < shots.Length; i++)
             {
                 var v = shots[i];
-                if (v.Sounding) wrote |= v.Run(n, StepFor(v.Clip!, s.Pitch), loop: false, gain * v.Gain, srcL, srcR);
+                if (v.Sounding) wrote |= v.Run(n, StepFor(v.Clip!, s.PitchRatio), loop: false, gain * v.Gain, srcL, srcR);
             }
         }
         if (!wrote)
@@ -255,9 +255,12 @@ public sealed class Mixer
         for (int i = 0; i < n; i++)
         {
             var x = 2 * Math.PI * i / n;
-            var w = window == SpectrumWindow.Blackman
-                ? 0.42 - 0.5 * Math.Cos(x) + 0.08 * Math.Cos(2 * x)
-                : 0.5 - 0.5 * Math.Cos(x);
+            var w = window switch
+            {
+                SpectrumWindow.Blackman => 0.42 - 0.5 * Math.Cos(x) + 0.08 * Math.Cos(2 * x),
+                SpectrumWindow.Rectangular => 1.0,
+                _ => 0.5 - 0.5 * Math.Cos(x),
+            };
             windowSum += w;
             re[i] = history[(head - n + i) & mask] * w;
             im[i] = 0;
