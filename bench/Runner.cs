@@ -42,6 +42,7 @@ internal static class Runner
 
         Console.Out.Write(Table.Render(options, new Results(frames, ticks, startup, content, scene), clock.Elapsed));
         if (options.Scene) Console.Out.Write(PromoBench.Run(options, resources, Progress));
+        if (options.Ticks) Console.Out.Write(MixerBench.Run(options, Progress));
         return 0;
     }
 
