@@ -15,6 +15,9 @@ public enum SpectrumWindow { Hann, Blackman, Rectangular }
 /// voice moves, ends and stops on exactly the same samples. Either way each source keeps the last
 /// <see cref="HistoryFrames"/> samples it played, for its spectrum.
 /// </para>
+/// The world advances the mixer at the end of each frame, so a source played or changed in a frame is in the output
+/// buffer when that frame ends: the mixer itself adds no delay, and what a player hears on top is what the host keeps
+/// queued for the device.
 /// The mixer belongs to the game loop's thread, except <see cref="Read"/>, <see cref="BufferedFrames"/> and
 /// <see cref="DroppedFrames"/>, which an audio callback may call from its own thread.
 /// </summary>
