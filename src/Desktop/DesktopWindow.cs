@@ -13,7 +13,11 @@ namespace Desktop;
 internal sealed unsafe class DesktopWindow : IDisposable
 {
     public const int DefaultWidth = 540, DefaultHeight = 960;
-    public const ConfigFlags Flags = ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint;
+    /// <summary>
+    /// No multisampling: the pictures are anti-aliased in themselves and the rounded panels smooth their own edges,
+    /// and on a software renderer a multisampled window costs several cores.
+    /// </summary>
+    public const ConfigFlags Flags = ConfigFlags.ResizableWindow;
 
     private Vector2 lastPointer = new(float.NaN, float.NaN);
     private readonly bool[] pressedNow = new bool[512];

@@ -5,8 +5,9 @@ namespace Desktop;
 
 /// <summary>
 /// GPU copies of the engine's textures. A texture is uploaded the first time it is drawn and again when its
-/// version changes; the copy hangs on the texture's host slot. Copies of textures the game has let go of are
-/// freed from time to time, and all of them when the window closes.
+/// version changes; the copy hangs on the texture's host slot. Its smaller copies (mipmaps) are made only once it
+/// is drawn smaller than it is: until then it is filtered bilinearly from its one level. Copies of textures the
+/// game has let go of are freed from time to time, and all of them when the window closes.
 /// </summary>
 internal sealed unsafe class TextureCache : IDisposable
 {
@@ -14,6 +15,7 @@ internal sealed unsafe class TextureCache : IDisposable
     {
         public Texture2D Gpu;
         public int Version;
+        public bool Mipmapped;
     }
 
     private readonly List<(WeakReference<EngineTexture> Owner, Uploaded Copy)> all = new();
@@ -21,33 +23,39 @@ internal sealed unsafe class TextureCache : IDisposable
 
     public int Count => all.Count;
 
-    /// <summary>The GPU texture of <paramref name="t"/>, uploading it if needed.</summary>
-    public Texture2D Get(EngineTexture t)
-    {
-        if (t.HostData is Uploaded u)
-        {
-            if (u.Version != t.Version)
-            {
-                fixed (byte* p = t.Pixels) Raylib.UpdateTexture(u.Gpu, p);
-                Raylib.GenTextureMipmaps(ref u.Gpu);
-                u.Version = t.Version;
-            }
-            return u.Gpu;
-        }
+    /// <summary>How many of the copies have mipmaps.</summary>
+    public int MipmappedCount => all.Count(e => e.Copy.Mipmapped);
 
-        Texture2D gpu;
-        fixed (byte* p = t.Pixels)
+    /// <summary>The GPU texture of <paramref name="t"/>, uploading it if needed; <paramref name="drawnSmaller"/> asks for its mipmaps.</summary>
+    public Texture2D Get(EngineTexture t, bool drawnSmaller = false)
+    {
+        if (t.HostData is not Uploaded u)
         {
-            var image = new Image { Data = p, Width = t.Width, Height = t.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
-            gpu = Raylib.LoadTextureFromImage(image);
+            Texture2D gpu;
+            fixed (byte* p = t.Pixels)
+            {
+                var image = new Image { Data = p, Width = t.Width, Height = t.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+                gpu = Raylib.LoadTextureFromImage(image);
+            }
+            Raylib.SetTextureFilter(gpu, TextureFilter.Bilinear);
+            Raylib.SetTextureWrap(gpu, TextureWrap.Clamp);
+            u = new Uploaded { Gpu = gpu, Version = t.Version };
+            t.HostData = u;
+            all.Add((new WeakReference<EngineTexture>(t), u));
         }
-        Raylib.GenTextureMipmaps(ref gpu);
-        Raylib.SetTextureFilter(gpu, TextureFilter.Trilinear);
-        Raylib.SetTextureWrap(gpu, TextureWrap.Clamp);
-        var copy = new Uploaded { Gpu = gpu, Version = t.Version };
-        t.HostData = copy;
-        all.Add((new WeakReference<EngineTexture>(t), copy));
-        return gpu;
+        else if (u.Version != t.Version)
+        {
+            fixed (byte* p = t.Pixels) Raylib.UpdateTexture(u.Gpu, p);
+            if (u.Mipmapped) Raylib.GenTextureMipmaps(ref u.Gpu);
+            u.Version = t.Version;
+        }
+        if (drawnSmaller && !u.Mipmapped)
+        {
+            Raylib.GenTextureMipmaps(ref u.Gpu);
+            Raylib.SetTextureFilter(u.Gpu, TextureFilter.Trilinear);
+            u.Mipmapped = true;
+        }
+        return u.Gpu;
     }
 
     /// <summary>Called once a frame: every few seconds, frees the copies of textures that no longer exist.</summary>
