@@ -212,13 +212,37 @@ internal sealed class FontSet : IGlyphMetrics, IDisposable
         return new FontSet(new FontAtlas(Raylib.GetFontDefault(), owned: false), null, null, log);
     }
 
-    private static FontAtlas? LoadAtlas(string type, byte[] bytes, int size)
+    /// <summary>The glyphs' padding in the atlas, as raylib's own font loading leaves it.</summary>
+    private const int GlyphPadding = 4;
+
+    /// <summary>
+    /// The font rasterised at <paramref name="size"/> into one atlas, with its smaller copies (mipmaps: text is mostly
+    /// drawn smaller than its atlas) made on the CPU before the upload, where a software GL driver takes far longer.
+    /// </summary>
+    private static unsafe FontAtlas? LoadAtlas(string type, byte[] bytes, int size)
     {
         var cps = Codepoints();
-        var font = Raylib.LoadFontFromMemory(type, bytes, size, cps, cps.Length);
-        if (font.GlyphCount <= 0 || font.Texture.Id == 0) return null;
-        // Text is mostly drawn smaller than its atlas: the small copies keep it smooth.
-        Raylib.GenTextureMipmaps(ref font.Texture);
+        GlyphInfo* glyphs;
+        fixed (byte* data = bytes)
+        fixed (int* codepoints = cps)
+            glyphs = Raylib.LoadFontData(data, bytes.Length, size, codepoints, cps.Length, FontType.Default);
+        if (glyphs == null) return null;
+        Rectangle* recs = null;
+        var atlas = Raylib.GenImageFontAtlas(glyphs, &recs, cps.Length, size, GlyphPadding, 0);
+        if (atlas.Data == null || recs == null)
+        {
+            Raylib.UnloadFontData(glyphs, cps.Length);
+            return null;
+        }
+        Raylib.ImageMipmaps(&atlas);
+        var texture = Raylib.LoadTextureFromImage(atlas);
+        Raylib.UnloadImage(atlas);
+        var font = new Font { BaseSize = size, GlyphCount = cps.Length, GlyphPadding = GlyphPadding, Texture = texture, Recs = recs, Glyphs = glyphs };
+        if (texture.Id == 0)
+        {
+            Raylib.UnloadFont(font);
+            return null;
+        }
         Raylib.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
         return new FontAtlas(font, owned: true);
     }
