@@ -41,6 +41,9 @@ internal sealed unsafe class CanvasRenderer : IFrameRenderer, IDisposable
     /// <summary>Whether the frame under way is left out (it is drawn after all should something read the window).</summary>
     public bool Skipped { get; private set; }
 
+    /// <summary>Frames shown since the window opened.</summary>
+    public long ShownFrames { get; private set; }
+
     /// <summary>Frames left out since the window opened.</summary>
     public long SkippedFrames { get; private set; }
 
@@ -119,6 +122,7 @@ internal sealed unsafe class CanvasRenderer : IFrameRenderer, IDisposable
         {
             BeforeShow?.Invoke(world);
             Raylib.EndDrawing();
+            ShownFrames++;
         }
         lastShown = Stopwatch.GetTimestamp();
         textures.EndFrame();

@@ -126,7 +126,7 @@ internal static class GameRunner
         {
             GameApp.Setup(world, options.GameSettings);
             var script = options.Script.Count > 0 ? new ScriptPlayer(options.Script, options.ScriptFile ?? "script") : null;
-            StartupTimes.Mark("game setup");
+            StartupTimes.Mark("setup");
             var first = true;
             // Game time follows the wall clock, shown frame or not.
             var frameStart = Stopwatch.GetTimestamp();
@@ -148,6 +148,7 @@ internal static class GameRunner
         }
         finally
         {
+            StartupTimes.Ended(renderer);
             world.Renderer = null;
             world.Device.CaptureHandler = null;
             world.Shutdown();

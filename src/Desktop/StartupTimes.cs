@@ -8,7 +8,7 @@ namespace Desktop;
 /// Where the start goes, for whoever measures it: with QUIZ_BENCH_FIRST_FRAME=1 in the environment, one line on
 /// standard error once the first frame has been shown, "first-frame-ms=N phases=NAME:MS,...", counted from the
 /// spawn (QUIZ_BENCH_SPAWN_TIMESTAMP, the spawner's Stopwatch timestamp, else the process's start time).
-/// Otherwise it does nothing.
+/// At the end of the run, one more line: the frames shown and left out. Otherwise it does nothing.
 /// </summary>
 internal static class StartupTimes
 {
@@ -29,9 +29,17 @@ internal static class StartupTimes
     public static void FirstFrameShown()
     {
         if (!Enabled || reported) return;
-        Mark("first frame");
+        Mark("frame");
         reported = true;
         Console.Error.WriteLine(Line(SpawnStamp(), Marks));
+    }
+
+    /// <summary>At the end of a windowed run: how many frames were shown and left out, and whether the window had the focus.</summary>
+    public static void Ended(CanvasRenderer renderer)
+    {
+        if (!Enabled) return;
+        Console.Error.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"frames-shown={renderer.ShownFrames} frames-left-out={renderer.SkippedFrames} focused-at-end={(Raylib_cs.Raylib.IsWindowFocused() ? 1 : 0)}"));
     }
 
     internal static string Line(long spawn, IReadOnlyList<(string Phase, long At)> marks)
