@@ -269,7 +269,9 @@ internal static class Table
         o.AppendLine();
         o.AppendLine($"A = the real game (GameApp.Setup, numbers mode, real resources, a new data folder) after loading, the main menu and the play button, "
             + $"its game window open on the first question (untimed, so it stays there): {r.Objects:N0} objects, {r.ActiveObjects:N0} of them active, "
-            + $"{r.Drawn:N0} drawn a frame. B = a world with nothing in it. One frame is one World.Step of 1/60 s. "
+            + $"{r.Drawn:N0} drawn a frame. B = a world with nothing in it (first two rows), or (last row) a plain Raylib-cs program drawing the same frame "
+            + "with the same GL work: the game's draw list taken down once, then one DrawTexturePro per picture, one DrawTextPro per line of text with the same font atlas, "
+            + "DrawRectangleRounded per panel (bench/PlainGameScene.cs). One frame of A is one World.Step of 1/60 s; B's frame of the plain copy is its drawing alone. "
             + "Times are per frame; allocation is bytes per frame on the main thread, counted over many frames in one go.");
         o.AppendLine();
         o.AppendLine("| how | thread CPU A | thread CPU B | A − B | process CPU A | process CPU B | wall A | wall B | alloc A | alloc B | game window open at the end | batches |");

@@ -143,7 +143,7 @@ internal sealed class FontSet : IGlyphMetrics, IDisposable
     public const int SmallSize = 48;
     public const int LargeSize = 128;
     /// <summary>Drawn at more than this many times its size, the small atlas gives way to the large one.</summary>
-    private const float SmallUpTo = 1.25f;
+    internal const float SmallUpTo = 1.25f;
 
     private readonly string? type;
     private readonly byte[]? bytes;
