@@ -21,16 +21,23 @@ internal sealed unsafe class DesktopWindow : IDisposable
 
     private Vector2 lastPointer = new(float.NaN, float.NaN);
     private readonly bool[] pressedNow = new bool[512];
-    private readonly ButtonEventQueue? buttons;
+    private ButtonEventQueue? buttons;
 
-    private DesktopWindow(ButtonEventQueue? buttons, string? inputNote)
+    private DesktopWindow() { }
+
+    /// <summary>
+    /// From now on the mouse button is heard event by event (a click shorter than a frame counts); until then, and
+    /// when that cannot be done, it is read once a frame. Called once the first frame is shown: finding the window
+    /// library's hook takes a read of its file, which the first frame need not wait for.
+    /// Returns how the button is read when it cannot be heard event by event (null when it can).
+    /// </summary>
+    public string? HearMouseButton()
     {
-        this.buttons = buttons;
-        InputNote = inputNote;
+        buttons = MouseButtonHook.Install(out var hookProblem);
+        return buttons == null
+            ? $"input: the mouse button is read once a frame ({hookProblem}); a click shorter than a frame can be missed"
+            : null;
     }
-
-    /// <summary>How the mouse button is read when it cannot be heard event by event (null when it is).</summary>
-    public string? InputNote { get; }
 
     /// <summary>Opens the window, or returns null with the reason when there is no display to open it on.</summary>
     public static DesktopWindow? Open(out string? problem)
@@ -40,6 +47,7 @@ internal sealed unsafe class DesktopWindow : IDisposable
         // would go on without OpenGL and crash.
         using var display = DisplayProbe.Connect(out problem);
         if (display == null) return null;
+        StartupTimes.Mark("display");
 
         // Quiet while opening: a failure is reported by the caller in one line.
         Raylib.SetTraceLogLevel(TraceLogLevel.Error);
@@ -56,10 +64,7 @@ internal sealed unsafe class DesktopWindow : IDisposable
         Raylib.SetTargetFPS(60);
         Raylib.SetWindowMinSize(DefaultWidth / 3, DefaultHeight / 3);
         FitToMonitor();
-        var buttons = MouseButtonHook.Install(out var hookProblem);
-        return new DesktopWindow(buttons, buttons == null
-            ? $"input: the mouse button is read once a frame ({hookProblem}); a click shorter than a frame can be missed"
-            : null);
+        return new DesktopWindow();
     }
 
     /// <summary>On a monitor too short for the default size, a smaller window of the same shape, centred.</summary>

@@ -109,7 +109,6 @@ internal static class GameRunner
             return ScreenCapture.Capture(x, y, w, h);
         };
         world.Device.ScreenSize = window.Size;
-        if (window.InputNote is { } note) world.Log.Info(note);
 
         var shotTaken = false;
         if (options.ScreenshotFile is { } shotFile)
@@ -139,7 +138,11 @@ internal static class GameRunner
                 frameStart = now;
                 script?.BeforeFrame(world, dt);
                 world.Step(dt);
-                if (first) StartupTimes.FirstFrameShown();
+                if (first)
+                {
+                    StartupTimes.FirstFrameShown();
+                    if (window.HearMouseButton() is { } note) world.Log.Info(note);
+                }
                 first = false;
                 audio?.Pump();
                 if (TimeIsUp(world, options.QuitAfter)) break;

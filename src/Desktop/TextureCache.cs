@@ -31,31 +31,47 @@ internal sealed unsafe class TextureCache : IDisposable
     {
         if (t.HostData is not Uploaded u)
         {
-            Texture2D gpu;
-            fixed (byte* p = t.Pixels)
-            {
-                var image = new Image { Data = p, Width = t.Width, Height = t.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
-                gpu = Raylib.LoadTextureFromImage(image);
-            }
-            Raylib.SetTextureFilter(gpu, TextureFilter.Bilinear);
-            Raylib.SetTextureWrap(gpu, TextureWrap.Clamp);
-            u = new Uploaded { Gpu = gpu, Version = t.Version };
+            u = new Uploaded { Gpu = Upload(t, drawnSmaller), Version = t.Version, Mipmapped = drawnSmaller };
             t.HostData = u;
             all.Add((new WeakReference<EngineTexture>(t), u));
         }
-        else if (u.Version != t.Version)
+        else if (u.Version != t.Version || (drawnSmaller && !u.Mipmapped))
         {
-            fixed (byte* p = t.Pixels) Raylib.UpdateTexture(u.Gpu, p);
-            if (u.Mipmapped) Raylib.GenTextureMipmaps(ref u.Gpu);
+            var mipmapped = u.Mipmapped || drawnSmaller;
+            if (mipmapped)
+            {
+                Raylib.UnloadTexture(u.Gpu);
+                u.Gpu = Upload(t, mipmapped: true);
+            }
+            else fixed (byte* p = t.Pixels) Raylib.UpdateTexture(u.Gpu, p);
             u.Version = t.Version;
-        }
-        if (drawnSmaller && !u.Mipmapped)
-        {
-            Raylib.GenTextureMipmaps(ref u.Gpu);
-            Raylib.SetTextureFilter(u.Gpu, TextureFilter.Trilinear);
-            u.Mipmapped = true;
+            u.Mipmapped = mipmapped;
         }
         return u.Gpu;
+    }
+
+    /// <summary>
+    /// A new GPU copy, with its mipmaps when asked for: they are made on the CPU before the upload, where a
+    /// software GL driver takes many times longer to make them itself.
+    /// </summary>
+    private static Texture2D Upload(EngineTexture t, bool mipmapped)
+    {
+        Texture2D gpu;
+        fixed (byte* p = t.Pixels)
+        {
+            var image = new Image { Data = p, Width = t.Width, Height = t.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+            if (mipmapped)
+            {
+                var levels = Raylib.ImageCopy(image);
+                Raylib.ImageMipmaps(&levels);
+                gpu = Raylib.LoadTextureFromImage(levels);
+                Raylib.UnloadImage(levels);
+            }
+            else gpu = Raylib.LoadTextureFromImage(image);
+        }
+        Raylib.SetTextureFilter(gpu, mipmapped ? TextureFilter.Trilinear : TextureFilter.Bilinear);
+        Raylib.SetTextureWrap(gpu, TextureWrap.Clamp);
+        return gpu;
     }
 
     /// <summary>Called once a frame: every few seconds, frees the copies of textures that no longer exist.</summary>
