@@ -69,6 +69,8 @@ internal static partial class StartupBench
             progress("start-up benchmark skipped: the dotnet host was not found");
             return null;
         }
+        if (options.DesktopDir != null) progress($"start-up: the desktop program of {options.DesktopDir}");
+        repoRoot = options.DesktopDir ?? repoRoot;
         var builtDll = FindDesktopDll(repoRoot);
         if (builtDll == null)
         {
@@ -77,6 +79,7 @@ internal static partial class StartupBench
             return null;
         }
         var benchDll = Path.Combine(AppContext.BaseDirectory, "Bench.dll");
+        var benchRoot = Path.GetDirectoryName(Path.GetDirectoryName(Path.GetDirectoryName(Path.GetDirectoryName(Path.GetDirectoryName(benchDll)))))!;
 
         var work = Path.Combine(Path.GetTempPath(), "quiz-bench-start-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(work);
@@ -122,7 +125,7 @@ internal static partial class StartupBench
                 Record(side, run, kind, progress);
             };
 
-            var blankCommand = $"dotnet {Relative(repoRoot, benchDll)} blank-window";
+            var blankCommand = $"dotnet {Relative(benchRoot, benchDll)} blank-window";
             string GameCommand(string dll) => dll.StartsWith(work, StringComparison.Ordinal)
                 ? "dotnet PUBLISHED/Desktop.dll" : $"dotnet {Relative(repoRoot, dll)}";
 
