@@ -185,8 +185,8 @@ internal static class Table
         {
             o.AppendLine();
             o.AppendLine($"Where the start goes, {side.Name} (medians of each phase; \"runtime\" is from the spawn to Main, \"world\" the engine's world "
-                + "with its data folder and resources, \"window\" the display check and the window with its GL context, \"font\" the one small atlas, "
-                + "\"game setup\" the game's entry point, \"first frame\" the first World.Step: the game's first ticks, its first pictures' decoding and upload, the drawing and showing):");
+                + "with its data folder and resources, \"display\" the display check, \"window\" the window with its GL context, \"audio\" the sound device, \"font\" the one small atlas, "
+                + "\"setup\" the game's entry point, \"frame\" the first World.Step: the game's first ticks, its first pictures' decoding and upload, the drawing and showing):");
             o.AppendLine();
             o.AppendLine("| phase | " + string.Join(" | ", side.PhaseNames) + " | total |");
             o.AppendLine("|---|" + string.Concat(side.PhaseNames.Select(_ => "--:|")) + "--:|");
