@@ -29,16 +29,12 @@ internal sealed unsafe class AudioOut : IDisposable
     private readonly AudioStream stream;
     private long started;
     private long framesServed;
-    private long sleeps;
 
     private AudioOut(Mixer mixer, AudioStream stream)
     {
         this.mixer = mixer;
         this.stream = stream;
     }
-
-    /// <summary>How many times the device's thread was held back because it asked for samples faster than real time.</summary>
-    public long HeldBack => Interlocked.Read(ref sleeps);
 
     /// <summary>Opens the sound device once; null (and one line in the log) when there is none.</summary>
     public static AudioOut? Open(Mixer mixer, GameLog log)
@@ -118,7 +114,6 @@ internal sealed unsafe class AudioOut : IDisposable
         framesServed += frames;
         var ahead = AheadSeconds(framesServed, mixer.SampleRate, Stopwatch.GetElapsedTime(started, now).TotalSeconds);
         if (ahead <= 0) return;
-        Interlocked.Increment(ref sleeps);
         Thread.Sleep(TimeSpan.FromSeconds(ahead));
     }
 

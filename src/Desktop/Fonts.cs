@@ -168,9 +168,6 @@ internal sealed class FontSet : IGlyphMetrics, IDisposable
         }
     }
 
-    /// <summary>Whether the large atlas has been made.</summary>
-    public bool LargeLoaded => large != null;
-
     private FontSet(FontAtlas small, string? type, byte[]? bytes, Action<string> log)
     {
         Small = small;

@@ -23,9 +23,6 @@ internal sealed unsafe class TextureCache : IDisposable
 
     public int Count => all.Count;
 
-    /// <summary>How many of the copies have mipmaps.</summary>
-    public int MipmappedCount => all.Count(e => e.Copy.Mipmapped);
-
     /// <summary>The GPU texture of <paramref name="t"/>, uploading it if needed; <paramref name="drawnSmaller"/> asks for its mipmaps.</summary>
     public Texture2D Get(EngineTexture t, bool drawnSmaller = false)
     {
