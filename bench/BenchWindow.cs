@@ -5,7 +5,7 @@ namespace Bench;
 
 /// <summary>
 /// The benchmark's native window: the desktop program's default portrait size and window flags
-/// (resizable, 4× multisampling asked for) and its display check, but no frame-rate cap, so frames run back to back.
+/// (resizable, no multisampling unless asked for) and its display check, but no frame-rate cap, so frames run back to back.
 /// </summary>
 internal static class BenchWindow
 {
@@ -16,7 +16,7 @@ internal static class BenchWindow
         using var display = DisplayProbe.Connect(out problem);
         if (display == null) return false;
         Raylib.SetTraceLogLevel(TraceLogLevel.Error);
-        Raylib.SetConfigFlags(msaa ? DesktopWindow.Flags : DesktopWindow.Flags & ~ConfigFlags.Msaa4xHint);
+        Raylib.SetConfigFlags(msaa ? DesktopWindow.Flags | ConfigFlags.Msaa4xHint : DesktopWindow.Flags);
         Raylib.InitWindow(DesktopWindow.DefaultWidth, DesktopWindow.DefaultHeight, title);
         if (!Raylib.IsWindowReady())
         {

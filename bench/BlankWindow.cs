@@ -1,52 +1,56 @@
 using System.Diagnostics;
 using System.Globalization;
-using System.Runtime.CompilerServices;
 using Raylib_cs;
 
 namespace Bench;
 
 /// <summary>
-/// `bench blank-window [--screenshot FILE]`: the least a Raylib-cs program does to show a window. It opens
-/// the window the desktop program opens (same size and flags), draws one empty frame, optionally writes it
-/// as a PNG before showing it, the way the desktop program's --screenshot does (same capture, same encoder,
-/// through a temporary file), shows it, prints its figures on standard output and exits.
+/// `bench blank-window [--seconds S]`: the least a Raylib-cs program does to show a window: raylib's default
+/// flags (no multisampling, not resizable), the desktop program's default size, 60 frames a second, an empty
+/// frame each time. Right after its first frame is shown it prints "blank-window first-present-ms=N" (from the
+/// spawn, as the parent stamped it); it then goes on showing frames for S seconds (none by default) and exits.
 /// </summary>
 internal static class BlankWindow
 {
     /// <summary>Set by the parent: its Stopwatch timestamp when it started this process (a monotonic clock both share).</summary>
-    public const string SpawnStampVariable = "QUIZ_BENCH_SPAWN_TIMESTAMP";
+    public const string SpawnStampVariable = Desktop.StartupTimes.SpawnStampVariable;
 
     public static int Run(IReadOnlyList<string> args)
     {
-        string? shot = null;
+        double seconds = 0;
         for (int i = 0; i < args.Count; i++)
         {
-            if (args[i] == "--screenshot" && i + 1 < args.Count) shot = args[++i];
+            if (args[i] == "--seconds" && i + 1 < args.Count && double.TryParse(args[++i], NumberStyles.Float, CultureInfo.InvariantCulture, out var s)) seconds = s;
             else { Console.Error.WriteLine($"blank-window: unexpected argument '{args[i]}'"); return 2; }
         }
         var start = StartStamp();
 
-        if (!BenchWindow.Open("Blank", msaa: true, out var problem))
+        Raylib.SetTraceLogLevel(TraceLogLevel.Error);
+        Raylib.InitWindow(Desktop.DesktopWindow.DefaultWidth, Desktop.DesktopWindow.DefaultHeight, "Blank");
+        if (!Raylib.IsWindowReady())
         {
-            Console.Error.WriteLine($"blank-window: no window ({problem})");
+            Console.Error.WriteLine("blank-window: no window");
             return 1;
         }
-        Raylib.BeginDrawing();
-        Raylib.ClearBackground(new Color(0, 0, 0, 255));
-        double shotMs = 0;
-        if (shot != null)
+        Raylib.SetTargetFPS(60);
+        var frames = 0;
+        var shownFor = Stopwatch.StartNew();
+        do
         {
-            Rlgl.DrawRenderBatchActive();
-            var t = Stopwatch.GetTimestamp();
-            WriteScreenshot(shot);
-            shotMs = Stopwatch.GetElapsedTime(t).TotalMilliseconds;
+            Raylib.BeginDrawing();
+            Raylib.ClearBackground(new Color(0, 0, 0, 255));
+            Raylib.EndDrawing();
+            if (frames++ == 0)
+            {
+                var presented = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+                Console.Out.WriteLine(string.Create(CultureInfo.InvariantCulture, $"blank-window first-present-ms={presented:F1}"));
+                Console.Out.Flush();
+                shownFor.Restart();
+            }
         }
-        Raylib.EndDrawing();
-        var presented = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
-        var peak = MachineInfo.PeakResidentKb();
+        while (shownFor.Elapsed.TotalSeconds < seconds && !Raylib.WindowShouldClose());
         Raylib.CloseWindow();
-        Console.Out.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"blank-window first-present-ms={presented:F1} screenshot-ms={shotMs:F1} vmhwm-kb={peak}"));
+        Console.Out.WriteLine(string.Create(CultureInfo.InvariantCulture, $"blank-window frames={frames}"));
         return 0;
     }
 
@@ -58,13 +62,5 @@ internal static class BlankWindow
         using var p = Process.GetCurrentProcess();
         var age = DateTime.Now - p.StartTime;
         return Stopwatch.GetTimestamp() - (long)(age.TotalSeconds * Stopwatch.Frequency);
-    }
-
-    // Kept out of Run so that the engine's assembly is loaded only when a screenshot is asked for.
-    [MethodImpl(MethodImplOptions.NoInlining)]
-    private static void WriteScreenshot(string path)
-    {
-        var picture = Desktop.ScreenCapture.CaptureWindow() ?? throw new InvalidOperationException("the window could not be read");
-        Desktop.ScreenCapture.WritePng(picture, path);
     }
 }

@@ -11,7 +11,8 @@ internal sealed record ChildRun(
     double MsToExit,
     double CpuMs,           // user + system time of the child's whole life; NaN when unknown
     long PeakRssKb,         // the child's peak resident memory; -1 when unknown
-    string Output);         // what it wrote on standard output and error
+    string Output,          // what it wrote on standard output and error
+    double[] CpuAtMs);      // the child's CPU time (ms) when it had run each of the times asked for; NaN where it had ended before
 
 /// <summary>
 /// Starts a program and watches it: when a file appears, when it exits, its CPU time and peak memory.
@@ -23,13 +24,32 @@ internal sealed record ChildRun(
 internal static unsafe class ChildProcess
 {
     public static ChildRun Run(string program, IReadOnlyList<string> args, IReadOnlyDictionary<string, string> extraEnv,
-        string? watchFile, string logFile, TimeSpan timeout, Func<long, IReadOnlyDictionary<string, string>>? stampedEnv = null)
+        string? watchFile, string logFile, TimeSpan timeout, Func<long, IReadOnlyDictionary<string, string>>? stampedEnv = null,
+        double[]? cpuAtMs = null)
     {
         if (watchFile != null && File.Exists(watchFile)) File.Delete(watchFile);
         return OperatingSystem.IsLinux()
-            ? RunLinux(program, args, extraEnv, watchFile, logFile, timeout, stampedEnv)
-            : RunPortable(program, args, extraEnv, watchFile, logFile, timeout, stampedEnv);
+            ? RunLinux(program, args, extraEnv, watchFile, logFile, timeout, stampedEnv, cpuAtMs ?? [])
+            : RunPortable(program, args, extraEnv, watchFile, logFile, timeout, stampedEnv, cpuAtMs ?? []);
     }
+
+    /// <summary>User + system time of a running process, from /proc/PID/stat; NaN when it cannot be read.</summary>
+    private static double ProcCpuMs(int pid)
+    {
+        try
+        {
+            var stat = File.ReadAllText($"/proc/{pid}/stat");
+            var fields = stat[(stat.LastIndexOf(')') + 2)..].Split(' ');
+            // After the name: state is field 3, utime 14 and stime 15 (1-based over the whole line).
+            var ticks = long.Parse(fields[11]) + long.Parse(fields[12]);
+            return ticks * 1000.0 / ClockTicksPerSecond;
+        }
+        catch (Exception e) when (e is IOException or FormatException or IndexOutOfRangeException or ArgumentOutOfRangeException) { return double.NaN; }
+    }
+
+    private static readonly long ClockTicksPerSecond = OperatingSystem.IsLinux() ? Math.Max(1, sysconf(2 /* _SC_CLK_TCK */)) : 100;
+
+    [DllImport("libc")] private static extern long sysconf(int name);
 
     // ---- Linux: posix_spawn + wait4 ----
 
@@ -56,8 +76,9 @@ internal static unsafe class ChildProcess
     private const int ORdOnly = 0, OWrOnly = 1, OCreat = 0x40, OTrunc = 0x200;
 
     private static ChildRun RunLinux(string program, IReadOnlyList<string> args, IReadOnlyDictionary<string, string> extraEnv,
-        string? watchFile, string logFile, TimeSpan timeout, Func<long, IReadOnlyDictionary<string, string>>? stampedEnv)
+        string? watchFile, string logFile, TimeSpan timeout, Func<long, IReadOnlyDictionary<string, string>>? stampedEnv, double[] cpuAtMs)
     {
+        var cpuAt = Enumerable.Repeat(double.NaN, cpuAtMs.Length).ToArray();
         var strings = new List<IntPtr>();
         byte* Native(string s)
         {
@@ -105,6 +126,9 @@ internal static unsafe class ChildProcess
                 if (r == pid) break;
                 if (r < 0) throw new IOException($"wait4 failed for {program}: error {Marshal.GetLastPInvokeError()}");
                 if (watchFile != null && double.IsNaN(msToFile) && File.Exists(watchFile)) msToFile = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+                var ran = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+                for (int i = 0; i < cpuAtMs.Length; i++)
+                    if (double.IsNaN(cpuAt[i]) && ran >= cpuAtMs[i]) cpuAt[i] = ProcCpuMs(pid);
                 if (Stopwatch.GetElapsedTime(start) > timeout)
                 {
                     kill(pid, SigKill);
@@ -116,7 +140,7 @@ internal static unsafe class ChildProcess
             var msToExit = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
             var exitCode = (status & 0x7F) == 0 ? (status >> 8) & 0xFF : 128 + (status & 0x7F);
             var cpu = (usage.User.Seconds + usage.System.Seconds) * 1000.0 + (usage.User.Microseconds + usage.System.Microseconds) / 1000.0;
-            return new ChildRun(exitCode, msToFile, msToExit, cpu, peakKb, ReadLog(logFile));
+            return new ChildRun(exitCode, msToFile, msToExit, cpu, peakKb, ReadLog(logFile), cpuAt);
         }
         finally
         {
@@ -141,8 +165,9 @@ internal static unsafe class ChildProcess
     // ---- elsewhere: Process ----
 
     private static ChildRun RunPortable(string program, IReadOnlyList<string> args, IReadOnlyDictionary<string, string> extraEnv,
-        string? watchFile, string logFile, TimeSpan timeout, Func<long, IReadOnlyDictionary<string, string>>? stampedEnv)
+        string? watchFile, string logFile, TimeSpan timeout, Func<long, IReadOnlyDictionary<string, string>>? stampedEnv, double[] cpuAtMs)
     {
+        var cpuAt = Enumerable.Repeat(double.NaN, cpuAtMs.Length).ToArray();
         var psi = new ProcessStartInfo(program, args) { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
         foreach (var (k, v) in extraEnv) psi.Environment[k] = v;
         var start = Stopwatch.GetTimestamp();
@@ -159,6 +184,10 @@ internal static unsafe class ChildProcess
         {
             if (watchFile != null && double.IsNaN(msToFile) && File.Exists(watchFile)) msToFile = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
             try { p.Refresh(); peak = Math.Max(peak, p.PeakWorkingSet64 / 1024); } catch (InvalidOperationException) { }
+            var ran = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+            for (int i = 0; i < cpuAtMs.Length; i++)
+                if (double.IsNaN(cpuAt[i]) && ran >= cpuAtMs[i])
+                    try { cpuAt[i] = p.TotalProcessorTime.TotalMilliseconds; } catch (InvalidOperationException) { }
             if (Stopwatch.GetElapsedTime(start) > timeout) { p.Kill(entireProcessTree: true); break; }
         }
         p.WaitForExit();
@@ -168,7 +197,7 @@ internal static unsafe class ChildProcess
         string text;
         lock (output) text = output.ToString();
         File.WriteAllText(logFile, text);
-        return new ChildRun(p.ExitCode, msToFile, msToExit, cpu, peak, text);
+        return new ChildRun(p.ExitCode, msToFile, msToExit, cpu, peak, text, cpuAt);
     }
 
     private static string ReadLog(string logFile)

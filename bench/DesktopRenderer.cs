@@ -12,7 +12,9 @@ internal sealed class DesktopRenderer : IDisposable
     private readonly FontSet fonts;
     private readonly CanvasRenderer renderer;
 
-    public IFrameRenderer Renderer => renderer;
+    public CanvasRenderer Renderer => renderer;
+
+    public FontSet Fonts => fonts;
 
     private DesktopRenderer(CanvasRenderer renderer, FontSet fonts)
     {

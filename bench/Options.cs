@@ -5,8 +5,10 @@ internal sealed record Options
 {
     public bool Quick { get; init; }
     public string? ShotsDir { get; init; }
-    /// <summary>Ask for 4× multisampling, as the desktop program does.</summary>
-    public bool Msaa { get; init; } = true;
+    /// <summary>The checkout to take the desktop program from in the start-up part (this one when null).</summary>
+    public string? DesktopDir { get; init; }
+    /// <summary>Ask for 4× multisampling (the desktop program asks for none).</summary>
+    public bool Msaa { get; init; }
     public bool Frames { get; init; } = true;
     public bool Ticks { get; init; } = true;
     public bool Startup { get; init; } = true;
@@ -24,10 +26,12 @@ internal sealed record Options
           --quick             fewer and shorter rounds (about a minute)
           --only LIST         some parts only: frames, ticks, startup, content, scene (comma-separated)
           --shots DIR         also write each side's frame as PNG files into DIR, to compare them by eye
-          --no-msaa           open the frame benchmark's window without the 4x multisampling the game asks for
+          --desktop-from DIR  start-up part: the desktop program of another checkout (built there with
+                              dotnet build -c Release src/Desktop), to compare before and after a change
+          --msaa              open the frame benchmarks' window with 4x multisampling (the game asks for none)
           -h, --help          this text
 
-          blank-window [--screenshot FILE]
+          blank-window [--seconds S]
                               the blank Raylib-cs window program the start-up part runs as a child
         """;
 
@@ -40,8 +44,9 @@ internal sealed record Options
             switch (args[i])
             {
                 case "--quick": o = o with { Quick = true }; break;
-                case "--no-msaa": o = o with { Msaa = false }; break;
+                case "--msaa": o = o with { Msaa = true }; break;
                 case "--shots" when i + 1 < args.Count: o = o with { ShotsDir = args[++i] }; break;
+                case "--desktop-from" when i + 1 < args.Count: o = o with { DesktopDir = Path.GetFullPath(args[++i]) }; break;
                 case "--only" when i + 1 < args.Count:
                     var parts = args[++i].Split(',', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
                     var unknown = parts.Except(Parts).FirstOrDefault();

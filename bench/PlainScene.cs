@@ -11,7 +11,7 @@ namespace Bench;
 /// The same scene drawn by a plain Raylib-cs loop: one DrawTexturePro per picture, one DrawTextEx per text
 /// and one DrawRectangleRounded per panel, at the positions the engine's letterbox gives, from arrays made
 /// beforehand (texts already UTF-8 in native memory), so the loop itself does nothing but the draw calls.
-/// The fonts are the same file at the same two atlas sizes the desktop program loads, picked by the same rule.
+/// The fonts are the same file at the same two atlas sizes the desktop program has (its large one made here at once), picked by the same rule.
 /// </summary>
 internal sealed unsafe class PlainScene : IDisposable
 {
@@ -71,7 +71,7 @@ internal sealed unsafe class PlainScene : IDisposable
                 case ElementKind.Text:
                     item.Text = assets.Utf8(e.Text);
                     item.FontPx = e.FontSize * s;
-                    item.SmallAtlas = e.FontSize * s <= PlainAssets.SmallSize * 1.1f;   // the desktop font set's rule
+                    item.SmallAtlas = e.FontSize * s <= PlainAssets.SmallSize * FontSet.SmallUpTo;   // the desktop font set's rule
                     break;
                 case ElementKind.Panel:
                     var shorter = MathF.Min(e.Rect.Width, e.Rect.Height);
@@ -166,7 +166,7 @@ internal sealed unsafe class PlainAssets : IDisposable
             }
         }
 
-        // The desktop program's own font set: the same file at the same two atlas sizes.
+        // The desktop program's own font set: the same file at the same two atlas sizes (the large one made now).
         FontFile = FontFinder.Find(resourcesDir) ?? "raylib's built-in font";
         fonts = FontSet.Load(resourcesDir, _ => { });
         Large = fonts.Large.Font;

@@ -79,7 +79,7 @@ internal static class Table
         {
             o.AppendLine($"- GL: {frames.GlRenderer} ({frames.GlVendor}; OpenGL {frames.GlVersion}); window framebuffer {frames.Samples} sample(s) per pixel");
             o.AppendLine($"- Window: {frames.WindowWidth} × {frames.WindowHeight} (the desktop program's default size), resizable, "
-                + $"{(options.Msaa ? "4× multisampling asked for (as the game does)" : "no multisampling asked for (--no-msaa; the game asks for 4×)")}, frames not capped");
+                + $"{(options.Msaa ? "4× multisampling asked for (--msaa; the game asks for none)" : "no multisampling (as the game)")}, frames not capped");
             o.AppendLine($"- Font: {frames.FontFile}");
         }
         o.AppendLine($"- Clocks: thread CPU = {CpuClock.ThreadClockName}; process CPU = {CpuClock.ProcessClockName}");
@@ -162,44 +162,80 @@ internal static class Table
     private static void RenderStartup(StringBuilder o, StartupBench.Report r)
     {
         o.AppendLine();
-        o.AppendLine("## 3. Start-up: process start to the first drawn frame, and peak memory");
+        o.AppendLine("## 3. Start-up, memory and idle CPU, against a blank Raylib-cs window");
         o.AppendLine();
-        o.AppendLine($"{r.RunsEach} runs of each program, in turn, after one warm-up run of each; every run is a new process "
-            + "(`dotnet X.dll`; the desktop program is the real game in the numbers mode, with a new, empty data folder each time). "
-            + "\"Frame written\" is timed by the parent, from the spawn until the PNG of the frame exists (both programs capture the frame "
-            + "before showing it and encode it with the engine's PNG encoder, through a temporary file). The desktop program is asked for "
-            + "its first frame (`--at 0`) and for its second, at game time 2/60 s (`--at " + StartupBench.SecondFrameAt + "`); its window runs at 60 frames a second. "
-            + "\"First frame shown\" is the program's own report (the spawn time is handed to it). "
-            + "Peak memory is the child's VmHWM, read from /proc/PID/status every millisecond until it exits.");
+        o.AppendLine($"Every run is a new process (`dotnet X.dll`), the programs in turn, after one warm-up run of each: {r.StartRounds} runs each to the first frame, "
+            + $"{r.LongRounds} each on the menu and at question 10. The blank window is the least a Raylib-cs program does: raylib's default flags "
+            + "(no multisampling), the game's window size, 60 frames a second, empty frames. The desktop program is the real game in the numbers mode "
+            + "with a new data folder each run: as published for players (`dotnet publish -r RID`, ReadyToRun, framework-dependent, made by the benchmark) "
+            + "and as built (`dotnet build -c Release`, compiled by the JIT). \"First frame shown\" is each program's own report, printed right after its first "
+            + "EndDrawing, counted from the spawn (the parent's timestamp is handed to it). Peak memory is the child's VmHWM, read from /proc every millisecond. "
+            + "Every failed run is counted in the table, with its reason below it; the medians are of the runs that did not fail.");
+        if (r.PublishNote != null) o.AppendLine().AppendLine($"Note: {r.PublishNote}");
+
+        var blankStart = r.Start.Sides[^1];
         o.AppendLine();
-        o.AppendLine("| program | frame written | first frame shown (own report) | to exit | CPU, whole run | peak memory | failed runs |");
+        o.AppendLine($"### {r.Start.Title} (a first run: new data folder, disclaimer)");
+        o.AppendLine();
+        o.AppendLine("| program | first frame shown | ÷ blank (goal ≤ 1.25×) | peak memory at the first frame's run | ÷ blank | runs | failed |");
         o.AppendLine("|---|--:|--:|--:|--:|--:|--:|");
-        foreach (var s in new[] { r.Desktop, r.DesktopLoading, r.BlankWithShot, r.Blank })
+        foreach (var side in r.Start.Sides)
+            o.AppendLine($"| {side.Name}: `{side.Command}` | {side.FirstFrame:F0} ms | {Ratio(side.FirstFrame, blankStart.FirstFrame)} "
+                + $"| {side.PeakMb:F1} MB | {Ratio(side.PeakMb, blankStart.PeakMb)} | {side.Runs.Count} | {side.Failures} |");
+        Failures(o, r.Start.Sides);
+        foreach (var side in r.Start.Sides.Where(x => x.Phases.Count > 0))
         {
-            var written = s.Screenshot ? $"{s.MsToFile:F0} ms" : "–";
-            var self = s.SelfFirstFrameMs.Count > 0 ? $"{s.SelfMs:F0} ms" : "– (prints none)";
-            var shows = s.Colours switch { 0 => "", 1 => " (an empty frame: one colour)", >= 1000 => " (a picture: 1,000+ colours)", var c => $" (a picture: {c} colours)" };
-            o.AppendLine($"| {s.Name}{shows}: `{s.Command}` | {written} | {self} | {s.MsToExit:F0} ms | {s.CpuMs:F0} ms | {s.PeakMb:F1} MB | {s.Failures} |");
+            o.AppendLine();
+            o.AppendLine($"Where the start goes, {side.Name} (medians of each phase; \"runtime\" is from the spawn to Main, \"world\" the engine's world "
+                + "with its data folder and resources, \"display\" the display check, \"window\" the window with its GL context, \"audio\" the sound device, \"font\" the one small atlas, "
+                + "\"setup\" the game's entry point, \"frame\" the first World.Step: the game's first ticks, its first pictures' decoding and upload, the drawing and showing):");
+            o.AppendLine();
+            o.AppendLine("| phase | " + string.Join(" | ", side.PhaseNames) + " | total |");
+            o.AppendLine("|---|" + string.Concat(side.PhaseNames.Select(_ => "--:|")) + "--:|");
+            var sum = side.PhaseNames.Sum(side.Phase);
+            o.AppendLine("| ms | " + string.Join(" | ", side.PhaseNames.Select(n => $"{side.Phase(n):F0}")) + $" | {sum:F0} |");
+            o.AppendLine("| share | " + string.Join(" | ", side.PhaseNames.Select(n => $"{100 * side.Phase(n) / sum:F0} %")) + " | 100 % |");
         }
-        var b = r.BlankWithShot;
-        foreach (var d in new[] { r.Desktop, r.DesktopLoading })
-            o.AppendLine($"| {d.Name} ÷ blank (both with the screenshot) | {Ratio(d.MsToFile, b.MsToFile)} | | {Ratio(d.MsToExit, b.MsToExit)} "
-                + $"| {Ratio(d.CpuMs, b.CpuMs)} | {Ratio(d.PeakMb, b.PeakMb)} | |");
+
+        var blankMenu = r.Menu.Sides[^1];
         o.AppendLine();
-        if (b.SelfScreenshotMs.Count > 0 && r.Blank.SelfFirstFrameMs.Count > 0)
+        o.AppendLine($"### {r.Menu.Title}, and peak memory");
+        o.AppendLine();
+        o.AppendLine($"CPU time (all threads) from {StartupBench.IdleFromMs / 1000:F0} s to {StartupBench.IdleToMs / 1000:F0} s after the spawn, "
+            + "as a share of one core; the desktop program is on its main menu by then (the disclaimer accepted in an earlier session), the blank window showing empty frames. "
+            + "\"Frames\" is what the desktop program reports at its end: frames shown, frames left out (it leaves out unchanged frames only when its window "
+            + "is hidden or has no focus), and whether its window had the focus.");
+        o.AppendLine();
+        o.AppendLine("| program | idle CPU | ÷ blank (goal ≤ 1.5×) | peak memory on the menu | ÷ blank (goal ≤ 1.3×) | frames | runs | failed |");
+        o.AppendLine("|---|--:|--:|--:|--:|--:|--:|--:|");
+        foreach (var side in r.Menu.Sides)
         {
-            var shotCost = b.MsToFile - r.Blank.SelfMs;
-            o.AppendLine($"The screenshot itself costs a new process about {b.SelfShotMs:F0} ms (the blank window's own timing of capture, "
-                + $"encoding and writing); the blank window shows its first frame {r.Blank.SelfMs:F0} ms after the spawn without one. "
-                + $"Taking the same {shotCost:F0} ms off the desktop program's figures puts its first frame at about {r.Desktop.MsToFile - shotCost:F0} ms "
-                + $"and its second at about {r.DesktopLoading.MsToFile - shotCost:F0} ms after the spawn "
-                + "(an estimate: its pictures are not the blank one, so their PNGs cost somewhat more).");
+            var frames = side.Frames.Count > 0
+                ? $"{Stats.Median(side.Frames.Select(f => (double)f.Shown).ToArray()):F0} shown, {Stats.Median(side.Frames.Select(f => (double)f.LeftOut).ToArray()):F0} left out, "
+                  + $"focused {side.Frames.Count(f => f.Focused)} of {side.Frames.Count}"
+                : "–";
+            o.AppendLine($"| {side.Name} | {100 * side.IdleCore:F0} % of a core | {Ratio(side.IdleCore, blankMenu.IdleCore)} | {side.PeakMb:F1} MB "
+                + $"| {Ratio(side.PeakMb, blankMenu.PeakMb)} | {frames} | {side.Runs.Count} | {side.Failures} |");
         }
-        if (r.Desktop.SelfFirstFrameMs.Count > 0)
-            o.AppendLine($"The desktop program's own report: first frame shown {r.Desktop.SelfMs:F0} ms after the spawn.");
-        else
-            o.AppendLine($"The desktop program prints no first-frame figure of its own ({StartupBench.FirstFrameVariable}=1 was set for it), "
-                + "so its figures are the screenshot ones.");
+        Failures(o, r.Menu.Sides);
+
+        o.AppendLine();
+        o.AppendLine($"### {r.Question10.Title}");
+        o.AppendLine();
+        o.AppendLine("The desktop program resumed at the tenth question (its store says so: the question index 9, the disclaimer accepted), its game window opened "
+            + "from the main menu by a script pressing the play button; peak memory over the run, against the blank window's over its run of frames (above).");
+        o.AppendLine();
+        o.AppendLine("| program | peak memory at question 10 | ÷ blank (goal ≤ 1.3×) | runs | failed |");
+        o.AppendLine("|---|--:|--:|--:|--:|");
+        foreach (var side in r.Question10.Sides)
+            o.AppendLine($"| {side.Name} | {side.PeakMb:F1} MB | {Ratio(side.PeakMb, blankMenu.PeakMb)} | {side.Runs.Count} | {side.Failures} |");
+        Failures(o, r.Question10.Sides);
+    }
+
+    private static void Failures(StringBuilder o, IEnumerable<StartupBench.Side> sides)
+    {
+        foreach (var side in sides.Where(x => x.Failures > 0))
+            o.AppendLine().Append($"Failed runs of {side.Name}: ").AppendLine(string.Join("; ", side.FailureReasons.GroupBy(f => f).Select(g => $"{g.Count()} × {g.Key}")) + ".");
     }
 
     private static void RenderContent(StringBuilder o, ContentBench.Report r)
@@ -235,7 +271,9 @@ internal static class Table
         o.AppendLine();
         o.AppendLine($"A = the real game (GameApp.Setup, numbers mode, real resources, a new data folder) after loading, the main menu and the play button, "
             + $"its game window open on the first question (untimed, so it stays there): {r.Objects:N0} objects, {r.ActiveObjects:N0} of them active, "
-            + $"{r.Drawn:N0} drawn a frame. B = a world with nothing in it. One frame is one World.Step of 1/60 s. "
+            + $"{r.Drawn:N0} drawn a frame. B = a world with nothing in it (first two rows), or (last row) a plain Raylib-cs program drawing the same frame "
+            + "with the same GL work: the game's draw list taken down once, then one DrawTexturePro per picture, one DrawTextPro per line of text with the same font atlas, "
+            + "DrawRectangleRounded per panel (bench/PlainGameScene.cs). One frame of A is one World.Step of 1/60 s; B's frame of the plain copy is its drawing alone. "
             + "Times are per frame; allocation is bytes per frame on the main thread, counted over many frames in one go.");
         o.AppendLine();
         o.AppendLine("| how | thread CPU A | thread CPU B | A − B | process CPU A | process CPU B | wall A | wall B | alloc A | alloc B | game window open at the end | batches |");

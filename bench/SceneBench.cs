@@ -61,6 +61,31 @@ internal static class SceneBench
                     parts.Add(new Part("in the window (desktop renderer)", result, Allocation(game.Frame, result.MedianA, allocFrames),
                         Allocation(empty.Frame, result.MedianB, allocFrames), game.WindowOpen));
                     progress($"  game {result.MedianA.ThreadMs:F3} ms, empty {result.MedianB.ThreadMs:F3} ms of thread CPU a frame");
+
+                    // The same frame drawn by a plain Raylib-cs program, taken down from the game's draw list as it is now.
+                    using var plain = new PlainGameScene(game.World, desktop.Fonts);
+                    progress($"scene: the same frame by plain Raylib-cs calls ({plain.Count:N0} draws) ...");
+                    var vsPlain = Alternation.Run(game.Frame, plain.Frame, options.Quick ? 2500 : 14_000, batchMs: options.Quick ? 60 : 120,
+                        warmupFrames: 30, warmupMs: options.Quick ? 1000 : 2500);
+                    parts.Add(new Part($"in the window, against a plain Raylib-cs copy of the frame ({plain.Count:N0} draw calls)", vsPlain,
+                        Allocation(game.Frame, vsPlain.MedianA, allocFrames), Allocation(plain.Frame, vsPlain.MedianB, allocFrames), game.WindowOpen));
+                    progress($"  game {vsPlain.MedianA.ThreadMs:F3} ms, plain {vsPlain.MedianB.ThreadMs:F3} ms of thread CPU a frame");
+                    if (options.ShotsDir is { } dir)
+                    {
+                        Directory.CreateDirectory(dir);
+                        Action Shot(string name) => () =>
+                        {
+                            var image = Raylib.LoadImageFromScreen();
+                            Raylib.ExportImage(image, Path.Combine(dir, name));
+                            Raylib.UnloadImage(image);
+                        };
+                        plain.BeforeShow = Shot("scene-plain.png");
+                        plain.Frame();
+                        plain.BeforeShow = null;
+                        desktop.Renderer.BeforeShow = _ => Shot("scene-game.png")();
+                        game.Frame();
+                        desktop.Renderer.BeforeShow = null;
+                    }
                 }
             }
             finally { Raylib.CloseWindow(); }

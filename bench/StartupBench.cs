@@ -4,54 +4,54 @@ using System.Text.RegularExpressions;
 namespace Bench;
 
 /// <summary>
-/// From process start to the first drawn frame, and peak memory: the desktop program (the real game, numbers
-/// mode, a new data folder every run) against the blank Raylib-cs window of this benchmark, each run as a child
-/// process several times, in turn.
-/// <para>
-/// The desktop program and the blank window are both asked for a screenshot, and timed from the spawn until
-/// the PNG exists: the same yardstick for both. The desktop program is asked for two frames: its first, which
-/// may still be empty, depending on when the launch scene is opened, and its second, drawn once that scene is
-/// open; what each shows is read back from its PNG. A screenshot taken by a freshly started program is not
-/// free (the capture, and the PNG encoder's first, unoptimised run), so the blank window also runs without
-/// one, reporting the moment its first frame was shown; the difference is what the screenshot adds. The
-/// desktop program's own figure is read too, should it print one (QUIZ_BENCH_FIRST_FRAME=1, "first-frame-ms=N"
-/// on standard error).
-/// </para>
+/// Start-up, memory and idle CPU of the desktop program against a blank Raylib-cs window, each run as a new
+/// child process several times, the programs in turn.
+/// <list type="bullet">
+/// <item>Start: from the spawn to the first frame shown, as each program reports it right after its first
+/// EndDrawing (the desktop program with QUIZ_BENCH_FIRST_FRAME=1, which also gives the time of each phase of
+/// its start); a first run, with a new, empty data folder each time.</item>
+/// <item>Menu: the desktop program on its main menu (the disclaimer accepted before), the blank window showing
+/// frames, both at 60 frames a second: their CPU time between two moments of the idle menu, read from
+/// /proc, and their peak memory.</item>
+/// <item>Question 10: the desktop program resumed at the tenth question, its game window opened from the main
+/// menu by a script; its peak memory.</item>
+/// </list>
+/// The desktop program runs twice over: as published for players (ReadyToRun, framework-dependent, made by
+/// this benchmark with `dotnet publish`) and as built (`dotnet build -c Release`, compiled by the JIT as it
+/// runs). Every run that fails is counted, with its reason. Peak memory is the child's VmHWM.
 /// </summary>
 internal static partial class StartupBench
 {
-    public const string FirstFrameVariable = "QUIZ_BENCH_FIRST_FRAME";
-    /// <summary>A game time past the first frame's 1/60 s and at most the second's 2/60 s.</summary>
-    public const string SecondFrameAt = "0.025";
+    public const string FirstFrameVariable = Desktop.StartupTimes.ReportVariable;
+    /// <summary>The idle menu is measured between these two moments after the spawn.</summary>
+    public const double IdleFromMs = 11000, IdleToMs = 16000;
+    /// <summary>When the script presses the main menu's play button (game time).</summary>
+    private const double PlayAt = 10;
 
-    /// <summary>One program's runs.</summary>
-    public sealed class Side(string name, string command, bool screenshot, string at = "0")
+    /// <summary>One program's runs of one kind.</summary>
+    public sealed class Side(string name, string command)
     {
-        /// <summary>The desktop program's --at: the game time of the frame it writes.</summary>
-        public string At { get; } = at;
         public string Name { get; } = name;
         public string Command { get; } = command;
-        public bool Screenshot { get; } = screenshot;
         public List<ChildRun> Runs { get; } = new();
-        /// <summary>Milliseconds from the spawn to the first frame shown, as the program itself reported them.</summary>
-        public List<double> SelfFirstFrameMs { get; } = new();
-        /// <summary>The blank window's own time for taking and writing its screenshot.</summary>
-        public List<double> SelfScreenshotMs { get; } = new();
+        public List<string> FailureReasons { get; } = new();
+        public List<double> FirstFrameMs { get; } = new();
+        public List<Dictionary<string, double>> Phases { get; } = new();
+        public List<double> IdleCores { get; } = new();
+        public List<double> PeakMbs { get; } = new();
+        public List<(long Shown, long LeftOut, bool Focused)> Frames { get; } = new();
 
-        private bool Ok(ChildRun r) => r.ExitCode == 0 && (!Screenshot || !double.IsNaN(r.MsToFile));
-        public int Failures => Runs.Count(r => !Ok(r));
-        private double[] Of(Func<ChildRun, double> f) => Runs.Where(Ok).Select(f).Where(v => !double.IsNaN(v) && v >= 0).ToArray();
-        public double MsToFile => Screenshot ? Stats.Median(Of(r => r.MsToFile)) : double.NaN;
-        public double MsToExit => Stats.Median(Of(r => r.MsToExit));
-        public double CpuMs => Stats.Median(Of(r => r.CpuMs));
-        public double PeakMb => Stats.Median(Of(r => r.PeakRssKb > 0 ? r.PeakRssKb / 1024.0 : double.NaN));
-        public double SelfMs => Stats.Median(SelfFirstFrameMs);
-        public double SelfShotMs => Stats.Median(SelfScreenshotMs);
-        /// <summary>Distinct colours in the last picture written (a one-colour picture is an empty frame); 0 when none was read.</summary>
-        public int Colours { get; set; }
+        public int Failures => FailureReasons.Count;
+        public double FirstFrame => Stats.Median(FirstFrameMs);
+        public double IdleCore => Stats.Median(IdleCores);
+        public double PeakMb => Stats.Median(PeakMbs);
+        public double Phase(string name) => Stats.Median(Phases.Where(p => p.ContainsKey(name)).Select(p => p[name]).ToArray());
+        public IReadOnlyList<string> PhaseNames => Phases.Count > 0 ? Phases[0].Keys.ToList() : [];
     }
 
-    public sealed record Report(Side Desktop, Side DesktopLoading, Side BlankWithShot, Side Blank, int RunsEach);
+    public sealed record Kind(string Title, IReadOnlyList<Side> Sides);
+
+    public sealed record Report(Kind Start, Kind Menu, Kind Question10, int StartRounds, int LongRounds, string? PublishNote);
 
     public static Report? Run(Options options, string repoRoot, Action<string> progress)
     {
@@ -69,80 +69,94 @@ internal static partial class StartupBench
             progress("start-up benchmark skipped: the dotnet host was not found");
             return null;
         }
-        var desktopDll = FindDesktopDll(repoRoot);
-        if (desktopDll == null)
+        if (options.DesktopDir != null) progress($"start-up: the desktop program of {options.DesktopDir}");
+        repoRoot = options.DesktopDir ?? repoRoot;
+        var builtDll = FindDesktopDll(repoRoot);
+        if (builtDll == null)
         {
             progress($"start-up benchmark skipped: no built Desktop.dll under {Path.Combine(repoRoot, "src", "Desktop", "bin")} "
                 + "(dotnet build -c Release src/Desktop)");
             return null;
         }
         var benchDll = Path.Combine(AppContext.BaseDirectory, "Bench.dll");
+        var benchRoot = Path.GetDirectoryName(Path.GetDirectoryName(Path.GetDirectoryName(Path.GetDirectoryName(Path.GetDirectoryName(benchDll)))))!;
 
         var work = Path.Combine(Path.GetTempPath(), "quiz-bench-start-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(work);
         try
         {
-            string DesktopCommand(string at) => $"dotnet {Relative(repoRoot, desktopDll)} --mode numbers --data-dir NEW --seed 1 --screenshot F --at {at}";
-            // Whether the first frame has the launch scene on it depends on when that scene is opened;
-            // the second is drawn once it is open. What each picture shows is read back from its PNG.
-            var desktop = new Side("desktop program, first frame", DesktopCommand("0"), true, "0");
-            var desktopLoading = new Side("desktop program, second frame", DesktopCommand(SecondFrameAt), true, SecondFrameAt);
-            var blankShot = new Side("blank Raylib-cs window", $"dotnet {Relative(repoRoot, benchDll)} blank-window --screenshot F", true);
-            var blank = new Side("blank window, no screenshot", $"dotnet {Relative(repoRoot, benchDll)} blank-window", false);
+            progress("start-up: publishing the desktop program as players get it (ReadyToRun) ...");
+            var (publishedDll, publishNote) = Publish(dotnet, repoRoot, Path.Combine(work, "published"));
+            if (publishNote != null) progress($"start-up: {publishNote}");
+            var games = new List<(string Name, string Dll)>();
+            if (publishedDll != null) games.Add(("desktop program, published (ReadyToRun)", publishedDll));
+            games.Add(("desktop program, as built (JIT)", builtDll));
 
+            var script = Path.Combine(work, "play.txt");
+            File.WriteAllText(script, $"at {PlayAt.ToString(CultureInfo.InvariantCulture)} click PlayButton\n");
             var counter = 0;
-            ChildRun RunDesktop(Side side)
+            string NewDataDir(string? prefs)
             {
-                var n = counter++;
-                var shot = Path.Combine(work, $"desktop-{n}.png");
-                var data = Path.Combine(work, $"data-{n}");   // a first run's data folder, every time
-                var run = ChildProcess.Run(dotnet, [desktopDll, "--mode", "numbers", "--data-dir", data, "--seed", "1", "--screenshot", shot, "--at", side.At],
-                    new Dictionary<string, string> { [FirstFrameVariable] = "1" }, shot, Path.Combine(work, $"desktop-{n}.log"), TimeSpan.FromSeconds(60));
-                if (FirstFrameLine().Match(run.Output) is { Success: true } m)
-                    side.SelfFirstFrameMs.Add(double.Parse(m.Groups[1].Value, CultureInfo.InvariantCulture));
-                if (File.Exists(shot)) side.Colours = Colours(shot);
-                return run;
+                var dir = Path.Combine(work, $"data-{counter++}");
+                Directory.CreateDirectory(dir);
+                if (prefs != null) File.WriteAllText(Path.Combine(dir, "prefs.json"), prefs);
+                return dir;
             }
 
-            ChildRun RunBlank(Side side)
+            Action<Side> Game(string dll, string kind) => side =>
             {
-                var n = counter++;
-                var shot = side.Screenshot ? Path.Combine(work, $"blank-{n}.png") : null;
-                string[] args = shot != null ? [benchDll, "blank-window", "--screenshot", shot] : [benchDll, "blank-window"];
-                var run = ChildProcess.Run(dotnet, args, new Dictionary<string, string>(), shot, Path.Combine(work, $"blank-{n}.log"), TimeSpan.FromSeconds(60),
-                    stamp => new Dictionary<string, string> { [BlankWindow.SpawnStampVariable] = stamp.ToString(CultureInfo.InvariantCulture) });
-                var m = BlankLine().Match(run.Output);
-                if (m.Success)
+                var (prefs, extra, quitAfter) = kind switch
                 {
-                    side.SelfFirstFrameMs.Add(double.Parse(m.Groups[1].Value, CultureInfo.InvariantCulture));
-                    side.SelfScreenshotMs.Add(double.Parse(m.Groups[2].Value, CultureInfo.InvariantCulture));
-                }
-                return run;
-            }
+                    "start" => ((string?)null, Array.Empty<string>(), "0.5"),
+                    "menu" => ("{\"Disclaimer_01\": 1}", Array.Empty<string>(), ((IdleToMs + 1000) / 1000).ToString(CultureInfo.InvariantCulture)),
+                    _ => ("{\"Disclaimer_01\": 1, \"preguntaSoccer\": 9}", new[] { "--script", script }, (PlayAt + 3).ToString(CultureInfo.InvariantCulture)),
+                };
+                string[] args = [dll, "--mode", "numbers", "--data-dir", NewDataDir(prefs), "--seed", "1", "--quit-after", quitAfter, .. extra];
+                var run = ChildProcess.Run(dotnet, args, new Dictionary<string, string> { [FirstFrameVariable] = "1" }, null,
+                    Path.Combine(work, $"run-{counter++}.log"), TimeSpan.FromSeconds(90), Stamp, kind == "menu" ? [IdleFromMs, IdleToMs] : null);
+                Record(side, run, kind, progress);
+            };
 
-            (Side Side, Func<Side, ChildRun> Start)[] programs = [(desktop, RunDesktop), (desktopLoading, RunDesktop), (blankShot, RunBlank), (blank, RunBlank)];
-
-            // One run of each first, not counted: the files come into the disk cache.
-            progress("start-up: warm-up runs ...");
-            foreach (var (side, start) in programs)
+            Action<Side> Blank(string kind) => side =>
             {
-                Show(progress, side.Name + " (warm-up)", start(side));
-                side.SelfFirstFrameMs.Clear();
-                side.SelfScreenshotMs.Clear();
+                var seconds = kind == "start" ? "0" : (IdleToMs / 1000 + 0.5).ToString(CultureInfo.InvariantCulture);
+                var run = ChildProcess.Run(dotnet, [benchDll, "blank-window", "--seconds", seconds], new Dictionary<string, string>(), null,
+                    Path.Combine(work, $"run-{counter++}.log"), TimeSpan.FromSeconds(60), Stamp, kind == "menu" ? [IdleFromMs, IdleToMs] : null);
+                Record(side, run, kind, progress);
+            };
+
+            var blankCommand = $"dotnet {Relative(benchRoot, benchDll)} blank-window";
+            string GameCommand(string dll) => dll.StartsWith(work, StringComparison.Ordinal)
+                ? "dotnet PUBLISHED/Desktop.dll" : $"dotnet {Relative(repoRoot, dll)}";
+
+            (Side, Action<Side>)[] Programs(string kind, bool withBlank)
+            {
+                var list = games.Select(g => (new Side(g.Name, GameCommand(g.Dll)), Game(g.Dll, kind))).ToList();
+                if (withBlank) list.Add((new Side("blank Raylib-cs window (raylib's default flags)", blankCommand + (kind == "start" ? "" : $" --seconds {(IdleToMs / 1000 + 0.5).ToString(CultureInfo.InvariantCulture)}")), Blank(kind)));
+                return list.ToArray();
             }
 
-            // Rounds in turn, each starting with a different program.
-            var runs = options.Quick ? 2 : 8;
-            for (int i = 0; i < runs; i++)
+            var start = Programs("start", true);
+            var menu = Programs("menu", true);
+            var question = Programs("question", false);
+
+            progress("start-up: warm-up runs (the files come into the disk cache) ...");
+            foreach (var (side, run) in start)
             {
-                progress($"start-up: round {i + 1} of {runs} ...");
-                for (int k = 0; k < programs.Length; k++)
-                {
-                    var (side, start) = programs[(i + k) % programs.Length];
-                    side.Runs.Add(Show(progress, side.Name, start(side)));
-                }
+                var scratch = new Side(side.Name, side.Command);
+                run(scratch);
             }
-            return new Report(desktop, desktopLoading, blankShot, blank, runs);
+
+            var startRounds = options.Quick ? 2 : 8;
+            var longRounds = options.Quick ? 1 : 3;
+            RunRounds("start", start, startRounds, progress);
+            RunRounds("menu", menu, longRounds, progress);
+            RunRounds("question 10", question, longRounds, progress);
+            return new Report(
+                new Kind("start to the first frame shown", start.Select(p => p.Item1).ToList()),
+                new Kind("idle on the main menu", menu.Select(p => p.Item1).ToList()),
+                new Kind("at question 10", question.Select(p => p.Item1).ToList()),
+                startRounds, longRounds, publishNote);
         }
         finally
         {
@@ -150,28 +164,67 @@ internal static partial class StartupBench
         }
     }
 
-    private static ChildRun Show(Action<string> progress, string what, ChildRun run)
+    private static IReadOnlyDictionary<string, string> Stamp(long stamp) =>
+        new Dictionary<string, string> { [BlankWindow.SpawnStampVariable] = stamp.ToString(CultureInfo.InvariantCulture) };
+
+    /// <summary>Rounds in turn, each starting with a different program.</summary>
+    private static void RunRounds(string what, (Side Side, Action<Side> Run)[] programs, int rounds, Action<string> progress)
     {
-        progress($"  {what}: exit {run.ExitCode}, screenshot after {run.MsToFile:F0} ms, exit after {run.MsToExit:F0} ms, "
-            + $"peak {run.PeakRssKb / 1024.0:F1} MB");
-        if (run.ExitCode != 0)
-            progress("    its output: " + string.Join(" | ", run.Output.Split('\n', StringSplitOptions.RemoveEmptyEntries).TakeLast(5)));
-        return run;
+        for (int i = 0; i < rounds; i++)
+        {
+            progress($"start-up, {what}: round {i + 1} of {rounds} ...");
+            for (int k = 0; k < programs.Length; k++)
+            {
+                var (side, run) = programs[(i + k) % programs.Length];
+                run(side);
+            }
+        }
     }
 
-    /// <summary>How many distinct colours a PNG has, counting up to 1,000.</summary>
-    private static int Colours(string png)
+    /// <summary>What one run gave, or why it counts as failed.</summary>
+    private static void Record(Side side, ChildRun run, string kind, Action<string> progress)
     {
-        try
+        side.Runs.Add(run);
+        string? failure = null;
+        var first = FirstFrameLine().Match(run.Output);
+        var blank = BlankLine().Match(run.Output);
+        if (run.ExitCode != 0) failure = $"exit {run.ExitCode}";
+        else if (!first.Success && !blank.Success) failure = "no first-frame line";
+        else if (kind == "question" && NoClick().Match(run.Output) is { Success: true } m) failure = $"the script found no {m.Groups[1].Value}";
+        else if (kind == "menu" && run.CpuAtMs.Any(double.IsNaN)) failure = "ended before the idle menu was measured";
+        if (failure != null)
         {
-            var image = StbImageSharp.ImageResult.FromMemory(File.ReadAllBytes(png), StbImageSharp.ColorComponents.RedGreenBlueAlpha);
-            var seen = new HashSet<int>();
-            var px = image.Data;
-            for (int i = 0; i + 3 < px.Length && seen.Count < 1000; i += 4)
-                seen.Add(px[i] | px[i + 1] << 8 | px[i + 2] << 16 | px[i + 3] << 24);
-            return seen.Count;
+            side.FailureReasons.Add(failure);
+            progress($"  {side.Name}: FAILED ({failure}); its output: "
+                + string.Join(" | ", run.Output.Split('\n', StringSplitOptions.RemoveEmptyEntries).TakeLast(4)));
+            return;
         }
-        catch (Exception e) when (e is IOException or InvalidOperationException or ArgumentException) { return 0; }
+        if (first.Success)
+        {
+            side.FirstFrameMs.Add(double.Parse(first.Groups[1].Value, CultureInfo.InvariantCulture));
+            side.Phases.Add(first.Groups[2].Value.Split(',', StringSplitOptions.RemoveEmptyEntries)
+                .Select(p => p.Split(':')).ToDictionary(p => p[0], p => double.Parse(p[1], CultureInfo.InvariantCulture)));
+        }
+        else side.FirstFrameMs.Add(double.Parse(blank.Groups[1].Value, CultureInfo.InvariantCulture));
+        if (run.PeakRssKb > 0) side.PeakMbs.Add(run.PeakRssKb / 1024.0);
+        if (kind == "menu") side.IdleCores.Add((run.CpuAtMs[1] - run.CpuAtMs[0]) / (IdleToMs - IdleFromMs));
+        if (FramesLine().Match(run.Output) is { Success: true } f)
+            side.Frames.Add((long.Parse(f.Groups[1].Value, CultureInfo.InvariantCulture), long.Parse(f.Groups[2].Value, CultureInfo.InvariantCulture), f.Groups[3].Value == "1"));
+        progress($"  {side.Name}: first frame {side.FirstFrameMs[^1]:F0} ms, peak {run.PeakRssKb / 1024.0:F1} MB"
+            + (kind == "menu" ? $", idle {100 * side.IdleCores[^1]:F0} % of a core" : ""));
+    }
+
+    /// <summary>The desktop program published for this machine with ReadyToRun, framework-dependent; null with the reason when that fails.</summary>
+    private static (string? Dll, string? Note) Publish(string dotnet, string repoRoot, string output)
+    {
+        var rid = System.Runtime.InteropServices.RuntimeInformation.RuntimeIdentifier;
+        var log = output + ".log";
+        var run = ChildProcess.Run(dotnet, ["publish", Path.Combine(repoRoot, "src", "Desktop"), "-c", "Release", "-r", rid, "--self-contained", "false",
+            "-o", output, "-v", "quiet", "-nologo"], new Dictionary<string, string>(), null, log, TimeSpan.FromMinutes(5));
+        var dll = Path.Combine(output, "Desktop.dll");
+        if (run.ExitCode != 0 || !File.Exists(dll))
+            return (null, $"the ReadyToRun publish failed (exit {run.ExitCode}): {string.Join(" | ", run.Output.Split('\n', StringSplitOptions.RemoveEmptyEntries).TakeLast(3))}");
+        return (dll, null);
     }
 
     private static string? FindDesktopDll(string repoRoot)
@@ -187,11 +240,17 @@ internal static partial class StartupBench
 
     private static string Relative(string root, string path) => Path.GetRelativePath(root, path);
 
-    [GeneratedRegex(@"first-frame-ms=([0-9]+(?:\.[0-9]+)?)")]
+    [GeneratedRegex(@"first-frame-ms=([0-9]+(?:\.[0-9]+)?) phases=(\S*)")]
     private static partial Regex FirstFrameLine();
 
-    [GeneratedRegex(@"first-present-ms=([0-9.]+) screenshot-ms=([0-9.]+) vmhwm-kb=(-?[0-9]+)")]
+    [GeneratedRegex(@"blank-window first-present-ms=([0-9.]+)")]
     private static partial Regex BlankLine();
+
+    [GeneratedRegex(@"frames-shown=([0-9]+) frames-left-out=([0-9]+) focused-at-end=([01])")]
+    private static partial Regex FramesLine();
+
+    [GeneratedRegex(@"no visible object '([^']+)' to click")]
+    private static partial Regex NoClick();
 }
 
 /// <summary>Where the dotnet host is: this process if it is one, else DOTNET_HOST_PATH, DOTNET_ROOT or PATH.</summary>

@@ -1,24 +1,34 @@
+using System.Diagnostics;
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
 using Engine;
 using Raylib_cs;
 
 namespace Desktop;
 
 /// <summary>
-/// Plays the mixer's output through a raylib audio stream (44100 Hz, 32-bit float, stereo). Each frame, every
-/// stream buffer that has been played is refilled from the mixer. Without a sound device the mixer is told to
-/// produce no output and the game runs silent.
+/// Plays the mixer's output through a raylib audio stream (44100 Hz, 32-bit float, stereo). The sound device's
+/// own thread asks for samples when it needs them and takes them straight from the mixer's buffer. A device
+/// that asks faster than it plays (one with no clock of its own) is held to real time: its thread sleeps
+/// instead of spinning. Without a sound device the mixer is told to produce no output and the game runs silent.
 /// </summary>
 internal sealed unsafe class AudioOut : IDisposable
 {
-    /// <summary>Frames of one stream buffer: two of them are queued, about 93 ms in all.</summary>
+    /// <summary>Frames of one stream buffer (about 46 ms).</summary>
     public const int BufferFrames = 2048;
     /// <summary>More than this waiting in the mixer is latency the player would hear: the oldest part is dropped.</summary>
     private const int MaxWaitingFrames = 3 * BufferFrames;
+    /// <summary>How far a device may run ahead of real time (its own buffers) before it is made to wait.</summary>
+    private const double AllowedLeadSeconds = 0.25;
+    /// <summary>A real device's clock may run this much faster than ours; more is a device that does not keep time.</summary>
+    private const double AllowedFastRate = 1.001;
+
+    private static volatile AudioOut? playing;
 
     private readonly Mixer mixer;
     private readonly AudioStream stream;
-    private readonly float[] buffer = new float[BufferFrames * 2];
-    private int framesWaited;
+    private long started;
+    private long framesServed;
 
     private AudioOut(Mixer mixer, AudioStream stream)
     {
@@ -53,40 +63,69 @@ internal sealed unsafe class AudioOut : IDisposable
             return null;
         }
         mixer.OutputEnabled = true;
+        var output = new AudioOut(mixer, stream);
+        playing = output;
+        Raylib.SetAudioStreamCallback(stream, &FillFromDevice);
         Raylib.PlayAudioStream(stream);
-        return new AudioOut(mixer, stream);
+        return output;
     }
 
-    /// <summary>Refills the stream's played buffers; called once a frame after the world has stepped.</summary>
+    /// <summary>Called once a frame after the world has stepped: keeps what waits in the mixer short.</summary>
     public void Pump()
     {
         var waiting = mixer.BufferedFrames;
         if (waiting > MaxWaitingFrames) Discard(waiting - 2 * BufferFrames);
-        for (int refills = 0; refills < 2 && Raylib.IsAudioStreamProcessed(stream); refills++)
-        {
-            // Wait for a full buffer rather than pad with silence, unless the stream has waited for a few frames.
-            if (mixer.BufferedFrames < BufferFrames && ++framesWaited < 4) return;
-            framesWaited = 0;
-            var got = mixer.Read(buffer);
-            if (got < BufferFrames) Array.Clear(buffer, got * 2, (BufferFrames - got) * 2);
-            fixed (float* p = buffer) Raylib.UpdateAudioStream(stream, p, BufferFrames);
-        }
     }
 
     private void Discard(int frames)
     {
+        Span<float> scratch = stackalloc float[2 * 512];
         while (frames > 0)
         {
-            var n = mixer.Read(buffer.AsSpan(0, 2 * Math.Min(frames, BufferFrames)));
+            var n = mixer.Read(scratch[..(2 * Math.Min(frames, 512))]);
             if (n == 0) return;
             frames -= n;
         }
     }
 
+    /// <summary>On the device's thread: the next <paramref name="frames"/> stereo frames, silence where the mixer has none yet.</summary>
+    [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]
+    private static void FillFromDevice(void* buffer, uint frames)
+    {
+        var samples = new Span<float>(buffer, (int)frames * 2);
+        var output = playing;
+        if (output == null) { samples.Clear(); return; }
+        try { output.Fill(samples, (int)frames); }
+        catch (Exception) { samples.Clear(); }   // nothing may be thrown into the sound library
+    }
+
+    private void Fill(Span<float> samples, int frames)
+    {
+        var got = mixer.Read(samples);
+        if (got < frames) samples[(got * 2)..].Clear();
+        HoldToRealTime(frames);
+    }
+
+    /// <summary>Sleeps while the device has been given more than real time, its buffers and a clock's drift allow.</summary>
+    internal void HoldToRealTime(int frames)
+    {
+        var now = Stopwatch.GetTimestamp();
+        if (framesServed == 0) started = now;
+        framesServed += frames;
+        var ahead = AheadSeconds(framesServed, mixer.SampleRate, Stopwatch.GetElapsedTime(started, now).TotalSeconds);
+        if (ahead <= 0) return;
+        Thread.Sleep(TimeSpan.FromSeconds(ahead));
+    }
+
+    /// <summary>How long to wait after <paramref name="served"/> frames at <paramref name="rate"/> given in <paramref name="elapsed"/> seconds.</summary>
+    internal static double AheadSeconds(long served, int rate, double elapsed) =>
+        (double)served / rate - elapsed * AllowedFastRate - AllowedLeadSeconds;
+
     public void Dispose()
     {
         mixer.OutputEnabled = false;
-        Raylib.UnloadAudioStream(stream);
+        Raylib.UnloadAudioStream(stream);   // after this the device asks no more
+        playing = null;
         Raylib.CloseAudioDevice();
     }
 }

@@ -25,7 +25,7 @@ internal sealed unsafe partial class CanvasRenderer
             Rlgl.DisableBackfaceCulling();
             scissor = canvasPixels;
             Raylib.BeginScissorMode(0, 0, width, height);
-            for (int i = 0; i < drawList.Count; i++) Draw(drawList[i]);
+            for (int i = 0; i < drawList.Count; i++) DrawObject(drawList[i]);
             Raylib.EndScissorMode();
             Raylib.EndTextureMode();
             return ReadBack(target.Texture, width, height);

@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Numerics;
 using System.Runtime.CompilerServices;
 using Engine;
@@ -31,7 +32,66 @@ internal sealed unsafe partial class CanvasRenderer : IFrameRenderer, IDisposabl
     /// <summary>Called after the frame is drawn and before it is shown (the screenshot is taken here).</summary>
     public Action<World>? BeforeShow { get; set; }
 
+    /// <summary>
+    /// Leave out the frames nobody would see change: every frame while the window is hidden or minimised, and, while
+    /// it is not focused, every frame that would look the same as the last one drawn. The game still steps them all.
+    /// </summary>
+    public bool SkipUnseenFrames { get; set; }
+
+    /// <summary>Whether the frame under way is left out (it is drawn after all should something read the window).</summary>
+    public bool Skipped { get; private set; }
+
+    /// <summary>Frames shown since the window opened.</summary>
+    public long ShownFrames { get; private set; }
+
+    /// <summary>Frames left out since the window opened.</summary>
+    public long SkippedFrames { get; private set; }
+
+    /// <summary>An unchanged window out of focus is drawn again after this many frames left out (half a second).</summary>
+    private const int RedrawUnchangedEvery = 30;
+
+    private int drawnFingerprint, leftOutInARow;
+    private bool anyDrawn;
+    private long lastShown;
+
     public void Render(World world)
+    {
+        Skipped = false;
+        if (SkipUnseenFrames)
+        {
+            var w = Raylib.GetScreenWidth();
+            var h = Raylib.GetScreenHeight();
+            if (Raylib.IsWindowHidden() || Raylib.IsWindowMinimized())
+            {
+                Skipped = true;
+                anyDrawn = false;   // shown again, it is drawn at once
+            }
+            else if (!Raylib.IsWindowFocused())
+            {
+                // Still redrawn now and then: without a compositor, a window uncovered by another needs its picture again.
+                var fingerprint = FrameFingerprint.Of(world, w, h);
+                Skipped = anyDrawn && fingerprint == drawnFingerprint && ++leftOutInARow < RedrawUnchangedEvery;
+                drawnFingerprint = fingerprint;
+            }
+            else anyDrawn = false;   // focused: drawn every frame, and compared afresh once it loses focus
+            if (Skipped) { SkippedFrames++; return; }
+            anyDrawn = true;
+            leftOutInARow = 0;
+        }
+        Draw(world);
+    }
+
+    /// <summary>Draws a left-out frame after all, before something reads the window.</summary>
+    public void EnsureDrawn(World world)
+    {
+        if (!Skipped) return;
+        Skipped = false;
+        SkippedFrames--;
+        anyDrawn = false;
+        Draw(world);
+    }
+
+    private void Draw(World world)
     {
         box = Letterbox.Fit(world.Options.CanvasSize, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         canvasPixels = box.CanvasPixels;
@@ -43,7 +103,7 @@ internal sealed unsafe partial class CanvasRenderer : IFrameRenderer, IDisposabl
         Raylib.BeginScissorMode(scissor.X, scissor.Y, scissor.Width, scissor.Height);
 
         var list = world.Canvas.DrawList;
-        for (int i = 0; i < list.Count; i++) Draw(list[i]);
+        for (int i = 0; i < list.Count; i++) DrawObject(list[i]);
 
         // Ends the clip and sends what is batched, so the end-of-frame phase can read the finished picture.
         Raylib.EndScissorMode();
@@ -51,12 +111,27 @@ internal sealed unsafe partial class CanvasRenderer : IFrameRenderer, IDisposabl
 
     public void Present(World world)
     {
-        BeforeShow?.Invoke(world);
-        Raylib.EndDrawing();
+        if (Skipped)
+        {
+            // Nothing to show: the window's events are still read, and the frame takes its 1/60 s as a shown one would.
+            Raylib.PollInputEvents();
+            var wait = FrameSeconds - Stopwatch.GetElapsedTime(lastShown).TotalSeconds;
+            if (wait > 0) Thread.Sleep(TimeSpan.FromSeconds(wait));
+        }
+        else
+        {
+            BeforeShow?.Invoke(world);
+            Raylib.EndDrawing();
+            ShownFrames++;
+        }
+        lastShown = Stopwatch.GetTimestamp();
         textures.EndFrame();
     }
 
-    private void Draw(SceneObject o)
+    /// <summary>The window's frame time (it runs at 60 frames a second).</summary>
+    public const double FrameSeconds = 1.0 / 60;
+
+    private void DrawObject(SceneObject o)
     {
         var r = o.Rect;
         var g = r.Graphic;
@@ -92,16 +167,18 @@ internal sealed unsafe partial class CanvasRenderer : IFrameRenderer, IDisposabl
         var color = WithAlpha(image.DrawColor, alpha);
         var pixelsPerUnit = MathF.Sqrt(MathF.Abs(m.Determinant));
         var radius = 0f;
+        var quad = false;
         if (color.A > 0)
         {
             if (image.Sprite is { } sprite)
             {
-                var tex = textures.Get(sprite.Texture);
                 var src = sprite.Source;
                 if (image.PreserveAspect) rect = FitAspect(rect, src.Width, src.Height);
+                var tex = textures.Get(sprite.Texture, DrawnSmaller(rect, src.Width, src.Height, m));
                 sink.Begin(tex.Id, color, m);
                 sink.MapUv(rect, new RectF(src.X / tex.Width, src.Y / tex.Height, src.Width / tex.Width, src.Height / tex.Height));
                 shapes.Rect(rect);
+                quad = IsWhole(image);   // the common case: the whole picture, one quad
             }
             else
             {
@@ -109,14 +186,18 @@ internal sealed unsafe partial class CanvasRenderer : IFrameRenderer, IDisposabl
                 sink.Begin(Rlgl.GetTextureIdDefault(), color, m);
                 sink.FlatUv();
                 shapes.RoundedRect(rect, radius, CornerSegments(radius, pixelsPerUnit));
+                quad = radius <= 0 && IsWhole(image);
             }
-            switch (image.Fill)
+            if (quad) sink.Quad(rect);
+            else switch (image.Fill)
             {
                 case FillMethod.Horizontal: shapes.FillLinear(sink, horizontal: true, image.FillOrigin, image.FillAmount); break;
                 case FillMethod.Vertical: shapes.FillLinear(sink, horizontal: false, image.FillOrigin, image.FillAmount); break;
                 case FillMethod.Radial360: shapes.FillRadial(sink, image.FillOrigin, image.FillClockwise, image.FillAmount); break;
                 default: shapes.Fill(sink); break;
             }
+            // A rounded panel smooths its own edge, unless its outline is drawn over it.
+            if (image.Sprite == null && radius > 0 && IsWhole(image) && image.OutlineWidth <= 0) shapes.Feather(sink, 1 / pixelsPerUnit);
             sink.End();
         }
         else if (image.Sprite == null) radius = image.CornerRadius;
@@ -129,6 +210,11 @@ internal sealed unsafe partial class CanvasRenderer : IFrameRenderer, IDisposabl
             sink.FlatUv();
             shapes.Rect(rect);
             shapes.Outline(sink, radius, image.OutlineWidth, CornerSegments(radius, pixelsPerUnit));
+            if (radius > 0)
+            {
+                shapes.RoundedRect(rect, radius, CornerSegments(radius, pixelsPerUnit));
+                shapes.Feather(sink, 1 / pixelsPerUnit);
+            }
             sink.End();
         }
     }
@@ -139,19 +225,37 @@ internal sealed unsafe partial class CanvasRenderer : IFrameRenderer, IDisposabl
         if (color.A <= 0) return;
         if (raw.Texture is { } t)
         {
-            var tex = textures.Get(t);
+            var uv = raw.UvRect;
+            var tex = textures.Get(t, DrawnSmaller(rect, MathF.Abs(uv.Width) * t.Width, MathF.Abs(uv.Height) * t.Height, m));
             sink.Begin(tex.Id, color, m);
-            sink.MapUv(rect, raw.UvRect);   // the uv rectangle is measured from the texture's top-left, as the canvas is
+            sink.MapUv(rect, uv);   // the uv rectangle is measured from the texture's top-left, as the canvas is
         }
         else
         {
             sink.Begin(Rlgl.GetTextureIdDefault(), color, m);
             sink.FlatUv();
         }
-        shapes.Rect(rect);
-        shapes.Fill(sink);
+        sink.Quad(rect);
         sink.End();
     }
+
+    /// <summary>Whether the image shows all of its picture (no fill cuts it).</summary>
+    private static bool IsWhole(EngineImage image) =>
+        image.Fill is not (FillMethod.Horizontal or FillMethod.Vertical or FillMethod.Radial360) || image.FillAmount >= 1;
+
+    /// <summary>
+    /// Whether <paramref name="rect"/> covers fewer window pixels than the picture part has texels, along either side:
+    /// only then does the picture need its smaller copies (mipmaps) to stay smooth.
+    /// </summary>
+    internal static bool DrawnSmaller(RectF rect, float texelsWide, float texelsHigh, in Affine2D m)
+    {
+        var pixelsWide = rect.Width * MathF.Sqrt(m.A * m.A + m.B * m.B);
+        var pixelsHigh = rect.Height * MathF.Sqrt(m.C * m.C + m.D * m.D);
+        return pixelsWide < texelsWide * MipmapBelow || pixelsHigh < texelsHigh * MipmapBelow;
+    }
+
+    /// <summary>Drawn at under this share of its size, a picture is filtered from its mipmaps.</summary>
+    private const float MipmapBelow = 0.75f;
 
     /// <summary>The largest rectangle of the picture's proportions centred in <paramref name="r"/>.</summary>
     internal static RectF FitAspect(RectF r, float pictureWidth, float pictureHeight)
@@ -261,13 +365,23 @@ internal sealed unsafe partial class CanvasRenderer : IFrameRenderer, IDisposabl
         private Affine2D m;
         private float rx, ry, su, sv, u0, v0;
 
+        private byte cr, cg, cb, ca;
+
         public void Begin(uint texture, EngineColor color, in Affine2D matrix)
         {
             m = matrix;
             Rlgl.SetTexture(texture);
             Rlgl.Begin(DrawMode.Quads);
-            var (r, g, b, a) = color.ToBytes();
-            Rlgl.Color4ub(r, g, b, a);
+            (cr, cg, cb, ca) = color.ToBytes();
+            Rlgl.Color4ub(cr, cg, cb, ca);
+        }
+
+        public void FadingQuad(Vector2 a, Vector2 b, Vector2 c, Vector2 d)
+        {
+            Put(a); Put(b);
+            Rlgl.Color4ub(cr, cg, cb, 0);
+            Put(c); Put(d);
+            Rlgl.Color4ub(cr, cg, cb, ca);
         }
 
         /// <summary>The rectangle <paramref name="rect"/> shows the part <paramref name="uv"/> of the texture.</summary>
@@ -280,6 +394,15 @@ internal sealed unsafe partial class CanvasRenderer : IFrameRenderer, IDisposabl
         }
 
         public void FlatUv() { rx = ry = su = sv = u0 = v0 = 0; }
+
+        /// <summary>The rectangle as one quad: four vertices.</summary>
+        public void Quad(RectF r)
+        {
+            Put(new Vector2(r.X, r.Y));
+            Put(new Vector2(r.X, r.YMax));
+            Put(new Vector2(r.XMax, r.YMax));
+            Put(new Vector2(r.XMax, r.Y));
+        }
 
         public void Triangle(Vector2 a, Vector2 b, Vector2 c)
         {

@@ -13,20 +13,31 @@ namespace Desktop;
 internal sealed unsafe class DesktopWindow : IDisposable
 {
     public const int DefaultWidth = 540, DefaultHeight = 960;
-    public const ConfigFlags Flags = ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint;
+    /// <summary>
+    /// No multisampling: the pictures are anti-aliased in themselves and the rounded panels smooth their own edges,
+    /// and on a software renderer a multisampled window costs several cores.
+    /// </summary>
+    public const ConfigFlags Flags = ConfigFlags.ResizableWindow;
 
     private Vector2 lastPointer = new(float.NaN, float.NaN);
     private readonly bool[] pressedNow = new bool[512];
-    private readonly ButtonEventQueue? buttons;
+    private ButtonEventQueue? buttons;
 
-    private DesktopWindow(ButtonEventQueue? buttons, string? inputNote)
+    private DesktopWindow() { }
+
+    /// <summary>
+    /// From now on the mouse button is heard event by event (a click shorter than a frame counts); until then, and
+    /// when that cannot be done, it is read once a frame. Called once the first frame is shown: finding the window
+    /// library's hook takes a read of its file, which the first frame need not wait for.
+    /// Returns how the button is read when it cannot be heard event by event (null when it can).
+    /// </summary>
+    public string? HearMouseButton()
     {
-        this.buttons = buttons;
-        InputNote = inputNote;
+        buttons = MouseButtonHook.Install(out var hookProblem);
+        return buttons == null
+            ? $"input: the mouse button is read once a frame ({hookProblem}); a click shorter than a frame can be missed"
+            : null;
     }
-
-    /// <summary>How the mouse button is read when it cannot be heard event by event (null when it is).</summary>
-    public string? InputNote { get; }
 
     /// <summary>Opens the window, or returns null with the reason when there is no display to open it on.</summary>
     public static DesktopWindow? Open(out string? problem)
@@ -36,6 +47,7 @@ internal sealed unsafe class DesktopWindow : IDisposable
         // would go on without OpenGL and crash.
         using var display = DisplayProbe.Connect(out problem);
         if (display == null) return null;
+        StartupTimes.Mark("display");
 
         // Quiet while opening: a failure is reported by the caller in one line.
         Raylib.SetTraceLogLevel(TraceLogLevel.Error);
@@ -52,10 +64,7 @@ internal sealed unsafe class DesktopWindow : IDisposable
         Raylib.SetTargetFPS(60);
         Raylib.SetWindowMinSize(DefaultWidth / 3, DefaultHeight / 3);
         FitToMonitor();
-        var buttons = MouseButtonHook.Install(out var hookProblem);
-        return new DesktopWindow(buttons, buttons == null
-            ? $"input: the mouse button is read once a frame ({hookProblem}); a click shorter than a frame can be missed"
-            : null);
+        return new DesktopWindow();
     }
 
     /// <summary>On a monitor too short for the default size, a smaller window of the same shape, centred.</summary>

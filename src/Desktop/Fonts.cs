@@ -134,18 +134,48 @@ internal sealed unsafe class FontAtlas
 }
 
 /// <summary>
-/// The text font at two sizes: a large atlas for big text and a small one that stays sharp when drawn small.
-/// Layout always measures with the large one, so lines break the same at every window size.
+/// The text font: one small atlas, made at start, that every text is measured and (at the usual window sizes)
+/// drawn with; a large one is made from the same file only once a text is drawn too big for the small one to stay
+/// sharp (a large window). Layout always measures with the small one, so lines break the same at every window size.
 /// </summary>
 internal sealed class FontSet : IGlyphMetrics, IDisposable
 {
+    public const int SmallSize = 48;
     public const int LargeSize = 128;
-    public const int SmallSize = 40;
+    /// <summary>Drawn at more than this many times its size, the small atlas gives way to the large one.</summary>
+    internal const float SmallUpTo = 1.25f;
 
-    public FontAtlas Large { get; }
+    private readonly string? type;
+    private readonly byte[]? bytes;
+    private readonly Action<string> log;
+    private FontAtlas? large;
+    private bool largeTried;
+
     public FontAtlas Small { get; }
 
-    private FontSet(FontAtlas large, FontAtlas small) { Large = large; Small = small; }
+    /// <summary>The large atlas, made on first use; the small one when there is no font file to make it from.</summary>
+    public FontAtlas Large
+    {
+        get
+        {
+            if (!largeTried)
+            {
+                largeTried = true;
+                large = type != null && bytes != null ? LoadAtlas(type, bytes, LargeSize) : null;
+                if (large == null && bytes != null) log($"font: the large atlas could not be made; big text is drawn from the {SmallSize}-pixel one");
+            }
+            return large ?? Small;
+        }
+    }
+
+    private FontSet(FontAtlas small, string? type, byte[]? bytes, Action<string> log)
+    {
+        Small = small;
+        this.type = type;
+        this.bytes = bytes;
+        this.log = log;
+        largeTried = bytes == null;
+    }
 
     /// <summary>Printable ASCII, Latin-1 (all of Spanish and its ¿ ¡ « »), and the common typographic marks.</summary>
     internal static int[] Codepoints()
@@ -168,40 +198,61 @@ internal sealed class FontSet : IGlyphMetrics, IDisposable
                 // Read the bytes ourselves: raylib takes file names in the ANSI code page on Windows.
                 var bytes = File.ReadAllBytes(path);
                 var type = Path.GetExtension(path).ToLowerInvariant();
-                var large = LoadAtlas(type, bytes, LargeSize);
                 var small = LoadAtlas(type, bytes, SmallSize);
-                if (large != null && small != null) return new FontSet(large, small);
-                large?.Unload();
-                small?.Unload();
+                if (small != null) return new FontSet(small, type, bytes, log);
                 log($"font {path} could not be loaded; using raylib's default font");
             }
             catch (IOException e) { log($"font {path} could not be read ({e.Message}); using raylib's default font"); }
             catch (UnauthorizedAccessException e) { log($"font {path} could not be read ({e.Message}); using raylib's default font"); }
         }
         else log("no TrueType font found (resources/fonts, system fonts); using raylib's default font");
-        var builtIn = new FontAtlas(Raylib.GetFontDefault(), owned: false);
-        return new FontSet(builtIn, builtIn);
+        return new FontSet(new FontAtlas(Raylib.GetFontDefault(), owned: false), null, null, log);
     }
 
-    private static FontAtlas? LoadAtlas(string type, byte[] bytes, int size)
+    /// <summary>The glyphs' padding in the atlas, as raylib's own font loading leaves it.</summary>
+    private const int GlyphPadding = 4;
+
+    /// <summary>
+    /// The font rasterised at <paramref name="size"/> into one atlas, with its smaller copies (mipmaps: text is mostly
+    /// drawn smaller than its atlas) made on the CPU before the upload, where a software GL driver takes far longer.
+    /// </summary>
+    private static unsafe FontAtlas? LoadAtlas(string type, byte[] bytes, int size)
     {
         var cps = Codepoints();
-        var font = Raylib.LoadFontFromMemory(type, bytes, size, cps, cps.Length);
-        if (font.GlyphCount <= 0 || font.Texture.Id == 0) return null;
-        Raylib.GenTextureMipmaps(ref font.Texture);
+        GlyphInfo* glyphs;
+        fixed (byte* data = bytes)
+        fixed (int* codepoints = cps)
+            glyphs = Raylib.LoadFontData(data, bytes.Length, size, codepoints, cps.Length, FontType.Default);
+        if (glyphs == null) return null;
+        Rectangle* recs = null;
+        var atlas = Raylib.GenImageFontAtlas(glyphs, &recs, cps.Length, size, GlyphPadding, 0);
+        if (atlas.Data == null || recs == null)
+        {
+            Raylib.UnloadFontData(glyphs, cps.Length);
+            return null;
+        }
+        Raylib.ImageMipmaps(&atlas);
+        var texture = Raylib.LoadTextureFromImage(atlas);
+        Raylib.UnloadImage(atlas);
+        var font = new Font { BaseSize = size, GlyphCount = cps.Length, GlyphPadding = GlyphPadding, Texture = texture, Recs = recs, Glyphs = glyphs };
+        if (texture.Id == 0)
+        {
+            Raylib.UnloadFont(font);
+            return null;
+        }
         Raylib.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
         return new FontAtlas(font, owned: true);
     }
 
     /// <summary>The atlas to draw text with when one unit of font size covers <paramref name="pixelsPerUnit"/> pixels.</summary>
     public FontAtlas For(float fontSize, float pixelsPerUnit) =>
-        fontSize * pixelsPerUnit <= SmallSize * 1.1f ? Small : Large;
+        fontSize * pixelsPerUnit <= SmallSize * SmallUpTo ? Small : Large;
 
-    public float Advance(char c) => c < ' ' ? 0 : Large[c].Advance / Large.BaseSize;
+    public float Advance(char c) => c < ' ' ? 0 : Small[c].Advance / Small.BaseSize;
 
     public void Dispose()
     {
-        Large.Unload();
-        if (!ReferenceEquals(Small, Large)) Small.Unload();
+        Small.Unload();
+        large?.Unload();
     }
 }

@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Runtime.InteropServices;
 using Engine;
 using Game;
@@ -39,6 +40,7 @@ internal static class GameRunner
             return 1;
         }
 
+        StartupTimes.Mark("world");
         // Fixed frames run apart from real time: they wait for outside work (the remote configuration) as a window would see it end.
         world.WaitsForPendingWork = options.FixedStep;
 
@@ -92,15 +94,22 @@ internal static class GameRunner
             return 1;
         }
 
+        StartupTimes.Mark("window");
         var exitCode = 0;
         var audio = AudioOut.Open(world.Mixer, world.Log);
+        StartupTimes.Mark("audio");
         var fonts = FontSet.Load(world.Resources.Root, world.Log.Info);
-        var renderer = new CanvasRenderer(fonts);
+        StartupTimes.Mark("font");
+        // A run that writes a screenshot draws every frame; otherwise frames nobody would see are left out.
+        var renderer = new CanvasRenderer(fonts) { SkipUnseenFrames = options.ScreenshotFile == null };
         world.Renderer = renderer;
-        world.Device.CaptureHandler = ScreenCapture.Capture;
+        world.Device.CaptureHandler = (x, y, w, h) =>
+        {
+            renderer.EnsureDrawn(world);
+            return ScreenCapture.Capture(x, y, w, h);
+        };
         world.Device.ClipboardHandler = Raylib_cs.Raylib.SetClipboardText;
         world.Device.ScreenSize = window.Size;
-        if (window.InputNote is { } note) world.Log.Info(note);
 
         var shotTaken = false;
         if (options.ScreenshotFile is { } shotFile)
@@ -117,15 +126,25 @@ internal static class GameRunner
         {
             GameApp.Setup(world, options.GameSettings);
             var script = options.Script.Count > 0 ? new ScriptPlayer(options.Script, options.ScriptFile ?? "script") : null;
+            StartupTimes.Mark("setup");
             var first = true;
+            // Game time follows the wall clock, shown frame or not.
+            var frameStart = Stopwatch.GetTimestamp();
             while (!window.CloseRequested && !world.QuitRequested && !stopAsked())
             {
                 window.PollInput(world.Input, world.Options.CanvasSize);
                 world.Device.ScreenSize = window.Size;
-                var dt = options.FixedStep || first ? FixedDt : Math.Clamp(Raylib_cs.Raylib.GetFrameTime(), 0f, MaxDt);
-                first = false;
+                var now = Stopwatch.GetTimestamp();
+                var dt = options.FixedStep || first ? FixedDt : Math.Clamp((float)Stopwatch.GetElapsedTime(frameStart, now).TotalSeconds, 0f, MaxDt);
+                frameStart = now;
                 script?.BeforeFrame(world, dt);
                 world.Step(dt);
+                if (first)
+                {
+                    StartupTimes.FirstFrameShown();
+                    if (window.HearMouseButton() is { } note) world.Log.Info(note);
+                }
+                first = false;
                 audio?.Pump();
                 if (TimeIsUp(world, options.QuitAfter)) break;
                 if (shotTaken && options.QuitAfter == null) break;
@@ -133,6 +152,7 @@ internal static class GameRunner
         }
         finally
         {
+            StartupTimes.Ended(renderer);
             world.Renderer = null;
             world.Device.CaptureHandler = null;
             world.Device.ClipboardHandler = null;

@@ -5,6 +5,7 @@ internal static class Program
 {
     public static int Main(string[] args)
     {
+        StartupTimes.Mark("runtime");
         var parsed = CommandLine.Parse(args);
         if (parsed.HelpRequested)
         {

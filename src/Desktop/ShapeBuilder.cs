@@ -7,6 +7,9 @@ namespace Desktop;
 internal interface ITriangleSink
 {
     void Triangle(Vector2 a, Vector2 b, Vector2 c);
+
+    /// <summary>A quad from the edge a→b (in the shape's colour) out to d→c, where the colour has faded away.</summary>
+    void FadingQuad(Vector2 a, Vector2 b, Vector2 c, Vector2 d);
 }
 
 /// <summary>
@@ -158,6 +161,44 @@ internal sealed class ShapeBuilder
             sink.Triangle(shape[i], shape[j], inner[j]);
             sink.Triangle(shape[i], inner[j], inner[i]);
         }
+    }
+
+    /// <summary>
+    /// A band <paramref name="width"/> wide just outside the shape's edge that fades from its colour to nothing:
+    /// the edge comes out smooth without multisampling. Each point moves out along the mean of its two edges' normals.
+    /// </summary>
+    public void Feather(ITriangleSink sink, float width)
+    {
+        if (width <= 0 || count < 3) return;
+        var n = 0;
+        for (int i = 0; i < count; i++)
+            if (n == 0 || shape[i] != clipped[n - 1]) clipped[n++] = shape[i];
+        if (n > 1 && clipped[n - 1] == clipped[0]) n--;
+        if (n < 3) return;
+        Span<Vector2> outward = stackalloc Vector2[n];
+        for (int i = 0; i < n; i++)
+        {
+            var prev = EdgeNormal(clipped[(i + n - 1) % n], clipped[i]);
+            var next = EdgeNormal(clipped[i], clipped[(i + 1) % n]);
+            var mean = prev + next;
+            var len = mean.Length();
+            var dir = len > 1e-6f ? mean / len : next;
+            var cos = MathF.Max(Vector2.Dot(dir, next), 0.5f);   // no long spikes at a sharp corner
+            outward[i] = clipped[i] + dir * (width / cos);
+        }
+        for (int i = 0; i < n; i++)
+        {
+            var j = (i + 1) % n;
+            sink.FadingQuad(clipped[i], clipped[j], outward[j], outward[i]);
+        }
+    }
+
+    /// <summary>The outward normal of the edge a→b of a shape that goes clockwise on the screen.</summary>
+    private static Vector2 EdgeNormal(Vector2 a, Vector2 b)
+    {
+        var e = b - a;
+        var len = e.Length();
+        return len > 1e-9f ? new Vector2(-e.Y, e.X) / -len : Vector2.Zero;
     }
 
     private static void Fan(ITriangleSink sink, Vector2[] points, int n, Vector2 centre)

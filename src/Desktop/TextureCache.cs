@@ -5,8 +5,9 @@ namespace Desktop;
 
 /// <summary>
 /// GPU copies of the engine's textures. A texture is uploaded the first time it is drawn and again when its
-/// version changes; the copy hangs on the texture's host slot. Copies of textures the game has let go of are
-/// freed from time to time, and all of them when the window closes.
+/// version changes; the copy hangs on the texture's host slot. Its smaller copies (mipmaps) are made only once it
+/// is drawn smaller than it is: until then it is filtered bilinearly from its one level. Copies of textures the
+/// game has let go of are freed from time to time, and all of them when the window closes.
 /// </summary>
 internal sealed unsafe class TextureCache : IDisposable
 {
@@ -14,6 +15,7 @@ internal sealed unsafe class TextureCache : IDisposable
     {
         public Texture2D Gpu;
         public int Version;
+        public bool Mipmapped;
     }
 
     private readonly List<(WeakReference<EngineTexture> Owner, Uploaded Copy)> all = new();
@@ -21,32 +23,51 @@ internal sealed unsafe class TextureCache : IDisposable
 
     public int Count => all.Count;
 
-    /// <summary>The GPU texture of <paramref name="t"/>, uploading it if needed.</summary>
-    public Texture2D Get(EngineTexture t)
+    /// <summary>The GPU texture of <paramref name="t"/>, uploading it if needed; <paramref name="drawnSmaller"/> asks for its mipmaps.</summary>
+    public Texture2D Get(EngineTexture t, bool drawnSmaller = false)
     {
-        if (t.HostData is Uploaded u)
+        if (t.HostData is not Uploaded u)
         {
-            if (u.Version != t.Version)
-            {
-                fixed (byte* p = t.Pixels) Raylib.UpdateTexture(u.Gpu, p);
-                Raylib.GenTextureMipmaps(ref u.Gpu);
-                u.Version = t.Version;
-            }
-            return u.Gpu;
+            u = new Uploaded { Gpu = Upload(t, drawnSmaller), Version = t.Version, Mipmapped = drawnSmaller };
+            t.HostData = u;
+            all.Add((new WeakReference<EngineTexture>(t), u));
         }
+        else if (u.Version != t.Version || (drawnSmaller && !u.Mipmapped))
+        {
+            var mipmapped = u.Mipmapped || drawnSmaller;
+            if (mipmapped)
+            {
+                Raylib.UnloadTexture(u.Gpu);
+                u.Gpu = Upload(t, mipmapped: true);
+            }
+            else fixed (byte* p = t.Pixels) Raylib.UpdateTexture(u.Gpu, p);
+            u.Version = t.Version;
+            u.Mipmapped = mipmapped;
+        }
+        return u.Gpu;
+    }
 
+    /// <summary>
+    /// A new GPU copy, with its mipmaps when asked for: they are made on the CPU before the upload, where a
+    /// software GL driver takes many times longer to make them itself.
+    /// </summary>
+    private static Texture2D Upload(EngineTexture t, bool mipmapped)
+    {
         Texture2D gpu;
         fixed (byte* p = t.Pixels)
         {
             var image = new Image { Data = p, Width = t.Width, Height = t.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
-            gpu = Raylib.LoadTextureFromImage(image);
+            if (mipmapped)
+            {
+                var levels = Raylib.ImageCopy(image);
+                Raylib.ImageMipmaps(&levels);
+                gpu = Raylib.LoadTextureFromImage(levels);
+                Raylib.UnloadImage(levels);
+            }
+            else gpu = Raylib.LoadTextureFromImage(image);
         }
-        Raylib.GenTextureMipmaps(ref gpu);
-        Raylib.SetTextureFilter(gpu, TextureFilter.Trilinear);
+        Raylib.SetTextureFilter(gpu, mipmapped ? TextureFilter.Trilinear : TextureFilter.Bilinear);
         Raylib.SetTextureWrap(gpu, TextureWrap.Clamp);
-        var copy = new Uploaded { Gpu = gpu, Version = t.Version };
-        t.HostData = copy;
-        all.Add((new WeakReference<EngineTexture>(t), copy));
         return gpu;
     }
 

@@ -8,7 +8,14 @@ internal sealed class Coverage : ITriangleSink
 {
     public readonly List<(Vector2 A, Vector2 B, Vector2 C)> Triangles = new();
 
+    public readonly List<(Vector2 A, Vector2 B, Vector2 C, Vector2 D)> Fading = new();
+
     public void Triangle(Vector2 a, Vector2 b, Vector2 c) => Triangles.Add((a, b, c));
+
+    public void FadingQuad(Vector2 a, Vector2 b, Vector2 c, Vector2 d) => Fading.Add((a, b, c, d));
+
+    /// <summary>The area of the fading band (each quad split into two triangles).</summary>
+    public float FadingArea => Fading.Sum(q => (MathF.Abs(Cross(q.B - q.A, q.C - q.A)) + MathF.Abs(Cross(q.C - q.A, q.D - q.A))) / 2);
 
     public float Area => Triangles.Sum(t => MathF.Abs(Cross(t.B - t.A, t.C - t.A)) / 2);
 
@@ -64,6 +71,42 @@ public sealed class ShapeTests
         foreach (var p in covered) Assert.True(c.Covers(p), $"{p} should be covered");
         foreach (var p in uncovered) Assert.False(c.Covers(p), $"{p} should not be covered");
     }
+
+    /// <summary>
+    /// The smoothing band of a rounded panel: it starts on the panel's edge, lies wholly outside the panel, and is as
+    /// wide as asked all round (its area is the edge's length times the width), with no spikes at sharp corners.
+    /// </summary>
+    [Theory]
+    [InlineData(20f, 8)]     // rounded corners
+    [InlineData(30f, 2)]     // coarse corners: few, sharper turns
+    [InlineData(0f, 1)]      // a plain rectangle: its four repeated corner points
+    public void Feather_is_a_band_of_the_asked_width_just_outside_the_edge(float radius, int segments)
+    {
+        var rect = new RectF(-50, -30, 100, 60);
+        var shapes = new ShapeBuilder();
+        shapes.RoundedRect(rect, radius, segments);
+        var inside = new Coverage();
+        shapes.Fill(inside);
+        var band = new Coverage();
+        const float width = 2f;
+        shapes.Feather(band, width);
+
+        Assert.NotEmpty(band.Fading);
+        var centre = rect.Center;
+        foreach (var (a, b, c, d) in band.Fading)
+        {
+            foreach (var outer in new[] { c, d })
+            {
+                Assert.False(inside.Covers(outer + (centre - outer) * 1e-3f), $"the band's outer point {outer} is inside the panel");
+                Assert.InRange(Vector2.Distance(outer, outer == c ? b : a), width * 0.99f, width * 2.01f);
+            }
+        }
+        var perimeter = 2 * (rect.Width + rect.Height) - 8 * radius + Perimeter(radius, segments);
+        Assert.InRange(band.FadingArea, perimeter * width * 0.97f, perimeter * width * 1.25f);
+    }
+
+    /// <summary>The length of four corners of <paramref name="segments"/> chords each.</summary>
+    private static float Perimeter(float radius, int segments) => 4 * segments * 2 * radius * MathF.Sin(MathF.PI / 4 / segments);
 
     [Theory]
     [InlineData(0f, 0f)]
