@@ -14,10 +14,14 @@ namespace Desktop;
 /// </summary>
 internal sealed unsafe class AudioOut : IDisposable
 {
-    /// <summary>Frames of one stream buffer (about 46 ms).</summary>
-    public const int BufferFrames = 2048;
-    /// <summary>More than this waiting in the mixer is latency the player would hear: the oldest part is dropped.</summary>
-    private const int MaxWaitingFrames = 3 * BufferFrames;
+    /// <summary>
+    /// Frames of one stream buffer (about 11.6 ms). Small, so that a pad press is heard soon: the stream's two
+    /// buffers (23 ms) plus what one frame of the game adds to the mixer (17 ms at 60 frames a second) keep
+    /// the delay from a press to its sound near 40 ms.
+    /// </summary>
+    public const int BufferFrames = 512;
+    /// <summary>More than this waiting in the mixer (about 46 ms) is latency the player would hear: the oldest part is dropped.</summary>
+    private const int MaxWaitingFrames = 4 * BufferFrames;
     /// <summary>How far a device may run ahead of real time (its own buffers) before it is made to wait.</summary>
     private const double AllowedLeadSeconds = 0.25;
     /// <summary>A real device's clock may run this much faster than ours; more is a device that does not keep time.</summary>
