@@ -120,6 +120,7 @@ internal static class GameRunner
             while (!window.CloseRequested && !world.QuitRequested && !stopAsked())
             {
                 window.PollInput(world.Input, world.Options.CanvasSize);
+                if (Raylib_cs.Raylib.IsWindowFocused() != world.IsFocused) world.ApplicationFocus(!world.IsFocused);   // losing the focus saves at once
                 world.Device.ScreenSize = window.Size;
                 var dt = options.FixedStep || first ? FixedDt : Math.Clamp(Raylib_cs.Raylib.GetFrameTime(), 0f, MaxDt);
                 first = false;
