@@ -196,13 +196,8 @@ public sealed partial class Store : IDisposable
             saveBlockedLogged = true;
             return false;
         }
-        try { taken = new Snapshot(Serialize(values), changes, values.Count); }
-        catch (ArgumentException e)
-        {
-            // A key that is not valid text (a lone surrogate) cannot be written as JSON.
-            SaveFailed($"{e.GetType().Name}: a key is not valid text", values.Count, onWriter);
-            return false;
-        }
+        // A lone surrogate in a key is written as U+FFFD, so the file always reads back.
+        taken = new Snapshot(Serialize(values), changes, values.Count);
         return true;
     }
 
