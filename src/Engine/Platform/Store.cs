@@ -224,15 +224,16 @@ public sealed partial class Store : IDisposable
             SaveFailed($"{e.GetType().Name}: {e.Message}", taken.Count, onWriter);
             return false;
         }
+        SyncFolder(onWriter);
         int failedBefore;
         lock (gate)
         {
-            savedChanges = taken.Changes;
             failedBefore = failedSaves;
             failedSaves = 0;
         }
-        SyncFolder(onWriter);
         if (failedBefore > 0) Report($"store: saved {FilePath} again after {failedBefore} failed saves", onWriter);
+        // Published last: whoever sees the store saved also sees what the save said.
+        lock (gate) savedChanges = taken.Changes;
         return true;
     }
 
