@@ -133,6 +133,7 @@ internal static class GameRunner
             while (!window.CloseRequested && !world.QuitRequested && !stopAsked())
             {
                 window.PollInput(world.Input, world.Options.CanvasSize);
+                if (Raylib_cs.Raylib.IsWindowFocused() != world.IsFocused) world.ApplicationFocus(!world.IsFocused);   // losing the focus saves at once
                 world.Device.ScreenSize = window.Size;
                 var now = Stopwatch.GetTimestamp();
                 var dt = options.FixedStep || first ? FixedDt : Math.Clamp((float)Stopwatch.GetElapsedTime(frameStart, now).TotalSeconds, 0f, MaxDt);

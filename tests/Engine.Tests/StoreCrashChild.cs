@@ -27,12 +27,14 @@ namespace Engine.Tests
         public const int ExitLocked = 3;
 
         /// <summary>
-        /// "save-loop": takes the folder's lock, then saves forever, each save setting every key to the next counter
+        /// "play": a world that never calls Save, whose frames set every key to the next counter value; after each
+        /// frame it prints the counter, so the test knows what the store held when. "save-loop": takes the folder's lock, then saves forever, each save setting every key to the next counter
         /// value; it prints "saving" once the first save is on disk. "lock": exits 0 when the lock can be taken and
         /// <see cref="ExitLocked"/> when another process holds it.
         /// </summary>
         public static int Run(string mode, string dir)
         {
+            if (mode == "play") return Play(dir);
             using var log = new GameLog(null, toStdErr: false);
             Store store;
             try { store = new Store(dir, log, lockDataDir: true); }
@@ -57,6 +59,36 @@ namespace Engine.Tests
                 }
             }
             return 0;
+        }
+
+        private static int Play(string dir)
+        {
+            using var world = new World(new WorldOptions { DataDir = dir, ResourcesDir = dir, LogToStdErr = false });
+            var counter = world.CreateObject("counter").AddComponent(new CountingPlayer());
+            var guard = Stopwatch.StartNew();
+            while (guard.Elapsed < TimeSpan.FromSeconds(30))
+            {
+                world.Step(1 / 60f);
+                Console.Out.WriteLine(counter.N.ToString(System.Globalization.CultureInfo.InvariantCulture));
+                Console.Out.Flush();
+                Thread.Sleep(2);
+            }
+            return 0;
+        }
+
+        /// <summary>Sets every key to the next counter value each frame, as game code writes the store.</summary>
+        private sealed class CountingPlayer : Behaviour
+        {
+            public int N;
+
+            protected override void Start() => N = World.Store.GetInt("counter");
+
+            protected override void Update()
+            {
+                N++;
+                World.Store.SetInt("counter", N);
+                for (int k = 0; k < Keys; k++) World.Store.SetInt($"key{k}", N);
+            }
         }
     }
 }

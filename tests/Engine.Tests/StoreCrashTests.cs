@@ -10,7 +10,7 @@ public sealed class StoreCrashTests
 
     // The child's output is read by blocking calls on threads of the test's own, so a busy thread pool cannot delay
     // the reads (and with them every kill) until a child gives up on its own.
-    private static Process StartChild(string mode, string dir)
+    internal static Process StartChild(string mode, string dir)
     {
         var assembly = typeof(StoreCrashChild).Assembly.Location;
         var dotnet = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH");
@@ -26,7 +26,7 @@ public sealed class StoreCrashTests
     }
 
     /// <summary>Kills the child if it is still running after the hang guard, so no blocking read waits for ever.</summary>
-    private static Timer Guard(Process child) => new(_ =>
+    internal static Timer Guard(Process child) => new(_ =>
     {
         try { child.Kill(); } catch (InvalidOperationException) { } catch (System.ComponentModel.Win32Exception) { }
     }, null, HangGuard, Timeout.InfiniteTimeSpan);

@@ -30,6 +30,8 @@ public sealed class WorldOptions
     public bool LogToStdErr { get; init; } = true;
     /// <summary>Take the data folder's single-instance lock (the desktop program does; tests of the store may not).</summary>
     public bool LockDataDir { get; init; } = true;
+    /// <summary>Save the store in the background within a second of every change (off only where a test wants saves by hand).</summary>
+    public bool Autosave { get; init; } = true;
 }
 
 /// <summary>
@@ -86,6 +88,7 @@ public sealed class World : IDisposable
         Log = new GameLog(System.IO.Path.Combine(Options.DataDir, "logs", "game.log"), Options.LogToStdErr);
         Random = new SharedRandom(Options.Seed);
         Store = new Store(Options.DataDir, Log, Options.LockDataDir);
+        if (Options.Autosave) Store.StartAutosave();
         Resources = new Resources(Options.ResourcesDir, Log);
         Device = new Device(this);
         Mixer = new Mixer();
@@ -108,6 +111,14 @@ public sealed class World : IDisposable
     public void Step(float dt)
     {
         Pending.BeforeFrame(wait: WaitsForPendingWork);
+        Store.FrameStarted();
+        try { StepFrame(dt); }
+        finally { Store.FrameEnded(); }
+        Renderer?.Present(this);
+    }
+
+    private void StepFrame(float dt)
+    {
         Clock.Advance(dt);
 
         Phase = FramePhase.Input;
@@ -144,7 +155,6 @@ public sealed class World : IDisposable
 
         Mixer.Advance(Clock.Time);
         Phase = FramePhase.Idle;
-        Renderer?.Present(this);
     }
 
     /// <summary>Steps frames of <paramref name="dt"/> until <paramref name="seconds"/> of game time have passed.</summary>
@@ -470,7 +480,20 @@ public sealed class World : IDisposable
         Log.Info("quit requested");
     }
 
-    /// <summary>Tells every awake behaviour that the app quits and saves the store's unsaved writes.</summary>
+    /// <summary>Whether the host's window has the focus (a host without a window never says otherwise).</summary>
+    public bool IsFocused { get; private set; } = true;
+
+    /// <summary>
+    /// The host's window gained or lost the focus. Losing it saves the store at once: a player who switches away
+    /// may close the game from the task bar, log out or pull the plug without coming back.
+    /// </summary>
+    public void ApplicationFocus(bool focused)
+    {
+        IsFocused = focused;
+        if (!focused) Store.Save();
+    }
+
+    /// <summary>Tells every awake behaviour that the app quits and saves the store's unsaved writes at once.</summary>
     public void Shutdown()
     {
         foreach (var b in behaviours.ToArray())
@@ -478,9 +501,24 @@ public sealed class World : IDisposable
         Store.Save();
     }
 
+    /// <summary>
+    /// Saves the store, releases the data folder and closes the log. Nothing thrown here escapes: at exit a full
+    /// disk, or a folder taken away, is reported where it still can be (the log, else standard error) and the exit goes on.
+    /// </summary>
     public void Dispose()
     {
-        Store.Dispose();
-        Log.Dispose();
+        try { Store.Dispose(); }
+        catch (Exception e) { ReportAtExit("the store", e); }
+        try { Log.WritePosted(); }      // what the store's background writer said last
+        catch (Exception e) { ReportAtExit("the log", e); }
+        try { Log.Dispose(); }
+        catch (Exception e) { ReportAtExit("the log file", e); }
+    }
+
+    private void ReportAtExit(string what, Exception e)
+    {
+        var line = $"closing {what} failed at exit ({e.GetType().Name}: {e.Message})";
+        try { Log.Info(line); return; } catch (Exception) { /* the log is what failed */ }
+        try { if (Options.LogToStdErr) Console.Error.WriteLine(line); } catch (Exception) { }
     }
 }
