@@ -1,0 +1,364 @@
+using SkiaSharp;
+
+namespace ContentGen;
+
+/// <summary>
+/// The humour collections, written for this game in both languages. A joke that rests on a play on words in one
+/// language gets its own wording (or another joke) in the other; nobody is laughed at, only with.
+/// </summary>
+public static class Jokes
+{
+    public static IReadOnlyList<(string Name, IReadOnlyList<HumourItem> Items)> Collections() =>
+    [
+        ("FRASES", Frases()),
+        ("MASCOTAS", Mascotas()),
+        ("VIDA", Vida()),
+        ("CHISTES_01", Chistes01()),
+        ("MEMES_01", Memes01()),
+    ];
+
+    private static SKColor Tint(int i) => Pal.CardTints[i % Pal.CardTints.Length];
+
+    private static Said S(string es, string en) => new(es, en);
+
+    // ---- the cast as actors and painters ------------------------------------------------------------
+
+    private static Actor Cat(Mood m, float look = 0) => (c, x, y, h) => HumourArt.Cat(c, x, y, h, m, look);
+    private static Actor Dog(Mood m, float look = 0) => (c, x, y, h) => HumourArt.Dog(c, x, y, h, m, look);
+    private static Actor Ana(Mood m, float look = 0) => (c, x, y, h) => HumourArt.Person(c, x, y, h, Pal.Grape, Pal.Brown, m, look, longHair: true);
+    private static Actor Leo(Mood m, float look = 0) => (c, x, y, h) => HumourArt.Person(c, x, y, h, Pal.Leaf, Pal.Ink, m, look);
+
+    /// <summary>A prop standing on the floor line, about as tall as <paramref name="scale"/> of a character.</summary>
+    private static Actor Prop(Painter p, float scale = 0.7f) => (c, x, y, h) =>
+    {
+        float s = h * scale;
+        p(c, SKRect.Create(x - s / 2, y - s, s, s));
+    };
+
+    /// <summary>Two things at once, the second drawn over the first.</summary>
+    private static Actor With(Actor a, Actor b) => (c, x, y, h) => { a(c, x, y, h); b(c, x, y, h); };
+
+    /// <summary>A prop held to one side of a character (drawn after it).</summary>
+    private static Actor Holding(Actor who, Painter prop, float dx = 0.3f, float scale = 0.38f, float dy = 0.35f) => (c, x, y, h) =>
+    {
+        who(c, x, y, h);
+        float s = h * scale;
+        prop(c, SKRect.Create(x + h * dx - s / 2, y - h * dy - s / 2, s, s));
+    };
+
+    /// <summary>The cat peeking out of a box.</summary>
+    private static Actor CatInBox(Mood m) => (c, x, y, h) =>
+    {
+        HumourArt.Cat(c, x, y - h * 0.12f, h * 0.8f, m);
+        HumourArt.Box(c, SKRect.Create(x - h * 0.4f, y - h * 0.66f, h * 0.8f, h * 0.8f));
+    };
+
+    /// <summary>A picture of some actors standing on one floor line, at fractions of the width.</summary>
+    private static Painter Scene(params (Actor What, float X, float Scale)[] parts) => (c, b) =>
+    {
+        using var floor = Gfx.Fill(SKColors.White.WithAlpha(0x60));
+        c.DrawOval(b.MidX, b.Bottom - b.Height * 0.03f, b.Width * 0.45f, b.Height * 0.05f, floor);
+        foreach (var (what, x, scale) in parts) what(c, b.Left + b.Width * x, b.Bottom - b.Height * 0.03f, b.Height * scale);
+    };
+
+    private static Painter P(Action<SKCanvas, SKRect> draw) => (c, b) => draw(c, b);
+
+    // ---- FRASES: sayings ----------------------------------------------------------------------------
+
+    private static IReadOnlyList<HumourItem> Frases()
+    {
+        (Said Title, Said Text, Painter Pic)[] rows =
+        [
+            (S("Feliz como un perro", "Happy as a dog"),
+                S("Mi plan para hoy: ser tan feliz como un perro cuando vuelves a casa.", "My plan for today: be as happy as a dog when you come home."),
+                Scene((Dog(Mood.Happy), 0.5f, 0.95f))),
+            (S("El café entiende", "Coffee understands"),
+                S("El café no hace preguntas. El café entiende.", "Coffee asks no questions. Coffee understands."), P(HumourArt.Cup)),
+            (S("El lunes empiezo", "On Monday I start"),
+                S("Hacer ejercicio: sí. Empezar: el lunes. ¿Qué lunes? Ya veremos.", "Exercise: yes. Start: on Monday. Which Monday? We'll see."),
+                Themes.CalendarOf(Pal.Coral, "?")),
+            (S("Mi planta y yo", "My plant and me"),
+                S("Le hablo a mi planta cada mañana. Ella crece. Yo me siento escuchado. Somos un equipo.", "I talk to my plant every morning. It grows. I feel heard. We're a team."),
+                HumourArt.Plant()),
+            (S("Ocho horas", "Eight hours"),
+                S("Dormir ocho horas es fácil. Lo difícil es empezar antes de la una.", "Sleeping eight hours is easy. The hard part is starting before one."),
+                Scene((Leo(Mood.Sleepy), 0.5f, 0.95f))),
+            (S("Paciencia", "Patience"),
+                S("Paciencia es esperar el ascensor sin pulsar el botón diez veces.", "Patience is waiting for the lift without pressing the button ten times."),
+                P(HumourArt.LiftButton)),
+            (S("Limones", "Lemons"),
+                S("Si la vida te da limones, pide también agua, azúcar y un vaso bonito.", "If life gives you lemons, ask for water, sugar and a nice glass too."),
+                P(HumourArt.Lemon)),
+            (S("Abrazos y galletas", "Hugs and cookies"),
+                S("Un abrazo lo arregla casi todo. Para lo demás están las galletas.", "A hug fixes almost everything. Cookies take care of the rest."),
+                P(HumourArt.Cookie)),
+            (S("Un escritorio con ideas", "A desk full of ideas"),
+                S("Mi mesa no está desordenada: está llena de ideas esperando su turno.", "My desk isn't messy: it's full of ideas waiting their turn."),
+                P(HumourArt.Papers)),
+            (S("Productividad", "Productivity"),
+                S("Hoy he sido muy productivo: he hecho una lista de cosas por hacer.", "I was very productive today: I made a to-do list."),
+                P(HumourArt.Checklist)),
+            (S("Batería de sonrisas", "Smile battery"),
+                S("Sonreír gasta muy poca batería y carga la de los demás.", "A smile uses very little battery and charges everyone else's."),
+                HumourArt.Phone(100)),
+            (S("Días de lluvia", "Rainy days"),
+                S("Los días de lluvia son para mantas, libros y chocolate caliente.", "Rainy days are for blankets, books and hot chocolate."),
+                P(HumourArt.RainCloud)),
+        ];
+        return rows.Select((r, i) => (HumourItem)new Saying(r.Title, r.Text, r.Pic, Tint(i))).ToList();
+    }
+
+    // ---- MASCOTAS: strips with Nube the cat and Toby the dog ---------------------------------------
+
+    private static IReadOnlyList<HumourItem> Mascotas()
+    {
+        StripPanel L(Actor? left, Actor? right, string es, string en, bool thought = false) => new(left, right, -1, S(es, en), thought);
+        StripPanel R(Actor? left, Actor? right, string es, string en, bool thought = false) => new(left, right, 1, S(es, en), thought);
+        StripPanel N(Actor? left, Actor? right, string es, string en) => new(left, right, 0, S(es, en));
+        var bed = Prop(P(HumourArt.Bed), 0.9f);
+        (Said Title, StripPanel[] Panels)[] strips =
+        [
+            (S("La cama nueva", "The new bed"),
+            [
+                R(Cat(Mood.Happy), Holding(Dog(Mood.Happy, -1), P(HumourArt.Box), -0.32f, 0.42f, 0.2f), "¡Nube! ¡Te han comprado una cama nueva!", "Nube! They bought you a new bed!"),
+                L(Cat(Mood.Smug), bed, "Mmm. Voy a pensarlo.", "Hmm. I'll think about it."),
+                L(CatInBox(Mood.Happy), bed, "La caja en la que venía es perfecta.", "The box it came in is perfect."),
+            ]),
+            (S("El cartero", "The postman"),
+            [
+                R(Cat(Mood.Sleepy), Dog(Mood.Surprised, -1), "¡Alguien se acerca a la puerta!", "Someone is coming to the door!"),
+                R(Cat(Mood.Worried), Dog(Mood.Surprised, -1), "¡GUAU! ¡GUAU! ¡GUAU!", "WOOF! WOOF! WOOF!"),
+                R(Cat(Mood.Sleepy), Dog(Mood.Smug, -1), "Se ha ido. Os he salvado otra vez.", "He's gone. I saved you all again."),
+            ]),
+            (S("El plato vacío", "The empty bowl"),
+            [
+                L(Cat(Mood.Worried), Dog(Mood.Happy), "Mi plato está vacío. Es una emergencia.", "My bowl is empty. This is an emergency."),
+                R(Cat(Mood.Worried), Dog(Mood.Smug, -1), "Te lo llenaron hace cinco minutos.", "They filled it five minutes ago."),
+                L(Cat(Mood.Smug), Dog(Mood.Surprised), "Cinco minutos son mucho tiempo para un gato.", "Five minutes is a long time for a cat."),
+            ]),
+            (S("La pelota", "The ball"),
+            [
+                R(Cat(Mood.Happy), Holding(Dog(Mood.Happy), P((c, b) => Themes.Ball(c, b.MidX, b.MidY, b.Width * 0.45f)), -0.05f, 0.3f, 0.2f), "¡Tírala! ¡Tírala!", "Throw it! Throw it!"),
+                R(Cat(Mood.Smug), Dog(Mood.Happy, -1), "¡Otra vez! ¡Y otra! ¡Y otra!", "Again! And again! And again!"),
+                L(Cat(Mood.Sleepy), Dog(Mood.Happy, -1), "Lleva así desde el martes.", "He's been like this since Tuesday."),
+            ]),
+            (S("La palabra prohibida", "The forbidden word"),
+            [
+                R(Cat(Mood.Worried), Dog(Mood.Happy, -1), "Nube, ¿por qué tiemblas?", "Nube, why are you shaking?"),
+                L(Cat(Mood.Surprised), Dog(Mood.Worried), "He oído la palabra «baño».", "I heard the word \"bath\"."),
+                L(Cat(Mood.Smug), Dog(Mood.Worried), "Ah, ¿que el baño es para ti? ¡Qué día tan bonito!", "Oh, the bath is for you? What a lovely day!"),
+            ]),
+            (S("El punto rojo", "The red dot"),
+            [
+                L(Cat(Mood.Surprised, 1), Prop(P(HumourArt.RedDot), 0.5f), "¡Ahí está otra vez!", "There it is again!"),
+                L(Cat(Mood.Happy, 1), Prop(P(HumourArt.RedDot), 0.5f), "¡Casi lo tengo! ¡Casi!", "I almost got it! Almost!"),
+                L(Cat(Mood.Sleepy), null, "Mañana lo atrapo. Seguro.", "Tomorrow I'll catch it. For sure."),
+            ]),
+            (S("Ayuda con el trabajo", "Help with work"),
+            [
+                L(Cat(Mood.Happy, 1), Prop(P(HumourArt.Laptop), 0.8f), "Trabajas demasiado. Yo te ayudo.", "You work too hard. Let me help."),
+                N(Cat(Mood.Smug, 1), Prop(P(HumourArt.Laptop), 0.8f), "ffffffffffffffffffff gggggg", "ffffffffffffffffffff gggggg"),
+                L(Cat(Mood.Smug), null, "Ya está. Informe terminado. De nada.", "Done. Report finished. You're welcome."),
+            ]),
+            (S("¿Paseo?", "Walk?"),
+            [
+                R(Cat(Mood.Sleepy), Dog(Mood.Surprised, -1), "¿Paseo? ¿Has dicho PASEO?", "Walk? Did you say WALK?"),
+                R(Cat(Mood.Worried), Dog(Mood.Happy, -1), "¡Es la mejor noticia del año!", "Best news of the year!"),
+                L(Cat(Mood.Smug), Dog(Mood.Happy), "Sale a pasear todos los días a las seis.", "He goes for a walk every day at six."),
+            ]),
+            (S("Una siesta corta", "A short nap"),
+            [
+                L(Cat(Mood.Happy), Dog(Mood.Happy, -1), "Voy a echarme una siesta cortita.", "I'm taking a short little nap."),
+                R(Cat(Mood.Sleepy), Dog(Mood.Surprised, -1), "¿Cómo de corta?", "How short?"),
+                L(Cat(Mood.Sleepy), Dog(Mood.Worried, -1), "Hasta la cena. Luego, otra.", "Until dinner. Then another one."),
+            ]),
+            (S("El vecino del acuario", "The fish tank neighbour"),
+            [
+                L(Cat(Mood.Happy, 1), Prop(P((c, b) => HumourArt.FishBowl(c, b, Mood.Happy)), 0.75f), "Hola, amigo. ¿Qué tal el agua?", "Hello, friend. How's the water?"),
+                R(Cat(Mood.Smug, 1), Prop(P((c, b) => HumourArt.FishBowl(c, b, Mood.Smug)), 0.75f), "No me mires así.", "Don't look at me like that."),
+                L(Cat(Mood.Happy, 1), Prop(P((c, b) => HumourArt.FishBowl(c, b, Mood.Smug)), 0.75f), "Solo admiraba tus aletas. Muy elegantes.", "I was only admiring your fins. Very elegant."),
+            ]),
+            (S("Las zapatillas", "The slippers"),
+            [
+                R(Cat(Mood.Happy), Holding(Dog(Mood.Happy, -1), P(HumourArt.Slipper), -0.05f, 0.34f, 0.18f), "¡Te he traído las zapatillas!", "I brought you your slippers!"),
+                R(Cat(Mood.Smug), Holding(Dog(Mood.Smug, -1), P(HumourArt.Slipper), -0.05f, 0.34f, 0.18f), "Bueno, una.", "Well, one of them."),
+                R(Cat(Mood.Surprised), Dog(Mood.Happy, -1), "La otra está en el jardín. Bien enterrada.", "The other one's in the garden. Safely buried."),
+            ]),
+            (S("La foto", "The photo"),
+            [
+                R(Cat(Mood.Sleepy), Holding(Dog(Mood.Happy, -1), HumourArt.Phone(80), -0.3f, 0.36f, 0.5f), "¡Nube! ¡Hagámonos una foto juntos!", "Nube! Let's take a photo together!"),
+                L(Cat(Mood.Smug), Dog(Mood.Happy, -1), "Vale. Pero sácame mi lado bueno.", "Fine. But get my good side."),
+                N(Cat(Mood.Smug), Dog(Mood.Surprised, -1), "—¿Cuál es tu lado bueno? —Todos.", "\"Which is your good side?\" \"All of them.\""),
+            ]),
+        ];
+        return strips.Select((s, i) => (HumourItem)new Strip(s.Title, s.Panels, Tint(i + 2))).ToList();
+    }
+
+    // ---- VIDA: everyday life ------------------------------------------------------------------------
+
+    private static IReadOnlyList<HumourItem> Vida()
+    {
+        (Said Title, Painter Scene, Said Caption)[] rows =
+        [
+            (S("El despertador", "The alarm clock"),
+                Scene((Leo(Mood.Sleepy), 0.35f, 0.95f), (Prop(Painters.Clock(7, 0)), 0.72f, 0.62f)),
+                S("«Cinco minutos más», dijo. Hace una hora.", "\"Five more minutes,\" he said. An hour ago.")),
+            (S("La contraseña", "The password"),
+                Scene((Ana(Mood.Worried, 1), 0.3f, 0.95f), (Prop(P(HumourArt.Laptop)), 0.7f, 0.8f)),
+                S("«Tu contraseña necesita una mayúscula, un número, un dibujo y una canción.»", "\"Your password needs a capital letter, a number, a drawing and a song.\"")),
+            (S("Receta fácil", "Easy recipe"),
+                Scene((Leo(Mood.Surprised, 1), 0.3f, 0.95f), (Prop(P(HumourArt.Pot)), 0.7f, 0.7f)),
+                S("La receta: 10 minutos. Yo: dos horas y la cocina entera.", "The recipe: 10 minutes. Me: two hours and the whole kitchen.")),
+            (S("A por pan", "Out for bread"),
+                Scene((Ana(Mood.Happy, 1), 0.32f, 0.95f), (Prop(P(HumourArt.Bag)), 0.7f, 0.75f)),
+                S("Salí a por pan. Volví con tres plantas, un cojín... y sin pan.", "I went out for bread. I came back with three plants, a cushion... and no bread.")),
+            (S("Batería al 1 %", "Battery at 1%"),
+                Scene((Leo(Mood.Worried, 1), 0.32f, 0.95f), (Prop(HumourArt.Phone(1)), 0.7f, 0.75f)),
+                S("Móvil al 1 %: brillo al mínimo, wifi fuera y todo el mundo en silencio.", "Phone at 1%: brightness down, wifi off and everyone please be quiet.")),
+            (S("Primer día de gimnasio", "First day at the gym"),
+                Scene((Ana(Mood.Smug, 1), 0.32f, 0.95f), (Prop(P(Themes.Weight)), 0.7f, 0.6f)),
+                S("Día 1 en el gimnasio: ya tengo la foto. Las pesas, mañana.", "Day 1 at the gym: I've got the photo. The weights can wait for tomorrow.")),
+            (S("Música para plantas", "Music for plants"),
+                Scene((Leo(Mood.Happy, 1), 0.3f, 0.95f), (Prop(P(Themes.Guitar)), 0.52f, 0.6f), (Prop(HumourArt.Plant()), 0.78f, 0.6f)),
+                S("Les pongo música a mis plantas. Ahora piden conciertos en directo.", "I play music to my plants. Now they want live concerts.")),
+            (S("La videollamada", "The video call"),
+                Scene((Ana(Mood.Worried, 1), 0.28f, 0.95f), (Prop(P(HumourArt.Laptop)), 0.72f, 0.8f)),
+                S("—¿Me oyes? —¿Me ves? —¿Me oyes? Y así, veinte minutos.", "\"Can you hear me?\" \"Can you see me?\" \"Can you hear me?\" Twenty minutes of that.")),
+            (S("Maleta para tres días", "Packing for three days"),
+                Scene((Leo(Mood.Smug, 1), 0.3f, 0.95f), (Prop(P(HumourArt.Suitcase)), 0.7f, 0.75f)),
+                S("Para tres días: nueve camisetas, cuatro libros y un paraguas, por si acaso.", "For three days: nine T-shirts, four books and an umbrella, just in case.")),
+            (S("Las velas", "The candles"),
+                Scene((Ana(Mood.Happy, 1), 0.3f, 0.95f), (Prop(P(HumourArt.Cake)), 0.7f, 0.7f)),
+                S("Soplar las velas: el único día del año en que soplar sobre la tarta queda bien.", "Blowing out candles: the one day a year when blowing on the cake is good manners.")),
+            (S("El misterio del calcetín", "The sock mystery"),
+                Scene((Leo(Mood.Worried, 1), 0.32f, 0.95f), (Prop(P(HumourArt.Sock)), 0.7f, 0.6f)),
+                S("Entran dos calcetines en la lavadora. Sale uno. Nadie sabe nada.", "Two socks go into the washing machine. One comes out. Nobody knows anything.")),
+            (S("La ley de la tostada", "The toast law"),
+                Scene((Ana(Mood.Surprised, 1), 0.3f, 0.95f), (Prop(P(HumourArt.Toast)), 0.7f, 0.65f)),
+                S("Ley de la tostada: siempre cae del lado de la mermelada. Siempre.", "The toast law: it always lands jam side down. Always.")),
+        ];
+        return rows.Select((r, i) => (HumourItem)new Cartoon(r.Title, r.Scene, r.Caption, Tint(i + 4))).ToList();
+    }
+
+    // ---- CHISTES_01: questions and answers -----------------------------------------------------------
+
+    private static IReadOnlyList<HumourItem> Chistes01()
+    {
+        (Said Title, Said Q, Said A, Painter Pic)[] rows =
+        [
+            (S("El reloj", "The clock"), S("¿Por qué fue el reloj al médico?", "Why did the clock go to the doctor?"),
+                S("Le dolían las agujas... pero no tenía tiempo.", "Its hands hurt... but it had no time."), Painters.Clock(3, 45)),
+            (S("La calculadora", "The calculator"), S("¿Por qué la calculadora nunca se siente sola?", "Why does a calculator never feel lonely?"),
+                S("Porque siempre puede contar con sus amigos.", "Because it can always count on its friends."), Themes.Board("2+2")),
+            (S("El ordenador en la playa", "The computer at the beach"), S("¿Para qué fue el ordenador a la playa?", "Why did the computer go to the beach?"),
+                S("Quería navegar de verdad, con olas.", "It wanted to surf for real, with waves."), P(HumourArt.Laptop)),
+            (S("El cohete", "The rocket"), S("¿Cómo se despide un cohete?", "How does a rocket say goodbye?"),
+                S("«¡Me voy volando! ¡Volveré para cenar!»", "\"Got to fly! Back in time for dinner!\""), P(Themes.MoonRocket)),
+            (S("El paraguas", "The umbrella"), S("¿Qué le dijo el paraguas a la nube?", "What did the umbrella say to the cloud?"),
+                S("«Tranquila, llueva lo que llueva, yo te cubro.»", "\"Relax, whatever the weather, I've got you covered.\""), P(HumourArt.RainCloud)),
+            (S("El lápiz", "The pencil"), S("¿Por qué estaba tan tranquilo el lápiz en el examen?", "Why was the pencil so calm in the exam?"),
+                S("Porque llevaba una goma para cada error.", "It had an eraser for every mistake."), P(HumourArt.Papers)),
+            (S("El pingüino", "The penguin"), S("¿Por qué el pingüino nunca se pone abrigo?", "Why does the penguin never wear a coat?"),
+                S("Porque ya va de esmoquin a todas partes.", "He already wears a tuxedo everywhere."), Scene((new Actor(Penguin), 0.5f, 0.95f))),
+            (S("La bombilla", "The light bulb"), S("¿Por qué la bombilla sacó un diez?", "Why did the light bulb get top marks?"),
+                S("Porque era brillante.", "Because it was brilliant."), P(Bulb)),
+            (S("El pulpo", "The octopus"), S("¿Cuál es el animal más ordenado del mar?", "Which sea animal is the tidiest?"),
+                S("El pulpo: tiene ocho brazos para recoger.", "The octopus: eight arms for tidying up."), P(Themes.Octopus)),
+            (S("El sol", "The Sun"), S("¿Por qué el sol no va al colegio?", "Why doesn't the Sun go to school?"),
+                S("Porque ya tiene millones de grados.", "Because it already has millions of degrees."), P(Themes.Sun)),
+            (S("El muñeco de nieve", "The snowman"), S("¿Adónde va de vacaciones un muñeco de nieve?", "Where does a snowman go on holiday?"),
+                S("Al congelador. A la playa, nunca.", "The freezer. Never the beach."), P(Themes.Snowman)),
+            (S("La jirafa", "The giraffe"), S("¿Por qué la jirafa se entera la primera de todo?", "Why does the giraffe always hear the news first?"),
+                S("Porque lo ve venir desde arriba.", "She sees it coming from up there."), P(Themes.Giraffe)),
+        ];
+        return rows.Select((r, i) => (HumourItem)new Joke(r.Title, r.Q, r.A, r.Pic, Tint(i + 1))).ToList();
+    }
+
+    /// <summary>A penguin in its own black and white, standing.</summary>
+    private static void Penguin(SKCanvas c, float x, float y, float h)
+    {
+        using var body = new SKPath();
+        body.AddOval(new SKRect(x - h * 0.26f, y - h * 0.75f, x + h * 0.26f, y));
+        Gfx.ShadowFill(c, body, Pal.Ink, h);
+        using var belly = Gfx.Fill(Pal.White);
+        c.DrawOval(x, y - h * 0.32f, h * 0.17f, h * 0.28f, belly);
+        using var head = Gfx.Circle(x, y - h * 0.78f, h * 0.2f);
+        using var hp = Gfx.Fill(Pal.Ink);
+        c.DrawPath(head, hp);
+        using var face = Gfx.Fill(Pal.White);
+        c.DrawOval(x, y - h * 0.74f, h * 0.13f, h * 0.12f, face);
+        HumourArt.Face(c, x, y - h * 0.75f, h * 0.14f, Mood.Smug);
+        using var beak = Gfx.Polygon(x, y - h * 0.7f, h * 0.04f, 3, 90);
+        using var bp = Gfx.Fill(Pal.Orange);
+        c.DrawPath(beak, bp);
+        using var bow = Gfx.Fill(Pal.Coral);
+        c.DrawPath(Gfx.Polygon(x - h * 0.05f, y - h * 0.56f, h * 0.05f, 3, 0), bow);
+        c.DrawPath(Gfx.Polygon(x + h * 0.05f, y - h * 0.56f, h * 0.05f, 3, 180), bow);
+        c.DrawOval(x - h * 0.1f, y, h * 0.08f, h * 0.03f, bp);
+        c.DrawOval(x + h * 0.1f, y, h * 0.08f, h * 0.03f, bp);
+    }
+
+    /// <summary>A smiling light bulb with rays.</summary>
+    private static void Bulb(SKCanvas c, SKRect b)
+    {
+        var s = Painters.Square(b, 0.9f);
+        float cx = s.MidX, cy = s.Top + s.Height * 0.42f, r = s.Width * 0.28f;
+        using var ray = Gfx.Stroke(Pal.Orange, s.Width * 0.03f);
+        for (int k = 0; k < 8; k++)
+        {
+            double a = k * Math.PI / 4;
+            c.DrawLine(cx + (float)Math.Cos(a) * r * 1.25f, cy + (float)Math.Sin(a) * r * 1.25f, cx + (float)Math.Cos(a) * r * 1.6f, cy + (float)Math.Sin(a) * r * 1.6f, ray);
+        }
+        using var glass = Gfx.Circle(cx, cy, r);
+        Gfx.ShadowFill(c, glass, Pal.Sunny, s.Width);
+        using var screw = Gfx.RoundRect(SKRect.Create(cx - r * 0.45f, cy + r * 0.9f, r * 0.9f, r * 0.6f), 6);
+        Gfx.ShadowFill(c, screw, Pal.Grey, s.Width * 0.5f);
+        HumourArt.Face(c, cx, cy, r, Mood.Happy);
+    }
+
+    // ---- MEMES_01 ------------------------------------------------------------------------------------
+
+    private static IReadOnlyList<HumourItem> Memes01()
+    {
+        (Said Title, Said Top, Said Bottom, Painter Pic)[] rows =
+        [
+            (S("Vuelve el wifi", "The wifi is back"), S("Cuando vuelve el wifi", "When the wifi comes back"),
+                S("¡Vuelvo a vivir!", "I live again!"), Scene((Leo(Mood.Happy), 0.5f, 0.95f))),
+            (S("Un episodio más", "One more episode"), S("Yo: solo un episodio más", "Me: just one more episode"),
+                S("También yo, a las tres de la mañana", "Also me, at three in the morning"), Scene((Ana(Mood.Sleepy), 0.5f, 0.95f))),
+            (S("Dinero olvidado", "Forgotten money"), S("Cuando encuentras dinero en el abrigo del año pasado", "When you find money in last year's coat"),
+                S("Mi yo del pasado me quiere", "Past me really cares"), Scene((Ana(Mood.Surprised, 1), 0.35f, 0.95f), (Prop(P(Themes.Coins)), 0.7f, 0.55f))),
+            (S("El gato a las cinco", "The cat at five"), S("El gato a las 5 de la mañana", "The cat at 5 a.m."),
+                S("¡Hora de correr por toda la casa!", "Time to run laps around the house!"), Scene((Cat(Mood.Surprised), 0.5f, 0.95f))),
+            (S("Una pregunta rápida", "A quick question"), S("«Una pregunta rápida...»", "\"Just a quick question...\""),
+                S("Dos horas después", "Two hours later"), Scene((Leo(Mood.Worried, 1), 0.35f, 0.95f), (Prop(P(Themes.Hourglass)), 0.7f, 0.6f))),
+            (S("La bolsa de galletas", "The cookie bag"), S("Yo: abro la bolsa de galletas en silencio", "Me: opening the cookie bag very quietly"),
+                S("El perro, a tres habitaciones: ¡lo he oído!", "The dog, three rooms away: I heard that!"), Scene((Dog(Mood.Surprised), 0.35f, 0.95f), (Prop(P(HumourArt.Cookie)), 0.72f, 0.45f))),
+            (S("El ascensor perfecto", "The perfect lift"), S("Cuando el ascensor llega justo al pulsar", "When the lift arrives the second you press"),
+                S("Soy el elegido", "I am the chosen one"), Scene((Ana(Mood.Smug, 1), 0.35f, 0.95f), (Prop(P(HumourArt.LiftButton)), 0.72f, 0.6f))),
+            (S("Dormir pronto", "An early night"), S("Plan: dormir pronto", "Plan: an early night"),
+                S("Mi cabeza: ¿y si pensamos en dinosaurios?", "My brain: let's think about dinosaurs"), Scene((Leo(Mood.Surprised), 0.5f, 0.95f))),
+            (S("Una pizca", "A pinch"), S("La receta dice «una pizca de sal»", "The recipe says \"a pinch of salt\""),
+                S("Mi mano: medio paquete", "My hand: half the packet"), Scene((Ana(Mood.Smug, 1), 0.35f, 0.95f), (Prop(P(HumourArt.Pot)), 0.72f, 0.6f))),
+            (S("Genio del quiz", "Quiz genius"), S("Cuando aciertas la pregunta más difícil del quiz", "When you get the hardest quiz question right"),
+                S("Genio. Genio total.", "Genius. Total genius."), Scene((Leo(Mood.Smug, 1), 0.35f, 0.95f), (Prop(P(Themes.Medal)), 0.72f, 0.6f))),
+            (S("La planta valiente", "The brave plant"), S("La planta que olvidé regar", "The plant I forgot to water"),
+                S("Sigue viva. Por puro cariño.", "Still alive. Out of pure love."), HumourArt.Plant(droopy: true)),
+            (S("Batería al 100 %", "Battery at 100%"), S("Cuando el móvil está al 100 %", "When your phone is at 100%"),
+                S("Hoy puedo con todo", "Today I can do anything"), Scene((Ana(Mood.Happy, 1), 0.35f, 0.95f), (Prop(HumourArt.Phone(100)), 0.72f, 0.6f))),
+        ];
+        return rows.Select((r, i) => (HumourItem)new Meme(r.Title, r.Top, r.Bottom, r.Pic, Tint(i + 3))).ToList();
+    }
+
+    // ---- VIDEOS --------------------------------------------------------------------------------------
+
+    public static IReadOnlyList<VideoItem> Videos() =>
+    [
+        new(S("Cómo dibujar un gato en cinco pasos", "How to draw a cat in five steps"), "dibujar-un-gato", Scene((Cat(Mood.Happy), 0.5f, 0.95f)), Pal.Sky),
+        new(S("El perro que aprendió a esperar", "The dog who learned to wait"), "el-perro-que-espera", Scene((Dog(Mood.Smug), 0.5f, 0.95f)), Pal.Sunny),
+        new(S("Tres trucos para no perder calcetines", "Three tricks to keep your socks together"), "trucos-calcetines", P(HumourArt.Sock), Pal.Mint),
+        new(S("Planta contra lunes", "Plant versus Monday"), "planta-contra-lunes", HumourArt.Plant(), Pal.Pink),
+        new(S("El gran concurso de siestas", "The great nap contest"), "concurso-de-siestas", Scene((Cat(Mood.Sleepy), 0.3f, 0.9f), (Dog(Mood.Sleepy), 0.72f, 0.9f)), Pal.Grape),
+        new(S("Detrás del quiz: así nacen las preguntas", "Behind the quiz: how the questions are made"), "detras-del-quiz", P(HumourArt.Checklist), Pal.Orange),
+    ];
+}
