@@ -65,6 +65,17 @@ public static class HumourArt
 
     // ---- frames ------------------------------------------------------------------------------------
 
+    /// <summary>A picture kept inside its box (some draw a little past it), with room for its shadow.</summary>
+    public static void Clipped(SKCanvas c, Painter picture, SKRect box)
+    {
+        c.Save();
+        var clip = box;
+        clip.Inflate(8, 4);
+        using (var path = Gfx.RoundRect(clip, 18)) c.ClipPath(path, SKClipOperation.Intersect, true);
+        picture(c, box);
+        c.Restore();
+    }
+
     /// <summary>The backdrop of every humour picture: a tinted card with soft bubbles.</summary>
     public static void Backdrop(SKCanvas c, SKRect r, SKColor tint, int seed)
     {
@@ -205,17 +216,17 @@ public static class HumourArt
         Gfx.ShadowFill(c, body, fur, h);
         using var belly = Gfx.Fill(Pal.Light(fur, 0.6f));
         c.DrawOval(cx, baseY - h * 0.22f, h * 0.14f, h * 0.18f, belly);
-        using var head = new SKPath();
-        head.AddCircle(cx, headY, r);
+        using var headFill = Gfx.Fill(fur);
         foreach (var s in new[] { -1f, 1f })
         {
-            head.MoveTo(cx + s * r * 0.95f, headY - r * 0.2f);
-            head.LineTo(cx + s * r * 0.8f, headY - r * 1.35f);
-            head.LineTo(cx + s * r * 0.2f, headY - r * 0.85f);
-            head.Close();
+            using var ear = new SKPath();
+            ear.MoveTo(cx + s * r * 0.95f, headY - r * 0.2f);
+            ear.LineTo(cx + s * r * 0.8f, headY - r * 1.35f);
+            ear.LineTo(cx + s * r * 0.2f, headY - r * 0.85f);
+            ear.Close();
+            c.DrawPath(ear, headFill);
         }
-        using var headFill = Gfx.Fill(fur);
-        c.DrawPath(head, headFill);
+        c.DrawCircle(cx, headY, r, headFill);
         using var rim = Gfx.Stroke(dark, Math.Max(2, h * 0.015f));
         c.DrawPath(body, rim);
         c.DrawCircle(cx, headY, r, rim);
@@ -397,11 +408,11 @@ public static class HumourArt
     {
         var s = Painters.Square(b, 0.9f);
         using var stem = Gfx.Stroke(Pal.Leaf, s.Width * 0.03f);
-        using var leaf = Gfx.Fill(droopy ? Pal.Mix(Pal.Leaf, Pal.Sunny, 0.4f) : Pal.Leaf);
+        using var leaf = Gfx.Fill(droopy ? Pal.Mix(Pal.Leaf, Pal.Brown, 0.45f) : Pal.Leaf);
         float baseX = s.MidX, baseY = s.Top + s.Height * 0.62f;
         for (int k = -2; k <= 2; k++)
         {
-            float ang = k * 28 + (droopy ? k * 22 : 0);
+            float ang = droopy ? k * 30 + Math.Sign(k) * 60 : k * 28;
             float len = s.Height * (0.36f - Math.Abs(k) * 0.04f);
             c.Save();
             c.Translate(baseX, baseY);
@@ -664,9 +675,9 @@ public static class HumourArt
     public static void RedDot(SKCanvas c, SKRect b)
     {
         using var glow = new SKPaint { Color = Pal.PaintRed.WithAlpha(0x60), IsAntialias = true, MaskFilter = SKMaskFilter.CreateBlur(SKBlurStyle.Normal, b.Width * 0.06f) };
-        c.DrawCircle(b.MidX, b.MidY, b.Width * 0.16f, glow);
+        c.DrawCircle(b.MidX, b.MidY, b.Width * 0.3f, glow);
         using var dot = Gfx.Fill(Pal.PaintRed);
-        c.DrawCircle(b.MidX, b.MidY, b.Width * 0.08f, dot);
+        c.DrawCircle(b.MidX, b.MidY, b.Width * 0.15f, dot);
     }
 
     /// <summary>A shopping bag with a plant and a cushion poking out.</summary>

@@ -37,12 +37,12 @@ public sealed record Strip(Said Title, StripPanel[] Panels, SKColor Tint) : Humo
             c.Save();
             using (var clip = Gfx.RoundRect(pr, 24)) c.ClipPath(clip, SKClipOperation.Intersect, true);
             float ah = h * 0.86f, baseY = pr.Bottom - h * 0.06f;
-            float lx = pr.Left + pr.Width * 0.14f, rx = pr.Right - pr.Width * 0.14f;
+            float lx = pr.Left + pr.Width * 0.12f, rx = pr.Right - pr.Width * 0.12f;
             p.Left?.Invoke(c, lx, baseY, ah);
             p.Right?.Invoke(c, rx, baseY, ah);
             c.Restore();
-            float bl = pr.Left + pr.Width * (p.Left == null ? 0.04f : 0.27f), br = pr.Right - pr.Width * (p.Right == null ? 0.04f : 0.27f);
-            var bubble = new SKRect(bl, pr.Top + 12, br, pr.Bottom - 30);
+            float bl = pr.Left + pr.Width * (p.Left == null ? 0.04f : 0.235f), br = pr.Right - pr.Width * (p.Right == null ? 0.04f : 0.235f);
+            var bubble = new SKRect(bl, pr.Top + 10, br, pr.Bottom - 24);
             SKPoint? tail = p.Speaker switch
             {
                 -1 => new SKPoint(lx + ah * 0.22f, pr.Top + h * 0.42f),
@@ -61,7 +61,7 @@ public sealed record Cartoon(Said Title, Painter Scene, Said Caption, SKColor Ti
     {
         HumourArt.Backdrop(c, r, Tint, seed);
         HumourArt.Title(c, SKRect.Create(r.Left + 110, r.Top + 24, r.Width - 220, 62), Title.In(english), Pal.Dark(Tint, 0.35f));
-        Scene(c, SKRect.Create(r.Left + 40, r.Top + 100, r.Width - 80, 330));
+        HumourArt.Clipped(c, Scene, SKRect.Create(r.Left + 40, r.Top + 100, r.Width - 80, 336));
         var cap = SKRect.Create(r.Left + 30, r.Top + 448, r.Width - 60, r.Height - 448 - 30);
         Gfx.Card(c, cap, 26, Pal.White, Pal.Cream, Pal.Line, 3);
         HumourArt.Wrapped(c, Caption.In(english), Painters.Inset(cap, 22), 40, Pal.Ink);
@@ -74,9 +74,8 @@ public sealed record Joke(Said Title, Said Question, Said Answer, Painter Pictur
     public override void Draw(SKCanvas c, SKRect r, bool english, int seed)
     {
         HumourArt.Backdrop(c, r, Tint, seed);
-        var pic = SKRect.Create(r.MidX - 140, r.Top + 250, 280, 220);
+        HumourArt.Clipped(c, Picture, SKRect.Create(r.MidX - 150, r.Top + 238, 300, 240));
         HumourArt.Bubble(c, SKRect.Create(r.Left + 34, r.Top + 34, r.Width - 68, 190), new SKPoint(r.MidX - 60, r.Top + 262), Question.In(english), 46);
-        Picture(c, pic);
         var ans = SKRect.Create(r.Left + 34, r.Top + 488, r.Width - 68, r.Height - 488 - 34);
         Gfx.Card(c, ans, 30, Pal.Light(Pal.Mint, 0.75f), Pal.Light(Pal.Mint, 0.55f), Pal.White, 4);
         HumourArt.Wrapped(c, Answer.In(english), Painters.Inset(ans, 22), 44, Pal.Ink);
@@ -89,7 +88,7 @@ public sealed record Meme(Said Title, Said Top, Said Bottom, Painter Picture, SK
     public override void Draw(SKCanvas c, SKRect r, bool english, int seed)
     {
         HumourArt.Backdrop(c, r, Tint, seed);
-        Picture(c, SKRect.Create(r.Left + 90, r.Top + 175, r.Width - 180, 360));
+        HumourArt.Clipped(c, Picture, SKRect.Create(r.Left + 60, r.Top + 170, r.Width - 120, 370));
         HumourArt.Wrapped(c, Top.In(english).ToUpperInvariant(), SKRect.Create(r.Left + 34, r.Top + 26, r.Width - 68, 150), 52, Pal.White, Pal.Ink);
         HumourArt.Wrapped(c, Bottom.In(english).ToUpperInvariant(), SKRect.Create(r.Left + 34, r.Bottom - 176, r.Width - 68, 150), 52, Pal.White, Pal.Ink);
     }
@@ -105,7 +104,7 @@ public sealed record Saying(Said Title, Said Text, Painter Picture, SKColor Tint
         Gfx.Card(c, card, 34, Pal.White, Pal.Cream, Pal.Line, 3);
         Gfx.Text(c, "\u201C", card.Left + 46, card.Top + 44, 90, Pal.Light(Pal.Dark(Tint, 0.3f), 0.1f));
         HumourArt.Wrapped(c, Text.In(english), SKRect.Create(card.Left + 40, card.Top + 60, card.Width - 80, card.Height - 100), 52, Pal.Ink);
-        Picture(c, SKRect.Create(r.MidX - 120, r.Top + 478, 240, 210));
+        HumourArt.Clipped(c, Picture, SKRect.Create(r.MidX - 130, r.Top + 474, 260, 218));
     }
 }
 
@@ -119,10 +118,10 @@ public sealed record VideoItem(Said Title, string Slug, Painter Picture, SKColor
     {
         Gfx.Card(c, Painters.Inset(r, 6), 28, Pal.Light(Tint, 0.45f), Pal.Light(Tint, 0.1f));
         Gfx.Bubbles(c, Painters.Inset(r, 6), seed, 6, 0x26);
-        var pic = SKRect.Create(r.Left + 26, r.Top + 40, 280, 280);
-        Picture(c, pic);
-        HumourArt.PlayBadge(c, pic.Right - 20, pic.Bottom - 30, 38);
-        var text = SKRect.Create(r.Left + 330, r.Top + 36, r.Width - 360, r.Height - 72);
+        var pic = SKRect.Create(r.Left + 26, r.Top + 56, 248, 248);
+        HumourArt.Clipped(c, Picture, pic);
+        HumourArt.PlayBadge(c, pic.Right - 16, pic.Bottom - 26, 38);
+        var text = SKRect.Create(r.Left + 290, r.Top + 36, r.Width - 316, r.Height - 72);
         Gfx.Card(c, text, 24, Pal.White, Pal.Cream, Pal.Line, 3);
         HumourArt.Wrapped(c, Title.In(english), Painters.Inset(text, 18), 40, Pal.Ink);
     }

@@ -63,6 +63,10 @@ public static class Jokes
 
     private static Painter P(Action<SKCanvas, SKRect> draw) => (c, b) => draw(c, b);
 
+    /// <summary>A picture drawn smaller, centred in its box and standing on its floor.</summary>
+    private static Painter Shrunk(Action<SKCanvas, SKRect> draw, float k) => (c, b) =>
+        draw(c, SKRect.Create(b.MidX - b.Width * k / 2, b.Bottom - b.Height * k, b.Width * k, b.Height * k));
+
     // ---- FRASES: sayings ----------------------------------------------------------------------------
 
     private static IReadOnlyList<HumourItem> Frases()
@@ -201,40 +205,40 @@ public static class Jokes
         (Said Title, Painter Scene, Said Caption)[] rows =
         [
             (S("El despertador", "The alarm clock"),
-                Scene((Leo(Mood.Sleepy), 0.35f, 0.95f), (Prop(Painters.Clock(7, 0)), 0.72f, 0.62f)),
+                Scene((Leo(Mood.Sleepy), 0.35f, 0.95f), (Prop(Painters.Clock(7, 0)), 0.72f, 0.81f)),
                 S("«Cinco minutos más», dijo. Hace una hora.", "\"Five more minutes,\" he said. An hour ago.")),
             (S("La contraseña", "The password"),
-                Scene((Ana(Mood.Worried, 1), 0.3f, 0.95f), (Prop(P(HumourArt.Laptop)), 0.7f, 0.8f)),
+                Scene((Ana(Mood.Worried, 1), 0.3f, 0.95f), (Prop(P(HumourArt.Laptop)), 0.7f, 1.00f)),
                 S("«Tu contraseña necesita una mayúscula, un número, un dibujo y una canción.»", "\"Your password needs a capital letter, a number, a drawing and a song.\"")),
             (S("Receta fácil", "Easy recipe"),
-                Scene((Leo(Mood.Surprised, 1), 0.3f, 0.95f), (Prop(P(HumourArt.Pot)), 0.7f, 0.7f)),
+                Scene((Leo(Mood.Surprised, 1), 0.3f, 0.95f), (Prop(P(HumourArt.Pot)), 0.7f, 0.91f)),
                 S("La receta: 10 minutos. Yo: dos horas y la cocina entera.", "The recipe: 10 minutes. Me: two hours and the whole kitchen.")),
             (S("A por pan", "Out for bread"),
-                Scene((Ana(Mood.Happy, 1), 0.32f, 0.95f), (Prop(P(HumourArt.Bag)), 0.7f, 0.75f)),
+                Scene((Ana(Mood.Happy, 1), 0.32f, 0.95f), (Prop(P(HumourArt.Bag)), 0.7f, 0.98f)),
                 S("Salí a por pan. Volví con tres plantas, un cojín... y sin pan.", "I went out for bread. I came back with three plants, a cushion... and no bread.")),
             (S("Batería al 1 %", "Battery at 1%"),
-                Scene((Leo(Mood.Worried, 1), 0.32f, 0.95f), (Prop(HumourArt.Phone(1)), 0.7f, 0.75f)),
+                Scene((Leo(Mood.Worried, 1), 0.32f, 0.95f), (Prop(HumourArt.Phone(1)), 0.7f, 0.98f)),
                 S("Móvil al 1 %: brillo al mínimo, wifi fuera y todo el mundo en silencio.", "Phone at 1%: brightness down, wifi off and everyone please be quiet.")),
             (S("Primer día de gimnasio", "First day at the gym"),
-                Scene((Ana(Mood.Smug, 1), 0.32f, 0.95f), (Prop(P(Themes.Weight)), 0.7f, 0.6f)),
+                Scene((Ana(Mood.Smug, 1), 0.32f, 0.95f), (Prop(P(Themes.Weight)), 0.7f, 0.78f)),
                 S("Día 1 en el gimnasio: ya tengo la foto. Las pesas, mañana.", "Day 1 at the gym: I've got the photo. The weights can wait for tomorrow.")),
             (S("Música para plantas", "Music for plants"),
-                Scene((Leo(Mood.Happy, 1), 0.3f, 0.95f), (Prop(P(Themes.Guitar)), 0.52f, 0.6f), (Prop(HumourArt.Plant()), 0.78f, 0.6f)),
+                Scene((Leo(Mood.Happy, 1), 0.3f, 0.95f), (Prop(P(Notes)), 0.55f, 0.7f), (Prop(HumourArt.Plant()), 0.78f, 0.78f)),
                 S("Les pongo música a mis plantas. Ahora piden conciertos en directo.", "I play music to my plants. Now they want live concerts.")),
             (S("La videollamada", "The video call"),
-                Scene((Ana(Mood.Worried, 1), 0.28f, 0.95f), (Prop(P(HumourArt.Laptop)), 0.72f, 0.8f)),
+                Scene((Ana(Mood.Worried, 1), 0.28f, 0.95f), (Prop(P(HumourArt.Laptop)), 0.72f, 1.00f)),
                 S("—¿Me oyes? —¿Me ves? —¿Me oyes? Y así, veinte minutos.", "\"Can you hear me?\" \"Can you see me?\" \"Can you hear me?\" Twenty minutes of that.")),
             (S("Maleta para tres días", "Packing for three days"),
-                Scene((Leo(Mood.Smug, 1), 0.3f, 0.95f), (Prop(P(HumourArt.Suitcase)), 0.7f, 0.75f)),
+                Scene((Leo(Mood.Smug, 1), 0.3f, 0.95f), (Prop(P(HumourArt.Suitcase)), 0.7f, 0.98f)),
                 S("Para tres días: nueve camisetas, cuatro libros y un paraguas, por si acaso.", "For three days: nine T-shirts, four books and an umbrella, just in case.")),
             (S("Las velas", "The candles"),
-                Scene((Ana(Mood.Happy, 1), 0.3f, 0.95f), (Prop(P(HumourArt.Cake)), 0.7f, 0.7f)),
+                Scene((Ana(Mood.Happy, 1), 0.3f, 0.95f), (Prop(P(HumourArt.Cake)), 0.7f, 0.91f)),
                 S("Soplar las velas: el único día del año en que soplar sobre la tarta queda bien.", "Blowing out candles: the one day a year when blowing on the cake is good manners.")),
             (S("El misterio del calcetín", "The sock mystery"),
-                Scene((Leo(Mood.Worried, 1), 0.32f, 0.95f), (Prop(P(HumourArt.Sock)), 0.7f, 0.6f)),
+                Scene((Leo(Mood.Worried, 1), 0.32f, 0.95f), (Prop(P(HumourArt.Sock)), 0.7f, 0.78f)),
                 S("Entran dos calcetines en la lavadora. Sale uno. Nadie sabe nada.", "Two socks go into the washing machine. One comes out. Nobody knows anything.")),
             (S("La ley de la tostada", "The toast law"),
-                Scene((Ana(Mood.Surprised, 1), 0.3f, 0.95f), (Prop(P(HumourArt.Toast)), 0.7f, 0.65f)),
+                Scene((Ana(Mood.Surprised, 1), 0.3f, 0.95f), (Prop(P(HumourArt.Toast)), 0.7f, 0.85f)),
                 S("Ley de la tostada: siempre cae del lado de la mermelada. Siempre.", "The toast law: it always lands jam side down. Always.")),
         ];
         return rows.Select((r, i) => (HumourItem)new Cartoon(r.Title, r.Scene, r.Caption, Tint(i + 4))).ToList();
@@ -267,9 +271,9 @@ public static class Jokes
             (S("El sol", "The Sun"), S("¿Por qué el sol no va al colegio?", "Why doesn't the Sun go to school?"),
                 S("Porque ya tiene millones de grados.", "Because it already has millions of degrees."), P(Themes.Sun)),
             (S("El muñeco de nieve", "The snowman"), S("¿Adónde va de vacaciones un muñeco de nieve?", "Where does a snowman go on holiday?"),
-                S("Al congelador. A la playa, nunca.", "The freezer. Never the beach."), P(Themes.Snowman)),
-            (S("La jirafa", "The giraffe"), S("¿Por qué la jirafa se entera la primera de todo?", "Why does the giraffe always hear the news first?"),
-                S("Porque lo ve venir desde arriba.", "She sees it coming from up there."), P(Themes.Giraffe)),
+                S("Al congelador. A la playa, nunca.", "The freezer. Never the beach."), Shrunk(Themes.Snowman, 0.78f)),
+            (S("El dado", "The die"), S("¿Por qué el dado nunca miente?", "Why is a die always honest?"),
+                S("Porque siempre da la cara. ¡Y tiene seis!", "It always shows its face. All six of them!"), P(Themes.Dice)),
         ];
         return rows.Select((r, i) => (HumourItem)new Joke(r.Title, r.Q, r.A, r.Pic, Tint(i + 1))).ToList();
     }
@@ -296,6 +300,13 @@ public static class Jokes
         c.DrawPath(Gfx.Polygon(x + h * 0.05f, y - h * 0.56f, h * 0.05f, 3, 180), bow);
         c.DrawOval(x - h * 0.1f, y, h * 0.08f, h * 0.03f, bp);
         c.DrawOval(x + h * 0.1f, y, h * 0.08f, h * 0.03f, bp);
+    }
+
+    /// <summary>Two music notes in the air.</summary>
+    private static void Notes(SKCanvas c, SKRect b)
+    {
+        Themes.MusicNote(c, b.Left + b.Width * 0.3f, b.Top + b.Height * 0.55f, b.Height * 0.4f, Pal.Grape);
+        Themes.MusicNote(c, b.Left + b.Width * 0.7f, b.Top + b.Height * 0.35f, b.Height * 0.32f, Pal.Coral);
     }
 
     /// <summary>A smiling light bulb with rays.</summary>
@@ -327,25 +338,25 @@ public static class Jokes
             (S("Un episodio más", "One more episode"), S("Yo: solo un episodio más", "Me: just one more episode"),
                 S("También yo, a las tres de la mañana", "Also me, at three in the morning"), Scene((Ana(Mood.Sleepy), 0.5f, 0.95f))),
             (S("Dinero olvidado", "Forgotten money"), S("Cuando encuentras dinero en el abrigo del año pasado", "When you find money in last year's coat"),
-                S("Mi yo del pasado me quiere", "Past me really cares"), Scene((Ana(Mood.Surprised, 1), 0.35f, 0.95f), (Prop(P(Themes.Coins)), 0.7f, 0.55f))),
+                S("Mi yo del pasado me quiere", "Past me really cares"), Scene((Ana(Mood.Surprised, 1), 0.35f, 0.95f), (Prop(P(Themes.Coins)), 0.7f, 0.72f))),
             (S("El gato a las cinco", "The cat at five"), S("El gato a las 5 de la mañana", "The cat at 5 a.m."),
                 S("¡Hora de correr por toda la casa!", "Time to run laps around the house!"), Scene((Cat(Mood.Surprised), 0.5f, 0.95f))),
             (S("Una pregunta rápida", "A quick question"), S("«Una pregunta rápida...»", "\"Just a quick question...\""),
-                S("Dos horas después", "Two hours later"), Scene((Leo(Mood.Worried, 1), 0.35f, 0.95f), (Prop(P(Themes.Hourglass)), 0.7f, 0.6f))),
+                S("Dos horas después", "Two hours later"), Scene((Leo(Mood.Worried, 1), 0.35f, 0.95f), (Prop(P(Themes.Hourglass)), 0.7f, 0.78f))),
             (S("La bolsa de galletas", "The cookie bag"), S("Yo: abro la bolsa de galletas en silencio", "Me: opening the cookie bag very quietly"),
-                S("El perro, a tres habitaciones: ¡lo he oído!", "The dog, three rooms away: I heard that!"), Scene((Dog(Mood.Surprised), 0.35f, 0.95f), (Prop(P(HumourArt.Cookie)), 0.72f, 0.45f))),
+                S("El perro, a tres habitaciones: ¡lo he oído!", "The dog, three rooms away: I heard that!"), Scene((Dog(Mood.Surprised), 0.35f, 0.95f), (Prop(P(HumourArt.Cookie)), 0.72f, 0.59f))),
             (S("El ascensor perfecto", "The perfect lift"), S("Cuando el ascensor llega justo al pulsar", "When the lift arrives the second you press"),
-                S("Soy el elegido", "I am the chosen one"), Scene((Ana(Mood.Smug, 1), 0.35f, 0.95f), (Prop(P(HumourArt.LiftButton)), 0.72f, 0.6f))),
+                S("Soy el elegido", "I am the chosen one"), Scene((Ana(Mood.Smug, 1), 0.35f, 0.95f), (Prop(P(HumourArt.LiftButton)), 0.72f, 0.78f))),
             (S("Dormir pronto", "An early night"), S("Plan: dormir pronto", "Plan: an early night"),
                 S("Mi cabeza: ¿y si pensamos en dinosaurios?", "My brain: let's think about dinosaurs"), Scene((Leo(Mood.Surprised), 0.5f, 0.95f))),
             (S("Una pizca", "A pinch"), S("La receta dice «una pizca de sal»", "The recipe says \"a pinch of salt\""),
-                S("Mi mano: medio paquete", "My hand: half the packet"), Scene((Ana(Mood.Smug, 1), 0.35f, 0.95f), (Prop(P(HumourArt.Pot)), 0.72f, 0.6f))),
+                S("Mi mano: medio paquete", "My hand: half the packet"), Scene((Ana(Mood.Smug, 1), 0.35f, 0.95f), (Prop(P(HumourArt.Pot)), 0.72f, 0.78f))),
             (S("Genio del quiz", "Quiz genius"), S("Cuando aciertas la pregunta más difícil del quiz", "When you get the hardest quiz question right"),
-                S("Genio. Genio total.", "Genius. Total genius."), Scene((Leo(Mood.Smug, 1), 0.35f, 0.95f), (Prop(P(Themes.Medal)), 0.72f, 0.6f))),
+                S("Genio. Genio total.", "Genius. Total genius."), Scene((Leo(Mood.Smug, 1), 0.35f, 0.95f), (Prop(P(Themes.Medal)), 0.72f, 0.78f))),
             (S("La planta valiente", "The brave plant"), S("La planta que olvidé regar", "The plant I forgot to water"),
                 S("Sigue viva. Por puro cariño.", "Still alive. Out of pure love."), HumourArt.Plant(droopy: true)),
             (S("Batería al 100 %", "Battery at 100%"), S("Cuando el móvil está al 100 %", "When your phone is at 100%"),
-                S("Hoy puedo con todo", "Today I can do anything"), Scene((Ana(Mood.Happy, 1), 0.35f, 0.95f), (Prop(HumourArt.Phone(100)), 0.72f, 0.6f))),
+                S("Hoy puedo con todo", "Today I can do anything"), Scene((Ana(Mood.Happy, 1), 0.35f, 0.95f), (Prop(HumourArt.Phone(100)), 0.72f, 0.78f))),
         ];
         return rows.Select((r, i) => (HumourItem)new Meme(r.Title, r.Top, r.Bottom, r.Pic, Tint(i + 3))).ToList();
     }
@@ -358,7 +369,7 @@ public static class Jokes
         new(S("El perro que aprendió a esperar", "The dog who learned to wait"), "el-perro-que-espera", Scene((Dog(Mood.Smug), 0.5f, 0.95f)), Pal.Sunny),
         new(S("Tres trucos para no perder calcetines", "Three tricks to keep your socks together"), "trucos-calcetines", P(HumourArt.Sock), Pal.Mint),
         new(S("Planta contra lunes", "Plant versus Monday"), "planta-contra-lunes", HumourArt.Plant(), Pal.Pink),
-        new(S("El gran concurso de siestas", "The great nap contest"), "concurso-de-siestas", Scene((Cat(Mood.Sleepy), 0.3f, 0.9f), (Dog(Mood.Sleepy), 0.72f, 0.9f)), Pal.Grape),
+        new(S("El gran concurso de siestas", "The great nap contest"), "concurso-de-siestas", Scene((Cat(Mood.Sleepy), 0.26f, 0.8f), (Dog(Mood.Sleepy), 0.74f, 0.8f)), Pal.Grape),
         new(S("Detrás del quiz: así nacen las preguntas", "Behind the quiz: how the questions are made"), "detras-del-quiz", P(HumourArt.Checklist), Pal.Orange),
     ];
 }
