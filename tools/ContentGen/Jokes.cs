@@ -63,9 +63,17 @@ public static class Jokes
 
     private static Painter P(Action<SKCanvas, SKRect> draw) => (c, b) => draw(c, b);
 
-    /// <summary>A picture drawn smaller, centred in its box and standing on its floor.</summary>
-    private static Painter Shrunk(Action<SKCanvas, SKRect> draw, float k) => (c, b) =>
-        draw(c, SKRect.Create(b.MidX - b.Width * k / 2, b.Bottom - b.Height * k, b.Width * k, b.Height * k));
+    /// <summary>A quiz illustration (drawn for the inside of a question card) scaled down into the box.</summary>
+    private static Painter Scaled(Action<SKCanvas, SKRect> draw) => (c, b) =>
+    {
+        const float w = ModeWriter.QuestionW - 72, h = ModeWriter.QuestionH - 72;
+        float k = Math.Min(b.Width / w, b.Height / h);
+        c.Save();
+        c.Translate(b.MidX - w * k / 2, b.MidY - h * k / 2);
+        c.Scale(k);
+        draw(c, new SKRect(0, 0, w, h));
+        c.Restore();
+    };
 
     // ---- FRASES: sayings ----------------------------------------------------------------------------
 
@@ -267,13 +275,13 @@ public static class Jokes
             (S("La bombilla", "The light bulb"), S("¿Por qué la bombilla sacó un diez?", "Why did the light bulb get top marks?"),
                 S("Porque era brillante.", "Because it was brilliant."), P(Bulb)),
             (S("El pulpo", "The octopus"), S("¿Cuál es el animal más ordenado del mar?", "Which sea animal is the tidiest?"),
-                S("El pulpo: tiene ocho brazos para recoger.", "The octopus: eight arms for tidying up."), P(Themes.Octopus)),
+                S("El pulpo: tiene ocho brazos para recoger.", "The octopus: eight arms for tidying up."), P(TidyOctopus)),
             (S("El sol", "The Sun"), S("¿Por qué el sol no va al colegio?", "Why doesn't the Sun go to school?"),
                 S("Porque ya tiene millones de grados.", "Because it already has millions of degrees."), P(Themes.Sun)),
             (S("El muñeco de nieve", "The snowman"), S("¿Adónde va de vacaciones un muñeco de nieve?", "Where does a snowman go on holiday?"),
-                S("Al congelador. A la playa, nunca.", "The freezer. Never the beach."), Shrunk(Themes.Snowman, 0.78f)),
+                S("Al congelador. A la playa, nunca.", "The freezer. Never the beach."), Scaled(Themes.Snowman)),
             (S("El dado", "The die"), S("¿Por qué el dado nunca miente?", "Why is a die always honest?"),
-                S("Porque siempre da la cara. ¡Y tiene seis!", "It always shows its face. All six of them!"), P(Themes.Dice)),
+                S("Porque siempre da la cara. ¡Y tiene seis!", "It always shows its face. All six of them!"), P(TwoDice)),
         ];
         return rows.Select((r, i) => (HumourItem)new Joke(r.Title, r.Q, r.A, r.Pic, Tint(i + 1))).ToList();
     }
@@ -300,6 +308,50 @@ public static class Jokes
         c.DrawPath(Gfx.Polygon(x + h * 0.05f, y - h * 0.56f, h * 0.05f, 3, 180), bow);
         c.DrawOval(x - h * 0.1f, y, h * 0.08f, h * 0.03f, bp);
         c.DrawOval(x + h * 0.1f, y, h * 0.08f, h * 0.03f, bp);
+    }
+
+    /// <summary>Two dice, a six and a three.</summary>
+    private static void TwoDice(SKCanvas c, SKRect b)
+    {
+        c.Save();
+        c.RotateDegrees(-10, b.MidX - b.Width * 0.2f, b.MidY);
+        Painters.DieFace(6)(c, SKRect.Create(b.Left, b.Top + b.Height * 0.1f, b.Width * 0.5f, b.Height * 0.8f));
+        c.Restore();
+        c.Save();
+        c.RotateDegrees(12, b.MidX + b.Width * 0.2f, b.MidY);
+        Painters.DieFace(3)(c, SKRect.Create(b.MidX, b.Top + b.Height * 0.15f, b.Width * 0.5f, b.Height * 0.8f));
+        c.Restore();
+    }
+
+    /// <summary>A happy octopus holding a sock, a cup, a book and a plant, one arm each.</summary>
+    private static void TidyOctopus(SKCanvas c, SKRect b)
+    {
+        var s = Painters.Square(b, 1);
+        float cx = s.MidX, cy = s.Top + s.Height * 0.36f, r = s.Height * 0.24f;
+        using var arm = Gfx.Stroke(Pal.Grape, s.Width * 0.05f);
+        for (int i = 0; i < 8; i++)
+        {
+            float t = (i - 3.5f) / 3.5f;
+            using var p = new SKPath();
+            p.MoveTo(cx + t * r * 0.7f, cy + r * 0.6f);
+            p.QuadTo(cx + t * r * 1.6f, cy + r * 1.6f, cx + t * s.Width * 0.46f, cy + r * (0.9f + 0.5f * (i % 2)));
+            c.DrawPath(p, arm);
+        }
+        Painter[] held = [P(HumourArt.Sock), P(HumourArt.Cup), P(HumourArt.Cookie), HumourArt.Plant()];
+        float[] at = [-0.46f, -0.2f, 0.2f, 0.46f];
+        for (int k = 0; k < held.Length; k++)
+        {
+            float x = cx + at[k] * s.Width * (Math.Abs(at[k]) > 0.3f ? 1 : 0.9f), y = cy + r * (k % 3 == 0 ? 0.9f : 1.4f);
+            held[k](c, SKRect.Create(x - s.Width * 0.09f, y - s.Width * 0.2f, s.Width * 0.18f, s.Width * 0.18f));
+        }
+        using var head = Gfx.Circle(cx, cy, r);
+        Gfx.ShadowFill(c, head, Pal.Grape, r * 2);
+        using var hl = Gfx.Fill(SKColors.White.WithAlpha(0x50));
+        c.DrawOval(cx - r * 0.4f, cy - r * 0.55f, r * 0.2f, r * 0.1f, hl);
+        using var whites = Gfx.Fill(Pal.White);
+        c.DrawCircle(cx - r * 0.36f, cy - r * 0.1f, r * 0.2f, whites);
+        c.DrawCircle(cx + r * 0.36f, cy - r * 0.1f, r * 0.2f, whites);
+        HumourArt.Face(c, cx, cy, r, Mood.Happy);
     }
 
     /// <summary>Two music notes in the air.</summary>
