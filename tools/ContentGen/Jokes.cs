@@ -15,6 +15,9 @@ public static class Jokes
         ("VIDA", Vida()),
         ("CHISTES_01", Chistes01()),
         ("MEMES_01", Memes01()),
+        ("CHISTES_02", Chistes02()),
+        ("MEMES_02", Memes02()),
+        ("FRIKILAND", Frikiland()),
     ];
 
     private static SKColor Tint(int i) => Pal.CardTints[i % Pal.CardTints.Length];
@@ -354,6 +357,13 @@ public static class Jokes
         HumourArt.Face(c, cx, cy, r, Mood.Happy);
     }
 
+    /// <summary>A heart floating above the floor line.</summary>
+    private static void Love(SKCanvas c, SKRect b)
+    {
+        using var heart = Gfx.Heart(SKRect.Create(b.MidX - b.Width * 0.3f, b.Top, b.Width * 0.6f, b.Height * 0.5f));
+        Gfx.ShadowFill(c, heart, Pal.Coral, b.Width);
+    }
+
     /// <summary>Two music notes in the air.</summary>
     private static void Notes(SKCanvas c, SKRect b)
     {
@@ -411,6 +421,110 @@ public static class Jokes
                 S("Hoy puedo con todo", "Today I can do anything"), Scene((Ana(Mood.Happy, 1), 0.35f, 0.95f), (Prop(HumourArt.Phone(100)), 0.72f, 0.78f))),
         ];
         return rows.Select((r, i) => (HumourItem)new Meme(r.Title, r.Top, r.Bottom, r.Pic, Tint(i + 3))).ToList();
+    }
+
+    // ---- CHISTES_02: more questions and answers -------------------------------------------------------
+
+    private static IReadOnlyList<HumourItem> Chistes02()
+    {
+        (Said Title, Said Q, Said A, Painter Pic)[] rows =
+        [
+            (S("La luna", "The Moon"), S("¿Por qué la luna está siempre tan tranquila?", "Why is the Moon always so calm?"),
+                S("Porque ya ha pasado por todas sus fases.", "It's already been through every phase."), P(More.Moon)),
+            (S("El libro", "The book"), S("¿Por qué el libro nunca tiene frío?", "Why is a book never cold?"),
+                S("Porque siempre va con sus tapas.", "It always has its covers on."), P(More.Book)),
+            (S("Las estrellas", "The stars"), S("¿Por qué las estrellas no van nunca al cine?", "Why don't the stars ever go to the cinema?"),
+                S("Porque ya salen todas las noches.", "They already come out every night."), P(More.Stars)),
+            (S("El saludo del mar", "The sea's hello"), S("¿Cómo saluda el mar?", "How does the sea say hello?"),
+                S("¡Ola! (Sin hache: el mar no sabe escribir.)", "It waves, of course!"), P(More.Waves)),
+            (S("El caracol", "The snail"), S("¿Por qué el caracol nunca tiene prisa?", "Why is the snail never in a hurry?"),
+                S("Porque lleva la casa encima: ya ha llegado.", "It carries its house: it's always home already."), P(More.Snail)),
+            (S("El desayuno del robot", "The robot's breakfast"), S("¿Qué desayuna un robot?", "What does a robot have for breakfast?"),
+                S("Tuercas con leche y un zumo de batería.", "Nuts and bolts in milk, and a glass of battery juice."), P(More.Robot)),
+            (S("El árbol", "The tree"), S("¿Por qué el árbol nunca se pierde?", "Why does a tree never get lost?"),
+                S("Porque nunca olvida sus raíces.", "It never forgets its roots."), P(More.Tree)),
+            (S("El imán", "The magnet"), S("¿Por qué el imán tiene tantos amigos?", "Why does the magnet have so many friends?"),
+                S("Porque es muy atractivo.", "It's very attractive."), P(More.Magnet)),
+            (S("El cactus", "The cactus"), S("¿Da abrazos el cactus?", "Does the cactus give hugs?"),
+                S("Sí, y con mucho cariño. Pero muy pocos repiten.", "Yes, very warm ones. Not many people come back for seconds."), P(More.Cactus)),
+            (S("La nube feliz", "The happy cloud"), S("¿Qué hace una nube cuando está contenta?", "What does a cloud do when it's happy?"),
+                S("Saca el arcoíris a pasear.", "It takes its rainbow out for a walk."), P(More.RainbowCloud)),
+            (S("El jardinero", "The gardener"), S("¿Qué es lo peor que le puede pasar a un jardinero?", "What's the worst thing that can happen to a gardener?"),
+                S("Que su planta favorita le deje plantado.", "Being stood up by his favourite plant."),
+                Scene((Leo(Mood.Worried, 1), 0.32f, 0.95f), (Prop(HumourArt.Plant()), 0.72f, 0.9f))),
+            (S("El pájaro", "The bird"), S("¿Qué hace un pájaro con un móvil?", "What does a bird do with a phone?"),
+                S("¡Pía en todas las redes!", "It tweets all day long!"), P(More.Bird)),
+        ];
+        return rows.Select((r, i) => (HumourItem)new Joke(r.Title, r.Q, r.A, r.Pic, Tint(i + 5))).ToList();
+    }
+
+    // ---- MEMES_02 ------------------------------------------------------------------------------------
+
+    private static IReadOnlyList<HumourItem> Memes02()
+    {
+        (Said Title, Said Top, Said Bottom, Painter Pic)[] rows =
+        [
+            (S("El perro hambriento", "The hungry dog"), S("El perro cuando me ve comer", "The dog when it sees me eating"),
+                S("Nunca me han dado de comer. Nunca.", "I have never been fed. Ever."), Scene((Dog(Mood.Worried), 0.5f, 0.95f))),
+            (S("Ya casi llegamos", "Nearly there"), S("«Ya casi llegamos»", "\"We're nearly there\""),
+                S("Tres horas después", "Three hours later"), Scene((Leo(Mood.Sleepy), 0.5f, 0.95f))),
+            (S("El juguete caro", "The expensive toy"), S("Le compro al gato un juguete carísimo", "I buy the cat a very expensive toy"),
+                S("El gato: prefiero la caja", "The cat: I prefer the box"), Scene((CatInBox(Mood.Smug), 0.5f, 0.95f))),
+            (S("Zapatillas reunidas", "Slippers reunited"), S("Cuando por fin aparece la otra zapatilla", "When the other slipper finally turns up"),
+                S("Juntas otra vez", "Together at last"), Scene((Prop(P(HumourArt.Slipper)), 0.3f, 1f), (Prop(P(HumourArt.Slipper)), 0.7f, 1f), (Prop(P(Love), 0.5f), 0.5f, 1.2f))),
+            (S("Acostarse pronto", "Bed early"), S("Yo: me acuesto temprano", "Me: goes to bed early"),
+                S("También yo: mirando el techo hasta las dos", "Also me: staring at the ceiling until two"), Scene((Ana(Mood.Surprised), 0.35f, 0.95f), (Prop(P(More.Moon)), 0.72f, 0.8f))),
+            (S("Receta a la primera", "First-time recipe"), S("Cuando la receta sale bien a la primera", "When the recipe works the first time"),
+                S("Chef de cinco estrellas", "Five-star chef"), Scene((Leo(Mood.Happy, 1), 0.35f, 0.95f), (Prop(P(HumourArt.Cake)), 0.72f, 0.9f))),
+            (S("La última galleta", "The last cookie"), S("Alguien se comió la última galleta", "Someone ate the last cookie"),
+                S("Y guardó el paquete vacío en el armario", "And put the empty packet back in the cupboard"), Scene((Ana(Mood.Worried, 1), 0.35f, 0.95f), (Prop(P(HumourArt.Cookie)), 0.72f, 0.6f))),
+            (S("La planta regada", "The watered plant"), S("Mi planta cuando por fin la riego", "My plant when I finally water it"),
+                S("¡He vuelto!", "I'm back!"), HumourArt.Plant()),
+            (S("Lunes de fiesta", "Monday off"), S("Cuando el lunes es festivo", "When Monday is a day off"),
+                S("El mejor lunes de la historia", "Best Monday in history"), Scene((Leo(Mood.Happy, 1), 0.35f, 0.95f), (Prop(Themes.CalendarOf(Pal.Leaf, "!")), 0.72f, 0.8f))),
+            (S("La foto del gato", "The cat photo"), S("Yo: intento hacerle una foto bonita al gato", "Me: trying to take a nice photo of the cat"),
+                S("El gato: se va", "The cat: leaves"), Scene((Prop(HumourArt.Phone(60)), 0.3f, 0.7f), (Cat(Mood.Smug, 1), 0.72f, 0.85f))),
+            (S("¿Alguien ha dicho Toby?", "Did someone say Toby?"), S("Cuando el perro oye su nombre en una conversación", "When the dog hears its name in a conversation"),
+                S("¿Me llamabais?", "You called?"), Scene((Dog(Mood.Surprised), 0.5f, 0.95f))),
+            (S("Todo hecho", "All done"), S("Cuando acabo todas las tareas del día", "When I finish all of the day's tasks"),
+                S("Y solo son las once de la mañana", "And it's only eleven in the morning"), Scene((Ana(Mood.Smug, 1), 0.35f, 0.95f), (Prop(P(HumourArt.Checklist)), 0.72f, 0.85f))),
+        ];
+        return rows.Select((r, i) => (HumourItem)new Meme(r.Title, r.Top, r.Bottom, r.Pic, Tint(i + 6))).ToList();
+    }
+
+    // ---- FRIKILAND: screens, robots, space and board games ----------------------------------------------
+
+    private static IReadOnlyList<HumourItem> Frikiland()
+    {
+        var robot = Prop(P(More.Robot), 1.2f);
+        (Said Title, Painter Scene, Said Caption)[] rows =
+        [
+            (S("Modo oscuro", "Dark mode"), Scene((Leo(Mood.Smug, 1), 0.3f, 0.95f), (Prop(P(HumourArt.Laptop)), 0.7f, 1f)),
+                S("Puse el modo oscuro. Ahora el ordenador y yo solo trabajamos de noche.", "I switched on dark mode. Now my computer and I only work at night.")),
+            (S("Apagar y encender", "Off and on again"), Scene((Ana(Mood.Sleepy), 0.3f, 0.95f), (robot, 0.7f, 0.8f)),
+                S("¿Has probado a apagarlo y encenderlo? Funciona con ordenadores y con personas después de una siesta.", "Have you tried turning it off and on again? It works on computers, and on people after a nap.")),
+            (S("Actualizando", "Updating"), Scene((Leo(Mood.Worried, 1), 0.3f, 0.95f), (Prop(P(HumourArt.Laptop)), 0.7f, 1f)),
+                S("«Actualizando: 99 %». Lleva así desde la hora de comer.", "\"Updating: 99%.\" It's been like that since lunch.")),
+            (S("El robot educado", "The polite robot"), Scene((robot, 0.35f, 0.8f), (Prop(P(More.Bricks)), 0.75f, 1.1f)),
+                S("Mi robot aspirador pide perdón cada vez que choca con la pared. Es el más educado de la casa.", "My robot vacuum says sorry every time it bumps into the wall. Best manners in the house.")),
+            (S("Mi planeta favorito", "My favourite planet"), Scene((Ana(Mood.Happy, 1), 0.3f, 0.95f), (Prop(Scaled(Themes.Planet(Pal.Sunny, true, 7).Invoke)), 0.7f, 1f)),
+                S("Mi planeta favorito es Saturno: siempre va con anillos, como si fuera a una boda.", "My favourite planet is Saturn: always wearing its rings, as if it were off to a wedding.")),
+            (S("Dinosaurios", "Dinosaurs"), Scene((Leo(Mood.Surprised, 1), 0.3f, 0.95f), (Prop(P(Themes.Bone)), 0.7f, 0.8f)),
+                S("Los dinosaurios no tenían móvil. Por eso les daba tiempo a hacerse tan grandes.", "Dinosaurs had no phones. That's how they found the time to grow so big.")),
+            (S("El sueño del peón", "The pawn's dream"), Scene((Prop(Scaled(Themes.Pawn)), 0.3f, 0.9f), (Ana(Mood.Sleepy), 0.7f, 0.95f)),
+                S("El peón sueña con llegar al final del tablero. Yo, con llegar al viernes.", "The pawn dreams of reaching the far end of the board. I dream of reaching Friday.")),
+            (S("Noche de juegos", "Games night"), Scene((Leo(Mood.Worried, 1), 0.3f, 0.95f), (Prop(P(TwoDice)), 0.7f, 0.8f)),
+                S("Noche de juegos de mesa: una hora jugando y dos leyendo las instrucciones.", "Board game night: one hour playing and two reading the rules.")),
+            (S("Descansar la vista", "Resting my eyes"), Scene((Ana(Mood.Smug, 1), 0.3f, 0.95f), (Prop(HumourArt.Phone(70)), 0.7f, 0.9f)),
+                S("Descanso la vista del ordenador mirando el móvil.", "I rest my eyes from the computer by looking at my phone.")),
+            (S("El robot de cocina", "The kitchen robot"), Scene((robot, 0.3f, 0.8f), (Prop(P(HumourArt.Pot)), 0.72f, 0.9f)),
+                S("Mi robot de cocina lo hace todo. Menos fregar: eso sigue siendo cosa mía.", "My kitchen robot does everything. Except the washing-up: that's still my job.")),
+            (S("Siete cargadores", "Seven chargers"), Scene((Leo(Mood.Worried, 1), 0.3f, 0.95f), (Prop(HumourArt.Phone(5)), 0.7f, 0.9f)),
+                S("Tengo siete cargadores en casa. Ninguno está nunca donde estoy yo.", "I have seven chargers at home. None of them is ever where I am.")),
+            (S("Copia de seguridad", "Backup"), Scene((Ana(Mood.Smug, 1), 0.3f, 0.95f), (Prop(P(HumourArt.Checklist)), 0.7f, 0.9f)),
+                S("Hice una copia de seguridad de mis fotos. Y otra de la copia. Por si acaso.", "I backed up my photos. Then I backed up the backup. Just in case.")),
+        ];
+        return rows.Select((r, i) => (HumourItem)new Cartoon(r.Title, r.Scene, r.Caption, Tint(i + 7))).ToList();
     }
 
     // ---- VIDEOS --------------------------------------------------------------------------------------
