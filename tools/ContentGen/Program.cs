@@ -36,10 +36,11 @@ foreach (var (mode, items, answer, correct) in modes)
     Console.WriteLine($"{mode.Name}: {items.Count} questions");
 }
 GameArt.Write(root);
+HumourContent.Write(root);
 GameSounds.Write(root);
 PadSounds.Write(root);
 
-var problems = modes.SelectMany(m => ModeWriter.Check(root, m.Mode)).ToList();
+var problems = modes.SelectMany(m => ModeWriter.Check(root, m.Mode)).Concat(HumourContent.Check(root)).ToList();
 foreach (var p in problems) Console.Error.WriteLine("problem: " + p);
 Console.WriteLine($"{Output.Pictures} pictures, {Output.Sounds} sounds, {Output.Texts} content files, {Output.Bytes / 1024.0 / 1024.0:0.00} MB");
 return problems.Count == 0 ? 0 : 1;

@@ -54,6 +54,7 @@ public static class Sheets
             }
         }
         Save(sheet, Path.Combine(outDir, "sheet_art.png"));
+        HumourContent.Sheets(root, outDir);
         Console.WriteLine($"contact sheets in {outDir}");
     }
 
