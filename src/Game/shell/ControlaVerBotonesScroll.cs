@@ -40,7 +40,12 @@ public sealed class ControlaVerBotonesScroll : Behaviour
 
     private ModificadorBoton?[] records = [];
 
-    protected override void Start() => Invoke(nameof(EmpiezaYa), tiempoEmpieza, EmpiezaYa);
+    protected override void Start()
+    {
+        // Without a delay the buttons are taken on the first tick.
+        if (tiempoEmpieza <= 0) EmpiezaYa();
+        else Invoke(nameof(EmpiezaYa), tiempoEmpieza, EmpiezaYa);
+    }
 
     public void EmpiezaYa() => empezando = true;
 
