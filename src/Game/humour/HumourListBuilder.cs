@@ -141,3 +141,29 @@ public sealed class HumourListKeys : ScrollListKeys
         overSeen = overNow;
     }
 }
+
+/// <summary>
+/// A list made once, 0.3 seconds after its window first opens, and kept: the video list, whose buttons follow the
+/// video window they open (so its pictures too are loaded only when the list is first needed).
+/// </summary>
+public sealed class HumourListOnce : Behaviour
+{
+    [Wired] public Prefab? prefabScroll;
+    [Wired] public SceneObject? posicionScroll;
+    public SceneObject? scroll;
+    private bool asked;
+
+    protected override void Update()
+    {
+        if (asked || !WindowFlow.IsOpen(Object)) return;
+        asked = true;
+        Invoke(nameof(Make), InstaciaScroll.Pausa, Make);
+    }
+
+    private void Make()
+    {
+        if (prefabScroll == null || posicionScroll == null) return;
+        scroll = World.Instantiate(prefabScroll, posicionScroll);
+        scroll.Rect.Stretch();
+    }
+}

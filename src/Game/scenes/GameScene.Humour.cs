@@ -4,8 +4,9 @@ using Engine;
 namespace Game;
 
 // The humour screens: the humour menu, a list window per category (comic strips, jokes, memes, videos), the
-// picture viewer over the lists and the video window. Each list is a fresh copy made 0.3 seconds after its
-// window opens, so the pictures are loaded when a list needs them and not at start-up.
+// picture viewer over the lists and the video window. Each picture list is a fresh copy made 0.3 seconds after
+// its window opens; the video list is made at its first opening and kept. Pictures are loaded when a list needs
+// them, not at start-up.
 public sealed partial class GameScene
 {
     public const string HumourMenuName = "HumourMenu";
@@ -67,14 +68,18 @@ public sealed partial class GameScene
         var top = 260f;
         var height = HumourCardHeight - top - (Theme.CardEdge + Theme.BackButton.Y + Theme.Gap);
         var holder = Ui.Node(card, "ListHolder", Ui.Top, new Vector2(0, top), new Vector2(HumourCardWidth - 80, height));
-        holder.AddComponent(new DestruyeScroll { pantallaPrincipal = w });
         var place = w.AddComponent(new HumourListPlace());
         var keys = w.AddComponent(new HumourListKeys { window = w, over = viewer });
 
         var shipped = collections.Where(c => world.Resources.Exists("TXTs/" + c)).ToArray();
         var isVideos = collections.Length == 0;
         var template = HumourListTemplate(name, holder.Rect.SizeDelta, shipped, isVideos, memes, viewer, video, place, keys);
-        w.AddComponent(new InstaciaScroll { prefabScroll = template, posicionScroll = holder });
+        if (isVideos) w.AddComponent(new HumourListOnce { prefabScroll = template, posicionScroll = holder });
+        else
+        {
+            holder.AddComponent(new DestruyeScroll { pantallaPrincipal = w });
+            w.AddComponent(new InstaciaScroll { prefabScroll = template, posicionScroll = holder });
+        }
         if (isVideos) w.AddComponent(new ControladorVideos { objetoContent = holder });
         else if (memes) w.AddComponent(new ControladorTiras { objetoContent = holder });
         else w.AddComponent(new ControladorChistes { objetoContent = holder });

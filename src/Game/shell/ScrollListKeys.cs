@@ -47,7 +47,8 @@ public abstract class ScrollListKeys : Behaviour
             wasOpen = WindowFlow.IsOpen(window) && wasOpen;
             return;
         }
-        if (!wasOpen || highlighted >= count) Highlight(count > 0 ? 0 : -1);
+        // At each opening, and when entries come to an empty list or leave from under the highlight.
+        if (!wasOpen || highlighted >= count || (highlighted < 0 && count > 0)) Highlight(count > 0 ? 0 : -1);
         wasOpen = true;
         if (count == 0) return;
 
