@@ -70,6 +70,9 @@ public sealed class HumourListBuilder : Behaviour
                 var at = entry;
                 button.OnClick.AddListener(() => Abre(at));
                 if (esListaVideos) entry.AddComponent(new OnClickVideoBoton());
+                // Shown by the culling from its first pass, so the first frame draws no picture out of sight.
+                if (culling != null && entry.GetComponent<ModificadorBoton>() is { } parts)
+                    foreach (var part in parts.objetosActivar) part.SetActive(false);
             }
         if (esListaVideos) Object.AddComponent(new GeneraBotonesVideos());
         if (barajarMemes) Object.AddComponent(new GeneraBotonesMemes { content = Object });

@@ -45,13 +45,16 @@ public sealed partial class GameScene
         {
             var (name, collections) = HumourLists[k];
             var list = BuildHumourList(name, titles[k], collections, viewer.Object, video, memes: k == 2);
-            var b = Ui.Button(card, buttons[k], titles[k], Ui.Top, column.Next(size.Y), size, Theme.Secondary, Theme.SecondaryDark, () => Go(humourMenu, list));
+            var shipped = Shipped(collections);
+            var b = Ui.Button(card, buttons[k], titles[k], Ui.Top, column.Next(size.Y), size, Theme.Secondary, Theme.SecondaryDark,
+                () => { HumourPreload.Start(world, shipped, videos: false); Go(humourMenu, list); });
             first ??= b;
         }
         var videos = BuildHumourList(HumourVideosName, T("Vídeos", "Videos"), [], viewer.Object, video, memes: false);
         videos.Tag = OnClickVideoBoton.TagCategorias;
         video.GetComponent<HumourVideoBack>()!.categories = videos;
-        Ui.Button(card, "VideosButton", T("Vídeos", "Videos"), Ui.Top, column.Next(size.Y), size, Theme.Primary, Theme.PrimaryDark, () => Go(humourMenu, videos));
+        Ui.Button(card, "VideosButton", T("Vídeos", "Videos"), Ui.Top, column.Next(size.Y), size, Theme.Primary, Theme.PrimaryDark,
+            () => { HumourPreload.Start(world, [], videos: true); Go(humourMenu, videos); });
 
         var back = Ui.Button(card, "BackButton", T("Volver", "Back"), Ui.Bottom, Foot(), Theme.BackButton, Theme.Danger, Theme.DangerDark, () => Go(humourMenu, gm.mainMenu));
         Default(menu, first!);
@@ -71,7 +74,7 @@ public sealed partial class GameScene
         var place = w.AddComponent(new HumourListPlace());
         var keys = w.AddComponent(new HumourListKeys { window = w, over = viewer });
 
-        var shipped = collections.Where(c => world.Resources.Exists("TXTs/" + c)).ToArray();
+        var shipped = Shipped(collections);
         var isVideos = collections.Length == 0;
         var template = HumourListTemplate(name, holder.Rect.SizeDelta, shipped, isVideos, memes, viewer, video, place, keys);
         if (isVideos) w.AddComponent(new HumourListOnce { prefabScroll = template, posicionScroll = holder });
@@ -90,6 +93,10 @@ public sealed partial class GameScene
         keys.enter = w.AddComponent(new KeyboardDefault { button = back });
         return w;
     }
+
+    /// <summary>The collections whose catalogue ships.</summary>
+    private GeneraTirasHumor.CARPETA[] Shipped(GeneraTirasHumor.CARPETA[] collections) =>
+        collections.Where(c => world.Resources.Exists("TXTs/" + c)).ToArray();
 
     /// <summary>The list's template: a scroll view with its bar, the loaders, the content that fills and culls itself.</summary>
     private Prefab HumourListTemplate(string name, Vector2 size, GeneraTirasHumor.CARPETA[] collections, bool isVideos, bool memes,
