@@ -128,7 +128,7 @@ public class HumourScreensTests
         var list = OpenList(run, "JokesButton", "HumourJokes");
         list.Abre(list.Object.Children[1]);
         run.Host.Seconds(0.6);
-        run.Press("ShareButton");
+        run.Press("SharePictureButton");
         run.Host.Seconds(1);
         var sheet = ShareSheet.instance!;
         Assert.True(sheet.IsOpen);

@@ -176,12 +176,12 @@ public sealed partial class GameScene
         var next = Ui.Button(card, "NextButton", T("Siguiente ›", "Next ›"), Ui.Top, pair with { X = Row.X(1, 2, size.X, 30) }, size, Theme.Secondary, Theme.SecondaryDark, viewer.Next, 50);
 
         var foot = new Vector2(380, Theme.BackButton.Y);
-        var share = Ui.Button(card, "ShareButton", T("Compartir", "Share"), Ui.Bottom, Foot(0, 2, foot.X, 40), foot, Theme.Primary, Theme.PrimaryDark, null, 50);
+        var share = Ui.Button(card, "SharePictureButton", T("Compartir", "Share"), Ui.Bottom, Foot(0, 2, foot.X, 40), foot, Theme.Primary, Theme.PrimaryDark, null, 50);
         viewer.share = share.Object.AddComponent(new ShareScript { spanish = "¡Mira qué gracia! ", english = "This made me laugh! ", urlGame = app.StoreUrl });
         viewer.shareCaption = share.Object.AddComponent(new ConfiguraScreenShoot());
         share.OnClick.AddListener(viewer.shareCaption.ConfiguraPanelCompartir);
         share.OnClick.AddListener(viewer.share.ShareNormal);
-        var close = Ui.Button(card, "CloseButton", T("Cerrar", "Close"), Ui.Bottom, Foot(1, 2, foot.X, 40), foot, Theme.Danger, Theme.DangerDark, viewer.Close, 50);
+        var close = Ui.Button(card, "ClosePictureButton", T("Cerrar", "Close"), Ui.Bottom, Foot(1, 2, foot.X, 40), foot, Theme.Danger, Theme.DangerDark, viewer.Close, 50);
         w.AddComponent(new ConfiguradorPantallaVineta
         {
             objetoVineta = frame, BotonCompartir = share.Object, botonSalir = close.Object,
