@@ -102,6 +102,10 @@ public class HumourScreensTests
         Assert.Equal(("VIDA en 2", "5 / 5"), (shown.title.Value, shown.place.Value));   // round the list
         run.Host.Press(Key.Right);
         Assert.Equal("FRASES en 1", shown.title.Value);
+        // The viewer is the window in front: drawn over the list, and Enter is its own (the next picture).
+        Assert.True(viewer.SiblingIndex > Win(run, "HumourStrips").SiblingIndex);
+        run.Host.Press(Key.Enter);
+        Assert.Equal("FRASES en 2", shown.title.Value);
 
         var rules = viewer.GetComponent<ConfiguradorPantallaVineta>()!;
         rules.textoScreenshot = shown.place;

@@ -26,6 +26,9 @@ public sealed partial class GameScene
     private static readonly Vector2 HumourCell = new(HumourCardWidth - 160 - 40 - 24, 170);
 
     private SceneObject humourMenu = null!;
+    // Built after the lists, so that they come in front of them; the lists reach them when their copies are made.
+    private HumourViewer humourViewer = null!;
+    private SceneObject humourVideo = null!;
 
     private void BuildHumour()
     {
@@ -34,8 +37,6 @@ public sealed partial class GameScene
         humourMenu = menu;
         menu.AddComponent(new ControladorTiras());
 
-        var viewer = BuildHumourViewer();
-        var video = BuildHumourVideo();
         Words[] titles = [T("Tiras cómicas", "Comic strips"), T("Chistes", "Jokes"), T("Memes", "Memes")];
         string[] buttons = ["StripsButton", "JokesButton", "MemesButton"];
         var column = new Column(300, gap: 50);
@@ -44,15 +45,18 @@ public sealed partial class GameScene
         for (int k = 0; k < HumourLists.Length; k++)
         {
             var (name, collections) = HumourLists[k];
-            var list = BuildHumourList(name, titles[k], collections, viewer.Object, video, memes: k == 2);
+            var list = BuildHumourList(name, titles[k], collections, memes: k == 2);
             var shipped = Shipped(collections);
             var b = Ui.Button(card, buttons[k], titles[k], Ui.Top, column.Next(size.Y), size, Theme.Secondary, Theme.SecondaryDark,
                 () => { HumourPreload.Start(world, shipped, videos: false); Go(humourMenu, list); });
             first ??= b;
         }
-        var videos = BuildHumourList(HumourVideosName, T("Vídeos", "Videos"), [], viewer.Object, video, memes: false);
+        var videos = BuildHumourList(HumourVideosName, T("Vídeos", "Videos"), [], memes: false);
         videos.Tag = OnClickVideoBoton.TagCategorias;
-        video.GetComponent<HumourVideoBack>()!.categories = videos;
+        humourViewer = BuildHumourViewer();
+        humourVideo = BuildHumourVideo();
+        humourVideo.GetComponent<HumourVideoBack>()!.categories = videos;
+        foreach (var keys in humourListKeys) keys.over = humourViewer.Object;
         Ui.Button(card, "VideosButton", T("Vídeos", "Videos"), Ui.Top, column.Next(size.Y), size, Theme.Primary, Theme.PrimaryDark,
             () => { HumourPreload.Start(world, [], videos: true); Go(humourMenu, videos); });
 
@@ -65,18 +69,21 @@ public sealed partial class GameScene
     /// A list window: its title, the holder the fresh copy of the list goes in, and the back control to the
     /// humour menu. The copy's template holds a loader per collection whose catalogue ships.
     /// </summary>
-    private SceneObject BuildHumourList(string name, Words title, GeneraTirasHumor.CARPETA[] collections, SceneObject viewer, SceneObject video, bool memes)
+    private readonly List<HumourListKeys> humourListKeys = new();
+
+    private SceneObject BuildHumourList(string name, Words title, GeneraTirasHumor.CARPETA[] collections, bool memes)
     {
         var (w, card) = Dialog(name, title, new Vector2(HumourCardWidth, HumourCardHeight));
         var top = 260f;
         var height = HumourCardHeight - top - (Theme.CardEdge + Theme.BackButton.Y + Theme.Gap);
         var holder = Ui.Node(card, "ListHolder", Ui.Top, new Vector2(0, top), new Vector2(HumourCardWidth - 80, height));
         var place = w.AddComponent(new HumourListPlace());
-        var keys = w.AddComponent(new HumourListKeys { window = w, over = viewer });
+        var keys = w.AddComponent(new HumourListKeys { window = w });
+        humourListKeys.Add(keys);
 
         var shipped = Shipped(collections);
         var isVideos = collections.Length == 0;
-        var template = HumourListTemplate(name, holder.Rect.SizeDelta, shipped, isVideos, memes, viewer, video, place, keys);
+        var template = HumourListTemplate(name, holder.Rect.SizeDelta, shipped, isVideos, memes, place, keys);
         if (isVideos) w.AddComponent(new HumourListOnce { prefabScroll = template, posicionScroll = holder });
         else
         {
@@ -100,7 +107,7 @@ public sealed partial class GameScene
 
     /// <summary>The list's template: a scroll view with its bar, the loaders, the content that fills and culls itself.</summary>
     private Prefab HumourListTemplate(string name, Vector2 size, GeneraTirasHumor.CARPETA[] collections, bool isVideos, bool memes,
-        SceneObject viewer, SceneObject video, HumourListPlace place, ScrollListKeys keys) => new(name + "List", root =>
+        HumourListPlace place, ScrollListKeys keys) => new(name + "List", root =>
     {
         const float barWidth = 26, barGap = 14;
         var loaders = new List<GeneraTirasHumor>();
@@ -133,7 +140,7 @@ public sealed partial class GameScene
         {
             colecciones = loaders, esListaVideos = isVideos, entryPrefab = HumourEntryTemplate(new Vector2(viewWidth - 24, HumourCell.Y), isVideos),
             scroll = scroll, barajarMemes = memes, barajarDesdeSegundoArranque = !memes && !isVideos,
-            viewer = viewer.GetComponent<HumourViewer>(), videoWindow = video.GetComponent<HumourVideoWindow>(), place = place, keys = keys,
+            viewer = humourViewer, videoWindow = humourVideo.GetComponent<HumourVideoWindow>(), place = place, keys = keys,
         });
         builder.culling = content.AddComponent(new ControlaVerBotonesScroll { optimizaEl = ControlaVerBotonesScroll.OPTIMIZA.ALTO });
     });
