@@ -169,7 +169,7 @@ public sealed partial class GameScene
     {
         var (w, card) = Dialog(HumourViewerName, T("Imagen", "Picture"), new Vector2(HumourCardWidth, HumourCardHeight));
         var column = new Column(250, gap: 24);
-        const float side = 820;
+        const float side = 740;
         var frame = Ui.Panel(card, "PictureFrame", Ui.Top, column.Next(side + 20), new Vector2(side + 20, side + 20), PromoRow, 28);
         var picture = Ui.Picture(frame, "Picture", null, Ui.Center, Vector2.Zero, new Vector2(side, side));
         var title = Ui.Label(card, "PictureTitle", "", Ui.Top, column.Next(120), new Vector2(840, 120), Theme.BodySize, Theme.Ink);
@@ -179,8 +179,8 @@ public sealed partial class GameScene
 
         var pair = column.Next(Theme.ButtonHeight);
         var size = new Vector2(400, Theme.ButtonHeight);
-        var previous = Ui.Button(card, "PreviousButton", T("‹ Anterior", "‹ Previous"), Ui.Top, pair with { X = Row.X(0, 2, size.X, 30) }, size, Theme.Secondary, Theme.SecondaryDark, viewer.Previous, 50);
-        var next = Ui.Button(card, "NextButton", T("Siguiente ›", "Next ›"), Ui.Top, pair with { X = Row.X(1, 2, size.X, 30) }, size, Theme.Secondary, Theme.SecondaryDark, viewer.Next, 50);
+        var previous = Ui.Button(card, "PreviousButton", T("Anterior", "Previous"), Ui.Top, pair with { X = Row.X(0, 2, size.X, 30) }, size, Theme.Secondary, Theme.SecondaryDark, viewer.Previous, 50);
+        var next = Ui.Button(card, "NextButton", T("Siguiente", "Next"), Ui.Top, pair with { X = Row.X(1, 2, size.X, 30) }, size, Theme.Secondary, Theme.SecondaryDark, viewer.Next, 50);
 
         var foot = new Vector2(380, Theme.BackButton.Y);
         var share = Ui.Button(card, "SharePictureButton", T("Compartir", "Share"), Ui.Bottom, Foot(0, 2, foot.X, 40), foot, Theme.Primary, Theme.PrimaryDark, null, 50);
