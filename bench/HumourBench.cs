@@ -35,12 +35,20 @@ internal static class HumourBench
             var bytesCulled = Allocated(culled.Frame, frames);
             var bytesWhole = Allocated(whole.Frame, frames);
             var tickNs = culled.CullingTickNs(options.Quick ? 50 : 300);
+            double bytesBare;
+            using (var bare = new HeadlessHost(new WorldOptions { Seed = 1, LogToStdErr = false, LockDataDir = false,
+                DataDir = Path.Combine(Path.GetTempPath(), "quiz-bench-bare-" + Guid.NewGuid().ToString("N")) }))
+            {
+                bare.Frames(60);
+                bytesBare = Allocated(bare.Frame, frames);
+            }
             o.AppendLine("| List | Parts drawn | Thread CPU per frame | Bytes allocated per frame |");
             o.AppendLine("|---|---:|---:|---:|");
             o.AppendLine($"| culled | {culled.Drawn} | {result.MedianA.ThreadMs:F2} ms | {bytesCulled:F1} |");
             o.AppendLine($"| drawn whole | {whole.Drawn} | {result.MedianB.ThreadMs:F2} ms | {bytesWhole:F1} |");
             o.AppendLine();
-            o.AppendLine($"The culling's own tick: {tickNs / Buttons:F1} ns per button ({tickNs / 1e6:F2} ms for the list).");
+            o.AppendLine($"The culling's own tick: {tickNs / Buttons:F1} ns per button ({tickNs / 1e6:F2} ms for the list); " +
+                $"{culled.CullingBytes(frames):F1} bytes allocated by it per frame. A bare world's frame allocates {bytesBare:F1} bytes.");
             progress($"  culled {result.MedianA.ThreadMs:F2} ms, whole {result.MedianB.ThreadMs:F2} ms a frame; {tickNs / Buttons:F1} ns per button");
         }
 
@@ -153,6 +161,16 @@ internal static class HumourBench
                 times[i] = Stopwatch.GetElapsedTime(t).TotalMilliseconds * 1e6;
             }
             return Stats.Median(times);
+        }
+
+        /// <summary>Bytes the culling's tick allocates, per tick.</summary>
+        public double CullingBytes(int rounds)
+        {
+            if (culling == null) return 0;
+            Frame();
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            for (int i = 0; i < rounds; i++) culling.OptimizaScroll();
+            return (double)(GC.GetAllocatedBytesForCurrentThread() - before) / rounds;
         }
 
         public void Dispose()
