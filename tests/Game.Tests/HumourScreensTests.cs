@@ -125,11 +125,15 @@ public class HumourScreensTests
     }
 
     [Fact]
-    public void The_viewer_shares_the_picture_on_show()
+    public void The_viewer_shares_the_picture_on_show_and_the_list_comes_back_where_it_was_left()
     {
         using var res = Content();
         using var run = Run(res);
-        var list = OpenList(run, "JokesButton", "HumourJokes");
+        var list = OpenList(run, "MemesButton", "HumourMemes");
+        list.scroll!.VerticalNormalizedPosition = 0.5f;
+        run.Host.Frame();
+        var left = list.scroll.VerticalNormalizedPosition;
+        Assert.InRange(left, 0.4f, 0.6f);
         list.Abre(list.Object.Children[1]);
         run.Host.Seconds(0.6);
         run.Press("SharePictureButton");
@@ -140,7 +144,16 @@ public class HumourScreensTests
         Assert.StartsWith("This made me laugh! ", sheet.request.Text);
         Assert.True(File.Exists(sheet.request.FilePath));
         var viewer = Win(run, GameScene.HumourViewerName).GetComponent<HumourViewer>()!;
-        Assert.Same(run.World.Resources.LoadSprite("IMAGENES_TIRAS/CHISTES/CHISTES_02_00001_EN"), viewer.share!.imageToShare);
+        Assert.Same(viewer.Items[1].Sprite(run.World, 1), viewer.share!.imageToShare);
+        Assert.EndsWith("_EN", viewer.Items[1].Sprite(run.World, 1)!.Name);
+
+        // The sheet made way for the list, which was rebuilt when it came back: at the place the player left.
+        sheet.Close();
+        run.Host.Seconds(1.5);
+        var again = Win(run, "HumourMemes").GetComponentInChildren<HumourListBuilder>()!;
+        Assert.NotSame(list, again);
+        Assert.Equal(left, again.scroll!.VerticalNormalizedPosition, 3);
+        Assert.True(run.IsOpen(Win(run, GameScene.HumourViewerName)));
     }
 
     [Fact]
