@@ -58,6 +58,10 @@ public sealed class GameRun : IDisposable
         "reset" => Gm.resetearValores!, "game" => Gm.soccerWindow!, "pause" => Gm.settingsInGame!, "shopInGame" => Gm.shopInGame!,
         "lose" => Gm.loseWindow!, "win" => Gm.winWindow!, "share" => ShareSheet.instance!.Object,
         "rate" => World.FindIncludingInactive("Rate")!,
+        "humour" => World.FindIncludingInactive(GameScene.HumourMenuName)!, "strips" => World.FindIncludingInactive("HumourStrips")!,
+        "jokes" => World.FindIncludingInactive("HumourJokes")!, "memes" => World.FindIncludingInactive("HumourMemes")!,
+        "videos" => World.FindIncludingInactive(GameScene.HumourVideosName)!, "viewer" => World.FindIncludingInactive(GameScene.HumourViewerName)!,
+        "video" => World.FindIncludingInactive(GameScene.HumourVideoName)!,
         _ => throw new ArgumentException(name),
     };
 

@@ -41,24 +41,27 @@ public sealed partial class GameScene
         var (w, _) = Window("MainMenu", Clear);
         gm.mainMenu = w;
         BuildStatus(w, 40);
-        var logo = Ui.Picture(w, "Logo", Art("logo_game"), Ui.Top, new Vector2(0, 430), new Vector2(900, 480), Theme.Gold);
+        var logo = Ui.Picture(w, "Logo", Art("logo_game"), Ui.Top, new Vector2(0, 300), new Vector2(820, 440), Theme.Gold);
         logo.Object.AddComponent(new Animator()).Add(States.Window());
         if (logo.Sprite == null) Ui.Fill(logo.Object, "QUIZ", 160, Theme.Ink);
 
-        var column = new Column(975, gap: 60);
+        var column = new Column(800, gap: 50);
         var play = Ui.Button(w, "PlayButton", T("JUGAR", "PLAY"), Ui.Top, column.Next(210), new Vector2(660, 210), Theme.Primary, Theme.PrimaryDark,
             () => { WindowFlow.Close(gm.mainMenu); gm.SeleccionarCategoria(0); }, 96);
         Default(w, play);
 
-        // Two rows of two: shop and settings, other games and quit.
+        // Three rows of two: shop and settings, other games and quit, humour and the pad.
         var size = Theme.MenuButton;
         float Left = Row.X(0, 2, size.X), Right = Row.X(1, 2, size.X);
         var first = column.Next(size.Y);
         var second = column.Next(size.Y);
+        var third = column.Next(size.Y);
         Ui.Button(w, "ShopButton", T("Tienda", "Shop"), Ui.Top, first with { X = Left }, size, Theme.Gold, Theme.GoldDark, () => Go(gm.mainMenu, gm.shop));
         Ui.Button(w, "SettingsButton", T("Ajustes", "Settings"), Ui.Top, first with { X = Right }, size, Theme.Secondary, Theme.SecondaryDark, () => Go(gm.mainMenu, gm.settings));
         Ui.Button(w, "MoreGamesButton", T("Más juegos", "More games"), Ui.Top, second with { X = Left }, size, Theme.Secondary, Theme.SecondaryDark, () => Go(gm.mainMenu, gm.moreGames));
         Ui.Button(w, "QuitButton", T("Salir", "Quit"), Ui.Top, second with { X = Right }, size, Theme.Danger, Theme.DangerDark, () => Go(gm.mainMenu, gm.exitWindow));
+        Ui.Button(w, "HumourButton", T("Humor", "Humour"), Ui.Top, third with { X = Left }, size, Theme.Primary, Theme.PrimaryDark, () => Go(gm.mainMenu, humourMenu));
+        // The right slot of the third row is the pad's.
     }
 
     /// <summary>A dialog: a dimmed window with a card, a title and room for a message and buttons.</summary>

@@ -120,6 +120,7 @@ public sealed partial class GameScene
         // Back to front: the menus, the game, its results, the dialogs, and the loading screen on top.
         BuildMainMenu();
         BuildMoreGames();
+        BuildHumour();
         BuildShop(inGame: false);
         BuildSettings();
         BuildGameWindow();

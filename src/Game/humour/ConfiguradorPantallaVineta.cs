@@ -1,0 +1,133 @@
+using Engine;
+
+namespace Game;
+
+/// <summary>
+/// The picture viewer's window rules: while it is open a meme viewer keeps its share caption empty, and the back
+/// key clears the screenshot text and closes the viewer through its close control.
+/// </summary>
+public sealed class ConfiguradorPantallaVineta : Behaviour
+{
+    public SceneObject? objetoVineta;
+    [Wired] public SceneObject? BotonCompartir;
+    [Wired] public SceneObject? botonSalir;
+    public int estadoPantalla;
+    public Text? textoPantallaVideo;
+    public bool esSecundaria;
+    public Text? textoScreenshot;
+    public SceneObject? botonAnterior;
+    public SceneObject? botonPosterior;
+    public SceneObject? botonActivo;
+    public SceneObject? botonListaImagenAnterior;
+    public SceneObject? botonListaImagenposterior;
+    public bool esImagenMeme;
+
+    protected override void Update()
+    {
+        if (WindowFlow.IsOpen(Object))
+        {
+            if (esImagenMeme && BotonCompartir?.GetComponent<ConfiguraScreenShoot>()?.objetoTexto is { } caption) caption.Value = "";
+            estadoPantalla = 1;
+        }
+        else estadoPantalla = 0;
+
+        if (World.Input.BackPressed && estadoPantalla == 1)
+        {
+            if (textoScreenshot != null) textoScreenshot.Value = " ";
+            botonSalir?.GetComponent<Button>()?.OnClick.Invoke(World);
+        }
+    }
+}
+
+/// <summary>
+/// The picture viewer's content: the pictures of the list it was opened from, in that list's order, one at a
+/// time with its title and place; previous and next (also the Left and Right keys) go round the list, and the
+/// share control shares the picture on show.
+/// </summary>
+public sealed class HumourViewer : Behaviour
+{
+    [Wired] public Image? picture;
+    [Wired] public Text? title;
+    [Wired] public Text? place;
+    [Wired] public ShareScript? share;
+    public ConfiguraScreenShoot? shareCaption;
+
+    private List<HumourItem> items = new();
+    private int index;
+
+    public int Index => index;
+    public IReadOnlyList<HumourItem> Items => items;
+
+    /// <summary>Shows picture <paramref name="at"/> of <paramref name="list"/> and opens the viewer over the list.</summary>
+    public void Show(List<HumourItem> list, int at)
+    {
+        items = list;
+        index = Math.Clamp(at, 0, Math.Max(0, list.Count - 1));
+        Fill();
+        if (!WindowFlow.IsOpen(Object)) WindowFlow.Open(Object, 0.1f);
+    }
+
+    [SceneBinding] public void Previous() => Move(-1);
+    [SceneBinding] public void Next() => Move(1);
+
+    [SceneBinding]
+    public void Close() => WindowFlow.Close(Object);
+
+    private void Move(int step)
+    {
+        if (items.Count == 0) return;
+        index = ((index + step) % items.Count + items.Count) % items.Count;
+        Fill();
+    }
+
+    protected override void Update()
+    {
+        if (!WindowFlow.IsOpen(Object)) return;
+        if (World.Input.GetKeyDown(Key.Left)) Previous();
+        if (World.Input.GetKeyDown(Key.Right)) Next();
+    }
+
+    private void Fill()
+    {
+        var language = Language.Current(World);
+        var item = index < items.Count ? items[index] : null;
+        var sprite = item?.Sprite(World, language);
+        if (picture != null) picture.Sprite = sprite;
+        if (title != null) title.Value = item?.Titulo(language) ?? "";
+        if (place != null) place.Value = items.Count > 0 ? $"{index + 1} / {items.Count}" : "";
+        if (share != null) share.imageToShare = sprite;
+        if (shareCaption != null) { shareCaption.spriteCompartir = sprite; shareCaption.textoImagen = item?.Titulo(language) ?? ""; }
+    }
+}
+
+/// <summary>
+/// The video window's content: the chosen video's title and picture, and its "watch" control, which opens the
+/// video's address through the device's safe opening (web addresses only).
+/// </summary>
+public sealed class HumourVideoWindow : Behaviour
+{
+    [Wired] public Image? picture;
+    [Wired] public Text? title;
+    public HumourItem? item;
+
+    public void Show(HumourItem chosen)
+    {
+        item = chosen;
+        var language = Language.Current(World);
+        if (picture != null) picture.Sprite = chosen.Sprite(World, language);
+        if (title != null) title.Value = chosen.Titulo(language);
+    }
+
+    [SceneBinding]
+    public void Watch()
+    {
+        if (item == null) return;
+        if (!World.Device.OpenUrl(item.Url)) World.Log.Info($"video: \"{item.Titulo(1)}\" was not opened");
+    }
+}
+
+/// <summary>Where the video window's back control leads: the video category window.</summary>
+public sealed class HumourVideoBack : Behaviour
+{
+    [Wired] public SceneObject? categories;
+}

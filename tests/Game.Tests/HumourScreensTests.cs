@@ -1,0 +1,187 @@
+using Game;
+
+namespace Game.Tests;
+
+/// <summary>The humour screens in the whole game, on a small content folder: menu, lists, viewer and videos.</summary>
+public class HumourScreensTests
+{
+    /// <summary>A quiz set and two strip collections, a joke and a meme collection (a picture each, English copies for some) and videos.</summary>
+    public static ContentFolder Content()
+    {
+        var res = new ContentFolder().Text("preguntas_numbers", ContentFolder.Records(3));
+        foreach (var (name, prefix, count) in new[]
+        {
+            ("FRASES", "IMAGENES_TIRAS/FRASES/FRASES_00", 3), ("VIDA", "IMAGENES_TIRAS/VIDA/VIDA_00", 2),
+            ("CHISTES_02", "IMAGENES_TIRAS/CHISTES/CHISTES_02_00", 2), ("MEMES_01", "IMAGENES_TIRAS/MEMES/MEMES_01_00", 12),
+        })
+        {
+            res.Text(name, string.Concat(Enumerable.Range(1, count).Select(n => $"{n},{name} es {n},{name} en {n}\n")));
+            for (int n = 0; n < count; n++) res.Picture(prefix + n.ToString("000")).Picture(prefix + n.ToString("000") + "_EN");
+        }
+        res.Text("VIDEOS", "1,Vídeo uno,Video one,https://example.com/v/1\n2,Vídeo malo,Bad video,file:///etc/passwd\n");
+        return res.Picture("IMAGENES_TIRAS/VIDEOS/VIDEOS_00000");
+    }
+
+    private static GameRun Run(ContentFolder res, string language = "English", string? prefs = null) =>
+        new(resources: res.Root, language: language, prepare: prefs == null ? null : dir => File.WriteAllText(Path.Combine(dir, "prefs.json"), prefs));
+
+    private static SceneObject Win(GameRun run, string name) => run.World.FindIncludingInactive(name)!;
+
+    /// <summary>From the main menu through the humour menu into a list, settled with its entries built.</summary>
+    private static HumourListBuilder OpenList(GameRun run, string button, string window)
+    {
+        run.ToMainMenu();
+        run.Press("HumourButton");
+        run.Host.Seconds(1.5);
+        Assert.True(run.IsOpen(Win(run, GameScene.HumourMenuName)));
+        run.Press(button);
+        run.Host.Seconds(1.2);
+        Assert.True(run.IsOpen(Win(run, window)));
+        return Win(run, window).GetComponentInChildren<HumourListBuilder>()!;
+    }
+
+    private static string Title(SceneObject entry) => entry.FindDescendant("Title")!.GetComponent<Text>()!.Value;
+
+    [Theory]
+    [InlineData("StripsButton", "HumourStrips", "English", "FRASES en 1|FRASES en 2|FRASES en 3|VIDA en 1|VIDA en 2")]
+    [InlineData("JokesButton", "HumourJokes", "Spanish", "CHISTES_02 es 1|CHISTES_02 es 2")]
+    [InlineData("VideosButton", "HumourVideos", "English", "Video one|Bad video")]
+    public void A_category_lists_its_collections_with_a_thumbnail_and_a_title_in_the_players_language(string button, string window, string language, string titles)
+    {
+        using var res = Content();
+        using var run = Run(res, language);
+        var list = OpenList(run, button, window);
+        var entries = list.Object.Children;
+        Assert.Equal(titles.Split('|'), entries.Select(Title));   // first launch: in catalogue order
+        var english = language == "English" ? "_EN" : "";
+        foreach (var e in entries)
+        {
+            var item = e.GetComponent<HumourEntry>()!.item!;
+            var shown = e.GetComponent<MoreImages>()!.IconImage!.Sprite;
+            var expected = run.World.Resources.LoadSprite(item.Picture + english) ?? run.World.Resources.LoadSprite(item.Picture!);
+            Assert.Same(expected, shown);
+        }
+        Assert.Equal(0, run.World.ErrorCount);
+    }
+
+    [Fact]
+    public void Memes_come_in_a_new_order_each_opening_and_lists_from_the_second_launch_on()
+    {
+        using var res = Content();
+        using var run = Run(res, prefs: "{\"Disclaimer_01\": 1, \"TimesLaunched\": 1}");
+        var memes = OpenList(run, "MemesButton", "HumourMemes");
+        var first = memes.Object.Children.Select(Title).ToList();
+        Assert.Equal(12, first.Distinct().Count());
+        run.Host.Press(Key.Escape);
+        run.Host.Seconds(1.5);
+        run.Press("MemesButton");
+        run.Host.Seconds(1.2);
+        var second = Win(run, "HumourMemes").GetComponentInChildren<HumourListBuilder>()!.Object.Children.Select(Title).ToList();
+        Assert.Equal(first.Order(), second.Order());
+        Assert.NotEqual(first, second);
+        Assert.Equal(1, run.World.Store.GetInt("CountStart"));
+    }
+
+    [Fact]
+    public void Enter_opens_the_highlighted_picture_the_arrows_flip_it_and_the_back_key_closes_only_the_viewer()
+    {
+        using var res = Content();
+        using var run = Run(res);
+        var list = OpenList(run, "StripsButton", "HumourStrips");
+        var viewer = Win(run, GameScene.HumourViewerName);
+        var shown = viewer.GetComponent<HumourViewer>()!;
+        run.Host.Press(Key.Down);
+        run.Host.Press(Key.Enter);
+        run.Host.Seconds(0.6);
+        Assert.True(run.IsOpen(viewer));
+        Assert.Equal("FRASES en 2", shown.title!.Value);
+        Assert.Equal("2 / 5", shown.place!.Value);
+        Assert.Same(run.World.Resources.LoadSprite("IMAGENES_TIRAS/FRASES/FRASES_00001_EN"), shown.picture!.Sprite);
+        run.Host.Press(Key.Left);
+        run.Host.Press(Key.Left);
+        Assert.Equal(("VIDA en 2", "5 / 5"), (shown.title.Value, shown.place.Value));   // round the list
+        run.Host.Press(Key.Right);
+        Assert.Equal("FRASES en 1", shown.title.Value);
+        // The viewer is the window in front: drawn over the list, and Enter is its own (the next picture).
+        Assert.True(viewer.SiblingIndex > Win(run, "HumourStrips").SiblingIndex);
+        run.Host.Press(Key.Enter);
+        Assert.Equal("FRASES en 2", shown.title.Value);
+
+        var rules = viewer.GetComponent<ConfiguradorPantallaVineta>()!;
+        rules.textoScreenshot = shown.place;
+        run.Host.Press(Key.Escape);
+        Assert.False(run.IsOpen(viewer));
+        Assert.Equal(" ", shown.place.Value);
+        run.Host.Seconds(1);
+        Assert.True(run.IsOpen(Win(run, "HumourStrips")));   // the list stays, as the player left it
+        Assert.Same(list, Win(run, "HumourStrips").GetComponentInChildren<HumourListBuilder>());
+
+        // The back key on the list with the viewer closed: the viewer does nothing and the list goes back to the menu.
+        run.Host.Press(Key.Escape);
+        Assert.Equal(0, rules.estadoPantalla);
+        Assert.False(run.IsOpen(viewer));
+        run.Host.Seconds(0.8);
+        Assert.True(run.IsOpen(Win(run, GameScene.HumourMenuName)));
+    }
+
+    [Fact]
+    public void The_viewer_shares_the_picture_on_show_and_the_list_comes_back_where_it_was_left()
+    {
+        using var res = Content();
+        using var run = Run(res);
+        var list = OpenList(run, "MemesButton", "HumourMemes");
+        list.scroll!.VerticalNormalizedPosition = 0.5f;
+        run.Host.Frame();
+        var left = list.scroll.VerticalNormalizedPosition;
+        Assert.InRange(left, 0.4f, 0.6f);
+        list.Abre(list.Object.Children[1]);
+        run.Host.Seconds(0.6);
+        run.Press("SharePictureButton");
+        run.Host.Seconds(1);
+        var sheet = ShareSheet.instance!;
+        Assert.True(sheet.IsOpen);
+        Assert.NotNull(sheet.request!.Picture);
+        Assert.StartsWith("This made me laugh! ", sheet.request.Text);
+        Assert.True(File.Exists(sheet.request.FilePath));
+        var viewer = Win(run, GameScene.HumourViewerName).GetComponent<HumourViewer>()!;
+        Assert.Same(viewer.Items[1].Sprite(run.World, 1), viewer.share!.imageToShare);
+        Assert.EndsWith("_EN", viewer.Items[1].Sprite(run.World, 1)!.Name);
+
+        // The sheet made way for the list, which was rebuilt when it came back: at the place the player left.
+        sheet.Close();
+        run.Host.Seconds(1.5);
+        var again = Win(run, "HumourMemes").GetComponentInChildren<HumourListBuilder>()!;
+        Assert.NotSame(list, again);
+        Assert.Equal(left, again.scroll!.VerticalNormalizedPosition, 3);
+        Assert.True(run.IsOpen(Win(run, GameScene.HumourViewerName)));
+    }
+
+    [Fact]
+    public void A_video_entry_opens_the_video_window_whose_watch_control_opens_only_web_addresses()
+    {
+        using var res = Content();
+        using var run = Run(res);
+        var opened = new List<string>();
+        run.World.Device.Launcher = (_, args) => { opened.Add(args[^1]); return true; };
+        OpenList(run, "VideosButton", "HumourVideos");
+        run.Host.Press(Key.Enter);
+        run.Host.Seconds(1);
+        var video = Win(run, GameScene.HumourVideoName);
+        Assert.True(run.IsOpen(video));
+        Assert.False(run.IsOpen(Win(run, GameScene.HumourVideosName)));
+        Assert.Contains("SE HA ABIERTO LA PANTALLA DE VIDEO", run.Log);
+        Assert.Equal("Video one", video.FindDescendant("VideoTitle")!.GetComponent<Text>()!.Value);
+        run.Press("WatchButton");
+        Assert.Equal(["https://example.com/v/1"], opened);
+
+        run.Host.Press(Key.Escape);
+        run.Host.Seconds(1.5);
+        Assert.True(run.IsOpen(Win(run, GameScene.HumourVideosName)));
+        run.Host.Press(Key.Down);
+        run.Host.Press(Key.Enter);
+        run.Host.Seconds(1);
+        run.Press("WatchButton");
+        Assert.Single(opened);
+        Assert.Contains(run.Log, l => l.StartsWith("device: refused to open \"file:///etc/passwd\"", StringComparison.Ordinal));
+    }
+}
