@@ -59,6 +59,9 @@ public sealed partial class GameScene
         Ui.Button(w, "SettingsButton", T("Ajustes", "Settings"), Ui.Top, first with { X = Right }, size, Theme.Secondary, Theme.SecondaryDark, () => Go(gm.mainMenu, gm.settings));
         Ui.Button(w, "MoreGamesButton", T("Más juegos", "More games"), Ui.Top, second with { X = Left }, size, Theme.Secondary, Theme.SecondaryDark, () => Go(gm.mainMenu, gm.moreGames));
         Ui.Button(w, "QuitButton", T("Salir", "Quit"), Ui.Top, second with { X = Right }, size, Theme.Danger, Theme.DangerDark, () => Go(gm.mainMenu, gm.exitWindow));
+        // third row: humour and pad
+        var third = column.Next(size.Y);
+        Ui.Button(w, "PadButton", T("Pad de sonidos", "Sound pad"), Ui.Top, third with { X = Right }, size, Color.Hex("#7B4FD6"), Color.Hex("#5A35A8"), () => OpenPad());
     }
 
     /// <summary>A dialog: a dimmed window with a card, a title and room for a message and buttons.</summary>
