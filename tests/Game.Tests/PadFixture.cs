@@ -75,9 +75,9 @@ public static class PadFixture
 
     public static AudioSource Source(SceneObject o) => o.GetComponent<AudioSource>()!;
 
-    /// <summary>What a pad button sounds and shows: audible, pressed look, playing.</summary>
+    /// <summary>What a pad button sounds and shows: audible (playing above volume 0), pressed look, playing.</summary>
     public static (bool audible, bool pressedLook, bool playing) State(BotonFxDirect b) =>
-        (b.Source!.Volume > 0, b.pulsado!.Enabled && !b.despulsado!.Enabled, b.Source.IsPlaying);
+        (b.Source!.IsPlaying && b.Source.Volume > 0, b.pulsado!.Enabled && !b.despulsado!.Enabled, b.Source.IsPlaying);
 
     public static Vector2 Centre(SceneObject o) => o.Rect.WorldCenter;
 }
