@@ -180,8 +180,11 @@ public sealed class ControladorBotonSampler : Behaviour
         if (d != null) { d.botonSonido = botonSonido; d.sonidoFxDirect = sonidoSampler; }
         if (l == null || c == null || d == null)
             World.Log.Info($"pad: sampler {Object.Name} lacks one of its loop, switch and one-shot controls");
-        CambiaTipoSampler();
     }
+
+    // The type is applied on the first frame, once the three controls have given the shared source their clip,
+    // so that choosing the switch or the one-shot fires the sound at once.
+    protected override void Start() => CambiaTipoSampler();
 
     [SceneBinding]
     public void CambiaTipoSampler()
