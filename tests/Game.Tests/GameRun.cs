@@ -58,6 +58,9 @@ public sealed class GameRun : IDisposable
         "reset" => Gm.resetearValores!, "game" => Gm.soccerWindow!, "pause" => Gm.settingsInGame!, "shopInGame" => Gm.shopInGame!,
         "lose" => Gm.loseWindow!, "win" => Gm.winWindow!, "share" => ShareSheet.instance!.Object,
         "rate" => World.FindIncludingInactive("Rate")!,
+        "pad" => World.FindIncludingInactive("PadMenu")!, "padEffects" => World.FindIncludingInactive("PadEffects")!,
+        "padGroups" => World.FindIncludingInactive("PadGroups")!, "padSequencer" => World.FindIncludingInactive("PadSequencer")!,
+        "padSampler" => World.FindIncludingInactive("PadSampler")!, "padPiano" => World.FindIncludingInactive("PadPiano")!,
         _ => throw new ArgumentException(name),
     };
 

@@ -11,7 +11,8 @@ namespace Game.Tests;
 public class LegibilityTests
 {
     private static readonly string[] Windows =
-        ["main", "exit", "settings", "shop", "more", "update", "final", "disclaimer", "reset", "pause", "shopInGame", "win", "lose", "share", "rate"];
+        ["main", "exit", "settings", "shop", "more", "update", "final", "disclaimer", "reset", "pause", "shopInGame", "win", "lose", "share", "rate",
+         "pad", "padEffects", "padGroups", "padSequencer", "padSampler", "padPiano"];
 
     /// <summary>The game window with a question up, then every other window in turn; <paramref name="look"/> runs on each, settled.</summary>
     private static void EveryWindow(GameRun run, Action<string> look)
