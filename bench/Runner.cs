@@ -42,6 +42,7 @@ internal static class Runner
 
         Console.Out.Write(Table.Render(options, new Results(frames, ticks, startup, content, scene), clock.Elapsed));
         if (options.Scene) Console.Out.Write(PromoBench.Run(options, resources, Progress));
+        if (options.Scene) Console.Out.Write(PadBench.Run(options, resources, Progress));
         return 0;
     }
 

@@ -101,9 +101,9 @@ public sealed class BotonSonidos : Behaviour
 public sealed class ControlaRitmo : Behaviour
 {
     [Wired] public SceneObject[] BotonesRitmosLoops = [];
-    [Wired] public AudioClip[] clipLoops = [];
+    public AudioClip?[] clipLoops = [];
     public SceneObject[] BotonesSamplesFX = [];
-    public AudioClip[] clipFx = [];
+    public AudioClip?[] clipFx = [];
 
     private static BotonSonidos? Boton(SceneObject? o) => o?.GetComponent<BotonSonidos>();
 
@@ -113,7 +113,7 @@ public sealed class ControlaRitmo : Behaviour
         Prepare(BotonesSamplesFX, clipFx, BotonSonidos.TIPO_BOTON.FX_DIRECT, rhythm: false);
     }
 
-    private void Prepare(SceneObject[] buttons, AudioClip[] clips, BotonSonidos.TIPO_BOTON mode, bool rhythm)
+    private void Prepare(SceneObject[] buttons, AudioClip?[] clips, BotonSonidos.TIPO_BOTON mode, bool rhythm)
     {
         if (clips.Length < buttons.Length)
             World.Log.Info($"pad: rhythm set {Object.Name} has {buttons.Length} buttons but {clips.Length} sounds; the buttons without one stay silent");

@@ -12,7 +12,7 @@ public sealed class ControlaSecuenciador : Behaviour
     public enum TIPO_SECUENCIADOR { LOOP_NORMAL = 0, LOOP_CONMUTA = 1 }
 
     [Wired] public SceneObject[] botonesLoops = [];
-    [Wired] public AudioClip[] clipLoops = [];
+    public AudioClip?[] clipLoops = [];
     public bool activaLoops;
     public int estadoSecuenciador;
     public SceneObject? botonActivo;

@@ -14,7 +14,22 @@ public sealed partial class GameScene
     private static readonly Color PadReleased = Color.Hex("#3A4470");
     private static readonly Vector2 PadCell = new(230, 230);
 
-    private AudioClip? PadClip(string name) => world.Resources.LoadClip("SOUNDS/PAD/" + name);
+    private const string PadSounds = "SOUNDS/PAD";
+    private bool? padSoundsInstalled;
+
+    /// <summary>
+    /// A sound of the pad. Without the pad's sound folder at all, the pad plays silent and says so once; with it,
+    /// each sound that is missing is reported as any missing resource is.
+    /// </summary>
+    private AudioClip? PadClip(string name)
+    {
+        if (padSoundsInstalled == null)
+        {
+            padSoundsInstalled = world.Resources.List(PadSounds).Count > 0;
+            if (padSoundsInstalled == false) world.Log.Info($"pad: there are no pad sounds in {PadSounds}; the pad's controls play nothing");
+        }
+        return padSoundsInstalled == true ? world.Resources.LoadClip(PadSounds + "/" + name) : null;
+    }
 
     /// <summary>From the main menu into the pad: the quiz's music makes room for the pad's own sounds.</summary>
     private void OpenPad()
@@ -270,7 +285,7 @@ public sealed partial class GameScene
                 }
                 return panel.AddComponent(new ControlaSecuenciador
                 {
-                    botonesLoops = buttons, clipLoops = clips[from..(from + 4)]!, masDeDos = together,
+                    botonesLoops = buttons, clipLoops = clips[from..(from + 4)], masDeDos = together,
                     secuenciadorTipo = ControlaSecuenciador.TIPO_SECUENCIADOR.LOOP_CONMUTA,
                 });
             }
@@ -364,7 +379,7 @@ public sealed partial class GameScene
                 button.OnClick.AddListener(b.SuenaSonido);
                 fx[i] = o;
             }
-            root.AddComponent(new ControlaRitmo { BotonesRitmosLoops = loops, clipLoops = rhythms!, BotonesSamplesFX = fx, clipFx = effects! });
+            root.AddComponent(new ControlaRitmo { BotonesRitmosLoops = loops, clipLoops = rhythms, BotonesSamplesFX = fx, clipFx = effects });
         });
         stage.AddComponent(new PadStage { window = w, content = content });
         PadKeysFor(w, () => stage.GetComponentsInChildren<Button>().Select(b => b.Object));
