@@ -88,7 +88,7 @@ public class PadSequencerTests
     }
 
     [Fact]
-    public void The_pad_watcher_sets_every_bar_time_to_the_active_loops_length_and_the_music_switch_alternates()
+    public void The_pad_watcher_keeps_every_bar_on_the_active_loops_place_and_the_music_switch_alternates()
     {
         using var rig = new ControllerRig();
         var (one, a) = Sequencer(rig, false, prefix: "A");
@@ -100,7 +100,14 @@ public class PadSequencerTests
         rig.Host.Frames(2);
         Assert.Same(b[1].Object, watcher.botonPulsado);
         Assert.Equal(2f, watcher.tiempoLoops, 3);
-        Assert.All(a.Concat(b), l => Assert.Equal(2f, l.time, 3));
+        // Every bar, in both panels, follows the active loop's place in its clip and fills steadily.
+        rig.Host.Seconds(0.5);
+        var at = Source(b[1].Object).Time;
+        Assert.InRange(at, 0.45f, 0.6f);
+        // (read during the frame's ticks, before the mixer plays the frame: at most one frame behind)
+        Assert.All(a.Concat(b), l => Assert.InRange(l.time, at - 1 / 60f - 1e-4f, at));
+        rig.Host.Frame();
+        Assert.All(b, l => Assert.InRange(l.fillSonido!.FillAmount, 0.2f, 0.35f));
 
         var music = rig.World.CreateObject("Music");
         var source = music.AddComponent(new AudioSource());

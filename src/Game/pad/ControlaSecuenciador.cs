@@ -194,7 +194,7 @@ public sealed class BotonLoop : Behaviour
     }
 }
 
-/// <summary>Watches sequencer panels: once one has an active loop, every loop button's bar time is set to that loop's length each tick.</summary>
+/// <summary>Watches sequencer panels: once one has an active loop, every loop button's bar follows that loop's place in its clip.</summary>
 public sealed class ControlaPad : Behaviour
 {
     [Wired] public ControlaSecuenciador[] panelesLoops = [];
@@ -217,11 +217,15 @@ public sealed class ControlaPad : Behaviour
             if (!activadoPad) return;
         }
         if (!activaBotones) return;
-        tiempoLoops = botonPulsado?.GetComponent<BotonLoop>()?.sonidoLoop?.Length ?? 0;
+        var lead = botonPulsado?.GetComponent<BotonLoop>();
+        tiempoLoops = lead?.sonidoLoop?.Length ?? 0;
+        // Every bar shows where the active loop is in its clip. (Holding each bar at the loop's full length
+        // instead would make it fill and empty on alternate frames.)
+        var at = PadSound.Source(lead?.botonSonido) is { IsPlaying: true } s ? s.Time : 0;
         foreach (var p in panelesLoops)
             if (p != null)
                 foreach (var o in p.botonesLoops)
-                    if (o?.GetComponent<BotonLoop>() is { } b) b.time = tiempoLoops;
+                    if (o?.GetComponent<BotonLoop>() is { } b) b.time = at;
     }
 }
 
