@@ -61,7 +61,8 @@ public sealed partial class GameScene
         Ui.Button(w, "QuitButton", T("Salir", "Quit"), Ui.Top, second with { X = Right }, size, Theme.Danger, Theme.DangerDark, () => Go(gm.mainMenu, gm.exitWindow));
         // third row: humour and pad
         var third = column.Next(size.Y);
-        Ui.Button(w, "PadButton", T("Pad de sonidos", "Sound pad"), Ui.Top, third with { X = Right }, size, Color.Hex("#7B4FD6"), Color.Hex("#5A35A8"), () => OpenPad());
+        // The share control sits between the two at the foot: this row's buttons are narrower and further out.
+        Ui.Button(w, "PadButton", T("Pad de sonidos", "Sound pad"), Ui.Top, third with { X = 290 }, new Vector2(380, size.Y), Color.Hex("#7B4FD6"), Color.Hex("#5A35A8"), () => OpenPad());
     }
 
     /// <summary>A dialog: a dimmed window with a card, a title and room for a message and buttons.</summary>
