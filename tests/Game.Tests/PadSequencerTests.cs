@@ -88,6 +88,22 @@ public class PadSequencerTests
     }
 
     [Fact]
+    public void Loop_buttons_of_the_same_name_count_as_the_active_one_for_each_other()
+    {
+        using var rig = new ControllerRig();
+        var (panel, loops) = Sequencer(rig, false);
+        loops[1].Object.Name = loops[0].Object.Name;
+        loops[0].ActivaBotonLoop();
+        rig.Host.Frames(2);
+        // The start passes over the twin as over the active one: neither muted nor started, nor marked off.
+        Assert.Equal("100", Audible(loops));
+        Assert.True(Source(loops[2].Object).IsPlaying);
+        Assert.Equal((false, 1f), (Source(loops[1].Object).IsPlaying, Source(loops[1].Object).Volume));
+        Assert.False(loops[1].desactivaBoton);
+        Assert.Same(loops[0].Object, panel.botonActivo);
+    }
+
+    [Fact]
     public void The_pad_watcher_keeps_every_bar_on_the_active_loops_place_and_the_music_switch_alternates()
     {
         using var rig = new ControllerRig();
