@@ -49,6 +49,7 @@ public class PadSceneTests
         run.Host.Press(Key.Escape);
         run.Host.Seconds(1);
         Assert.True(run.IsOpen(run.Gm.mainMenu));
+        Assert.False(run.IsOpen(run.Gm.exitWindow));
         Assert.True(run.Gm.musicSource.IsPlaying);
     }
 
