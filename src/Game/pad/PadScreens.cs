@@ -118,17 +118,19 @@ public sealed class PadVisualizerFeed : Behaviour
     }
 }
 
-/// <summary>The pressed look of a piano key played from the keyboard: it lights for a moment.</summary>
+/// <summary>The pressed look of a piano key: it lights for a moment, black keys as well as white ones.</summary>
 public sealed class PianoKeyLook : Behaviour
 {
     [Wired] public Image? image;
     public Color lit = Color.Hex("#FFD23F");
+    private Color? face;
 
     public void Flash()
     {
         if (image == null) return;
-        image.Tint = lit;
+        face ??= image.Color;
+        image.Color = lit;
         CancelInvoke("Unlit");
-        Invoke("Unlit", 0.15f, () => { if (image != null) image.Tint = Color.White; });
+        Invoke("Unlit", 0.15f, () => { if (image != null && face is { } c) image.Color = c; });
     }
 }

@@ -405,11 +405,11 @@ public sealed partial class GameScene
         {
             var o = Ui.Node(board, name, Ui.TopLeft, at, size);
             var image = o.AddComponent(new Image { Color = face, CornerRadius = 14, OutlineWidth = 4, OutlineColor = Color.Hex("#10162E") });
-            var button = o.AddComponent(new Button { TargetGraphic = image, PressedTint = Color.Hex("#FFD23F") });
+            var button = o.AddComponent(new Button { TargetGraphic = image, PressedTint = Color.White });
             o.AddComponent(new AudioSource { Clip = note });
             var piano = o.AddComponent(new PianoKeyScript { semitone_offset = semitone });
             var look = o.AddComponent(new PianoKeyLook { image = image });
-            button.OnPointerDown.AddListener(piano.PlayNote);
+            button.OnPointerDown.AddListener(() => { piano.PlayNote(); look.Flash(); });
             keys.fixedKeys.Add((key, () => { piano.PlayNote(); look.Flash(); }));
             if (!label.IsEmpty) Ui.Label(o, "Note", label, Ui.Bottom, new Vector2(0, -110), new Vector2(size.X - 10, 60), 40, ink);
             Ui.Label(o, "Key", PadKeys.Name(key), Ui.Bottom, new Vector2(0, -30), new Vector2(size.X - 10, 60), 40, ink);
