@@ -44,6 +44,7 @@ internal static class Runner
         if (options.Scene) Console.Out.Write(PromoBench.Run(options, resources, Progress));
         if (options.Ticks) Console.Out.Write(MixerBench.Run(options, Progress));
         if (options.Scene) Console.Out.Write(HumourBench.Run(options, resources, Progress));
+        if (options.Scene) Console.Out.Write(PadBench.Run(options, resources, Progress));
         return 0;
     }
 

@@ -62,6 +62,9 @@ public sealed class GameRun : IDisposable
         "jokes" => World.FindIncludingInactive("HumourJokes")!, "memes" => World.FindIncludingInactive("HumourMemes")!,
         "videos" => World.FindIncludingInactive(GameScene.HumourVideosName)!, "viewer" => World.FindIncludingInactive(GameScene.HumourViewerName)!,
         "video" => World.FindIncludingInactive(GameScene.HumourVideoName)!,
+        "pad" => World.FindIncludingInactive("PadMenu")!, "padEffects" => World.FindIncludingInactive("PadEffects")!,
+        "padGroups" => World.FindIncludingInactive("PadGroups")!, "padSequencer" => World.FindIncludingInactive("PadSequencer")!,
+        "padSampler" => World.FindIncludingInactive("PadSampler")!, "padPiano" => World.FindIncludingInactive("PadPiano")!,
         _ => throw new ArgumentException(name),
     };
 

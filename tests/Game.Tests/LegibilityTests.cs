@@ -12,7 +12,8 @@ public class LegibilityTests
 {
     private static readonly string[] Windows =
         ["main", "exit", "settings", "shop", "more", "update", "final", "disclaimer", "reset", "pause", "shopInGame", "win", "lose", "share", "rate",
-         "humour", "strips", "jokes", "memes", "videos", "viewer", "video"];
+         "humour", "strips", "jokes", "memes", "videos", "viewer", "video",
+         "pad", "padEffects", "padGroups", "padSequencer", "padSampler", "padPiano"];
 
     /// <summary>The game window with a question up, then every other window in turn; <paramref name="look"/> runs on each, settled.</summary>
     private static void EveryWindow(GameRun run, Action<string> look)

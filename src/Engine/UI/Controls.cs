@@ -78,11 +78,16 @@ public abstract class Selectable : Behaviour
     }
 }
 
-/// <summary>A button: its click handlers run when it is pressed.</summary>
+/// <summary>
+/// A button: its click handlers run when it is pressed (pointer down and up on it); its pointer-down handlers run
+/// as soon as the pointer goes down on it, for controls that must act without waiting for the release.
+/// </summary>
 public sealed class Button : Selectable
 {
     public ControlEvent OnClick { get; } = new();
+    public ControlEvent OnPointerDown { get; } = new();
     internal override void Click() => OnClick.Invoke(World);
+    internal override void PointerDown(Vector2 p) => OnPointerDown.Invoke(World);
 }
 
 /// <summary>An on/off switch; its checkmark shows while it is on.</summary>

@@ -61,7 +61,7 @@ public sealed partial class GameScene
         Ui.Button(w, "MoreGamesButton", T("Más juegos", "More games"), Ui.Top, second with { X = Left }, size, Theme.Secondary, Theme.SecondaryDark, () => Go(gm.mainMenu, gm.moreGames));
         Ui.Button(w, "QuitButton", T("Salir", "Quit"), Ui.Top, second with { X = Right }, size, Theme.Danger, Theme.DangerDark, () => Go(gm.mainMenu, gm.exitWindow));
         Ui.Button(w, "HumourButton", T("Humor", "Humour"), Ui.Top, third with { X = Left }, size, Theme.Primary, Theme.PrimaryDark, () => Go(gm.mainMenu, humourMenu));
-        // The right slot of the third row is the pad's.
+        Ui.Button(w, "PadButton", T("Pad de sonidos", "Sound pad"), Ui.Top, third with { X = Right }, size, Theme.Accent, Theme.AccentDark, () => OpenPad());
     }
 
     /// <summary>A dialog: a dimmed window with a card, a title and room for a message and buttons.</summary>

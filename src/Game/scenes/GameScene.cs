@@ -135,6 +135,7 @@ public sealed partial class GameScene
         BuildUpdateWindow();
         BuildDisclaimers();
         BuildShare();
+        BuildPad();
         var loading = BuildLoadingScreen();
 
         animation.pantallaMenuPrincipal = gm.mainMenu;

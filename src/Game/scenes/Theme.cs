@@ -16,6 +16,8 @@ public static class Theme
     public static readonly Color SecondaryDark = Color.Hex("#2152A3");
     public static readonly Color Danger = Color.Hex("#C9363B");       // quit, reset
     public static readonly Color DangerDark = Color.Hex("#962529");
+    public static readonly Color Accent = Color.Hex("#7B4FD6");       // the sound pad
+    public static readonly Color AccentDark = Color.Hex("#5A35A8");
     public static readonly Color Gold = Color.Hex("#F5B82E");
     public static readonly Color GoldDark = Color.Hex("#C98E0C");
     public static readonly Color Answer = Color.Hex("#FFFFFF");

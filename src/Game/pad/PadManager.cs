@@ -1,0 +1,232 @@
+using Engine;
+
+namespace Game;
+
+/// <summary>
+/// A pad group: the <see cref="BotonFxDirect.TIPO_BOTON_FX.LOOP_PAD"/> buttons of its panels. When the player switches
+/// the first one on, the manager presses all the others muted, so every loop of the group starts in the same frame
+/// and from then on only volumes move. With <see cref="botonesConmutables"/> one loop of the group sounds at a time.
+/// </summary>
+public sealed class PadManager : Behaviour
+{
+    [Wired] public ConfiguraBotonFXdirect[] pads = [];
+    public SceneObject? primerBotonPulsado;
+    public SceneObject[] loopsTotales = [];
+    public int botonesTotales;
+    public bool activadoPad;
+    public int estadoPads;
+    public bool activadoBoton;
+    [Wired] public SceneObject? pantallaPad;
+    public int creaLista;
+    public bool botonesConmutables;
+
+    private static BotonFxDirect? Boton(SceneObject? o) => o?.GetComponent<BotonFxDirect>();
+
+    protected override void Update()
+    {
+        var open = WindowFlow.IsOpen(pantallaPad);
+        if (open && creaLista == 0) { CreaListaDeBotones(); creaLista = 1; }
+        else if (!open && creaLista == 1) { DestruyeListaDeBotones(); creaLista = 0; }
+        ActivaPadController();
+        DesactivaOtrosBotones();
+        CambioDeBotones();
+    }
+
+    private void BuildList(bool rename)
+    {
+        foreach (var pad in pads) botonesTotales += pad?.notInternet.Count ?? 0;
+        loopsTotales = new SceneObject[botonesTotales];
+        var k = 0;
+        foreach (var pad in pads)
+        {
+            if (pad == null) continue;
+            foreach (var entry in pad.notInternet)
+            {
+                if (k >= loopsTotales.Length) break;
+                var b = entry.buttonPrefab;
+                if (b != null && rename) b.Name = "BOTON " + (k + 1);
+                loopsTotales[k++] = b!;
+            }
+        }
+    }
+
+    public void CreaListaDeBotones()
+    {
+        BuildList(rename: true);
+        World.Log.Info("creando lista de botones");
+    }
+
+    public void DestruyeListaDeBotones()
+    {
+        primerBotonPulsado = null;
+        loopsTotales = [];
+        botonesTotales = 0;
+        activadoPad = false;
+        estadoPads = 0;
+        activadoBoton = false;
+    }
+
+    /// <summary>Waits for the first switch-on.</summary>
+    public void ActivaPadController()
+    {
+        if (activadoPad || estadoPads != 0) return;
+        foreach (var b in loopsTotales)
+        {
+            if (Boton(b) is { activaBoton: true } && b != primerBotonPulsado)
+            {
+                primerBotonPulsado = b;
+                activadoBoton = true;
+                activadoPad = true;
+            }
+        }
+    }
+
+    /// <summary>Starts the rest of the group, muted.</summary>
+    public void DesactivaOtrosBotones()
+    {
+        if (!activadoPad || estadoPads != 0) return;
+        foreach (var b in loopsTotales)
+        {
+            if (b == primerBotonPulsado || Boton(b) is not { } boton) continue;
+            boton.invierteVolumen = true;
+            boton.ActivaSonidoFxDirect();
+            boton.activaBoton = false;
+            World.Log.Info("SCTIVADO BOTON: " + b.Name);
+        }
+        estadoPads = 1;
+    }
+
+    /// <summary>Follows later switch-ons: the newest becomes the lead, and in a switchable group the old lead goes silent.</summary>
+    public void CambioDeBotones()
+    {
+        if (!activadoPad || estadoPads != 1) return;
+        foreach (var b in loopsTotales)
+        {
+            if (Boton(b) is not { activaBoton: true } || b == primerBotonPulsado) continue;
+            if (botonesConmutables && Boton(primerBotonPulsado) is { activaBoton: true } lead)
+            {
+                lead.ActivaSonidoFxDirect();
+                lead.activaBoton = false;
+            }
+            primerBotonPulsado = b;
+        }
+    }
+
+    [SceneBinding]
+    public void ActualizaPads()
+    {
+        var open = WindowFlow.IsOpen(pantallaPad);
+        if (open && estadoPads == 0)
+        {
+            foreach (var p in pads) if (p != null) p.Enabled = true;
+            estadoPads = 1;
+        }
+        if (!open && estadoPads == 1)
+        {
+            foreach (var p in pads) if (p != null) p.Enabled = false;
+            Reinicia();
+            estadoPads = 0;
+        }
+    }
+
+    /// <summary>Returns the group and all its buttons to their start.</summary>
+    public void Reinicia()
+    {
+        World.Log.Info("reiniciando siempre");
+        botonesTotales = 0;
+        activadoPad = false;
+        activadoBoton = false;
+        estadoPads = 0;
+        primerBotonPulsado = null;
+        BuildList(rename: false);
+        foreach (var b in loopsTotales)
+            if (Boton(b) is { activaBoton: true } on) { on.activaBoton = false; primerBotonPulsado = null; }
+        foreach (var b in loopsTotales)
+        {
+            if (Boton(b) is not { } boton) continue;
+            boton.botonSonido ??= boton.Object;
+            var source = boton.Source;
+            if (source != null) source.Loop = false;
+            PadSound.Show(boton.despulsado, true);
+            PadSound.Show(boton.pulsado, false);
+            boton.CambiaBotonEstetica();
+            boton.activaBoton = false;
+            boton.estadoMusica = 0;
+            PadSound.Show(boton.fillSonido, false);
+            if (source != null)
+            {
+                if (source.Volume == 0) source.Volume = 1;
+                source.Clip = boton.sonidoFxDirect;
+                source.Stop();
+            }
+            boton.tiempoSonido = boton.sonidoFxDirect?.Length ?? 0;
+            PadSound.Reset(ref boton.time, boton.fillSonido);
+            boton.sonando = false;
+            boton.estadoMusica = 0;
+            boton.estadoPlay = 0;
+            boton.cambiandoBotones = false;
+            boton.invierteVolumen = false;
+        }
+    }
+}
+
+/// <summary>Joins pad groups: when the first of them starts, it starts all the others, so every loop runs in time.</summary>
+public sealed class ControladorPadManager : Behaviour
+{
+    [Wired] public PadManager[] padsManagers = [];
+    public bool activadoPadManger;
+    public bool activadoPad;
+    public int estadoPadsManager;
+    public SceneObject? primerPadActivado;
+    public bool asigandoOtrosNulls;
+    /// <summary>A button of no group that is never switched on: the lead of groups that have none.</summary>
+    [Wired] public SceneObject? botonComodin;
+    public int estadoContoladorPad;
+
+    protected override void Update()
+    {
+        ActivaPadManager();
+        ActivaTodosLosPads();
+        AsignaBotonPrimeroNull();
+        var open = GetComponent<AnimationSender>()?.isOpen ?? false;
+        if (open && estadoContoladorPad == 0) estadoContoladorPad = 1;
+        else if (!open && estadoContoladorPad == 1)
+        {
+            activadoPadManger = false;
+            activadoPad = false;
+            estadoPadsManager = 0;
+            primerPadActivado = null;
+            asigandoOtrosNulls = false;
+            estadoContoladorPad = 0;
+        }
+    }
+
+    public void ActivaPadManager()
+    {
+        if (activadoPadManger || estadoPadsManager != 0) return;
+        foreach (var g in padsManagers)
+        {
+            if (g is not { activadoPad: true }) continue;
+            primerPadActivado = g.Object;
+            activadoPadManger = true;
+            activadoPad = true;
+        }
+    }
+
+    public void ActivaTodosLosPads()
+    {
+        if (!activadoPadManger || estadoPadsManager != 0) return;
+        foreach (var g in padsManagers) if (g != null) g.activadoPad = true;
+        foreach (var g in padsManagers) if (g != null && g.primerBotonPulsado == null) g.primerBotonPulsado = botonComodin;
+        estadoPadsManager = 1;
+    }
+
+    public void AsignaBotonPrimeroNull()
+    {
+        if (asigandoOtrosNulls || !activadoPad || estadoPadsManager != 1) return;
+        var any = false;
+        foreach (var g in padsManagers)
+            if (g != null && g.primerBotonPulsado == null) { g.primerBotonPulsado = botonComodin; any = true; }
+        if (any) asigandoOtrosNulls = true;
+    }
+}

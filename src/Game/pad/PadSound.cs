@@ -1,0 +1,34 @@
+using Engine;
+
+namespace Game;
+
+/// <summary>What the sound pad's buttons share: the pitch rule, the progress bar and the audio source they play through.</summary>
+public static class PadSound
+{
+    /// <summary>The playback speed for a shift of <paramref name="semitones"/>: 2 to the power semitones / 12.</summary>
+    public static float Pitch(float semitones) => MathF.Pow(2f, semitones / 12f);
+
+    /// <summary>The audio source on <paramref name="o"/>, if any.</summary>
+    public static AudioSource? Source(SceneObject? o) => o?.GetComponent<AudioSource>();
+
+    /// <summary>The fill of a bar, 0 when there is none.</summary>
+    public static float Fill(Image? bar) => bar?.FillAmount ?? 0;
+
+    /// <summary>One step of a bar: <paramref name="time"/> grows by the frame, the bar shows time / length.</summary>
+    public static void Advance(ref float time, float length, Image? bar, float dt)
+    {
+        time += dt;
+        if (bar != null) bar.FillAmount = length > 0 ? Math.Clamp(time / length, 0, 1) : 1;
+    }
+
+    /// <summary>Sets the bar and its time back to the start.</summary>
+    public static void Reset(ref float time, Image? bar)
+    {
+        time = 0;
+        if (bar != null) bar.FillAmount = 0;
+    }
+
+    public static void Show(Graphic? g, bool on) { if (g != null) g.Enabled = on; }
+
+    public static void Show(SceneObject? o, bool on) => o?.SetActive(on);
+}

@@ -1,0 +1,423 @@
+using System.Numerics;
+using Engine;
+using Entry = Game.ConfiguraBotonFXdirect.notInternetCase;
+
+namespace Game;
+
+// The sound pad: its menu and its five screens (effects, pad groups, loop sequencers, sampler and rhythm set,
+// piano), each with the visualiser's bars over the sound it is playing.
+public sealed partial class GameScene
+{
+    private SceneObject padMenu = null!;
+    private PadBackKeys padBack = null!;
+    private static readonly Color PadPlate = Color.Hex("#1A2142");
+    private static readonly Color PadReleased = Color.Hex("#3A4470");
+    private static readonly Vector2 PadCell = new(230, 230);
+
+    private const string PadSounds = "SOUNDS/PAD";
+    private bool? padSoundsInstalled;
+
+    /// <summary>
+    /// A sound of the pad. Without the pad's sound folder at all, the pad plays silent and says so once; with it,
+    /// each sound that is missing is reported as any missing resource is.
+    /// </summary>
+    private AudioClip? PadClip(string name)
+    {
+        if (padSoundsInstalled == null)
+        {
+            padSoundsInstalled = world.Resources.List(PadSounds).Count > 0;
+            if (padSoundsInstalled == false) world.Log.Info($"pad: there are no pad sounds in {PadSounds}; the pad's controls play nothing");
+        }
+        return padSoundsInstalled == true ? world.Resources.LoadClip(PadSounds + "/" + name) : null;
+    }
+
+    /// <summary>From the main menu into the pad: the quiz's music makes room for the pad's own sounds.</summary>
+    private void OpenPad()
+    {
+        Go(gm.mainMenu, padMenu);
+        gm.PararMusica();
+    }
+
+    private void BuildPad()
+    {
+        padBack = world.CreateObject("PadBack").AddComponent(new PadBackKeys());
+        var (menu, _) = Window("PadMenu", Theme.Night);
+        padMenu = menu;
+        PadTitle(menu, T("Pad de sonidos", "Sound pad"));
+        Ui.Label(menu, "Subtitle", T("Toca, mezcla y repite", "Play, mix and loop"), Ui.Top, new Vector2(0, 210), new Vector2(900, 80), 50, Color.White);
+        var screens = new (string name, Words label, Color color, Color lip, Func<SceneObject> build)[]
+        {
+            ("PadEffectsButton", T("Efectos", "Effects"), Theme.Secondary, Theme.SecondaryDark, BuildPadEffects),
+            ("PadGroupsButton", T("Grupos de loops", "Loop groups"), Theme.Primary, Theme.PrimaryDark, BuildPadGroups),
+            ("PadSequencerButton", T("Secuenciador", "Sequencer"), Theme.Danger, Theme.DangerDark, BuildPadSequencer),
+            ("PadSamplerButton", T("Sampler y ritmos", "Sampler and rhythms"), Theme.Accent, Theme.AccentDark, BuildPadSampler),
+            ("PadPianoButton", T("Piano", "Piano"), Color.Hex("#B8551A"), Color.Hex("#8A3E12"), BuildPadPiano),
+        };
+        var column = new Column(380, gap: 46);
+        Button? first = null;
+        foreach (var (name, label, color, lip, build) in screens)
+        {
+            var screen = build();
+            var b = Ui.Button(menu, name, label, Ui.Top, column.Next(Theme.ButtonHeight), new Vector2(700, Theme.ButtonHeight), color, lip, () => Go(padMenu, screen));
+            first ??= b;
+        }
+        Default(menu, first!);
+        var back = Ui.Button(menu, "BackButton", T("Volver", "Back"), Ui.Bottom, new Vector2(0, -80), Theme.BackButton, Theme.Secondary, Theme.SecondaryDark, () => ToMenu(padMenu));
+        padBack.windows.Add((menu, gm.mainMenu!, () => gm.ChangeMusic(gm.musicaMenu)));
+        _ = back;
+    }
+
+    /// <summary>A pad screen: its window, title, back control and key, and the visualiser's bars at its foot.</summary>
+    private SceneObject PadScreen(string name, Words title)
+    {
+        var (w, _) = Window(name, Theme.Night);
+        PadTitle(w, title);
+        var back = Ui.Button(w, "BackButton", T("Volver", "Back"), Ui.Bottom, new Vector2(0, -60), Theme.BackButton, Theme.Secondary, Theme.SecondaryDark, () => Go(w, padMenu));
+        Default(w, back);
+        padBack.windows.Add((w, padMenu, null));
+        PadVisualiser(w);
+        return w;
+    }
+
+    private static void PadTitle(SceneObject w, Words title) =>
+        Ui.Label(w, "Title", title, Ui.Top, new Vector2(0, 70), new Vector2(960, 130), Theme.TitleSize, Theme.Highlight);
+
+    private static void PadCaption(SceneObject w, string name, Words text, float y) =>
+        Ui.Label(w, name, text, Ui.Top, new Vector2(0, y), new Vector2(980, 70), 46, Color.White);
+
+    /// <summary>32 bars over the sound the screen plays, growing up from their foot.</summary>
+    private static void PadVisualiser(SceneObject w)
+    {
+        const int bars = 32;
+        const float width = 24, gap = 8;
+        var row = Ui.Node(w, "Visualizer", Ui.Bottom, new Vector2(0, -230), new Vector2(bars * (width + gap), 190));
+        row.Rect.Pivot = new Vector2(0.5f, 1);
+        for (int i = 0; i < bars; i++)
+        {
+            var bar = row.AddChild("Bar" + (i + 1));
+            bar.Rect.AnchorMin = bar.Rect.AnchorMax = new Vector2(0, 1);
+            bar.Rect.Pivot = new Vector2(0.5f, 1);
+            bar.Rect.AnchoredPosition = new Vector2(width / 2 + i * (width + gap), 0);
+            bar.Rect.SizeDelta = new Vector2(width, 12);
+            bar.AddComponent(new Image { Color = Color.Lerp(Theme.Sky, Theme.Highlight, i / (float)(bars - 1)), CornerRadius = 6, RaycastTarget = false });
+            bar.AddComponent(new VisualizerObjectScript());
+        }
+        // Until the screen plays something, the bars read a source of their own that stays silent.
+        var quiet = row.AddComponent(new AudioSource());
+        var visualizer = row.AddComponent(new VisualizerScript { maxHeight = 190, updateSentivity = 1.2f, audioSource = quiet });
+        row.AddComponent(new PadVisualizerFeed { visualizer = visualizer, screen = w });
+    }
+
+    /// <summary>The pad button template: released and pressed faces, highlight, icon, two labels, the bar and the key.</summary>
+    private Prefab FxButtonTemplate() => new("FxButton", root =>
+    {
+        root.Rect.SizeDelta = PadCell;
+        var hit = root.AddComponent(new Image { Color = Color.Clear });
+        var button = root.AddComponent(new Button { TargetGraphic = hit });
+        root.AddComponent(new AudioSource());
+        Image Face(string name, Color c, float inset = 0)
+        {
+            var o = root.AddChild(name);
+            o.Rect.Stretch(inset, inset, inset, inset);
+            return o.AddComponent(new Image { Color = c, CornerRadius = 34, RaycastTarget = false });
+        }
+        var released = Face("Released", PadReleased);
+        var pressed = Face("Pressed", new Color(1, 1, 1, 0.3f));
+        var shine = Ui.Node(root, "Reflejo", Ui.Top, new Vector2(0, 10), new Vector2(PadCell.X - 40, 24)).AddComponent(new Image { CornerRadius = 12, RaycastTarget = false });
+        var iconBack = Ui.Node(root, "IconBack", Ui.Top, new Vector2(0, 34), new Vector2(70, 70)).AddComponent(new Image { CornerRadius = 35, RaycastTarget = false });
+        var icon = Ui.Picture(iconBack.Object, "Icon", Art("sound_on"), Ui.Center, Vector2.Zero, new Vector2(50, 50), Color.White);
+        var plate = Ui.Panel(root, "Plate", Ui.Bottom, new Vector2(0, -10), new Vector2(PadCell.X - 20, 112), PadPlate, 26);
+        plate.GetComponent<Image>()!.RaycastTarget = false;
+        var t1 = Ui.Node(plate, "Text1", Ui.Top, new Vector2(0, 6), new Vector2(PadCell.X - 40, 54));
+        var text1 = t1.AddComponent(new Text { FontSize = 40, Color = Color.White, BestFit = true });
+        t1.AddComponent(new LenguageChanger { text = text1 });
+        var t2 = Ui.Node(plate, "Text2", Ui.Top, new Vector2(0, 58), new Vector2(PadCell.X - 40, 38));
+        var text2 = t2.AddComponent(new Text { FontSize = 30, Color = Color.Hex("#D8DEF5"), BestFit = true });
+        t2.AddComponent(new LenguageChanger { text = text2 });
+        var bar = Ui.Node(plate, "Bar", Ui.Bottom, new Vector2(0, -4), new Vector2(PadCell.X - 52, 10))
+            .AddComponent(new Image { Color = Theme.Highlight, Fill = FillMethod.Horizontal, FillAmount = 0, CornerRadius = 5, RaycastTarget = false });
+        var key = Ui.Panel(root, "KeyPill", Ui.TopLeft, new Vector2(14, 14), new Vector2(54, 48), PadPlate, 16);
+        key.GetComponent<Image>()!.RaycastTarget = false;
+        Ui.Label(key, "Key", "", Ui.Center, Vector2.Zero, new Vector2(50, 44), 34, Color.White);
+        var fx = root.AddComponent(new BotonFxDirect
+        {
+            despulsado = released, pulsado = pressed, reflejo = shine, fondoIcono = iconBack, iconoSonido = icon, colorIcono = Color.White,
+            fillSonido = bar, objetoTexto1 = t1, objetoTexto2 = t2, imagenBotonPulsado = pressed.Object, imagenBotonDespulsado = released.Object,
+        });
+        button.OnClick.AddListener(fx.ActivaSonidoFxDirect);
+    });
+
+    /// <summary>A panel of pad buttons laid out in a grid of four columns.</summary>
+    private ConfiguraBotonFXdirect PadPanel(SceneObject w, string name, float y, int rows, SceneObject? screen, params Entry[] entries)
+    {
+        var height = rows * PadCell.Y + (rows - 1) * 20;
+        var panel = Ui.Node(w, name, Ui.Top, new Vector2(0, y), new Vector2(4 * PadCell.X + 3 * 20, height));
+        panel.AddComponent(new GridLayout { CellSize = PadCell, Spacing = new Vector2(20, 20), ChildAlignment = TextAnchor.UpperCenter });
+        var builder = panel.AddComponent(new ConfiguraBotonFXdirect
+        {
+            buttonPrefab = FxButtonTemplate(), pantallaDeEfectos = screen,
+            imagenBotonAmarillo = Art("button_gold"), imagenBotonAzul = Art("button_blue"), imagenBotonNaranja = Art("button_red"),
+            imagenBotonRosa = Art("button_red_pressed"), imagenBotonVerde = Art("button_green"), imagenBotonVioleta = Art("button_blue_pressed"),
+            imagenBotonDespulsado = Art("answer_button"),
+        });
+        builder.notInternet.AddRange(entries);
+        return builder;
+    }
+
+    private Entry Fx(string clip, Entry.BOTON_FX_TIPO type, Entry.COLOR_BOTONCATE color, Words text1, Words text2, float semitones = 0, bool pitched = false) => new()
+    {
+        sonidoFxDirectConf = PadClip(clip), tipoBoton = type, botoncolor = color,
+        TextoSpanish1 = text1.Es, TextoEnglish1 = text1.En, TextoSpanish2 = text2.Es, TextoEnglish2 = text2.En,
+        cambiaNotaConf = pitched, semitone_offsetConf = semitones, SinTexto1 = text1.IsEmpty, SinTexto2 = text2.IsEmpty,
+    };
+
+    private SceneObject BuildPadEffects()
+    {
+        var w = PadScreen("PadEffects", T("Efectos", "Effects"));
+        const Entry.BOTON_FX_TIPO N = Entry.BOTON_FX_TIPO.TIPO_NORMAL, C = Entry.BOTON_FX_TIPO.TIPO_CONMUTA, L = Entry.BOTON_FX_TIPO.TIPO_LOOP, P = Entry.BOTON_FX_TIPO.TIPO_LOOP_PAD;
+        PadCaption(w, "SoundsCaption", T("Golpes, interruptores y loops", "Hits, switches and loops"), 220);
+        var sounds = PadPanel(w, "EffectsPanel", 300, 2, w,
+            Fx("fx_01", N, Entry.COLOR_BOTONCATE.BOTON_AMARILLO, T("Golpe", "Hit"), T("una vez", "once")),
+            Fx("fx_02", N, Entry.COLOR_BOTONCATE.BOTON_AZUL, T("Chispa", "Spark"), T("una vez", "once")),
+            Fx("fx_03", C, Entry.COLOR_BOTONCATE.BOTON_NARANJA, new Words("", ""), T("Sirena", "Siren")),
+            Fx("fx_04", C, Entry.COLOR_BOTONCATE.BOTON_ROSA, T("Zumbido", "Buzz"), T("enciende/apaga", "on/off")),
+            Fx("loop_drums_1", L, Entry.COLOR_BOTONCATE.BOTON_VERDE, T("Batería", "Drums"), T("en bucle", "looping")),
+            Fx("loop_bass_1", L, Entry.COLOR_BOTONCATE.BOTON_VIOLETA, T("Bajo", "Bass"), T("en bucle", "looping")),
+            Fx("loop_chords_1", P, Entry.COLOR_BOTONCATE.BOTON_AZUL, T("Acordes", "Chords"), T("volumen", "volume")),
+            Fx("loop_lead_1", P, Entry.COLOR_BOTONCATE.BOTON_AMARILLO, new Words("", ""), T("Melodía", "Lead")));
+        sounds.textoGenerico = true;
+        PadCaption(w, "PitchCaption", T("El mismo sonido, afinado", "One sound, pitched"), 820);
+        const Entry.COLOR_BOTONCATE pink = Entry.COLOR_BOTONCATE.BOTON_ROSA, green = Entry.COLOR_BOTONCATE.BOTON_VERDE;
+        var pitched = PadPanel(w, "PitchPanel", 900, 1, w,
+            Fx("fx_05", N, pink, T("-12", "-12"), T("semitonos", "semitones"), -12, true),
+            Fx("fx_05", N, pink, T("0", "0"), T("semitonos", "semitones"), 0, true),
+            Fx("fx_05", N, green, T("+7", "+7"), T("semitonos", "semitones"), 7, true),
+            Fx("fx_05", N, green, T("+12", "+12"), T("semitonos", "semitones"), 12, true));
+        PadKeysFor(w, () => sounds.Botones().Concat(pitched.Botones()).Select(b => b.Object));
+        return w;
+    }
+
+    private void PadKeysFor(SceneObject w, Func<IEnumerable<SceneObject>> controls) =>
+        w.AddComponent(new PadKeys { window = w, controls = controls });
+
+    private SceneObject BuildPadGroups()
+    {
+        var w = PadScreen("PadGroups", T("Grupos de loops", "Loop groups"));
+        Ui.Label(w, "Hint", T("Todos los loops arrancan juntos y siguen a tiempo", "Every loop starts together and stays in time"), Ui.Top, new Vector2(0, 200), new Vector2(980, 70), 40, Color.Hex("#D8DEF5"));
+        Entry Loop(string clip, Words text) => Fx(clip, Entry.BOTON_FX_TIPO.TIPO_LOOP_PAD, 0, text, T("loop", "loop"));
+        PadCaption(w, "GroupACaption", T("Grupo A: uno a la vez", "Group A: one at a time"), 300);
+        var a = PadPanel(w, "GroupA", 380, 1, w, Loop("loop_drums_1", T("Batería 1", "Drums 1")), Loop("loop_drums_2", T("Batería 2", "Drums 2")),
+            Loop("loop_bass_1", T("Bajo 1", "Bass 1")), Loop("loop_bass_2", T("Bajo 2", "Bass 2")));
+        a.esSecuenciador = true;
+        a.coloresBotones = ConfiguraBotonFXdirect.COLOR_BOTON.BOTONES_VERDE;
+        PadCaption(w, "GroupBCaption", T("Grupo B: todos a la vez", "Group B: all together"), 680);
+        var b = PadPanel(w, "GroupB", 760, 1, w, Loop("loop_chords_1", T("Acordes 1", "Chords 1")), Loop("loop_chords_2", T("Acordes 2", "Chords 2")),
+            Loop("loop_lead_1", T("Melodía 1", "Lead 1")), Loop("loop_lead_2", T("Melodía 2", "Lead 2")));
+        b.esSecuenciador = true;
+        b.coloresBotones = ConfiguraBotonFXdirect.COLOR_BOTON.BOTONES_VIOLETA;
+        var groupA = w.AddComponent(new PadManager { pads = [a], pantallaPad = w, botonesConmutables = true });
+        var groupB = w.AddComponent(new PadManager { pads = [b], pantallaPad = w });
+        // The wildcard lead: a pad button of no group, never switched on.
+        var wildcard = w.AddChild("BotonComodin");
+        wildcard.AddComponent(new BotonFxDirect());
+        wildcard.SetActive(false);
+        w.AddComponent(new ControladorPadManager { padsManagers = [groupA, groupB], botonComodin = wildcard });
+        PadKeysFor(w, () => a.Botones().Concat(b.Botones()).Select(x => x.Object));
+        return w;
+    }
+
+    /// <summary>
+    /// A sound control of the pad's screens: a coloured face under a released face, a plate with its labels, the bar
+    /// (on an object of its own) and the key; the behaviours on it show and hide the faces.
+    /// </summary>
+    private static (SceneObject o, Button button, Image face, Image released, Image bar) PadControl(SceneObject parent, string name, Vector2 position, Vector2 size, Color color, Words text1, Words text2)
+    {
+        var o = Ui.Node(parent, name, Ui.Top, position, size);
+        var hit = o.AddComponent(new Image { Color = Color.Clear });
+        var button = o.AddComponent(new Button { TargetGraphic = hit });
+        o.AddComponent(new AudioSource());
+        Image Face(string n, Color c)
+        {
+            var f = o.AddChild(n);
+            f.Rect.Stretch();
+            return f.AddComponent(new Image { Color = c, CornerRadius = 34, RaycastTarget = false });
+        }
+        var face = Face("Pressed", color);
+        var released = Face("Released", PadReleased);
+        var plate = Ui.Panel(o, "Plate", Ui.Bottom, new Vector2(0, -10), new Vector2(size.X - 20, 112), PadPlate, 26);
+        plate.GetComponent<Image>()!.RaycastTarget = false;
+        Ui.Label(plate, "Text1", text1, Ui.Top, new Vector2(0, 6), new Vector2(size.X - 40, 54), 40, Color.White);
+        Ui.Label(plate, "Text2", text2, Ui.Top, new Vector2(0, 58), new Vector2(size.X - 40, 38), 30, Color.Hex("#D8DEF5"));
+        var bar = Ui.Node(plate, "Bar", Ui.Bottom, new Vector2(0, -4), new Vector2(size.X - 52, 10))
+            .AddComponent(new Image { Color = Theme.Highlight, Fill = FillMethod.Horizontal, FillAmount = 0, CornerRadius = 5, RaycastTarget = false });
+        var key = Ui.Panel(o, "KeyPill", Ui.TopLeft, new Vector2(14, 14), new Vector2(54, 48), PadPlate, 16);
+        key.GetComponent<Image>()!.RaycastTarget = false;
+        Ui.Label(key, "Key", "", Ui.Center, Vector2.Zero, new Vector2(50, 44), 34, Color.White);
+        return (o, button, face, released, bar);
+    }
+
+    private static float PadX(int index, int count = 4) => Row.X(index, count, PadCell.X, 20);
+
+    private SceneObject BuildPadSequencer()
+    {
+        var w = PadScreen("PadSequencer", T("Secuenciador", "Sequencer"));
+        Ui.Label(w, "Hint", T("Al primer toque arrancan todos los loops del panel", "The first press starts every loop of the panel"), Ui.Top, new Vector2(0, 200), new Vector2(980, 70), 40, Color.Hex("#D8DEF5"));
+        var clips = new[] { "loop_drums_1", "loop_drums_2", "loop_bass_1", "loop_bass_2", "loop_chords_1", "loop_chords_2", "loop_lead_1", "loop_lead_2" }.Select(PadClip).ToArray();
+        var music = PadClip("rhythm_1");
+        var stage = w.AddChild("Stage");
+        stage.Rect.Stretch();
+        var content = new Prefab("Sequencers", root =>
+        {
+            root.Rect.Stretch();
+            Words[] names = [T("Batería 1", "Drums 1"), T("Batería 2", "Drums 2"), T("Bajo 1", "Bass 1"), T("Bajo 2", "Bass 2"),
+                T("Acordes 1", "Chords 1"), T("Acordes 2", "Chords 2"), T("Melodía 1", "Lead 1"), T("Melodía 2", "Lead 2")];
+            ControlaSecuenciador Panel(string name, Words caption, float y, int from, bool together, Color color)
+            {
+                PadCaption(root, name + "Caption", caption, y);
+                var panel = root.AddChild(name);
+                var buttons = new SceneObject[4];
+                for (int i = 0; i < 4; i++)
+                {
+                    var (o, button, face, released, bar) = PadControl(root, $"{name}Loop{i + 1}", new Vector2(PadX(i), y + 80), PadCell, color, names[from + i], together ? T("se suma", "adds in") : T("uno a la vez", "one at a time"));
+                    var l = o.AddComponent(new BotonLoop { fillSonido = bar, despulsado = released, pulsado = face, controladorLoop = panel });
+                    button.OnClick.AddListener(l.ActivaBotonLoop);
+                    buttons[i] = o;
+                }
+                return panel.AddComponent(new ControlaSecuenciador
+                {
+                    botonesLoops = buttons, clipLoops = clips[from..(from + 4)], masDeDos = together,
+                    secuenciadorTipo = ControlaSecuenciador.TIPO_SECUENCIADOR.LOOP_CONMUTA,
+                });
+            }
+            var first = Panel("SequencerOne", T("Uno a la vez", "One at a time"), 290, 0, false, Color.Hex("#1F9D55"));
+            var second = Panel("SequencerTwo", T("Varios juntos", "Several together"), 650, 4, true, Color.Hex("#E8731A"));
+            root.AddComponent(new ControlaPad { panelesLoops = [first, second] });
+
+            var (m, mb, mface, mreleased, _) = PadControl(root, "MusicSwitch", new Vector2(0, 1020), new Vector2(480, 200), Color.Hex("#2F6FD6"), T("Música", "Music"), T("enciende/apaga", "on/off"));
+            var sw = m.AddComponent(new loop { objetoMusica = m, boton1 = m, loop1 = music });
+            mreleased.Enabled = true;
+            mb.OnClick.AddListener(() => { sw.SuenaSonido(); mreleased.Enabled = !sw.sonando; });
+            _ = mface;
+        });
+        stage.AddComponent(new PadStage { window = w, content = content });
+        PadKeysFor(w, () => stage.GetComponentsInChildren<Button>().Select(b => b.Object));
+        return w;
+    }
+
+    private SceneObject BuildPadSampler()
+    {
+        var w = PadScreen("PadSampler", T("Sampler y ritmos", "Sampler and rhythms"));
+        var stage = w.AddChild("Stage");
+        stage.Rect.Stretch();
+        var loopClip = PadClip("loop_bass_2");
+        var switchClip = PadClip("fx_06");
+        var directClip = PadClip("fx_07");
+        var controllerClip = PadClip("fx_08");
+        var rhythms = Enumerable.Range(1, 4).Select(i => PadClip("rhythm_" + i)).ToArray();
+        var effects = new[] { PadClip("fx_11"), PadClip("fx_12") };
+        var content = new Prefab("Sampler", root =>
+        {
+            root.Rect.Stretch();
+            PadCaption(root, "SamplerCaption", T("Sampler: loop, interruptor y golpe", "Sampler: loop, switch and hit"), 200);
+            (BotonSampler.tipoBoton mode, Words text, Color color, AudioClip? clip)[] modes =
+            [
+                (BotonSampler.tipoBoton.LOOP, T("Loop", "Loop"), Color.Hex("#1F9D55"), loopClip),
+                (BotonSampler.tipoBoton.CONMUTA, T("Interruptor", "Switch"), Color.Hex("#E8731A"), switchClip),
+                (BotonSampler.tipoBoton.DIRECT, T("Golpe +7", "Hit +7"), Color.Hex("#E0457B"), directClip),
+            ];
+            for (int i = 0; i < modes.Length; i++)
+            {
+                var (mode, text, color, clip) = modes[i];
+                var (o, button, _, released, bar) = PadControl(root, "Sampler" + mode, new Vector2(PadX(i), 280), PadCell, color, text, T("sampler", "sampler"));
+                var s = o.AddComponent(new BotonSampler { sonidoSampler = clip, fillSonido = bar, despulsado = released, tipo = mode, cambiaNota = mode == BotonSampler.tipoBoton.DIRECT, semitone_offset = 7 });
+                button.OnClick.AddListener(s.ActivaSampler);
+            }
+
+            // One control, three behaviours: the mode control chooses which of them answers the press.
+            var (c, cb, cface, creleased, cbar) = PadControl(root, "SamplerController", new Vector2(PadX(3), 280), PadCell, Color.Hex("#7B4FD6"), T("Tres modos", "Three modes"), "DIRECT");
+            var asLoop = c.AddComponent(new BotonLoop { fillSonido = cbar, despulsado = creleased, pulsado = cface });
+            var asSwitch = c.AddComponent(new BotonFxConmuta { fillSonido = cbar, despulsado = creleased });
+            var asOneShot = c.AddComponent(new BotonFxDirect { fillSonido = cbar, despulsado = creleased, pulsado = cface });
+            var controller = c.AddComponent(new ControladorBotonSampler { sonidoSampler = controllerClip, tipo = ControladorBotonSampler.tipoBoton.DIRECT });
+            var modeText = c.FindDescendant("Text2")!.GetComponent<Text>()!;
+            cb.OnClick.AddListener(() =>
+            {
+                switch (controller.tipo)
+                {
+                    case ControladorBotonSampler.tipoBoton.LOOP:
+                        // The loop control only moves a volume: its loop runs from the first press, as a sequencer's would.
+                        if (c.GetComponent<AudioSource>() is { IsPlaying: false } src) { src.Loop = true; src.Volume = 0; src.Play(); }
+                        asLoop.ActivaBotonLoop();
+                        break;
+                    case ControladorBotonSampler.tipoBoton.CONMUTA: asSwitch.ActivaSonidoFxConmuta(); break;
+                    default: asOneShot.ActivaSonidoFxDirect(); break;
+                }
+            });
+            Ui.Button(root, "SamplerModeButton", T("Cambiar modo", "Change mode"), Ui.Top, new Vector2(PadX(3), 530), new Vector2(230, 90), Color.Hex("#5A35A8"), Color.Hex("#3F2478"), () =>
+            {
+                c.GetComponent<AudioSource>()?.Stop();
+                controller.tipo = (ControladorBotonSampler.tipoBoton)(((int)controller.tipo + 1) % 3);
+                modeText.Value = controller.tipo.ToString();
+                controller.CambiaTipoSampler();
+            }, 36);
+
+            PadCaption(root, "RhythmCaption", T("Ritmos: suenan todos juntos", "Rhythms: all play together"), 660);
+            var loops = new SceneObject[4];
+            for (int i = 0; i < 4; i++)
+            {
+                var (o, button, _, released, bar) = PadControl(root, $"Rhythm{i + 1}", new Vector2(PadX(i), 740), PadCell, Color.Hex("#2F6FD6"), T($"Ritmo {i + 1}", $"Rhythm {i + 1}"), T("para/arranca", "stop/start"));
+                var b = o.AddComponent(new BotonSonidos { FillSonido = bar });
+                button.OnClick.AddListener(b.SuenaSonido);
+                released.Enabled = false;
+                loops[i] = o;
+            }
+            var fx = new SceneObject[2];
+            for (int i = 0; i < 2; i++)
+            {
+                var (o, button, _, _, bar) = PadControl(root, $"RhythmFx{i + 1}", new Vector2(PadX(i + 1), 1000), PadCell, Color.Hex("#C9363B"), T($"Efecto {i + 1}", $"Effect {i + 1}"), T("en silencio", "muted"));
+                var b = o.AddComponent(new BotonSonidos { FillSonido = bar });
+                button.OnClick.AddListener(b.SuenaSonido);
+                fx[i] = o;
+            }
+            root.AddComponent(new ControlaRitmo { BotonesRitmosLoops = loops, clipLoops = rhythms, BotonesSamplesFX = fx, clipFx = effects });
+        });
+        stage.AddComponent(new PadStage { window = w, content = content });
+        PadKeysFor(w, () => stage.GetComponentsInChildren<Button>().Select(b => b.Object));
+        return w;
+    }
+
+    /// <summary>One octave and a note, C to C: white keys on A S D F G H J K, black keys on W E T Y U.</summary>
+    private SceneObject BuildPadPiano()
+    {
+        var w = PadScreen("PadPiano", T("Piano", "Piano"));
+        Ui.Label(w, "Hint", T("Toca las teclas o usa A S D F G H J K y W E T Y U", "Play the keys or use A S D F G H J K and W E T Y U"), Ui.Top, new Vector2(0, 220), new Vector2(980, 80), 40, Color.Hex("#D8DEF5"));
+        var note = PadClip("piano_c4");
+        var keys = w.AddComponent(new PadKeys { window = w });
+        const float whiteWidth = 124, whiteHeight = 720, blackWidth = 84, blackHeight = 440, top = 380;
+        var board = Ui.Node(w, "Keyboard", Ui.Top, new Vector2(0, top), new Vector2(8 * whiteWidth, whiteHeight));
+        (int semitone, Key key, Words name)[] whites =
+        [
+            (0, Key.A, T("Do", "C")), (2, Key.S, T("Re", "D")), (4, Key.D, T("Mi", "E")), (5, Key.F, T("Fa", "F")),
+            (7, Key.G, T("Sol", "G")), (9, Key.H, T("La", "A")), (11, Key.J, T("Si", "B")), (12, Key.K, T("Do", "C")),
+        ];
+        (int semitone, Key key, float afterWhite)[] blacks = [(1, Key.W, 1), (3, Key.E, 2), (6, Key.T, 4), (8, Key.Y, 5), (10, Key.U, 6)];
+        void PianoKey(string name, int semitone, Key key, Words label, Vector2 at, Vector2 size, Color face, Color ink)
+        {
+            var o = Ui.Node(board, name, Ui.TopLeft, at, size);
+            var image = o.AddComponent(new Image { Color = face, CornerRadius = 14, OutlineWidth = 4, OutlineColor = Color.Hex("#10162E") });
+            var button = o.AddComponent(new Button { TargetGraphic = image, PressedTint = Color.White });
+            o.AddComponent(new AudioSource { Clip = note });
+            var piano = o.AddComponent(new PianoKeyScript { semitone_offset = semitone });
+            var look = o.AddComponent(new PianoKeyLook { image = image });
+            button.OnPointerDown.AddListener(() => { piano.PlayNote(); look.Flash(); });
+            keys.fixedKeys.Add((key, () => { piano.PlayNote(); look.Flash(); }));
+            if (!label.IsEmpty) Ui.Label(o, "Note", label, Ui.Bottom, new Vector2(0, -110), new Vector2(size.X - 10, 60), 40, ink);
+            Ui.Label(o, "Key", PadKeys.Name(key), Ui.Bottom, new Vector2(0, -30), new Vector2(size.X - 10, 60), 40, ink);
+        }
+        for (int i = 0; i < whites.Length; i++)
+            PianoKey($"Key{whites[i].key}", whites[i].semitone, whites[i].key, whites[i].name, new Vector2(i * whiteWidth, 0), new Vector2(whiteWidth, whiteHeight), Color.White, Theme.Ink);
+        foreach (var (semitone, key, after) in blacks)
+            PianoKey($"Key{key}", semitone, key, "", new Vector2(after * whiteWidth - blackWidth / 2, 0), new Vector2(blackWidth, blackHeight), Color.Hex("#1B2440"), Color.White);
+        return w;
+    }
+}
