@@ -76,7 +76,7 @@ public sealed class BotonFxDirect : Behaviour
     protected override void Update()
     {
         var source = Source;
-        if (cambiaNota && source != null) source.Pitch = PadSound.Pitch(semitone_offset);
+        if (cambiaNota && source != null) source.PitchRatio = PadSound.Pitch(semitone_offset);
         var dt = Time.DeltaTime;
         switch (botonTipo)
         {

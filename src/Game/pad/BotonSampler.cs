@@ -78,7 +78,7 @@ public sealed class BotonSampler : Behaviour
         var s = Source;
         if (s != null)
         {
-            if (cambiaNota) s.Pitch = PadSound.Pitch(semitone_offset);
+            if (cambiaNota) s.PitchRatio = PadSound.Pitch(semitone_offset);
             s.Play();
         }
         activaBoton = true;

@@ -157,7 +157,7 @@ public sealed class PianoKeyScript : Behaviour
     public void PlayNote()
     {
         if (GetComponent<AudioSource>() is not { } s) return;
-        s.Pitch = PadSound.Pitch(semitone_offset);
+        s.PitchRatio = PadSound.Pitch(semitone_offset);
         s.Play();
     }
 }

@@ -6,7 +6,7 @@ namespace Game;
 public static class PadSound
 {
     /// <summary>The playback speed for a shift of <paramref name="semitones"/>: 2 to the power semitones / 12.</summary>
-    public static float Pitch(float semitones) => MathF.Pow(2f, semitones / 12f);
+    public static double Pitch(float semitones) => AudioSource.SemitoneRatio(semitones);
 
     /// <summary>The audio source on <paramref name="o"/>, if any.</summary>
     public static AudioSource? Source(SceneObject? o) => o?.GetComponent<AudioSource>();

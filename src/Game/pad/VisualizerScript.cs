@@ -46,7 +46,7 @@ public sealed class VisualizerScript : Behaviour
             }
             spectrum = new float[visualizerSimples];
         }
-        audioSource.GetSpectrumData(spectrum);
+        audioSource.GetSpectrumData(spectrum, 0, SpectrumWindow.Rectangular);
         Apply(spectrum);
     }
 
