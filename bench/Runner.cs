@@ -43,6 +43,7 @@ internal static class Runner
         Console.Out.Write(Table.Render(options, new Results(frames, ticks, startup, content, scene), clock.Elapsed));
         if (options.Scene) Console.Out.Write(PromoBench.Run(options, resources, Progress));
         if (options.Ticks) Console.Out.Write(MixerBench.Run(options, Progress));
+        if (options.Ticks) Console.Out.Write(AutosaveBench.Run(options, Progress));
         if (options.Scene) Console.Out.Write(HumourBench.Run(options, resources, Progress));
         if (options.Scene) Console.Out.Write(PadBench.Run(options, resources, Progress));
         return 0;

@@ -56,7 +56,9 @@ public sealed class PendingWork
         var now = world.Clock.Time;
         if (!wait)
         {
-            entries.RemoveAll(e => e.Task.IsCompleted || now >= e.Deadline);
+            // A loop rather than RemoveAll with a lambda: the lambda's captured "now" would cost an allocation on every frame.
+            for (int i = entries.Count - 1; i >= 0; i--)
+                if (entries[i].Task.IsCompleted || now >= entries[i].Deadline) entries.RemoveAt(i);
             return;
         }
         foreach (var e in entries)
