@@ -12,13 +12,13 @@ public class SettingsFilesTests
     /// <summary>What a file's bytes must give: the value read (null: the default), whether it was kept aside, and what its one log line says.</summary>
     public sealed record Outcome(string Bytes, string? Value, bool KeptAside, string Says);
 
-    private static byte[] Bytes(string spec) => spec switch
+    private static byte[] Bytes(string content) => content switch
     {
         // Raw bytes that no text can hold, named here so the table stays readable.
         "BAD-UTF8-VALUE" => [.. "{\"version\": \"9"u8, 0xC3, 0x28, .. "\"}"u8],
         "BAD-UTF8-KEY" => [.. "{\"ver"u8, 0xFF, .. "sion\": \"9.9\"}"u8],
         "10MB-VALUE" => Encoding.UTF8.GetBytes("{\"version\": \"" + new string('9', 10 << 20) + "\"}"),
-        _ => Encoding.UTF8.GetBytes(spec),
+        _ => Encoding.UTF8.GetBytes(content),
     };
 
     public static TheoryData<Outcome> AppSettingsCases =>
