@@ -33,8 +33,8 @@ internal sealed unsafe partial class CanvasRenderer : IFrameRenderer, IDisposabl
     public Action<World>? BeforeShow { get; set; }
 
     /// <summary>
-    /// Leave out the frames nobody would see change: every frame while the window is hidden or minimised, and, while
-    /// it is not focused, every frame that would look the same as the last one drawn. The game still steps them all.
+    /// Leave out the frames nobody would see change: every frame while the window is hidden or minimised, and every
+    /// frame that would look the same as the last one drawn. The game still steps them all.
     /// </summary>
     public bool SkipUnseenFrames { get; set; }
 
@@ -66,14 +66,15 @@ internal sealed unsafe partial class CanvasRenderer : IFrameRenderer, IDisposabl
                 Skipped = true;
                 anyDrawn = false;   // shown again, it is drawn at once
             }
-            else if (!Raylib.IsWindowFocused())
+            else
             {
-                // Still redrawn now and then: without a compositor, a window uncovered by another needs its picture again.
+                // A frame that would look like the one on the window is left out, focused or not; one that changes
+                // anything is drawn at once. Still redrawn now and then: without a compositor, a window uncovered by
+                // another needs its picture again.
                 var fingerprint = FrameFingerprint.Of(world, w, h);
                 Skipped = anyDrawn && fingerprint == drawnFingerprint && ++leftOutInARow < RedrawUnchangedEvery;
                 drawnFingerprint = fingerprint;
             }
-            else anyDrawn = false;   // focused: drawn every frame, and compared afresh once it loses focus
             if (Skipped) { SkippedFrames++; return; }
             anyDrawn = true;
             leftOutInARow = 0;
