@@ -1,25 +1,9 @@
 namespace Engine.Tests;
 
 /// <summary>The device's two outlets for a share: the clipboard hook and opening a file of the game's own cache.</summary>
-public sealed class DeviceFileAndClipboardTests : IDisposable
+public sealed class DeviceFileAndClipboardTests : DeviceFixture
 {
-    private readonly TempFolder dir = new("device-files");
-    private readonly World world;
-    private readonly List<(string File, string[] Args)> launched = new();
-
-    public DeviceFileAndClipboardTests()
-    {
-        world = new World(new WorldOptions { DataDir = dir.Path, LogToStdErr = false, LockDataDir = false });
-        world.Device.Launcher = (file, args) => { launched.Add((file, args)); return true; };
-    }
-
-    public void Dispose()
-    {
-        world.Dispose();
-        dir.Dispose();
-    }
-
-    private Device Device => world.Device;
+    public DeviceFileAndClipboardTests() : base("device-files") { }
     private string Cache => Device.TemporaryCachePath;
 
     [Fact]

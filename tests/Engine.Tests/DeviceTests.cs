@@ -2,25 +2,9 @@ using System.Globalization;
 
 namespace Engine.Tests;
 
-public sealed class DeviceTests : IDisposable
+public sealed class DeviceTests : DeviceFixture
 {
-    private readonly TempFolder dir = new("device");
-    private readonly World world;
-    private readonly List<(string File, string[] Args)> launched = new();
-
-    public DeviceTests()
-    {
-        world = new World(new WorldOptions { DataDir = dir.Path, LogToStdErr = false, LockDataDir = false });
-        world.Device.Launcher = (file, args) => { launched.Add((file, args)); return true; };
-    }
-
-    public void Dispose()
-    {
-        world.Dispose();
-        dir.Dispose();
-    }
-
-    private Device Device => world.Device;
+    public DeviceTests() : base("device") { }
 
     [Theory]
     [InlineData("file:///etc/passwd")]
