@@ -88,23 +88,9 @@ public sealed class LoopbackServer : IDisposable
         return $"http://127.0.0.1:{port.ToString(CultureInfo.InvariantCulture)}{(pathAndQuery.StartsWith('/') ? "" : "/")}{pathAndQuery}";
     }
 
-    private Socket? holder;
-
-    /// <summary>
-    /// Stops answering: the listener closes and a socket that never listens takes its port at once, so
-    /// connections are refused and no other server of a busy test run can take the port meanwhile.
-    /// </summary>
-    public void Refuse()
-    {
-        Dispose();
-        holder = new Socket(AddressFamily.InterNetwork, SocketType.Stream, ProtocolType.Tcp);
-        holder.SetSocketOption(SocketOptionLevel.Socket, SocketOptionName.ReuseAddress, true);   // past closed connections still waiting out their time
-        holder.Bind(new IPEndPoint(IPAddress.Loopback, Port));
-    }
-
     public void Dispose()
     {
-        if (stop.IsCancellationRequested) { holder?.Dispose(); return; }
+        if (stop.IsCancellationRequested) return;
         stop.Cancel();
         listener.Stop();
         foreach (var c in open.Keys) c.Dispose();

@@ -116,7 +116,7 @@ public sealed class RemoteConfigClientTests : IDisposable
         await client.FetchAsync(TimeSpan.Zero).WaitAsync(Guard);
         await client.ActivateAsync().WaitAsync(Guard);
         var address = server.Url("/config.json");
-        if (name == "connection refused") server.Refuse();
+        if (name == "connection refused") server.Dispose();
         server.Response = answer;
         now = Start.AddMinutes(5);
         var linesBefore = Lines.Length;
