@@ -55,7 +55,7 @@ public sealed class StoreKillWhilePlayingTests
                     while (child.StandardOutput.ReadLine() is { } line) heard.Add(int.Parse(line, System.Globalization.CultureInfo.InvariantCulture));
                 }) { IsBackground = true };
                 reader.Start();
-                if (random.Next(5) == 0) Thread.Sleep(random.Next(0, 300));    // now and then during start-up
+                if (kill % 5 == 0) Thread.Sleep(random.Next(0, 300));    // every fifth kill comes during start-up
                 else
                 {
                     Assert.True(heard.First.Wait(TimeSpan.FromSeconds(20)), $"kill {kill}: the child never played a frame");
@@ -100,8 +100,8 @@ public sealed class StoreKillWhilePlayingTests
             for (int i = 0; i < lanes; i++)
             {
                 if (failures[i] is { } failure) throw new Xunit.Sdk.XunitException($"lane {i} (seed {seed + i}): {failure.Message}");
-                // Most kills come more than a second after play began, so most of them test the promise.
-                Assert.True(results[i].checkedKills >= killsPerLane / 2, $"lane {i} (seed {seed + i}): only {results[i].checkedKills} kills came a second into play");
+                // Four kills in five come more than a second after play began, so they all test the promise.
+                Assert.True(results[i].checkedKills >= killsPerLane * 4 / 5, $"lane {i} (seed {seed + i}): only {results[i].checkedKills} kills came a second into play");
                 Assert.Empty(Directory.GetFiles(dirs[i].Path, Store.FileName + ".broken-*"));
             }
         }
