@@ -68,9 +68,8 @@ public class ContentSetTests
             Assert.Equal(4, q.soluciones.Distinct().Count());
             Assert.All(q.pregunta, text => Assert.False(string.IsNullOrWhiteSpace(text), $"{q}: a question text is empty"));
             Assert.NotEqual(q.pregunta[0], q.pregunta[1]);
-            // One explanation field in both languages: "Español … / English …".
-            var halves = q.textoExplica[0].Split(" / ");
-            Assert.True(halves.Length == 2 && halves.All(h => h.Trim().Length > 0), $"{q}: explanation \"{q.textoExplica[0]}\" is not \"Español / English\"");
+            // An explanation in each language (a sum reads the same in both).
+            Assert.All(q.textoExplica, text => Assert.False(string.IsNullOrWhiteSpace(text), $"{q}: an explanation is empty"));
             if (mode == QuizMode.Numbers)
                 Assert.All(q.soluciones, a => Assert.True(long.TryParse(a, out _), $"{q}: answer \"{a}\" is not a whole number"));
         }

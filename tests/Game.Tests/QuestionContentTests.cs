@@ -17,7 +17,7 @@ public class QuestionContentTests
     public void A_record_names_its_pictures_and_sound_by_level_and_position()
     {
         using var res = new ContentFolder()
-            .Text("preguntas_numbers", "7,¿Pregunta?,Question?,Right,W1,W2,W3,Because,logo,link\n007,¿Otra?,Another?,A,B,C,D,E,,")
+            .Text("preguntas_numbers", "7,¿Pregunta?,Question?,Right,W1,W2,W3,Because,logo,link\n007,¿Otra?,Another?,A,B,C,D,Porque,,,Because")
             .Picture("IMAGENES NUMBERS/FOTO_00006")
             .Picture("RESPUESTAS NUMBERS/NIVEL 001_00000").Picture("RESPUESTAS NUMBERS/NIVEL 001_00003")
             .Picture("PATROCINIOS/logo");
@@ -36,7 +36,9 @@ public class QuestionContentTests
         Assert.Equal(new[] { "Right", "W1", "W2", "W3" }, q[0].soluciones);
         Assert.Equal("Right", q[0].correcta);
         Assert.Equal(new[] { "¿Pregunta?", "Question?" }, q[0].pregunta);
+        // Ten fields: the one explanation in both languages; an eleventh field is the English one.
         Assert.Equal(new[] { "Because", "Because" }, q[0].textoExplica);
+        Assert.Equal(new[] { "Porque", "Because" }, q[1].textoExplica);
         Assert.NotNull(q[0].image);
         Assert.NotNull(q[0].iconos[0]);
         Assert.Null(q[0].iconos[1]);

@@ -10,13 +10,28 @@ public delegate void Painter(SKCanvas c, SKRect box);
 public sealed record Answer(string Label, Painter Picture);
 
 /// <summary>
+/// A question's explanation in each language: field 7 of its record holds the Spanish one, field 10 the English one.
+/// A text "Español / English" converts to one, split at its only " / ".
+/// </summary>
+public sealed record Explanation(string Es, string En)
+{
+    public static implicit operator Explanation(string both)
+    {
+        var halves = both.Split(" / ");
+        if (halves.Length != 2 || halves.Any(h => h.Trim().Length == 0))
+            throw new InvalidDataException($"explanation \"{both}\" is not \"Español / English\"");
+        return new Explanation(halves[0].Trim(), halves[1].Trim());
+    }
+}
+
+/// <summary>
 /// One question of any mode, as the generator knows it: texts, four answers (the right one first),
 /// the question picture and, in the sound mode, the question sound.
 /// </summary>
 public sealed record QuizItem(
     string Es,
     string En,
-    string Explanation,
+    Explanation Explanation,
     IReadOnlyList<Answer> Answers,
     Painter QuestionPicture,
     Func<Track>? Sound = null);
@@ -88,7 +103,7 @@ public static class ModeWriter
             [
                 level.ToString(), q.Es, q.En,
                 q.Answers[0].Label, q.Answers[1].Label, q.Answers[2].Label, q.Answers[3].Label,
-                q.Explanation, "", "",
+                q.Explanation.Es, "", "", q.Explanation.En,
             ];
             foreach (var f in fields)
                 if (f.IndexOfAny([',', '\t', '\n', '\r']) >= 0)
@@ -137,12 +152,12 @@ public static class ModeWriter
             int position = i + 1;
             var where = $"{mode.TextFile} record {position}";
             var f = records[i].Split(',');
-            if (f.Length != 10) { problems.Add($"{where}: {f.Length} fields"); continue; }
+            if (f.Length != 11) { problems.Add($"{where}: {f.Length} fields"); continue; }
             if (records[i].Contains('\r')) problems.Add($"{where}: carriage return");
             if (!int.TryParse(f[0], out int level) || level.ToString() != f[0]) { problems.Add($"{where}: level \"{f[0]}\" is not a plain integer"); continue; }
             if (level != position) problems.Add($"{where}: level {level} does not match its position");
             if (f[1].Length == 0 || f[2].Length == 0) problems.Add($"{where}: empty question text");
-            if (f[7].Length == 0 || !f[7].Contains(" / ")) problems.Add($"{where}: explanation is not \"Español / English\"");
+            if (f[7].Length == 0 || f[10].Length == 0) problems.Add($"{where}: an explanation is missing (Spanish in field 7, English in field 10)");
             if (f[8].Length != 0 || f[9].Length != 0) problems.Add($"{where}: sponsor fields are not empty");
             if (f.Skip(3).Take(4).Distinct().Count() != 4) problems.Add($"{where}: answers repeat");
             if (mode == Mode.Numbers && f.Skip(3).Take(4).Any(a => !long.TryParse(a, out _)))

@@ -125,7 +125,7 @@ public sealed class ContentLayout
 
     public int FieldsNeeded { get; }
 
-    /// <summary>The controller's loader: ten fields, the mode's images, correct and answers folders.</summary>
+    /// <summary>The controller's loader: ten fields (an eleventh, the English explanation, if present), the mode's images, correct and answers folders.</summary>
     public static ContentLayout Controller(Resources resources, string imagenes, string correctas, string respuestas) =>
         new(resources, imagenes, correctas, respuestas, 10);
 
@@ -157,10 +157,13 @@ public sealed class ContentLayout
         }
         q.ImageCorrectaAsset.Point(correctas + "CORRECTO_00" + q.ID, resources.LoadSprite);
         var explica = ContentFile.NextField(ref rest).ToString();
-        q.textoExplica = [explica, explica];
         q.AudioAsset.Point(string.Concat("AUDIO NIVELES/AUDIO_", level), resources.LoadClip);
         var sponsor = ContentFile.NextField(ref rest);
         if (sponsor.Length > 0) q.IconoPatrocinioAsset.Point(string.Concat("PATROCINIOS/", sponsor), resources.LoadSprite);
         q.urlPatrocinio = ContentFile.NextField(ref rest).ToString();
+        // An eleventh field, when there is one, is the English explanation; a record of ten shows its one
+        // explanation in both languages, as it always has.
+        var english = ContentFile.NextField(ref rest).ToString();
+        q.textoExplica = [explica, english.Length > 0 ? english : explica];
     }
 }
