@@ -6,8 +6,12 @@ namespace ContentGen;
 /// <summary>Draws something into a box of a canvas.</summary>
 public delegate void Painter(SKCanvas c, SKRect box);
 
-/// <summary>One answer: the label written in the content file and the picture that shows it.</summary>
-public sealed record Answer(string Label, Painter Picture);
+/// <summary>
+/// One answer: the label written in the content file and the picture that shows it. A wrong answer may carry
+/// <paramref name="WhyWrong"/>, a reviewer's note on why it is wrong where that is not plain to see (never written
+/// into the content file; the checks count the notes and refuse one on a right answer).
+/// </summary>
+public sealed record Answer(string Label, Painter Picture, string? WhyWrong = null);
 
 /// <summary>
 /// A question's explanation in each language: field 7 of its record holds the Spanish one, field 10 the English one.
@@ -81,34 +85,29 @@ public static class ModeWriter
 {
     public const int QuestionW = 640, QuestionH = 480, AnswerSize = 256, CorrectSize = 320;
 
-    public static void Write(string root, Mode mode, IReadOnlyList<QuizItem> items, Action<SKCanvas, SKRect, int, Painter> questionCard,
-        Action<SKCanvas, SKRect, Painter> answerCard, Action<SKCanvas, SKRect, Painter> correctCard)
+    /// <summary>
+    /// Checks the mode's items (<see cref="Checks.Problems"/>) and, only when none is found, removes the mode's
+    /// old pictures and sounds and writes the new ones and the content file. Returns the problems and the report;
+    /// with problems nothing of the mode is touched.
+    /// </summary>
+    public static (List<string> Problems, ModeReport Report) Write(string root, Mode mode, IReadOnlyList<QuizItem> items,
+        Action<SKCanvas, SKRect, int, Painter> questionCard, Action<SKCanvas, SKRect, Painter> answerCard, Action<SKCanvas, SKRect, Painter> correctCard,
+        Func<Track, double>? loudness = null)
     {
+        var tracks = items.Select(q => q.Sound?.Invoke()).ToArray();
+        var problems = Checks.Problems(mode, items, tracks, loudness, out var report);
+        if (problems.Count > 0) return (problems, report);
+
+        RemoveOld(Path.Combine(root, mode.Images), "FOTO_*.png");
+        RemoveOld(Path.Combine(root, mode.Correct), "CORRECTO_*.png");
+        RemoveOld(Path.Combine(root, mode.Answers), "NIVEL *.png");
+        if (mode.HasSound) RemoveOld(Path.Combine(root, Mode.AudioFolder), "AUDIO_*.wav");
         var lines = new List<string>();
-        var seen = new HashSet<string>();
         for (int i = 0; i < items.Count; i++)
         {
             var q = items[i];
             int level = i + 1, position = i + 1;
-            if (q.Answers.Count != 4) throw new InvalidDataException($"{mode.Name} level {level}: {q.Answers.Count} answers");
-            if (q.Answers.Select(a => a.Label).Distinct().Count() != 4)
-                throw new InvalidDataException($"{mode.Name} level {level}: answer labels repeat");
-            // Two records with the same texts, the same right answer and the same wrong ones would be the same question twice.
-            if (!seen.Add(string.Join("\u0001", new[] { q.Es, q.En, q.Answers[0].Label }.Concat(q.Answers.Skip(1).Select(a => a.Label).Order(StringComparer.Ordinal)))))
-                throw new InvalidDataException($"{mode.Name} level {level}: the same question as an earlier one");
-            if (mode.HasSound != (q.Sound != null))
-                throw new InvalidDataException($"{mode.Name} level {level}: sound {(mode.HasSound ? "missing" : "not expected")}");
-
-            string[] fields =
-            [
-                level.ToString(), q.Es, q.En,
-                q.Answers[0].Label, q.Answers[1].Label, q.Answers[2].Label, q.Answers[3].Label,
-                q.Explanation.Es, "", "", q.Explanation.En,
-            ];
-            foreach (var f in fields)
-                if (f.IndexOfAny([',', '\t', '\n', '\r']) >= 0)
-                    throw new InvalidDataException($"{mode.Name} level {level}: field has a comma, tab or line break: \"{f}\"");
-            lines.Add(string.Join(",", fields));
+            lines.Add(string.Join(",", Checks.Fields(level, q)));
 
             Gfx.Save(Path.Combine(root, mode.QuestionPicturePath(level)), QuestionW, QuestionH,
                 c => questionCard(c, new SKRect(0, 0, QuestionW, QuestionH), level, q.QuestionPicture));
@@ -120,18 +119,20 @@ public static class ModeWriter
             }
             Gfx.Save(Path.Combine(root, mode.CorrectPicturePath(level)), CorrectSize, CorrectSize,
                 c => correctCard(c, new SKRect(0, 0, CorrectSize, CorrectSize), q.Answers[0].Picture));
-            if (q.Sound != null)
-            {
-                var track = q.Sound();
-                if (track.Seconds < 1 || track.Seconds > 3)
-                    throw new InvalidDataException($"{mode.Name} level {level}: sound lasts {track.Seconds:0.00} s");
-                track.Save(Path.Combine(root, Mode.SoundPath(level.ToString())));
-            }
+            tracks[i]?.Save(Path.Combine(root, Mode.SoundPath(level.ToString())));
         }
         var file = Path.Combine(root, "TXTs", mode.TextFile + ".txt");
         Directory.CreateDirectory(Path.GetDirectoryName(file)!);
         File.WriteAllText(file, string.Join("\n", lines), new UTF8Encoding(false));
         Output.Count(file);
+        return (problems, report);
+    }
+
+    /// <summary>Removes files of ours left from a longer table: the game would still find them.</summary>
+    public static void RemoveOld(string dir, string pattern)
+    {
+        if (!Directory.Exists(dir)) return;
+        foreach (var f in Directory.GetFiles(dir, pattern)) File.Delete(f);
     }
 
     /// <summary>
@@ -160,7 +161,7 @@ public static class ModeWriter
             if (f[7].Length == 0 || f[10].Length == 0) problems.Add($"{where}: an explanation is missing (Spanish in field 7, English in field 10)");
             if (f[8].Length != 0 || f[9].Length != 0) problems.Add($"{where}: sponsor fields are not empty");
             if (f.Skip(3).Take(4).Distinct().Count() != 4) problems.Add($"{where}: answers repeat");
-            if (mode == Mode.Numbers && f.Skip(3).Take(4).Any(a => !long.TryParse(a, out _)))
+            if (mode == Mode.Numbers && f.Skip(3).Take(4).Any(a => !Checks.TryNumber(a, out _)))
                 problems.Add($"{where}: an answer is not a number");
             var paths = new List<string> { mode.QuestionPicturePath(level), mode.CorrectPicturePath(level) };
             for (int k = 0; k < 4; k++) paths.Add(mode.AnswerPicturePath(position, k));

@@ -21,26 +21,22 @@ var modes = new (Mode Mode, IReadOnlyList<QuizItem> Items, Action<SkiaSharp.SKCa
     (Mode.Sound, SoundQuiz.Items(), Painters.AnswerCard, Painters.CorrectCard),
 };
 
-// Files of ours left from a longer table would still be found by the game: remove them first.
-foreach (var (mode, _, _, _) in modes)
-{
-    RemoveOld(Path.Combine(root, mode.Images), "FOTO_*.png");
-    RemoveOld(Path.Combine(root, mode.Correct), "CORRECTO_*.png");
-    RemoveOld(Path.Combine(root, mode.Answers), "NIVEL *.png");
-}
-RemoveOld(Path.Combine(root, Mode.AudioFolder), "AUDIO_*.wav");
-
+// Each mode is checked before it is written; a mode with problems keeps its old files and fails the run.
+var problems = new List<string>();
+var reports = new List<ModeReport>();
 foreach (var (mode, items, answer, correct) in modes)
 {
-    ModeWriter.Write(root, mode, items, Painters.QuestionCard, answer, correct);
-    Console.WriteLine($"{mode.Name}: {items.Count} questions");
+    var (found, report) = ModeWriter.Write(root, mode, items, Painters.QuestionCard, answer, correct);
+    problems.AddRange(found);
+    reports.Add(report);
 }
 GameArt.Write(root);
 HumourContent.Write(root);
 GameSounds.Write(root);
 PadSounds.Write(root);
 
-var problems = modes.SelectMany(m => ModeWriter.Check(root, m.Mode)).Concat(HumourContent.Check(root)).ToList();
+problems.AddRange(modes.SelectMany(m => ModeWriter.Check(root, m.Mode)).Concat(HumourContent.Check(root)));
+foreach (var r in reports) Console.WriteLine(r);
 foreach (var p in problems) Console.Error.WriteLine("problem: " + p);
 Console.WriteLine($"{Output.Pictures} pictures, {Output.Sounds} sounds, {Output.Texts} content files, {Output.Bytes / 1024.0 / 1024.0:0.00} MB");
 return problems.Count == 0 ? 0 : 1;
@@ -51,10 +47,4 @@ static string FindRepoRoot()
         for (var d = new DirectoryInfo(start); d != null; d = d.Parent)
             if (File.Exists(Path.Combine(d.FullName, "Quiz.slnx"))) return d.FullName;
     throw new DirectoryNotFoundException("Quiz.slnx not found above the current folder: pass the resources folder as an argument");
-}
-
-static void RemoveOld(string dir, string pattern)
-{
-    if (!Directory.Exists(dir)) return;
-    foreach (var f in Directory.GetFiles(dir, pattern)) File.Delete(f);
 }
