@@ -18,8 +18,15 @@ public class NumbersTableTests
     public void Questions_begin_in_many_ways()
     {
         var items = NumbersQuiz.Items();
-        // The first word of the Spanish question ("¿Cuántos", "¿En", "Si"): none may open a third of them.
-        var openings = items.GroupBy(q => q.Es.Split(' ')[0].ToLowerInvariant()).OrderByDescending(g => g.Count()).First();
-        Assert.True(openings.Count() < items.Count / 3, $"{openings.Count()} of {items.Count} questions begin \"{openings.Key}\"");
+        // By the first word of the Spanish question, every form of "¿Cuánto…" as one: fewer than half begin so.
+        var openings = items.GroupBy(q => Opening(q.Es)).OrderByDescending(g => g.Count()).ToList();
+        Assert.True(openings[0].Count() < items.Count / 2, $"{openings[0].Count()} of {items.Count} questions begin \"{openings[0].Key}\"");
+        Assert.True(openings.Count >= 8, $"only {openings.Count} ways of beginning");
+    }
+
+    private static string Opening(string es)
+    {
+        var first = es.Split(' ')[0].ToLowerInvariant();
+        return first.StartsWith("¿cuánt", StringComparison.Ordinal) ? "¿cuánto…" : first;
     }
 }
