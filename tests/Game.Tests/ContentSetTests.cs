@@ -1,3 +1,4 @@
+using System.Globalization;
 using Game;
 
 namespace Game.Tests;
@@ -16,6 +17,9 @@ public class ContentSetTests
     };
 
     public static TheoryData<QuizMode> Modes => new() { QuizMode.Numbers, QuizMode.Picture, QuizMode.Sound };
+
+    /// <summary>Numbers as the answers show them: a real minus sign and digit groups parted by a no-break space.</summary>
+    private static readonly NumberFormatInfo Shown = new() { NegativeSign = "\u2212", NumberGroupSeparator = "\u00A0" };
 
     private static IEnumerable<string> ResourceProblems(GameRun run) => run.Log.Where(l => l.StartsWith("resources: ", StringComparison.Ordinal));
 
@@ -71,7 +75,7 @@ public class ContentSetTests
             // An explanation in each language (a sum reads the same in both).
             Assert.All(q.textoExplica, text => Assert.False(string.IsNullOrWhiteSpace(text), $"{q}: an explanation is empty"));
             if (mode == QuizMode.Numbers)
-                Assert.All(q.soluciones, a => Assert.True(long.TryParse(a, out _), $"{q}: answer \"{a}\" is not a whole number"));
+                Assert.All(q.soluciones, a => Assert.True(long.TryParse(a, NumberStyles.AllowLeadingSign | NumberStyles.AllowThousands, Shown, out _), $"{q}: answer \"{a}\" is not a whole number"));
         }
     }
 
