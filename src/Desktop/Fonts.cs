@@ -88,6 +88,7 @@ internal sealed unsafe class FontAtlas
         public readonly float OffsetX = offsetX, OffsetY = offsetY, Advance = advance;
     }
 
+    private const char NoBreakSpace = '\u00A0';
     private readonly Glyph[] glyphs;
     private readonly int[] index;          // character → glyph, -1 when the font has none
     private readonly int fallback;
@@ -103,7 +104,9 @@ internal sealed unsafe class FontAtlas
         BaseSize = Math.Max(1, font.BaseSize);
         var pad = font.GlyphPadding;
         glyphs = new Glyph[font.GlyphCount];
-        index = new int[0x2200];
+        int top = 0x7F;
+        for (int i = 0; i < font.GlyphCount; i++) top = Math.Max(top, font.Glyphs[i].Value);
+        index = new int[Math.Min(top, 0xFFFF) + 1];
         Array.Fill(index, -1);
         for (int i = 0; i < font.GlyphCount; i++)
         {
@@ -114,6 +117,10 @@ internal sealed unsafe class FontAtlas
             if (g.Value >= 0 && g.Value < index.Length && index[g.Value] < 0) index[g.Value] = i;
         }
         fallback = '?' < index.Length && index['?'] >= 0 ? index['?'] : 0;
+        // A no-break space (it parts the digit groups of large numbers) has no outline: a rasteriser may give it no
+        // width at all, so it takes the ordinary space's.
+        if (NoBreakSpace < index.Length && index[' '] >= 0 && (index[NoBreakSpace] < 0 || glyphs[index[NoBreakSpace]].Advance <= 0))
+            index[NoBreakSpace] = index[' '];
     }
 
     public ref readonly Glyph this[char c]
