@@ -12,6 +12,13 @@ internal readonly record struct ScreenRect(int X, int Y, int Width, int Height)
         return w >= minWidth && h >= minHeight;
     }
 
+    public long OverlapArea(ScreenRect o)
+    {
+        long w = Math.Min(X + Width, o.X + o.Width) - Math.Max(X, o.X);
+        long h = Math.Min(Y + Height, o.Y + o.Height) - Math.Max(Y, o.Y);
+        return w > 0 && h > 0 ? w * h : 0;
+    }
+
     public int CentreX => X + Width / 2;
     public int CentreY => Y + Height / 2;
 }
@@ -60,12 +67,17 @@ internal static class WindowPlacement
         }
         if (saved is { } s)
         {
+            // The monitor holding most of its title bar, if the player can reach it there.
             var top = new ScreenRect(s.X, s.Y, s.Width, Math.Min(s.Height, ReachableHeight));
+            ScreenRect? best = null;
+            var bestArea = 0L;
             foreach (var m in monitors)
             {
                 if (!top.Overlaps(m, Math.Min(ReachableWidth, s.Width), Math.Min(ReachableHeight, s.Height))) continue;
-                return FitOn(m, new ScreenRect(s.X, s.Y, s.Width, s.Height));
+                var area = top.OverlapArea(m);
+                if (area > bestArea) (best, bestArea) = (m, area);
             }
+            if (best is { } on) return FitOn(on, new ScreenRect(s.X, s.Y, s.Width, s.Height));
         }
         var first = monitors[0];
         var (w, h) = saved is { } kept ? (kept.Width, kept.Height) : DefaultSize(first, uiScalePercent);
