@@ -11,7 +11,7 @@ public sealed partial class GameScene
     private const float SoundRowHeight = 150;
     private const float CheckRowHeight = 110;
 
-    /// <summary>A sound's switch (Part of the quiz's rules: on/off, not stored) and its level slider (stored), side by side.</summary>
+    /// <summary>A sound's on/off switch (not stored, on at every start) and its level slider (stored), side by side.</summary>
     private void SoundRow(SceneObject card, string name, bool isSound, string icon, Words label, Vector2 position, float width)
     {
         var row = Ui.Node(card, name + "Row", Ui.Top, position, new Vector2(width, SoundRowHeight));
