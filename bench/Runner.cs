@@ -206,8 +206,9 @@ internal static class Table
         o.AppendLine();
         o.AppendLine($"CPU time (all threads) from {StartupBench.IdleFromMs / 1000:F0} s to {StartupBench.IdleToMs / 1000:F0} s after the spawn, "
             + "as a share of one core; the desktop program is on its main menu by then (the disclaimer accepted in an earlier session), the blank window showing empty frames. "
-            + "\"Frames\" is what the desktop program reports at its end: frames shown, frames left out (it leaves out unchanged frames only when its window "
-            + "is hidden or has no focus), and whether its window had the focus.");
+            + "\"Frames\" is what the desktop program reports at its end: frames shown, frames left out (it leaves out every frame that would look like the one shown, and every frame while its window "
+            + "is hidden or has no focus), and whether its window had the focus. The rows \"in the background\" run the program with --background: "
+            + "it behaves as with its window out of focus (silent, a frame every tenth of a second, unchanged frames left out), as Xvfb has no window manager to take the focus away.");
         o.AppendLine();
         o.AppendLine("| program | idle CPU | ÷ blank (goal ≤ 1.5×) | peak memory on the menu | ÷ blank (goal ≤ 1.3×) | frames | runs | failed |");
         o.AppendLine("|---|--:|--:|--:|--:|--:|--:|--:|");

@@ -103,7 +103,7 @@ internal static partial class StartupBench
                 return dir;
             }
 
-            Action<Side> Game(string dll, string kind) => side =>
+            Action<Side> Game(string dll, string kind, bool background = false) => side =>
             {
                 var (prefs, extra, quitAfter) = kind switch
                 {
@@ -111,7 +111,8 @@ internal static partial class StartupBench
                     "menu" => ("{\"Disclaimer_01\": 1}", Array.Empty<string>(), ((IdleToMs + 1000) / 1000).ToString(CultureInfo.InvariantCulture)),
                     _ => ("{\"Disclaimer_01\": 1, \"preguntaSoccer\": 9}", new[] { "--script", script }, (PlayAt + 3).ToString(CultureInfo.InvariantCulture)),
                 };
-                string[] args = [dll, "--mode", "numbers", "--data-dir", NewDataDir(prefs), "--seed", "1", "--quit-after", quitAfter, .. extra];
+                // In the background: as if the window had lost the focus (Xvfb has no window manager to take it away).
+                string[] args = [dll, "--mode", "numbers", "--data-dir", NewDataDir(prefs), "--seed", "1", "--quit-after", quitAfter, .. extra, .. (background ? new[] { "--background" } : [])];
                 var run = ChildProcess.Run(dotnet, args, new Dictionary<string, string> { [FirstFrameVariable] = "1" }, null,
                     Path.Combine(work, $"run-{counter++}.log"), TimeSpan.FromSeconds(90), Stamp, kind == "menu" ? [IdleFromMs, IdleToMs] : null);
                 Record(side, run, kind, progress);
@@ -132,6 +133,8 @@ internal static partial class StartupBench
             (Side, Action<Side>)[] Programs(string kind, bool withBlank)
             {
                 var list = games.Select(g => (new Side(g.Name, GameCommand(g.Dll)), Game(g.Dll, kind))).ToList();
+                if (kind == "menu")
+                    list.AddRange(games.Select(g => (new Side(g.Name + ", window in the background", GameCommand(g.Dll) + " --background"), Game(g.Dll, kind, background: true))));
                 if (withBlank) list.Add((new Side("blank Raylib-cs window (raylib's default flags)", blankCommand + (kind == "start" ? "" : $" --seconds {(IdleToMs / 1000 + 0.5).ToString(CultureInfo.InvariantCulture)}")), Blank(kind)));
                 return list.ToArray();
             }

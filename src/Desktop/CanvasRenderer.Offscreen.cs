@@ -14,7 +14,7 @@ internal sealed unsafe partial class CanvasRenderer
         if (width <= 0 || height <= 0 || canvasSize.X <= 0 || canvasSize.Y <= 0) return null;
         var target = Raylib.LoadRenderTexture(width, height);
         if (target.Id == 0) return null;
-        var (savedBox, savedCanvas, savedScissor) = (box, canvasPixels, scissor);
+        var (savedBox, savedCanvas, savedScissor, savedHeight) = (box, canvasPixels, scissor, targetHeight);
         try
         {
             // The offscreen canvas fills the picture: no bars, one scale for both axes.
@@ -23,16 +23,17 @@ internal sealed unsafe partial class CanvasRenderer
             Raylib.BeginTextureMode(target);
             Raylib.ClearBackground(new Raylib_cs.Color(0, 0, 0, 255));
             Rlgl.DisableBackfaceCulling();
+            targetHeight = height;
             scissor = canvasPixels;
-            Raylib.BeginScissorMode(0, 0, width, height);
+            Clip(scissor);
             for (int i = 0; i < drawList.Count; i++) DrawObject(drawList[i]);
-            Raylib.EndScissorMode();
+            EndClip();
             Raylib.EndTextureMode();
             return ReadBack(target.Texture, width, height);
         }
         finally
         {
-            (box, canvasPixels, scissor) = (savedBox, savedCanvas, savedScissor);
+            (box, canvasPixels, scissor, targetHeight) = (savedBox, savedCanvas, savedScissor, savedHeight);
             Raylib.UnloadRenderTexture(target);
         }
     }

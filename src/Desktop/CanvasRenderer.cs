@@ -59,8 +59,8 @@ internal sealed unsafe partial class CanvasRenderer : IFrameRenderer, IDisposabl
         Skipped = false;
         if (SkipUnseenFrames)
         {
-            var w = Raylib.GetScreenWidth();
-            var h = Raylib.GetScreenHeight();
+            var w = Raylib.GetRenderWidth();
+            var h = Raylib.GetRenderHeight();
             if (Raylib.IsWindowHidden() || Raylib.IsWindowMinimized())
             {
                 Skipped = true;
@@ -94,29 +94,75 @@ internal sealed unsafe partial class CanvasRenderer : IFrameRenderer, IDisposabl
 
     private void Draw(World world)
     {
-        box = Letterbox.Fit(world.Options.CanvasSize, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        // The frame is drawn in the framebuffer's own pixels: on a high-density screen these are more than the
+        // window's screen units, and drawing in them (rather than letting the window library scale units up) keeps
+        // text and edges sharp.
+        var w = Raylib.GetRenderWidth();
+        var h = Raylib.GetRenderHeight();
+        box = Letterbox.Fit(world.Options.CanvasSize, w, h);
         canvasPixels = box.CanvasPixels;
         Raylib.BeginDrawing();
         Raylib.ClearBackground(new Raylib_cs.Color(0, 0, 0, 255));
+        InPixels(w, h);
         // A flipped object turns its triangles over: nothing may be culled.
         Rlgl.DisableBackfaceCulling();
         scissor = canvasPixels;
-        Raylib.BeginScissorMode(scissor.X, scissor.Y, scissor.Width, scissor.Height);
+        Clip(scissor);
 
         var list = world.Canvas.DrawList;
         for (int i = 0; i < list.Count; i++) DrawObject(list[i]);
 
         // Ends the clip and sends what is batched, so the end-of-frame phase can read the finished picture.
-        Raylib.EndScissorMode();
+        EndClip();
     }
+
+    /// <summary>The height of what is drawn into now (the framebuffer, or an offscreen picture): clips count from its foot.</summary>
+    private int targetHeight;
+
+    /// <summary>Coordinates in the target's pixels, top-left origin, whatever scale the window library would apply.</summary>
+    private void InPixels(int width, int height)
+    {
+        targetHeight = height;
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.Viewport(0, 0, width, height);
+        Rlgl.MatrixMode(MatrixMode.Projection);
+        Rlgl.LoadIdentity();
+        Rlgl.Ortho(0, width, height, 0, 0, 1);
+        Rlgl.MatrixMode(MatrixMode.ModelView);
+        Rlgl.LoadIdentity();
+    }
+
+    /// <summary>Draws only inside <paramref name="r"/>, in the target's pixels (not scaled again for the screen's density).</summary>
+    private void Clip(PixelRect r)
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableScissorTest();
+        Rlgl.Scissor(r.X, targetHeight - (r.Y + r.Height), r.Width, r.Height);
+    }
+
+    private static void EndClip()
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableScissorTest();
+    }
+
+    /// <summary>
+    /// The window is out of focus or minimised: the loop slows to <see cref="BackgroundFrameSeconds"/> a frame
+    /// (game time still follows the clock: a frame's time is the real time it took, up to a tenth of a second).
+    /// </summary>
+    public bool Background { get; set; }
+
+    /// <summary>A frame's length while the window is in the background (10 frames a second).</summary>
+    public const double BackgroundFrameSeconds = 0.1;
 
     public void Present(World world)
     {
+        var frame = Background ? BackgroundFrameSeconds : FrameSeconds;
         if (Skipped)
         {
-            // Nothing to show: the window's events are still read, and the frame takes its 1/60 s as a shown one would.
+            // Nothing to show: the window's events are still read, and the frame takes its time as a shown one would.
             Raylib.PollInputEvents();
-            var wait = FrameSeconds - Stopwatch.GetElapsedTime(lastShown).TotalSeconds;
+            var wait = frame - Stopwatch.GetElapsedTime(lastShown).TotalSeconds;
             if (wait > 0) Thread.Sleep(TimeSpan.FromSeconds(wait));
         }
         else
@@ -124,6 +170,8 @@ internal sealed unsafe partial class CanvasRenderer : IFrameRenderer, IDisposabl
             BeforeShow?.Invoke(world);
             Raylib.EndDrawing();
             ShownFrames++;
+            var wait = frame - Stopwatch.GetElapsedTime(lastShown).TotalSeconds;
+            if (Background && wait > 0) Thread.Sleep(TimeSpan.FromSeconds(wait));
         }
         lastShown = Stopwatch.GetTimestamp();
         textures.EndFrame();
@@ -148,7 +196,7 @@ internal sealed unsafe partial class CanvasRenderer : IFrameRenderer, IDisposabl
         if (clip != scissor)
         {
             scissor = clip;
-            Raylib.BeginScissorMode(clip.X, clip.Y, clip.Width, clip.Height);
+            Clip(clip);
         }
 
         var local = new RectF(-r.Pivot.X * size.X, -r.Pivot.Y * size.Y, size.X, size.Y);

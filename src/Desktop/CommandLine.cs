@@ -23,6 +23,8 @@ public sealed record DesktopOptions
     public int? Seed { get; init; }
     public string? ScriptFile { get; init; }
     public IReadOnlyList<ScriptCommand> Script { get; init; } = [];
+    /// <summary>Run as if the window never had the focus (to measure or look at the game in the background).</summary>
+    public bool Background { get; init; }
 
     /// <summary>Screenshots and scripts want the same pictures on every run: frames then last exactly 1/60 s.</summary>
     public bool FixedStep => Headless || ScreenshotFile != null || ScriptFile != null;
@@ -51,6 +53,7 @@ internal static class CommandLine
                                         the program ends right after the picture
           --seed N                      seed of the game's random numbers
           --demo                        show the engine's demonstration scene instead of the game
+          --background                  run as if the window were in the background (not focused)
           --remote-config URL           where the remote configuration is fetched from: an http or
                                         https address, or a local JSON file (default: the app settings)
           --script FILE                 play timed input from FILE, one line each:
@@ -74,6 +77,7 @@ internal static class CommandLine
         int? seed = null;
         var headless = false;
         var demo = false;
+        var background = false;
         string? remoteConfig = null;
 
         for (int i = 0; i < args.Count; i++)
@@ -93,6 +97,12 @@ internal static class CommandLine
             {
                 if (value != null) return Fail("--headless takes no value");
                 headless = true;
+                continue;
+            }
+            if (name == "--background")
+            {
+                if (value != null) return Fail("--background takes no value");
+                background = true;
                 continue;
             }
             if (name == "--demo")
@@ -175,6 +185,7 @@ internal static class CommandLine
             Seed = seed,
             ScriptFile = scriptFile,
             Script = script,
+            Background = background,
         };
         return new ParseResult(options, null, false);
     }

@@ -1,23 +1,25 @@
 using System.Numerics;
 using System.Runtime.InteropServices;
 using Engine;
+using Game;
 using Raylib_cs;
 
 namespace Desktop;
 
 /// <summary>
-/// The native window: opened at the default portrait size (smaller on a small monitor), resizable,
-/// F11 for borderless full screen. Each frame it hands the player's keys, pointer and wheel to the game,
-/// with pointer positions turned into canvas units through the letterbox.
+/// The native window: opened where and as large as it was left (or at the default portrait size times the UI
+/// scale, smaller on a small monitor), resizable, F11 for borderless full screen, drawn at the screen's full pixel
+/// density. Each frame it hands the player's keys, pointer and wheel to the game, with pointer positions turned
+/// into canvas units through the letterbox.
 /// </summary>
 internal sealed unsafe class DesktopWindow : IDisposable
 {
-    public const int DefaultWidth = 540, DefaultHeight = 960;
+    public const int DefaultWidth = WindowPlacement.DefaultWidth, DefaultHeight = WindowPlacement.DefaultHeight;
     /// <summary>
     /// No multisampling: the pictures are anti-aliased in themselves and the rounded panels smooth their own edges,
     /// and on a software renderer a multisampled window costs several cores.
     /// </summary>
-    public const ConfigFlags Flags = ConfigFlags.ResizableWindow;
+    public const ConfigFlags Flags = ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow;
 
     private Vector2 lastPointer = new(float.NaN, float.NaN);
     private readonly bool[] pressedNow = new bool[512];
@@ -40,7 +42,7 @@ internal sealed unsafe class DesktopWindow : IDisposable
     }
 
     /// <summary>Opens the window, or returns null with the reason when there is no display to open it on.</summary>
-    public static DesktopWindow? Open(out string? problem)
+    public static DesktopWindow? Open(WindowState? saved, int uiScale, out string? problem)
     {
         // The check's connection stays open until the window has its own: were it the display server's only
         // client, closing it first would make Xvfb reset just as the window connects, and the window library
@@ -62,31 +64,78 @@ internal sealed unsafe class DesktopWindow : IDisposable
         // raylib would close the window on Escape; here it is the game's back key.
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetTargetFPS(60);
-        Raylib.SetWindowMinSize(DefaultWidth / 3, DefaultHeight / 3);
-        FitToMonitor();
-        return new DesktopWindow();
+        Raylib.SetWindowMinSize(WindowPlacement.MinWidth, WindowPlacement.MinHeight);
+        var window = new DesktopWindow();
+        window.PlaceAtStart(saved, uiScale);
+        return window;
     }
 
-    /// <summary>On a monitor too short for the default size, a smaller window of the same shape, centred.</summary>
-    private static void FitToMonitor()
+    /// <summary>The monitors, in screen units; the one the window opened on first.</summary>
+    private static List<ScreenRect> Monitors()
     {
-        var monitor = Raylib.GetCurrentMonitor();
-        var mw = Raylib.GetMonitorWidth(monitor);
-        var mh = Raylib.GetMonitorHeight(monitor);
-        if (mh <= 0 || mw <= 0) return;
-        const int decorations = 60;   // title bar and task bar
-        if (mh >= DefaultHeight + decorations && mw >= DefaultWidth) return;
-        var h = (int)(Math.Min(mh - decorations, mw * DefaultHeight / DefaultWidth) * 0.9f);
-        var w = h * DefaultWidth / DefaultHeight;
-        if (h <= 0 || w <= 0) return;
-        Raylib.SetWindowSize(w, h);
-        var pos = Raylib.GetMonitorPosition(monitor);
-        Raylib.SetWindowPosition((int)pos.X + (mw - w) / 2, (int)pos.Y + (mh - h) / 2);
+        var list = new List<ScreenRect>();
+        var current = Raylib.GetCurrentMonitor();
+        for (int i = 0; i < Raylib.GetMonitorCount(); i++)
+        {
+            var pos = Raylib.GetMonitorPosition(i);
+            var m = new ScreenRect((int)pos.X, (int)pos.Y, Raylib.GetMonitorWidth(i), Raylib.GetMonitorHeight(i));
+            if (m.Width <= 0 || m.Height <= 0) continue;
+            if (i == current) list.Insert(0, m); else list.Add(m);
+        }
+        return list;
+    }
+
+    private void PlaceAtStart(WindowState? saved, int uiScale)
+    {
+        var r = WindowPlacement.Place(saved, Monitors(), uiScale);
+        Raylib.SetWindowSize(r.Width, r.Height);
+        Raylib.SetWindowPosition(r.X, r.Y);
+        windowed = r;
+        if (saved is { Fullscreen: true }) Raylib.ToggleBorderlessWindowed();
+    }
+
+    /// <summary>The window's place and size out of full screen, as last seen.</summary>
+    private ScreenRect windowed;
+
+    public bool Fullscreen => Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode) || Raylib.IsWindowFullscreen();
+
+    /// <summary>Where the window is now, to be restored at the next launch (its place out of full screen).</summary>
+    public WindowState State()
+    {
+        NoteWindowed();
+        return new WindowState(windowed.X, windowed.Y, windowed.Width, windowed.Height, Fullscreen);
+    }
+
+    private void NoteWindowed()
+    {
+        if (Fullscreen || Raylib.IsWindowMinimized() || Raylib.IsWindowMaximized()) return;
+        var pos = Raylib.GetWindowPosition();
+        windowed = new ScreenRect((int)pos.X, (int)pos.Y, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+    }
+
+    /// <summary>
+    /// The UI scale changed: the window takes the default size at that scale (fitted to its monitor), keeping its
+    /// centre. In full screen or maximised the canvas already fills the height; the new size applies once the
+    /// window is restored.
+    /// </summary>
+    public void ApplyUiScale(int uiScale)
+    {
+        NoteWindowed();
+        var monitors = Monitors();
+        var monitor = monitors.Count > 0 ? monitors[0] : default;
+        var (w, h) = WindowPlacement.DefaultSize(monitor, uiScale);
+        var r = new ScreenRect(windowed.CentreX - w / 2, windowed.CentreY - h / 2, w, h);
+        if (monitors.Count > 0) r = WindowPlacement.FitOn(monitor, r);
+        windowed = r;
+        if (Fullscreen || Raylib.IsWindowMaximized()) return;
+        Raylib.SetWindowSize(r.Width, r.Height);
+        Raylib.SetWindowPosition(r.X, r.Y);
     }
 
     public bool CloseRequested => Raylib.WindowShouldClose();
 
-    public Vector2 Size => new(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+    /// <summary>The framebuffer's size in pixels (on a high-density screen larger than the window's size in screen units).</summary>
+    public Vector2 Size => new(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
 
     /// <summary>Queues what the player did since the last frame into <paramref name="input"/>; F11 stays with the window.</summary>
     public void PollInput(InputState input, Vector2 canvasSize)
@@ -95,7 +144,12 @@ internal sealed unsafe class DesktopWindow : IDisposable
         int k;
         while ((k = Raylib.GetKeyPressed()) != 0)
         {
-            if (k == (int)KeyboardKey.F11) { Raylib.ToggleBorderlessWindowed(); continue; }
+            if (k == (int)KeyboardKey.F11)
+            {
+                NoteWindowed();
+                Raylib.ToggleBorderlessWindowed();
+                continue;
+            }
             if (!KeyMap.TryMap(k, out var key)) continue;
             input.QueueKeyDown(key);
             if (k < pressedNow.Length) pressedNow[k] = true;
@@ -148,6 +202,7 @@ internal static class KeyMap
             (KeyboardKey.Space, Key.Space), (KeyboardKey.Backspace, Key.Backspace), (KeyboardKey.Tab, Key.Tab),
             (KeyboardKey.Up, Key.Up), (KeyboardKey.Down, Key.Down), (KeyboardKey.Left, Key.Left), (KeyboardKey.Right, Key.Right),
             (KeyboardKey.PageUp, Key.PageUp), (KeyboardKey.PageDown, Key.PageDown),
+            (KeyboardKey.LeftControl, Key.Control), (KeyboardKey.RightControl, Key.Control),
         };
         for (int d = 0; d <= 9; d++)
         {

@@ -86,7 +86,8 @@ internal static class GameRunner
 
     private static int RunWindowed(World world, DesktopOptions options, Func<bool> stopAsked)
     {
-        var window = DesktopWindow.Open(out var problem);
+        var preferences = AppPreferences.Of(world);
+        var window = DesktopWindow.Open(preferences.Window, preferences.UiScale, out var problem);
         if (window == null)
         {
             Console.Error.WriteLine($"quiz: {problem}; use --headless to run without a window");
@@ -110,6 +111,14 @@ internal static class GameRunner
         };
         world.Device.ClipboardHandler = Raylib_cs.Raylib.SetClipboardText;
         world.Device.ScreenSize = window.Size;
+        var uiScale = preferences.UiScale;
+        void OnPreferences()
+        {
+            if (preferences.UiScale == uiScale) return;
+            uiScale = preferences.UiScale;
+            window.ApplyUiScale(uiScale);
+        }
+        preferences.Changed += OnPreferences;
 
         var shotTaken = false;
         if (options.ScreenshotFile is { } shotFile)
@@ -133,7 +142,14 @@ internal static class GameRunner
             while (!window.CloseRequested && !world.QuitRequested && !stopAsked())
             {
                 window.PollInput(world.Input, world.Options.CanvasSize);
-                if (Raylib_cs.Raylib.IsWindowFocused() != world.IsFocused) world.ApplicationFocus(!world.IsFocused);   // losing the focus saves at once
+                // Minimised counts as out of focus; --background keeps it out of focus throughout.
+                var focused = !options.Background && Raylib_cs.Raylib.IsWindowFocused() && !Raylib_cs.Raylib.IsWindowMinimized();
+                if (focused != world.IsFocused)
+                {
+                    world.Log.Info(focused ? "window: in the foreground again" : "window: in the background");
+                    world.ApplicationFocus(focused);   // losing the focus saves at once
+                }
+                renderer.Background = !focused;
                 world.Device.ScreenSize = window.Size;
                 var now = Stopwatch.GetTimestamp();
                 var dt = options.FixedStep || first ? FixedDt : Math.Clamp((float)Stopwatch.GetElapsedTime(frameStart, now).TotalSeconds, 0f, MaxDt);
@@ -153,6 +169,9 @@ internal static class GameRunner
         }
         finally
         {
+            preferences.Changed -= OnPreferences;
+            // A screenshot or scripted run leaves the player's window where it was.
+            if (!options.FixedStep) preferences.SetWindow(window.State());
             StartupTimes.Ended(renderer);
             world.Renderer = null;
             world.Device.CaptureHandler = null;

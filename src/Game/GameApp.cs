@@ -39,6 +39,7 @@ public static class GameApp
             return;
         }
         settings = QuizSettingsFile.Apply(world, settings);
+        SoundLevels.For(world);
         var app = AppSettings.Load(world);
         if (settings.RemoteConfig != null) app = app with { RemoteConfigUrl = settings.RemoteConfig };
         world.Device.AppVersion = app.Version;

@@ -37,6 +37,8 @@ public sealed class CommandLineTests : IDisposable
         { ["--screenshot", "out.png"], o => o.ScreenshotAt == 0 && o.QuitAfter == null },
         { ["--screenshot", "out.png", "--at", "2", "--quit-after", "2"], o => o.ScreenshotAt == 2 && o.QuitAfter == 2 },
         { ["--seed", "-7"], o => o.Seed == -7 },
+        { ["--background", "--quit-after", "5"], o => o.Background && !o.FixedStep },
+        { ["--mode", "sound"], o => !o.Background },
         { ["--quit-after", "0.25", "--quit-after", "3"], o => o.QuitAfter == 3 },
     };
 
@@ -75,6 +77,7 @@ public sealed class CommandLineTests : IDisposable
     [InlineData(new[] { "--screenshot", "a.png", "--at", "3", "--quit-after", "2" }, "--quit-after")]
     [InlineData(new[] { "--screenshot", "a.png", "--headless" }, "--headless")]
     [InlineData(new[] { "--headless=yes" }, "--headless")]
+    [InlineData(new[] { "--background=1" }, "--background")]
     [InlineData(new[] { "--seed", "1.5" }, "--seed")]
     [InlineData(new[] { "--seed", "99999999999" }, "--seed")]
     [InlineData(new[] { "--data-dir=" }, "--data-dir")]

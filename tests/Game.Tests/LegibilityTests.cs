@@ -124,6 +124,29 @@ public class LegibilityTests
         Assert.True(failures.Count == 0, $"{failures.Count} texts below contrast:\n" + string.Join("\n", failures.Values));
     }
 
+    /// <summary>
+    /// Every text's box lies on the canvas. The interface size never changes the canvas's layout, only how large the
+    /// window draws it (and the window always fits its monitor: Desktop.Tests' placement tests), so this holds the
+    /// texts on screen at every size.
+    /// </summary>
+    [Fact]
+    public void Every_text_of_every_window_lies_on_the_canvas()
+    {
+        var failures = new List<string>();
+        using var run = new GameRun();
+        var canvas = new RectF(-1, -1, run.World.Options.CanvasSize.X + 2, run.World.Options.CanvasSize.Y + 2);
+        EveryWindow(run, name =>
+        {
+            foreach (var (_, o, t) in Texts(run))
+            {
+                var box = Box(o.Rect);
+                if (!(box.X >= canvas.X && box.Y >= canvas.Y && box.XMax <= canvas.XMax && box.YMax <= canvas.YMax))
+                    failures.Add($"[{name}] {o.Path} \"{t.Value}\": {box}");
+            }
+        });
+        Assert.True(failures.Count == 0, $"{failures.Count} texts off the canvas:\n" + string.Join("\n", failures));
+    }
+
     /// <summary>A count or price: digits, perhaps after "+", "x " or "×".</summary>
     private static readonly Regex Number = new(@"^(\+|x |×)?\d+$");
 

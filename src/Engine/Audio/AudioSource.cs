@@ -1,5 +1,8 @@
 namespace Engine;
 
+/// <summary>The mixer's level groups: the player sets one level for the music and one for everything else.</summary>
+public enum AudioBus { Effects, Music }
+
 /// <summary>
 /// Plays clips through the world's mixer. It registers with the mixer when it wakes and leaves it when destroyed.
 /// <list type="bullet">
@@ -20,6 +23,9 @@ namespace Engine;
 /// </summary>
 public sealed class AudioSource : Behaviour
 {
+    /// <summary>Which of the mixer's two level controls this source plays through (effects unless set).</summary>
+    public AudioBus Bus { get; set; } = AudioBus.Effects;
+
     public const int MaxOneShots = 8;
 
     private AudioClip? clip;

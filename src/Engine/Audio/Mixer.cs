@@ -41,7 +41,7 @@ public sealed class Mixer
     private int ringHead, ringCount;
     private long dropped;
     private bool outputEnabled;
-    private float volume = 1;
+    private float volume = 1, musicVolume = 1, effectsVolume = 1;
     private double[]? fftRe, fftIm;
 
     /// <param name="bufferFrames">Capacity of the output ring buffer in stereo frames (at least one block).</param>
@@ -62,6 +62,23 @@ public sealed class Mixer
         get => volume;
         set => volume = float.IsNaN(value) ? 0 : Math.Clamp(value, 0, 1);
     }
+
+    /// <summary>Gain of the sources on <see cref="AudioBus.Music"/> in the output (0..1); like <see cref="Volume"/>, not in spectra.</summary>
+    public float MusicVolume
+    {
+        get => musicVolume;
+        set => musicVolume = float.IsNaN(value) ? 0 : Math.Clamp(value, 0, 1);
+    }
+
+    /// <summary>Gain of the sources on <see cref="AudioBus.Effects"/> in the output (0..1); not in spectra.</summary>
+    public float EffectsVolume
+    {
+        get => effectsVolume;
+        set => effectsVolume = float.IsNaN(value) ? 0 : Math.Clamp(value, 0, 1);
+    }
+
+    /// <summary>What a source on <paramref name="bus"/> is multiplied by on its way out, master gain included.</summary>
+    public float OutputGain(AudioBus bus) => volume * (bus == AudioBus.Music ? musicVolume : effectsVolume);
 
     /// <summary>
     /// Whether the mix is produced for a sound device. Off by default: a headless world has nobody to drain it.
@@ -210,10 +227,11 @@ public sealed class Mixer
         }
         s.Record(srcL, srcR, n);
         if (!output) return;
+        var bus = s.Bus == AudioBus.Music ? musicVolume : effectsVolume;
         for (int i = 0; i < n; i++)
         {
-            mixL[i] += srcL[i];
-            mixR[i] += srcR[i];
+            mixL[i] += srcL[i] * bus;
+            mixR[i] += srcR[i] * bus;
         }
     }
 

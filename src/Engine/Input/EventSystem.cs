@@ -67,7 +67,7 @@ public sealed class EventSystem
 
     private void Move(Vector2 p)
     {
-        if (pressed is Scrollbar bar) { bar.Drag(last, p); last = p; return; }
+        if (pressed is { TakesDrag: true } bar) { bar.Drag(last, p); last = p; return; }
         if (dragView != null && !dragging && Vector2.Distance(p, downAt) > DragThreshold && isDown)
         {
             dragging = true;
@@ -84,7 +84,7 @@ public sealed class EventSystem
         var control = pressed;
         isDown = false;
         Release();
-        if (control == null || control is Scrollbar) return;
+        if (control == null || control.TakesDrag) return;
         if (ControlOf(world.Canvas.Raycast(p)) == control && control.IsPressable) control.Click();
     }
 

@@ -18,6 +18,7 @@ public sealed class InputState
     private readonly bool[] held = new bool[(int)Key.Count];
     private readonly bool[] queuedDown = new bool[(int)Key.Count];
     private readonly bool[] queuedUp = new bool[(int)Key.Count];
+    private readonly bool[] shortcut = new bool[(int)Key.Count];
     private readonly List<PointerEvent> queuedPointer = new();
     private readonly List<PointerEvent> framePointer = new();
     private float queuedWheel;
@@ -41,6 +42,13 @@ public sealed class InputState
             if (queuedUp[i]) held[i] = false;
             queuedDown[i] = queuedUp[i] = false;
         }
+        // A key that goes down while Control is held is a shortcut: it is not also a press of the key itself.
+        var control = held[(int)Key.Control] || down[(int)Key.Control];
+        for (int i = 0; i < down.Length; i++)
+        {
+            shortcut[i] = control && down[i] && i != (int)Key.Control;
+            if (shortcut[i]) down[i] = false;
+        }
         framePointer.Clear();
         PointerWentDown = PointerWentUp = false;
         foreach (var e in queuedPointer)
@@ -58,6 +66,8 @@ public sealed class InputState
     // ---- game side ----
 
     public bool GetKeyDown(Key k) => down[(int)k];
+    /// <summary>Control and <paramref name="k"/> went down together in this frame (GetKeyDown then says no).</summary>
+    public bool GetShortcutDown(Key k) => shortcut[(int)k];
     public bool GetKeyUp(Key k) => up[(int)k];
     /// <summary>Held at the start of this frame, or pressed in it.</summary>
     public bool GetKey(Key k) => held[(int)k] || down[(int)k];

@@ -68,6 +68,8 @@ public abstract class Selectable : Behaviour
 
     internal virtual void PointerDown(Vector2 p) { }
     internal virtual void Drag(Vector2 from, Vector2 to) { }
+    /// <summary>A pointer held on it moves its value (a bar, a slider) rather than pressing it on release.</summary>
+    internal virtual bool TakesDrag => false;
 
     /// <summary>Presses the control as a click would: nothing happens unless it is pressable.</summary>
     public bool Press()
@@ -169,6 +171,7 @@ public sealed class Scrollbar : Selectable
     }
 
     internal override void Click() { }
+    internal override bool TakesDrag => true;
     internal override void PointerDown(Vector2 p) => SetFromPointer(p);
     internal override void Drag(Vector2 from, Vector2 to) => SetFromPointer(to);
 

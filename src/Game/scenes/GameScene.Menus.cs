@@ -115,56 +115,55 @@ public sealed partial class GameScene
 
     private void BuildSettings()
     {
-        var (w, card) = Dialog("Settings", T("Ajustes", "Settings"), new Vector2(900, 1820));
+        var (w, card) = Dialog("Settings", T("Ajustes", "Settings"), new Vector2(900, 1860));
         gm.settings = w;
-        var column = new Column(290);
-        AudioSwitches(card, column);
-        LanguageButton(card, column.Next(Theme.ButtonHeight), 700);
-        Ui.Button(card, "DisclaimerButton", T("Aviso legal", "Disclaimer"), Ui.Top, column.Next(Theme.ButtonHeight), new Vector2(700, Theme.ButtonHeight), Theme.Secondary, Theme.SecondaryDark, () => Go(gm.settings, gm.disclaimer), 50);
-        Ui.Button(card, "ResetButton", T("Borrar progreso", "Reset progress"), Ui.Top, column.Next(Theme.ButtonHeight), new Vector2(700, Theme.ButtonHeight), Theme.Danger, Theme.DangerDark, () => Go(gm.settings, gm.resetearValores), 50);
-        RateButton(card, column.Next(Theme.ButtonHeight));
-        UsageStatisticsSwitch(card, column.Next(120));
+        const float width = 760, button = 120;
+        var column = new Column(260, gap: 24);
+        AudioSwitches(card, column, width);
+        LanguageButton(card, column.Next(button), width, button);
+        Ui.Button(card, "DisclaimerButton", T("Aviso legal", "Disclaimer"), Ui.Top, column.Next(button), new Vector2(width, button), Theme.Secondary, Theme.SecondaryDark, () => Go(gm.settings, gm.disclaimer), 50);
+        Ui.Button(card, "ResetButton", T("Borrar progreso", "Reset progress"), Ui.Top, column.Next(button), new Vector2(width, button), Theme.Danger, Theme.DangerDark, () => Go(gm.settings, gm.resetearValores), 50);
+        RateButton(card, column.Next(button), new Vector2(width, button));
+        UsageStatisticsSwitch(card, column.Next(CheckRowHeight), width, CheckRowHeight);
+        BackgroundMuteSwitch(card, column.Next(CheckRowHeight), width);
+        UiScaleRow(card, column.Next(CheckRowHeight), width);
         var back = Ui.Button(card, "BackButton", T("Volver", "Back"), Ui.Bottom, Foot(), Theme.BackButton, Theme.Primary, Theme.PrimaryDark, () => Go(gm.settings, gm.mainMenu));
         Default(w, back);
     }
 
-    /// <summary>The music and the sound switches side by side, each with its name under it.</summary>
-    private void AudioSwitches(SceneObject card, Column column)
+    /// <summary>The music and the sound rows: each switch with its level slider beside it.</summary>
+    private void AudioSwitches(SceneObject card, Column column, float width = 760)
     {
-        var size = Theme.SwitchButton;
-        var at = column.Next(size.Y + 20 + 70);
-        AudioSwitch(card, "MusicButton", isSound: false, "music", T("Música", "Music"), at with { X = Row.X(0, 2, size.X, 120) });
-        AudioSwitch(card, "SoundButton", isSound: true, "sound", T("Sonido", "Sound"), at with { X = Row.X(1, 2, size.X, 120) });
+        SoundRow(card, "MusicButton", isSound: false, "music", T("Música", "Music"), column.Next(SoundRowHeight), width);
+        SoundRow(card, "SoundButton", isSound: true, "sound", T("Efectos", "Effects"), column.Next(SoundRowHeight), width);
     }
 
     /// <summary>The language control: the flag of the language in use and its name; a press switches.</summary>
-    private void LanguageButton(SceneObject parent, Vector2 position, float width)
+    private void LanguageButton(SceneObject parent, Vector2 position, float width, float height = Theme.ButtonHeight)
     {
-        var language = Ui.Button(parent, "LanguageButton", "", Ui.Top, position, new Vector2(width, Theme.ButtonHeight), Theme.Secondary, Theme.SecondaryDark);
+        var language = Ui.Button(parent, "LanguageButton", "", Ui.Top, position, new Vector2(width, height), Theme.Secondary, Theme.SecondaryDark);
         language.OnClick.AddListener(gm.ChangeLenguage);
         var line = Row.Across(width, 40, 24, 120, 0);
-        var flag = Ui.Picture(language.Object, "Flag", Art("flag_es"), Ui.Left, new Vector2(line[0].x, 0), new Vector2(line[0].width, 80), Color.White);
+        var flag = Ui.Picture(language.Object, "Flag", Art("flag_es"), Ui.Left, new Vector2(line[0].x, 0), new Vector2(line[0].width, MathF.Min(80, height - 30)), Color.White);
         flag.Object.AddComponent(new Flag { spain = Art("flag_es"), england = Art("flag_en"), image = flag });
-        Ui.Label(language.Object, "Label", T("Idioma: Español", "Language: English"), Ui.Left, new Vector2(line[1].x, 0), new Vector2(line[1].width, 120), 50, Color.White);
+        Ui.Label(language.Object, "Label", T("Idioma: Español", "Language: English"), Ui.Left, new Vector2(line[1].x, 0), new Vector2(line[1].width, MathF.Min(120, height - 20)), 50, Color.White);
     }
 
-    /// <summary>A music or sound switch: a round control showing the "on" or "off" icon, with its name under it.</summary>
-    private void AudioSwitch(SceneObject card, string name, bool isSound, string icon, Words label, Vector2 position)
+    /// <summary>A music or sound switch: a round control showing the "on" or "off" icon.</summary>
+    private void AudioSwitch(SceneObject parent, string name, bool isSound, string icon, Vector2 anchor, Vector2 position, Vector2 size, float iconInset = 40)
     {
-        var size = Theme.SwitchButton;
-        var b = Ui.Button(card, name, "", Ui.Top, position, size, Theme.Secondary, Theme.SecondaryDark);
-        var on = Icon(b.Object, "On", Art(icon + "_on"), isSound ? "♪" : "♫");
-        var off = Icon(b.Object, "Off", Art(icon + "_off"), "×");
+        var b = Ui.Button(parent, name, "", anchor, position, size, Theme.Secondary, Theme.SecondaryDark);
+        var on = Icon(b.Object, "On", Art(icon + "_on"), isSound ? "♪" : "♫", iconInset);
+        var off = Icon(b.Object, "Off", Art(icon + "_off"), "×", iconInset);
         off.SetActive(false);
         var sw = b.Object.AddComponent(new MusicSoundInGame { isSound = isSound, on = on, off = off });
         b.OnClick.AddListener(sw.ChangeState);
-        Ui.Label(card, name + "Label", label, Ui.Top, position + new Vector2(0, size.Y + 20), new Vector2(300, 70), 44, Theme.Ink);
     }
 
-    private static SceneObject Icon(SceneObject parent, string name, Sprite? sprite, string fallback)
+    private static SceneObject Icon(SceneObject parent, string name, Sprite? sprite, string fallback, float inset = 40)
     {
         var o = parent.AddChild(name);
-        o.Rect.Stretch(40, 40, 40, 40);
+        o.Rect.Stretch(inset, inset, inset, inset);
         if (sprite != null) o.AddComponent(new Image { Sprite = sprite, PreserveAspect = true, RaycastTarget = false });
         else Ui.Fill(o, fallback, 90, Color.White);
         return o;

@@ -10,7 +10,7 @@ public sealed partial class GameScene
     private Valoracion? rating;
     private AppPreferences? preferences;
 
-    private AppPreferences Preferences => preferences ??= AppPreferences.Load(world.Options.DataDir, world.Log);
+    private AppPreferences Preferences => preferences ??= AppPreferences.Of(world);
 
     /// <summary>
     /// The analytics object and the rating window. Built after every other window (the rating window comes in over
@@ -89,8 +89,8 @@ public sealed partial class GameScene
     }
 
     /// <summary>The settings window's control that opens the rating window.</summary>
-    private void RateButton(SceneObject card, Vector2 position) =>
-        Ui.Button(card, "RateButton", T("Valorar el juego", "Rate the game"), Ui.Top, position, new Vector2(700, Theme.ButtonHeight), Theme.Gold, Theme.GoldDark,
+    private void RateButton(SceneObject card, Vector2 position, Vector2 size) =>
+        Ui.Button(card, "RateButton", T("Valorar el juego", "Rate the game"), Ui.Top, position, size, Theme.Gold, Theme.GoldDark,
             () =>
             {
                 rating?.Preparar();
@@ -98,14 +98,9 @@ public sealed partial class GameScene
             }, 50);
 
     /// <summary>The "send usage statistics" switch: a tick box and its words on one control.</summary>
-    private void UsageStatisticsSwitch(SceneObject card, Vector2 position)
+    private void UsageStatisticsSwitch(SceneObject card, Vector2 position, float width, float height)
     {
-        const float width = 700, height = 120;
-        var b = Ui.Button(card, "UsageStatisticsButton", "", Ui.Top, position, new Vector2(width, height), Theme.Secondary, Theme.SecondaryDark);
-        var line = Row.Across(width, 30, 24, 80, 0);
-        var box = Ui.Panel(b.Object, "Box", Ui.Left, new Vector2(line[0].x, 0), new Vector2(80, 80), Color.White, 16);
-        var check = Ui.Picture(box, "Check", Art("check"), Ui.Center, Vector2.Zero, new Vector2(70, 70), Theme.Primary).Object;
-        Ui.Label(b.Object, "Label", T("Enviar estadísticas de uso", "Send usage statistics"), Ui.Left, new Vector2(line[1].x, 0), new Vector2(line[1].width, 90), 44, Color.White, TextAnchor.MiddleLeft);
+        var (b, check) = CheckRow(card, "UsageStatisticsButton", T("Enviar estadísticas de uso", "Send usage statistics"), position, width, "Check");
         var sw = b.Object.AddComponent(new UsageStatisticsSwitch { check = check, preferences = Preferences });
         b.OnClick.AddListener(sw.ChangeState);
     }

@@ -121,11 +121,13 @@ public sealed partial class GameScene
     {
         var (w, card) = Dialog("SettingsInGame", T("Pausa", "Paused"), new Vector2(880, 1260));
         gm.settingsInGame = w;
+        w.AddComponent(new PauseOnFocusLoss());
+        const float width = 700;
         var column = new Column(290);
-        var resume = Ui.Button(card, "ResumeButton", T("Seguir", "Resume"), Ui.Top, column.Next(160), new Vector2(640, 160), Theme.Primary, Theme.PrimaryDark, () => Go(gm.settingsInGame, gm.soccerWindow));
-        AudioSwitches(card, column);
-        LanguageButton(card, column.Next(Theme.ButtonHeight), 640);
-        Ui.Button(card, "MenuButton", T("Menú principal", "Main menu"), Ui.Top, column.Next(140), new Vector2(640, 140), Theme.Danger, Theme.DangerDark, () => ToMenu(gm.settingsInGame), 50);
+        var resume = Ui.Button(card, "ResumeButton", T("Seguir", "Resume"), Ui.Top, column.Next(160), new Vector2(width, 160), Theme.Primary, Theme.PrimaryDark, () => Go(gm.settingsInGame, gm.soccerWindow));
+        AudioSwitches(card, column, width);
+        LanguageButton(card, column.Next(Theme.ButtonHeight), width);
+        Ui.Button(card, "MenuButton", T("Menú principal", "Main menu"), Ui.Top, column.Next(140), new Vector2(width, 140), Theme.Danger, Theme.DangerDark, () => ToMenu(gm.settingsInGame), 50);
         Default(w, resume);
     }
 

@@ -68,7 +68,7 @@ public sealed partial class GameScene
         windows.Rect.Stretch();
 
         var audio = world.CreateObject("Audio");
-        var music = audio.AddChild("Music").AddComponent(new AudioSource { Loop = true, Volume = 0.6f });
+        var music = audio.AddChild("Music").AddComponent(new AudioSource { Loop = true, Volume = 0.6f, Bus = AudioBus.Music });
         var sounds = audio.AddChild("Sounds").AddComponent(new AudioSource());
         sounds.Object.Tag = "SoundSource";
         var question = audio.AddChild("QuestionSound").AddComponent(new AudioSource());

@@ -1,21 +1,46 @@
+using System.Runtime.CompilerServices;
 using System.Text.Json;
+using System.Text.Json.Nodes;
 using Engine;
 
 namespace Game;
 
+/// <summary>Where and how the window was last left: its size and position in screen units, and full screen.</summary>
+public sealed record WindowState(int X, int Y, int Width, int Height, bool Fullscreen);
+
 /// <summary>
 /// The player's choices about the app itself, kept in "app-preferences.json" in the data folder — apart from the
-/// progress store, so that resetting the progress does not undo them. Today: the "send usage statistics" switch,
-/// on unless the player turned it off. A file that cannot be read or used is logged and the built-in values stay.
+/// progress store, so that resetting the progress does not undo them: "send usage statistics", the music and
+/// effects levels, silence while the window is in the background, the UI scale and the window's last place.
+/// One instance per world (<see cref="Of"/>), so every control writes the same file with every value in it.
+/// A missing file gives the defaults; one that cannot be used is kept aside, logged, and the defaults are used;
+/// a single value of the wrong kind or out of range is logged and its default kept.
 /// </summary>
 public sealed class AppPreferences
 {
     public const string FileName = "app-preferences.json";
+    public const int MinUiScale = 90, MaxUiScale = 150, DefaultUiScale = 100;
+    private const long MaxBytes = 64 * 1024;
+
+    private static readonly ConditionalWeakTable<World, AppPreferences> perWorld = new();
 
     private readonly string path;
     private readonly GameLog log;
 
     public bool SendUsageStatistics { get; private set; } = true;
+    /// <summary>The music's level, 0..100 %.</summary>
+    public int MusicVolume { get; private set; } = 100;
+    /// <summary>The sound effects' level, 0..100 %.</summary>
+    public int EffectsVolume { get; private set; } = 100;
+    /// <summary>The game goes silent while its window has not the focus or is minimised.</summary>
+    public bool MuteInBackground { get; private set; } = true;
+    /// <summary>How large the canvas is drawn against the default window, 90..150 %.</summary>
+    public int UiScale { get; private set; } = DefaultUiScale;
+    /// <summary>The window as it was left, or null before the first quit.</summary>
+    public WindowState? Window { get; private set; }
+
+    /// <summary>Told after any value changed (and was written).</summary>
+    public event Action? Changed;
 
     private AppPreferences(string path, GameLog log)
     {
@@ -23,38 +48,120 @@ public sealed class AppPreferences
         this.log = log;
     }
 
+    /// <summary>The world's preferences, read from its data folder the first time they are asked for.</summary>
+    public static AppPreferences Of(World world) => perWorld.GetValue(world, w => Load(w.Options.DataDir, w.Log));
+
     public static AppPreferences Load(string dataDir, GameLog log)
     {
         var p = new AppPreferences(Path.Combine(dataDir, FileName), log);
-        if (!File.Exists(p.path)) return p;
+        var read = DataFile.Read(p.path, MaxBytes);
+        if (read.Missing)
+        {
+            log.Info($"{p.path}: not there yet, the default app preferences are used");
+            return p;
+        }
+        if (!read.Usable)
+        {
+            log.Info(DataFile.KeepAside(p.path, read.Problem!, "the default app preferences"));
+            return p;
+        }
+        var text = DataFile.DecodeUtf8(read.Bytes!, out var notText);
+        if (text == null)
+        {
+            log.Info(DataFile.KeepAside(p.path, $"is not text ({notText})", "the default app preferences"));
+            return p;
+        }
         try
         {
-            using var doc = JsonDocument.Parse(File.ReadAllText(p.path));
-            if (doc.RootElement.ValueKind != JsonValueKind.Object) log.Info($"{p.path}: not a JSON object, built-in values used");
-            else if (doc.RootElement.TryGetProperty("sendUsageStatistics", out var v))
-            {
-                if (v.ValueKind is JsonValueKind.True or JsonValueKind.False) p.SendUsageStatistics = v.GetBoolean();
-                else log.Info($"{p.path}: 'sendUsageStatistics' = {v.GetRawText()} is not true or false, on kept");
-            }
+            using var doc = JsonDocument.Parse(text);
+            if (doc.RootElement.ValueKind != JsonValueKind.Object)
+                log.Info(DataFile.KeepAside(p.path, "is not a JSON object", "the default app preferences"));
+            else p.Read(doc.RootElement);
         }
-        catch (JsonException e) { log.Info($"{p.path}: not JSON ({e.Message}), built-in values used"); }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { log.Info($"{p.path}: cannot be read ({e.Message}), built-in values used"); }
+        catch (JsonException e)
+        {
+            log.Info(DataFile.KeepAside(p.path, $"is not JSON (line {e.LineNumber + 1})", "the default app preferences"));
+        }
         return p;
     }
 
-    /// <summary>Sets the switch and writes the file at once (a small file, replaced whole); a failure is logged.</summary>
-    public void SetSendUsageStatistics(bool on)
+    private void Read(JsonElement root)
     {
-        SendUsageStatistics = on;
+        foreach (var member in root.EnumerateObject())
+        {
+            var v = member.Value;
+            switch (member.Name)
+            {
+                case "sendUsageStatistics": SendUsageStatistics = Bool(member, SendUsageStatistics); break;
+                case "muteInBackground": MuteInBackground = Bool(member, MuteInBackground); break;
+                case "musicVolume": MusicVolume = Whole(member, 0, 100, MusicVolume); break;
+                case "effectsVolume": EffectsVolume = Whole(member, 0, 100, EffectsVolume); break;
+                case "uiScale": UiScale = Whole(member, MinUiScale, MaxUiScale, UiScale); break;
+                case "window": Window = ReadWindow(member); break;
+                default: log.Info($"{path}: '{DataFile.NameOf(member)}' is not a preference, left out"); break;
+            }
+        }
+    }
+
+    private bool Bool(JsonProperty m, bool fallback)
+    {
+        if (m.Value.ValueKind is JsonValueKind.True or JsonValueKind.False) return m.Value.GetBoolean();
+        log.Info($"{path}: '{m.Name}' = {DataFile.Describe(m.Value)} is not true or false, {(fallback ? "on" : "off")} kept");
+        return fallback;
+    }
+
+    private int Whole(JsonProperty m, int min, int max, int fallback)
+    {
+        if (m.Value.ValueKind == JsonValueKind.Number && m.Value.TryGetInt32(out var n) && n >= min && n <= max) return n;
+        log.Info($"{path}: '{m.Name}' = {DataFile.Describe(m.Value)} is not a whole number from {min} to {max}, {fallback} kept");
+        return fallback;
+    }
+
+    private WindowState? ReadWindow(JsonProperty m)
+    {
+        var v = m.Value;
+        if (v.ValueKind == JsonValueKind.Object
+            && Int(v, "x") is { } x && Int(v, "y") is { } y && Int(v, "width") is { } w && Int(v, "height") is { } h
+            && w is > 0 and <= 32768 && h is > 0 and <= 32768
+            && v.TryGetProperty("fullscreen", out var f) && f.ValueKind is JsonValueKind.True or JsonValueKind.False)
+            return new WindowState(x, y, w, h, f.GetBoolean());
+        log.Info($"{path}: 'window' = {DataFile.Describe(v)} is not {{x, y, width, height, fullscreen}}, the default window used");
+        return null;
+
+        static int? Int(JsonElement o, string name) =>
+            o.TryGetProperty(name, out var e) && e.ValueKind == JsonValueKind.Number && e.TryGetInt32(out var n) && Math.Abs(n) <= 1 << 20 ? n : null;
+    }
+
+    public void SetSendUsageStatistics(bool on) { SendUsageStatistics = on; Save(); }
+    public void SetMusicVolume(int percent) { MusicVolume = Math.Clamp(percent, 0, 100); Save(); }
+    public void SetEffectsVolume(int percent) { EffectsVolume = Math.Clamp(percent, 0, 100); Save(); }
+    public void SetMuteInBackground(bool on) { MuteInBackground = on; Save(); }
+    public void SetUiScale(int percent) { UiScale = Math.Clamp(percent, MinUiScale, MaxUiScale); Save(); }
+    public void SetWindow(WindowState state) { Window = state; Save(); }
+
+    /// <summary>Writes every value at once (a small file, replaced whole); a failure is logged and the values hold.</summary>
+    private void Save()
+    {
+        var o = new JsonObject
+        {
+            ["sendUsageStatistics"] = SendUsageStatistics,
+            ["musicVolume"] = MusicVolume,
+            ["effectsVolume"] = EffectsVolume,
+            ["muteInBackground"] = MuteInBackground,
+            ["uiScale"] = UiScale,
+        };
+        if (Window is { } win)
+            o["window"] = new JsonObject { ["x"] = win.X, ["y"] = win.Y, ["width"] = win.Width, ["height"] = win.Height, ["fullscreen"] = win.Fullscreen };
         var temp = path + ".tmp";
         try
         {
-            File.WriteAllText(temp, JsonSerializer.Serialize(new Dictionary<string, bool> { ["sendUsageStatistics"] = on }));
+            File.WriteAllText(temp, o.ToJsonString());
             File.Move(temp, path, overwrite: true);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             log.Info($"{path}: cannot be written ({e.Message}); the choice holds until the game quits");
         }
+        Changed?.Invoke();
     }
 }
