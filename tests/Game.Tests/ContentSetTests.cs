@@ -11,7 +11,7 @@ public class ContentSetTests
 {
     public static TheoryData<QuizMode, int> ModesAndSizes => new()
     {
-        { QuizMode.Numbers, 60 },
+        { QuizMode.Numbers, 200 },
         { QuizMode.Picture, 40 },
         { QuizMode.Sound, 40 },
     };
