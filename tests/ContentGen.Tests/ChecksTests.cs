@@ -168,4 +168,28 @@ public class ChecksTests
         var item = Item("¿Uno, dos?", "5", "6", "7", "8") with { Explanation = new Explanation("Sí", "Yes, it is") };
         Assert.Equal(2, Problems(Mode.Picture, [item]).Count(p => p.Contains("comma")));
     }
+
+    /// <summary>A second of a 440 Hz tone at the given peak.</summary>
+    private static Track Tone(double peak)
+    {
+        var t = new Track(1.0, rate: Track.QuestionRate);
+        for (int i = 0; i < t.Buf.Length; i++) t.Buf[i] = (float)(peak * Math.Sin(2 * Math.PI * 440 * i / t.SampleRate));
+        return t;
+    }
+
+    /// <summary>The RMS level of a clip in dB of full scale.</summary>
+    private static double Rms(Track t) => 10 * Math.Log10(t.Buf.Average(v => (double)v * v));
+
+    [Fact]
+    public void A_clip_left_quiet_among_even_ones_fails_the_mode_and_the_report_gives_the_range()
+    {
+        Track?[] tracks = [Tone(0.5), Tone(0.45), Tone(0.05)];
+        var items = tracks.Select((t, i) => Item($"¿Sonido {i}?", "1", "2", "3", "4") with { Sound = () => t! }).ToList();
+
+        var problems = Checks.Problems(Mode.Sound, items, tracks, Rms, out var report);
+        Assert.Contains(problems, p => p.StartsWith("sound: clips range from -29.0 dB (level 3) to -9.0 dB (level 1)", StringComparison.Ordinal));
+        Assert.Equal((-29.0, -9.0), (Math.Round(report.Loudness!.Value.Min, 1), Math.Round(report.Loudness.Value.Max, 1)));
+
+        Assert.DoesNotContain(Checks.Problems(Mode.Sound, items.Take(2).ToList(), tracks.Take(2).ToList(), Rms, out _), p => p.Contains("clips range"));
+    }
 }

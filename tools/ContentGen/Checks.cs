@@ -7,14 +7,15 @@ namespace ContentGen;
 /// <param name="Ranks">How many right answers are the smallest, second, third and largest of their four (by value).</param>
 /// <param name="Ranked">How many questions have answers with values (numbers or times of day).</param>
 /// <param name="Loudness">The quietest and loudest clip, when the clips were measured.</param>
-public sealed record ModeReport(string Mode, int Count, int[] Ranks, int Ranked, int Notes, (double Min, double Max)? Loudness)
+/// <param name="HasSound">Whether the mode has clips at all (the others say nothing of loudness).</param>
+public sealed record ModeReport(string Mode, int Count, int[] Ranks, int Ranked, int Notes, bool HasSound, (double Min, double Max)? Loudness)
 {
     public override string ToString()
     {
         var ranks = Ranked == 0 ? "no answers with values"
             : $"right answer by rank, smallest to largest: {string.Join(" · ", Ranks)} of {Ranked} (each within {Checks.RankLow(Ranked)}–{Checks.RankHigh(Ranked)})";
-        var loud = Loudness is { } l ? $"clips from {l.Min:0.0} to {l.Max:0.0} dB" : "clips not measured";
-        return $"{Mode}: {Count} questions · {ranks} · {Notes} notes on wrong answers · {loud}";
+        var loud = !HasSound ? "" : Loudness is { } l ? FormattableString.Invariant($" · clips from {l.Min:0.0} to {l.Max:0.0} dB") : " · clips not measured";
+        return $"{Mode}: {Count} questions · {ranks} · {Notes} notes on wrong answers{loud}";
     }
 }
 
@@ -32,12 +33,15 @@ public sealed record ModeReport(string Mode, int Count, int[] Ranks, int Ranked,
 /// one hand does not solve the clock.</item>
 /// <item>The question picture must not be the picture of an answer: neither the same painter nor the same pixels.</item>
 /// <item>A Spanish question opens with "¿" (or a lead-in ending in a colon), since a comma cannot introduce it.</item>
+/// <item>Measured clips (when the mode is given a measure) lie within <see cref="LoudnessSpread"/> dB of each other.</item>
 /// <item>Texts hold no comma, tab or line break; both explanations are there; no question repeats.</item>
 /// </list>
 /// </summary>
 public static class Checks
 {
     public const double RankTolerance = 0.4;
+    /// <summary>How far apart in dB the measured clips of a mode may lie: set to one target, they lie far closer.</summary>
+    public const double LoudnessSpread = 2.0;
     public const char Minus = '\u2212', GroupSpace = '\u00A0';
     private const int ProbeSize = 96;
 
@@ -117,7 +121,7 @@ public static class Checks
         var ranks = new int[4];
         int ranked = 0, notes = 0;
         var seen = new Dictionary<string, int>();
-        var levels = new List<double>();
+        var levels = new List<(int Level, double Db)>();
         for (int i = 0; i < items.Count; i++)
         {
             var q = items[i];
@@ -173,14 +177,21 @@ public static class Checks
             if (mode.HasSound != (tracks[i] != null)) Problem($"sound {(mode.HasSound ? "missing" : "not expected")}");
             if (tracks[i] is { } track)
             {
-                if (track.Seconds < 1 || track.Seconds > 3) Problem($"sound lasts {track.Seconds:0.00} s (1 to 3 s wanted)");
-                if (loudness != null) levels.Add(loudness(track));
+                if (track.Seconds < 1 || track.Seconds > 3) Problem(FormattableString.Invariant($"sound lasts {track.Seconds:0.00} s (1 to 3 s wanted)"));
+                if (loudness != null) levels.Add((level, loudness(track)));
             }
         }
         for (int r = 0; r < 4; r++)
             if (ranks[r] < RankLow(ranked) || ranks[r] > RankHigh(ranked))
                 problems.Add($"{mode.Name}: the right answer is {RankName(r)} of the four in {ranks[r]} of {ranked} questions ({RankLow(ranked)} to {RankHigh(ranked)} wanted)");
-        report = new ModeReport(mode.Name, items.Count, ranks, ranked, notes, levels.Count > 0 ? (levels.Min(), levels.Max()) : null);
+        if (levels.Count > 0)
+        {
+            var (quiet, loud) = (levels.MinBy(l => l.Db), levels.MaxBy(l => l.Db));
+            if (loud.Db - quiet.Db > LoudnessSpread)
+                problems.Add(FormattableString.Invariant($"{mode.Name}: clips range from {quiet.Db:0.0} dB (level {quiet.Level}) to {loud.Db:0.0} dB (level {loud.Level}): more than {LoudnessSpread:0} dB apart"));
+        }
+        report = new ModeReport(mode.Name, items.Count, ranks, ranked, notes, mode.HasSound,
+            levels.Count > 0 ? (levels.Min(l => l.Db), levels.Max(l => l.Db)) : null);
         return problems;
     }
 
