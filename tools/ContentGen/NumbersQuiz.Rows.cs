@@ -342,7 +342,7 @@ public static partial class NumbersQuiz
             "Beethoven compuso 9 sinfonías: la Novena tiene el Himno de la alegría", "Beethoven composed 9 symphonies: the Ninth has the Ode to Joy", Themes.Piano),
         R("¿Cuántas personas han caminado sobre la Luna?", "How many people have walked on the Moon?", 12, [6, 9, 24],
             "Seis misiones Apolo con dos caminantes cada una: 12 personas", "Six Apollo missions with two moonwalkers each: 12 people", Themes.MoonRocket,
-            (24, "24 son los que viajaron hasta la Luna — no todos la pisaron"), (6, "6 son las misiones que se posaron")),
+            (24, "24 son los que viajaron hasta la Luna en las misiones Apolo — no todos la pisaron"), (6, "6 son las misiones que se posaron")),
         R("¿En qué año se aprobó la Constitución española vigente?", "In which year was Spain's present constitution approved?", 1978, [1975, 1976, 1977],
             "Se aprobó en referéndum el 6 de diciembre de 1978", "It was approved by referendum on 6 December 1978", Themes.Newspaper,
             (1977, "1977 es el año de las primeras elecciones democráticas")),
