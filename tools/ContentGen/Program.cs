@@ -41,6 +41,9 @@ GameSounds.Write(root);
 PadSounds.Write(root);
 
 var problems = modes.SelectMany(m => ModeWriter.Check(root, m.Mode)).Concat(HumourContent.Check(root)).ToList();
+var levels = Loudness.CheckFolder(root);
+problems.AddRange(levels.Problems);
+Console.WriteLine($"sound clips: {levels.Quietest:0.0} to {levels.Loudest:0.0} LUFS (integrated, BS.1770), highest peak {levels.HighestPeak:0.0} dBFS");
 foreach (var p in problems) Console.Error.WriteLine("problem: " + p);
 Console.WriteLine($"{Output.Pictures} pictures, {Output.Sounds} sounds, {Output.Texts} content files, {Output.Bytes / 1024.0 / 1024.0:0.00} MB");
 return problems.Count == 0 ? 0 : 1;
