@@ -264,22 +264,21 @@ public static class Loudness
     /// <summary>
     /// Scales the track to <paramref name="lufs"/>. Where that takes a short hit (a click, a knock) above the ceiling, a
     /// limiter turns those few milliseconds down and the whole is scaled again, until the level is on target and
-    /// no sample is over the ceiling.
+    /// no sample is over the ceiling. A clip too sparse to get there is refused rather than left off target.
     /// </summary>
     public static Track Level(Track t, double lufs = Target)
     {
         double ceiling = Math.Pow(10, (Ceiling - 0.2) / 20);
-        for (int pass = 0; pass < 16; pass++)
+        for (int pass = 0; pass < 40; pass++)
         {
             double now = Measure(t);
             if (double.IsInfinity(now)) throw new InvalidDataException("a silent clip cannot be levelled");
             float k = (float)Math.Pow(10, (lufs - now) / 20);
             for (int i = 0; i < t.Buf.Length; i++) t.Buf[i] *= k;
-            if (Math.Abs(lufs - now) < 0.05 && PeakDb(t) <= Ceiling) return t;
+            if (Math.Abs(lufs - now) < Tolerance / 5 && PeakDb(t) <= Ceiling) return t;
             Limit(t, ceiling);
         }
-        for (int i = 0; i < t.Buf.Length; i++) t.Buf[i] = (float)Math.Clamp(t.Buf[i], -ceiling, ceiling);
-        return t;
+        throw new InvalidDataException($"the clip cannot reach {lufs} LUFS under the ceiling of {Ceiling} dBFS: it is too short or too spiky");
     }
 
     /// <summary>

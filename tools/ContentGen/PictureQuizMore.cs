@@ -88,7 +88,7 @@ public static partial class PictureQuiz
                 {
                     float x = x0 + k * cm;
                     c.DrawLine(x, ry, x, ry + ruler.Height * 0.34f, tick);
-                    Gfx.Text(c, k.ToString(), x, ry + ruler.Height * 0.66f, ruler.Height * 0.3f, Pal.Ink);
+                    Gfx.Text(c, k.ToString(), x, ry + ruler.Height * 0.66f, Math.Min(ruler.Height * 0.3f, cm * 0.5f), Pal.Ink);
                     if (k < 12) c.DrawLine(x + cm / 2, ry, x + cm / 2, ry + ruler.Height * 0.18f, small);
                 }
                 // The pencil lies just above, from one mark to another: wood, lead point at the right end.
@@ -204,10 +204,10 @@ public static partial class PictureQuiz
             new[] { bottom }.Concat(wrong).Select(k => new Answer($"cara {k}/face {k}", Painters.DieFace(k))).ToArray(),
             (c, box) =>
             {
-                var left = SKRect.Create(box.Left + box.Width * 0.1f, box.Top + box.Height * 0.1f, box.Height * 0.8f, box.Height * 0.8f);
+                var left = SKRect.Create(box.Left + box.Width * 0.04f, box.Top + box.Height * 0.15f, box.Height * 0.7f, box.Height * 0.7f);
                 Painters.DieFace(top, 0.9f)(c, left);
                 using var arrow = Gfx.Stroke(Pal.InkSoft, 12);
-                float ax = box.Left + box.Width * 0.62f;
+                float ax = box.Left + box.Width * 0.64f;
                 c.DrawLine(ax, box.Top + box.Height * 0.2f, ax, box.Bottom - box.Height * 0.26f, arrow);
                 using var head = new SKPath();
                 head.MoveTo(ax - 28, box.Bottom - box.Height * 0.3f); head.LineTo(ax + 28, box.Bottom - box.Height * 0.3f); head.LineTo(ax, box.Bottom - box.Height * 0.12f); head.Close();
