@@ -219,7 +219,7 @@ public static partial class PictureQuiz
         WhichClock(10, 5, 2,
             "A las 10:05 la larga señala el 1 y la corta acaba de pasar el 10 / At 10:05 the long hand points at 1 and the short hand is just past 10"),
         Clock(1, 40, 0,
-            "La larga en el 8 marca 40 minutos y la corta está entre el 1 y el 2: son las 1:40 / The long hand on 8 means 40 minutes and the short hand is between 1 and 2: it is 1:40"),
+            "La larga en el 8 marca 40 minutos y la corta está entre el 1 y el 2: es la 1:40 / The long hand on 8 means 40 minutes and the short hand is between 1 and 2: it is 1:40"),
         Count("¿Cuántas estrellas hay?", "How many stars are there?", "Hay 12 estrellas entre 20 figuras / There are 12 stars among 20 shapes",
             CountOf(Shape.Star, Mixed([.. Enumerable.Repeat(Shape.Star, 12), Shape.Heart, Shape.Heart, Shape.Heart, Shape.Diamond, Shape.Diamond, Shape.Circle, Shape.Triangle, Shape.Triangle], 97, 5, 4)),
             12, 2),
