@@ -85,3 +85,24 @@ public class LoudnessTests
         Assert.All(Enumerable.Range(0, t.Buf.Length), i => Assert.Equal(t.Buf[i], back.Buf[i], 1e-4f));
     }
 }
+
+/// <summary>The question sounds the game ships, read from the repository's resources folder.</summary>
+public class ShippedSoundsTests
+{
+    private static string Resources()
+    {
+        for (var d = new DirectoryInfo(AppContext.BaseDirectory); d != null; d = d.Parent)
+            if (File.Exists(Path.Combine(d.FullName, "Quiz.slnx"))) return Path.Combine(d.FullName, "resources");
+        throw new DirectoryNotFoundException("Quiz.slnx not found above the test folder");
+    }
+
+    [Fact]
+    public void Every_shipped_question_sound_is_on_the_loudness_target_under_the_ceiling_and_heard_above_200_hz()
+    {
+        var (problems, lo, hi, peak) = Loudness.CheckFolder(Resources());
+        Assert.Empty(problems);
+        Assert.True(Directory.GetFiles(Path.Combine(Resources(), Mode.AudioFolder), "AUDIO_*.wav").Length >= 100);
+        Assert.InRange(hi - lo, 0, 2 * Loudness.Tolerance);
+        Assert.True(peak <= Loudness.Ceiling);
+    }
+}
