@@ -184,13 +184,13 @@ internal sealed class FontSet : IGlyphMetrics, IDisposable
         largeTried = bytes == null;
     }
 
-    /// <summary>Printable ASCII, Latin-1 (all of Spanish and its ¿ ¡ « »), the common typographic marks and the minus sign.</summary>
+    /// <summary>Printable ASCII, Latin-1 (all of Spanish and its ¿ ¡ « »), the common typographic marks, the four arrows and the minus sign.</summary>
     internal static int[] Codepoints()
     {
         var list = new List<int>();
         for (int c = 32; c <= 126; c++) list.Add(c);
         for (int c = 0xA0; c <= 0xFF; c++) list.Add(c);
-        list.AddRange([0x2013, 0x2014, 0x2018, 0x2019, 0x201C, 0x201D, 0x2022, 0x2026, 0x20AC, 0x2212]);
+        list.AddRange([0x2013, 0x2014, 0x2018, 0x2019, 0x201C, 0x201D, 0x2022, 0x2026, 0x20AC, 0x2190, 0x2191, 0x2192, 0x2193, 0x2212]);
         return list.ToArray();
     }
 

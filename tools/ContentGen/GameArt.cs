@@ -30,10 +30,8 @@ public static class GameArt
         Gfx.Save(Art("shop"), Icon, Icon, c => Button(c, box, Pal.Orange, g => Cart(c, g)));
         Gfx.Save(Art("settings"), Icon, Icon, c => Button(c, box, Pal.InkSoft, g => Gear(c, g)));
         Gfx.Save(Art("play"), Icon, Icon, c => Button(c, box, Pal.Leaf, g => PlayTriangle(c, g, Pal.White)));
-        Gfx.Save(Art("back"), Icon, Icon, c => Button(c, box, Pal.Sky, g => BackArrow(c, g)));
         Gfx.Save(Art("close"), Icon, Icon, c => Button(c, box, Pal.Coral, g => Cross(c, g)));
         Gfx.Save(Art("video"), Icon, Icon, c => Button(c, box, Pal.Pink, g => Video(c, g)));
-        Gfx.Save(Art("wheel_pointer"), 128, 160, c => WheelPointer(c, new SKRect(0, 0, 128, 160)));
         Gfx.Save(Art("check"), Icon, Icon, c => Painters.CheckBadge(c, Icon / 2f, Icon / 2f - 3, Icon * 0.4f));
         // White, so the game can tint them: the ring of the sound button's progress and the win window's glow.
         Gfx.Save(Art("ring"), 256, 256, c => Ring(c, new SKRect(0, 0, 256, 256)));
@@ -43,24 +41,15 @@ public static class GameArt
         Gfx.Save(Art("icon_game2"), 256, 256, c => GameIcon(c, new SKRect(0, 0, 256, 256), Pal.Ocean, g => Painters.Paint(Pal.Sunny, 1.1f)(c, g)));
         Gfx.Save(Art("icon_game3"), 256, 256, c => GameIcon(c, new SKRect(0, 0, 256, 256), Pal.Mint, g => Themes.Ball(c, g.MidX, g.MidY, g.Width * 0.42f)));
 
-        // Buttons without their words (the game writes those): a face over a darker lip; pressed, the face sinks onto the lip.
-        foreach (var (name, color) in new[] { ("green", Pal.Leaf), ("blue", Pal.Ocean), ("red", Pal.Coral), ("gold", Pal.Orange) })
+        // Buttons without their words (the game writes those): a face over a darker lip; pressed, the face sinks onto
+        // the lip. Only the ones the sound pad dresses its buttons in: the game draws its other buttons, its frames and
+        // the prize wheel itself.
+        foreach (var (name, color, pressedToo) in new[] { ("green", Pal.Leaf, false), ("blue", Pal.Ocean, true), ("red", Pal.Coral, true), ("gold", Pal.Orange, false) })
         {
             Gfx.Save(Art($"button_{name}"), 480, 176, c => WideButton(c, new SKRect(0, 0, 480, 176), color, pressed: false));
-            Gfx.Save(Art($"button_{name}_pressed"), 480, 176, c => WideButton(c, new SKRect(0, 0, 480, 176), color, pressed: true));
+            if (pressedToo) Gfx.Save(Art($"button_{name}_pressed"), 480, 176, c => WideButton(c, new SKRect(0, 0, 480, 176), color, pressed: true));
         }
-        Gfx.Save(Art("answer_button"), 300, 300, c => AnswerButton(c, new SKRect(0, 0, 300, 300), pressed: false));
-        Gfx.Save(Art("answer_button_pressed"), 300, 300, c => AnswerButton(c, new SKRect(0, 0, 300, 300), pressed: true));
-        // Frames: a dialog window with its title band, and the panel that holds the question.
-        Gfx.Save(Art("window_frame"), 480, 640, c => WindowFrame(c, new SKRect(0, 0, 480, 640)));
-        Gfx.Save(Art("panel_frame"), 480, 320, c => PanelFrame(c, new SKRect(0, 0, 480, 320)));
-        // The prize wheel: the whole wheel, and each of its six slices on its own (pointing up, the hub at the bottom).
-        Gfx.Save(Art("wheel"), 512, 512, c => Wheel(c, new SKRect(0, 0, 512, 512)));
-        for (int k = 0; k < WheelColours.Length; k++)
-        {
-            int slice = k;
-            Gfx.Save(Art($"wheel_slice_{k + 1}"), 256, 256, c => WheelSlice(c, new SKRect(0, 0, 256, 256), slice));
-        }
+        Gfx.Save(Art("answer_button"), 300, 300, c => AnswerButton(c, new SKRect(0, 0, 300, 300)));
 
         Gfx.Save(Art("logo_maker"), 512, 512, c => MakerLogo(c, new SKRect(0, 0, 512, 512)));
         Gfx.Save(Art("logo_game"), 768, 384, c => GameLogo(c, new SKRect(0, 0, 768, 384)));
@@ -162,44 +151,54 @@ public static class GameArt
         c.DrawArc(new SKRect(cx - R * 0.65f, cy - R * 0.65f, cx + R * 0.65f, cy + R * 0.65f), 200, 60, false, shine);
     }
 
-    private static void FlagEs(SKCanvas c, SKRect b)
+    /// <summary>A flag in a rounded frame with a soft shadow and a white rim; both language flags are drawn alike.</summary>
+    private static void Flag(SKCanvas c, SKRect b, Action<SKRect> draw)
     {
         var r = Painters.Inset(b, 10);
         using var shape = Gfx.RoundRect(r, 18);
         Gfx.Shadow(c, shape, r.Height);
         c.Save();
         c.ClipPath(shape, SKClipOperation.Intersect, true);
-        using var red = Gfx.Fill(new SKColor(0xD9, 0x2B, 0x2B));
-        using var yellow = Gfx.Fill(new SKColor(0xFF, 0xC7, 0x2C));
-        c.DrawRect(r, red);
-        c.DrawRect(SKRect.Create(r.Left, r.Top + r.Height * 0.25f, r.Width, r.Height * 0.5f), yellow);
+        draw(r);
         c.Restore();
         using var rim = Gfx.Stroke(SKColors.White.WithAlpha(0xB0), 4);
         c.DrawRoundRect(Painters.Inset(r, 2), 16, 16, rim);
     }
 
-    private static void FlagEn(SKCanvas c, SKRect b)
+    private static void FlagEs(SKCanvas c, SKRect b) => Flag(c, b, r =>
     {
-        var r = Painters.Inset(b, 10);
-        Gfx.Card(c, r, 18, Pal.Light(Pal.Ocean, 0.1f), Pal.Dark(Pal.Ocean, 0.25f), SKColors.White.WithAlpha(0xB0), 4);
-        Gfx.TextFit(c, "EN", Painters.Inset(r, 22), r.Height * 0.6f, Pal.White, shadow: true);
-    }
+        using var red = Gfx.Fill(new SKColor(0xD9, 0x2B, 0x2B));
+        using var yellow = Gfx.Fill(new SKColor(0xFF, 0xC7, 0x2C));
+        c.DrawRect(r, red);
+        c.DrawRect(SKRect.Create(r.Left, r.Top + r.Height * 0.25f, r.Width, r.Height * 0.5f), yellow);
+    });
 
-    private static void WheelPointer(SKCanvas c, SKRect b)
+    /// <summary>The flag of the United Kingdom: white and red saltires and a red cross edged in white on blue.</summary>
+    private static void FlagEn(SKCanvas c, SKRect b) => Flag(c, b, r =>
     {
-        float cx = b.MidX, cy = b.Height * 0.36f, R = b.Width * 0.36f;
-        using var pin = new SKPath();
-        pin.MoveTo(cx, b.Bottom - 8);
-        pin.CubicTo(cx - R * 0.4f, cy + R * 1.2f, cx - R, cy + R * 0.6f, cx - R, cy);
-        pin.ArcTo(new SKRect(cx - R, cy - R, cx + R, cy + R), 180, 180, false);
-        pin.CubicTo(cx + R, cy + R * 0.6f, cx + R * 0.4f, cy + R * 1.2f, cx, b.Bottom - 8);
-        pin.Close();
-        Gfx.ShadowFill(c, pin, Pal.Coral, b.Width);
-        using var rim = Gfx.Stroke(Pal.Dark(Pal.Coral, 0.3f), 5);
-        c.DrawPath(pin, rim);
-        using var dot = Gfx.Fill(Pal.White);
-        c.DrawCircle(cx, cy, R * 0.38f, dot);
-    }
+        var blue = new SKColor(0x01, 0x21, 0x69);
+        var red = new SKColor(0xC8, 0x10, 0x2E);
+        using var field = Gfx.Fill(blue);
+        c.DrawRect(r, field);
+        float h = r.Height, unit = h / 30;
+        using var whiteDiag = Gfx.Stroke(SKColors.White, 6 * unit, round: false);
+        c.DrawLine(r.Left, r.Top, r.Right, r.Bottom, whiteDiag);
+        c.DrawLine(r.Left, r.Bottom, r.Right, r.Top, whiteDiag);
+        // The red saltire is offset, counterchanged about the centre.
+        using var redDiag = Gfx.Stroke(red, 2 * unit, round: false);
+        float cx = r.MidX, cy = r.MidY, dx = r.Width / 2, dy = h / 2, len = MathF.Sqrt(dx * dx + dy * dy);
+        float ox = dy / len * unit, oy = dx / len * unit;
+        c.DrawLine(r.Left - ox, r.Top + oy, cx - ox, cy + oy, redDiag);
+        c.DrawLine(cx + ox, cy - oy, r.Right + ox, r.Bottom - oy, redDiag);
+        c.DrawLine(r.Left + ox, r.Bottom + oy, cx + ox, cy + oy, redDiag);
+        c.DrawLine(cx - ox, cy - oy, r.Right - ox, r.Top - oy, redDiag);
+        using var white = Gfx.Fill(SKColors.White);
+        c.DrawRect(SKRect.Create(cx - 5 * unit, r.Top, 10 * unit, h), white);
+        c.DrawRect(SKRect.Create(r.Left, cy - 5 * unit, r.Width, 10 * unit), white);
+        using var cross = Gfx.Fill(red);
+        c.DrawRect(SKRect.Create(cx - 3 * unit, r.Top, 6 * unit, h), cross);
+        c.DrawRect(SKRect.Create(r.Left, cy - 3 * unit, r.Width, 6 * unit), cross);
+    });
 
     private static void Ring(SKCanvas c, SKRect b)
     {
@@ -370,17 +369,6 @@ public static class GameArt
         c.DrawPath(rounded, fill);
     }
 
-    private static void BackArrow(SKCanvas c, SKRect g)
-    {
-        using var line = Gfx.Stroke(Pal.White, g.Width * 0.16f);
-        c.DrawLine(g.Left + g.Width * 0.12f, g.MidY, g.Right - g.Width * 0.06f, g.MidY, line);
-        using var head = new SKPath();
-        head.MoveTo(g.Left + g.Width * 0.5f, g.Top + g.Height * 0.12f);
-        head.LineTo(g.Left + g.Width * 0.12f, g.MidY);
-        head.LineTo(g.Left + g.Width * 0.5f, g.Bottom - g.Height * 0.12f);
-        c.DrawPath(head, line);
-    }
-
     private static void Cross(SKCanvas c, SKRect g)
     {
         using var line = Gfx.Stroke(Pal.White, g.Width * 0.17f);
@@ -423,103 +411,15 @@ public static class GameArt
         c.DrawRoundRect(Painters.Inset(face, 1.5f), radius - 1.5f, radius - 1.5f, rim);
     }
 
-    private static void AnswerButton(SKCanvas c, SKRect b, bool pressed)
+    private static void AnswerButton(SKCanvas c, SKRect b)
     {
-        float lip = 12, sink = pressed ? lip - 4 : 0;
-        var face = SKRect.Create(b.Left + 10, b.Top + 8 + sink, b.Width - 20, b.Height - 28 - lip);
+        const float lip = 12;
+        var face = SKRect.Create(b.Left + 10, b.Top + 8, b.Width - 20, b.Height - 28 - lip);
         var under = SKRect.Create(face.Left, b.Top + 8 + lip, face.Width, face.Height);
-        using (var lipPath = Gfx.RoundRect(under, 44)) Gfx.ShadowFill(c, lipPath, Pal.Light(Pal.Ocean, 0.55f), pressed ? 60 : b.Height);
-        Gfx.Card(c, face, 44, pressed ? Pal.Light(Pal.Sky, 0.8f) : Pal.White, pressed ? Pal.Light(Pal.Sky, 0.7f) : Pal.Cream, Pal.Light(Pal.Ocean, 0.7f), 6);
+        using (var lipPath = Gfx.RoundRect(under, 44)) Gfx.ShadowFill(c, lipPath, Pal.Light(Pal.Ocean, 0.55f), b.Height);
+        Gfx.Card(c, face, 44, Pal.White, Pal.Cream, Pal.Light(Pal.Ocean, 0.7f), 6);
         using var inner = Gfx.Stroke(Pal.Line, 3);
         c.DrawRoundRect(Painters.Inset(face, 14), 32, 32, inner);
-    }
-
-    private static void WindowFrame(SKCanvas c, SKRect b)
-    {
-        var card = Painters.Inset(b, 14);
-        Gfx.Card(c, card, 44, Pal.Cream, new SKColor(0xF6, 0xEC, 0xD8), new SKColor(0xE7, 0xD8, 0xBF), 8);
-        var band = SKRect.Create(card.Left + 40, card.Top - 2, card.Width - 80, 86);
-        using (var bp = Gfx.RoundRect(band, 40)) Gfx.ShadowFill(c, bp, Pal.Coral, 80);
-        using var bandRim = Gfx.Stroke(Pal.White, 4);
-        c.DrawRoundRect(Painters.Inset(band, 3), 37, 37, bandRim);
-        using var inner = Gfx.Stroke(new SKColor(0xE7, 0xD8, 0xBF), 3);
-        inner.PathEffect = SKPathEffect.CreateDash([14, 10], 0);
-        c.DrawRoundRect(Painters.Inset(card, 22), 28, 28, inner);
-        foreach (var x in new[] { card.Left + 26, card.Right - 26 })
-        {
-            using var star = Gfx.Star(x, card.Top + 110, 9);
-            using var sp = Gfx.Fill(Pal.Sunny);
-            c.DrawPath(star, sp);
-        }
-    }
-
-    private static void PanelFrame(SKCanvas c, SKRect b)
-    {
-        var card = Painters.Inset(b, 12);
-        Gfx.Card(c, card, 36, Pal.Cream, new SKColor(0xF6, 0xEC, 0xD8), new SKColor(0xE7, 0xD8, 0xBF), 8);
-        using var inner = Gfx.Stroke(Pal.White, 4);
-        c.DrawRoundRect(Painters.Inset(card, 12), 26, 26, inner);
-    }
-
-    private static readonly SKColor[] WheelColours = [Pal.Coral, Pal.Ocean, Pal.Sunny, Pal.Mint, Pal.Grape, Pal.Orange];
-
-    /// <summary>One slice of the wheel: a wedge of 360 / 6 degrees, lighter towards the rim.</summary>
-    private static SKPath SlicePath(float cx, float cy, float r, float fromDeg, float sweep)
-    {
-        var p = new SKPath();
-        p.MoveTo(cx, cy);
-        p.ArcTo(new SKRect(cx - r, cy - r, cx + r, cy + r), fromDeg, sweep, false);
-        p.Close();
-        return p;
-    }
-
-    private static void FillSlice(SKCanvas c, SKPath p, SKColor color, float cx, float cy, float r)
-    {
-        using var fill = new SKPaint
-        {
-            IsAntialias = true,
-            Shader = SKShader.CreateRadialGradient(new SKPoint(cx, cy), r, [Pal.Dark(color, 0.1f), Pal.Light(color, 0.15f)], SKShaderTileMode.Clamp),
-        };
-        c.DrawPath(p, fill);
-        using var edge = Gfx.Stroke(SKColors.White.WithAlpha(0xC0), 4, round: false);
-        c.DrawPath(p, edge);
-    }
-
-    private static void Wheel(SKCanvas c, SKRect b)
-    {
-        float cx = b.MidX, cy = b.MidY, R = b.Width * 0.47f, r = R * 0.9f;
-        using var rimPath = Gfx.Circle(cx, cy, R);
-        Gfx.ShadowFill(c, rimPath, Pal.Ink, R * 2);
-        int n = WheelColours.Length;
-        for (int k = 0; k < n; k++)
-        {
-            using var p = SlicePath(cx, cy, r, -90 - 180f / n + k * 360f / n, 360f / n);
-            FillSlice(c, p, WheelColours[k], cx, cy, r);
-        }
-        using var peg = Gfx.Fill(Pal.Sunny);
-        for (int k = 0; k < n * 2; k++)
-        {
-            double a = (-90 - 180.0 / n + k * 180.0 / n) * Math.PI / 180;
-            c.DrawCircle(cx + (R * 0.95f) * (float)Math.Cos(a), cy + (R * 0.95f) * (float)Math.Sin(a), R * 0.03f, peg);
-        }
-        using var hub = Gfx.Circle(cx, cy, R * 0.14f);
-        Gfx.ShadowFill(c, hub, Pal.Cream, R * 0.3f);
-        using var hubRim = Gfx.Stroke(Pal.Ink, R * 0.03f);
-        c.DrawCircle(cx, cy, R * 0.14f, hubRim);
-        using var star = Gfx.Star(cx, cy + 2, R * 0.08f);
-        using var sp = Gfx.Fill(Pal.Orange);
-        c.DrawPath(star, sp);
-    }
-
-    private static void WheelSlice(SKCanvas c, SKRect b, int k)
-    {
-        int n = WheelColours.Length;
-        float sweep = 360f / n;
-        // The slice's tip sits at the bottom centre, its arc along the top.
-        float r = b.Height * 0.94f, cx = b.MidX, cy = b.Top + b.Height * 0.97f;
-        using var p = SlicePath(cx, cy, r, -90 - sweep / 2, sweep);
-        Gfx.Shadow(c, p, r);
-        FillSlice(c, p, WheelColours[k], cx, cy, r);
     }
 
     // ---- logos and backgrounds ---------------------------------------------------------------------

@@ -9,13 +9,13 @@ namespace ContentGen;
 /// The answer labels only go into the content file (the game shows the pictures), but they name what each
 /// picture shows, so that two questions of the same kind never have the same record.
 /// </summary>
-public static class PictureQuiz
+public static partial class PictureQuiz
 {
     public static IReadOnlyList<QuizItem> Items() =>
     [
         // ---- first steps ----
         Count("¿Cuántas estrellas hay?", "How many stars are there?", "Hay 3 estrellas / There are 3 stars",
-            Scatter(Enumerable.Repeat(Shape.Star, 3).ToArray(), 3, 1, 11, Pal.Sunny), 3, 2, 4, 5),
+            Scatter(Enumerable.Repeat(Shape.Star, 3).ToArray(), 3, 1, 11, Pal.Sunny), 3, 1),
         Same(Stripes, [Pal.Coral, Pal.Sunny, Pal.Ocean], [[Pal.Ocean, Pal.Sunny, Pal.Coral], [Pal.Coral, Pal.Ocean, Pal.Sunny], [Pal.Sunny, Pal.Coral, Pal.Ocean]],
             "Las franjas van en el mismo orden: rojo · amarillo · azul / The stripes come in the same order: red · yellow · blue"),
         Mix(Pal.PaintRed, Pal.PaintYellow, ("naranja/orange", Pal.PaintOrange),
@@ -26,10 +26,11 @@ public static class PictureQuiz
             ("cuadrado/square", Shape.Square, Pal.Ocean),
             [("círculo/circle", Shape.Circle, Pal.Ocean), ("triángulo/triangle", Shape.Triangle, Pal.Ocean), ("estrella/star", Shape.Star, Pal.Ocean)],
             "Círculo y cuadrado se turnan: toca un cuadrado / Circle and square take turns: a square comes next"),
-        Clock(3, 0, [(12, 15), (9, 0), (6, 0)],
+        Clock(3, 0, 2,
             "La aguja corta señala el 3 y la larga el 12: son las 3:00 / The short hand points at 3 and the long hand at 12: it is 3:00"),
         Count("¿Cuántas manzanas hay?", "How many apples are there?", "Hay 6 manzanas / There are 6 apples",
-            Apples(6, 4, 2, 23), 6, 5, 7, 8),
+            Apples(6, 4, 2, 23), 6, 3),
+        Tally(7, 0),
         ShadowOf(Shape.Star, Pal.Sunny, [Shape.Heart, Shape.Diamond, Shape.Circle],
             "Solo la estrella tiene cinco puntas / Only the star has five points"),
         Mix(Pal.PaintBlue, Pal.PaintYellow, ("verde/green", Pal.PaintGreen),
@@ -44,13 +45,24 @@ public static class PictureQuiz
             [Painters.DieFace(1), Painters.DieFace(2), Painters.DieFace(3)],
             Dots(4), [Dots(3), Dots(5), Dots(6)],
             "Cada dado tiene un punto más: 1 · 2 · 3 · 4 / Each die has one more dot: 1 · 2 · 3 · 4"),
+        Count("¿Cuántos corazones hay?", "How many hearts are there?", "Hay 5 corazones / There are 5 hearts",
+            Scatter(Enumerable.Repeat(Shape.Heart, 5).ToArray(), 3, 2, 17, Pal.Coral), 5, 2),
+        Ruler(0, 5, 1),
+        Underneath(1, [2, 3, 5]),
+        DiceSum([3, 2], 3),
+        ShadowOf(Shape.Diamond, Pal.Ocean, [Shape.Square, Shape.Star, Shape.Triangle],
+            "Solo el rombo tiene las puntas arriba · abajo y a los lados / Only the diamond has its corners at the top · bottom and sides"),
+        ShadowOf(Shape.Heart, Pal.Coral, [Shape.Circle, Shape.Triangle, Shape.Diamond],
+            "Solo el corazón tiene dos curvas arriba y una punta abajo / Only the heart has two bumps on top and a point below"),
+        Thermometer(20, 0),
+        Fraction(1, 2, [(1, 3), (1, 4), (3, 4)]),
+        Clock(7, 30, 1,
+            "La larga en el 6 marca y media y la corta está entre el 7 y el 8: son las 7:30 / The long hand on 6 means half past and the short hand is between 7 and 8: it is 7:30"),
 
         // ---- easy ----
-        Clock(7, 30, [(6, 30), (8, 30), (7, 0)],
-            "La larga en el 6 marca y media y la corta está entre el 7 y el 8: son las 7:30 / The long hand on 6 means half past and the short hand is between 7 and 8: it is 7:30"),
         Count("¿Cuántos triángulos hay?", "How many triangles are there?", "Hay 4 triángulos entre 10 figuras / There are 4 triangles among 10 shapes",
             CountOf(Shape.Triangle, Mixed([Shape.Triangle, Shape.Triangle, Shape.Triangle, Shape.Triangle, Shape.Circle, Shape.Circle, Shape.Circle, Shape.Square, Shape.Square, Shape.Square], 37)),
-            4, 3, 5, 10),
+            4, 2),
         Mix(Pal.PaintRed, Pal.PaintWhite, ("rosa/pink", Pal.PaintPink),
             [("morado/purple", Pal.PaintPurple), ("naranja/orange", Pal.PaintOrange), ("marrón/brown", Pal.PaintBrown)],
             "El blanco aclara el rojo: sale rosa / White lightens red: it makes pink"),
@@ -63,7 +75,7 @@ public static class PictureQuiz
         Same(Tiles, [Pal.Coral, Pal.Sunny, Pal.Ocean, Pal.Leaf],
             [[Pal.Ocean, Pal.Coral, Pal.Leaf, Pal.Sunny], [Pal.Sunny, Pal.Coral, Pal.Leaf, Pal.Ocean], [Pal.Coral, Pal.Sunny, Pal.Leaf, Pal.Ocean]],
             "Arriba rojo y amarillo · abajo azul y verde / Red and yellow on top · blue and green below"),
-        Clock(10, 45, [(11, 45), (9, 45), (10, 15)],
+        Clock(10, 45, 3,
             "La larga en el 9 marca 45 minutos y la corta casi llega al 11: son las 10:45 / The long hand on 9 means 45 minutes and the short hand is nearly at 11: it is 10:45"),
         Mirrored("F", FShape, Pal.Coral,
             "Un espejo cambia la izquierda por la derecha — las otras solo están giradas / A mirror swaps left and right — the others are only turned"),
@@ -71,21 +83,38 @@ public static class PictureQuiz
             [Circle(0.3f), Circle(0.45f), Circle(0.6f)],
             ("grande/big 0.75", Circle(0.75f)), [("pequeño/small 0.3", Circle(0.3f)), ("mediano/medium 0.45", Circle(0.45f)), ("medio/middle 0.6", Circle(0.6f))],
             "Cada círculo es un poco más grande que el anterior / Each circle is a little bigger than the one before"),
-        DiceSum([5, 4], [8, 10, 11]),
+        DiceSum([5, 4], 1),
+        Tally(12, 3),
+        Sides(6, 0, Pal.Mint),
+        Ruler(0, 8, 2),
+        ClockLater(5, 0, 30, 0),
+        Next("¿Qué figura va después?", "Which shape comes next?",
+            [(Shape.Triangle, Pal.Grape), (Shape.Triangle, Pal.Grape), (Shape.Square, Pal.Grape), (Shape.Triangle, Pal.Grape), (Shape.Triangle, Pal.Grape)],
+            ("cuadrado morado/purple square", Shape.Square, Pal.Grape),
+            [("triángulo morado/purple triangle", Shape.Triangle, Pal.Grape), ("círculo morado/purple circle", Shape.Circle, Pal.Grape), ("estrella morada/purple star", Shape.Star, Pal.Grape)],
+            "Dos triángulos y un cuadrado se repiten: toca un cuadrado / Two triangles and a square repeat: a square comes next"),
+        Count("¿Cuántas manzanas hay?", "How many apples are there?", "Hay 8 manzanas / There are 8 apples",
+            Apples(8, 4, 3, 29), 8, 1),
+        Underneath(2, [1, 3, 6]),
+        Thermometer(15, 3),
+        Mix(Pal.PaintBlack, Pal.PaintWhite, ("gris/grey", Pal.PaintGrey),
+            [("rosa/pink", Pal.PaintPink), ("azul claro/light blue", Pal.PaintLightBlue), ("marrón/brown", Pal.PaintBrown)],
+            "El blanco aclara el negro: sale gris / White lightens black: it makes grey"),
+        WhichClock(4, 15, 3,
+            "A las 4:15 la larga señala el 3 y la corta pasa un poco del 4 / At 4:15 the long hand points at 3 and the short hand is just past 4"),
+        Fraction(1, 4, [(1, 2), (1, 3), (2, 3)]),
 
         // ---- getting harder ----
         Mix(Pal.PaintRed, Pal.PaintBlue, ("morado/purple", Pal.PaintPurple),
             [("verde/green", Pal.PaintGreen), ("marrón/brown", Pal.PaintBrown), ("naranja/orange", Pal.PaintOrange)],
             "Rojo y azul dan morado / Red and blue make purple"),
-        WhichClock(4, 15, [(3, 15), (4, 45), (3, 20)],
-            "A las 4:15 la larga señala el 3 y la corta pasa un poco del 4 / At 4:15 the long hand points at 3 and the short hand is just past 4"),
         NextOf("¿Qué figura va después?", "Which shape comes next?",
             [Polygon(3), Polygon(4), Polygon(5)],
             ("hexágono/hexagon", Polygon(6)), [("pentágono/pentagon", Polygon(5)), ("cuadrado/square", Polygon(4)), ("octógono/octagon", Polygon(8))],
             "Cada figura tiene un lado más: 3 · 4 · 5 · 6 / Each shape has one more side: 3 · 4 · 5 · 6"),
         Count("¿Cuántos corazones hay?", "How many hearts are there?", "Hay 7 corazones entre 12 figuras / There are 7 hearts among 12 shapes",
             CountOf(Shape.Heart, Mixed([Shape.Heart, Shape.Heart, Shape.Heart, Shape.Heart, Shape.Heart, Shape.Heart, Shape.Heart, Shape.Star, Shape.Star, Shape.Diamond, Shape.Diamond, Shape.Circle], 52, 4, 4)),
-            7, 6, 8, 9),
+            7, 0),
         ShadowOfCells("P", PShape, Pal.Mint,
             "La sombra tiene la misma forma sin girarla: las otras tienen un cuadrado cambiado de sitio / The shadow has the same shape unturned: the others have one square moved"),
         Matrix(MatrixShapes, "Cada fila tiene las tres figuras y cada columna un solo color / Every row has all three shapes and every column one colour"),
@@ -94,12 +123,30 @@ public static class PictureQuiz
         Mix(Pal.PaintBlue, Pal.PaintWhite, ("azul claro/light blue", Pal.PaintLightBlue),
             [("morado/purple", Pal.PaintPurple), ("verde/green", Pal.PaintGreen), ("gris/grey", Pal.PaintGrey)],
             "El blanco aclara el azul: sale azul claro / White lightens blue: it makes light blue"),
-        Clock(4, 20, [(4, 25), (5, 20), (3, 20)],
+        Clock(4, 20, 0,
             "La larga en el 4 marca 20 minutos y la corta ha pasado un poco del 4: son las 4:20 / The long hand on 4 means 20 minutes and the short hand is a little past 4: it is 4:20"),
         NextOf("¿Qué dado va después?", "Which die comes next?",
             [Painters.DieFace(1), Painters.DieFace(3), Painters.DieFace(5)],
             Dots(7), [Dots(6), Dots(8), Dots(9)],
             "Cada vez hay dos puntos más: 1 · 3 · 5 · 7 / Each time there are two more dots: 1 · 3 · 5 · 7"),
+        Tally(9, 2),
+        Ruler(2, 9, 1),
+        SquaresIn([(0, 0), (1, 0), (2, 0), (1, 1), (1, 2), (2, 2)], 3, Pal.Orange),
+        ClockLater(8, 15, 45, 1),
+        DiceSum([6, 6], 0),
+        Fraction(2, 3, [(1, 3), (1, 2), (3, 4)]),
+        Underneath(3, [2, 5, 6]),
+        Sides(7, 2, Pal.Sky),
+        NextOf("¿Hacia dónde apunta la siguiente flecha?", "Where does the next arrow point?",
+            [Arrow(0), Arrow(45), Arrow(90)],
+            ("abajo a la derecha/down right", Arrow(135)), [("abajo/down", Arrow(180)), ("arriba a la derecha/up right", Arrow(45)), ("izquierda/left", Arrow(270))],
+            "La flecha gira un octavo de vuelta cada vez / The arrow turns an eighth of a turn each time"),
+        Count("¿Cuántos rombos hay?", "How many diamonds are there?", "Hay 6 rombos entre 14 figuras / There are 6 diamonds among 14 shapes",
+            CountOf(Shape.Diamond, Mixed([Shape.Diamond, Shape.Diamond, Shape.Diamond, Shape.Diamond, Shape.Diamond, Shape.Diamond,
+                   Shape.Square, Shape.Square, Shape.Square, Shape.Star, Shape.Star, Shape.Circle, Shape.Circle, Shape.Heart], 64, 4, 4)),
+            6, 1),
+        WhichClock(9, 40, 2,
+            "A las 9:40 la larga señala el 8 y la corta está entre el 9 y el 10 / At 9:40 the long hand points at 8 and the short hand is between 9 and 10"),
 
         // ---- harder ----
         NextOf("¿Dónde estará el punto después?", "Where will the dot be next?",
@@ -108,17 +155,15 @@ public static class PictureQuiz
             "El punto da la vuelta en el sentido de las agujas del reloj / The dot goes round clockwise"),
         Mirrored("N", NShape, Pal.Leaf,
             "El espejo cambia la izquierda por la derecha — las otras solo están giradas / The mirror swaps left and right — the others are only turned"),
-        DiceSum([6, 3, 5], [13, 15, 12]),
-        WhichClock(9, 40, [(8, 40), (9, 20), (10, 40)],
-            "A las 9:40 la larga señala el 8 y la corta está entre el 9 y el 10 / At 9:40 the long hand points at 8 and the short hand is between 9 and 10"),
+        DiceSum([6, 3, 5], 3),
         Count("¿Cuántas estrellas hay?", "How many stars are there?", "Hay 9 estrellas entre 16 figuras / There are 9 stars among 16 shapes",
             CountOf(Shape.Star, Mixed([Shape.Star, Shape.Star, Shape.Star, Shape.Star, Shape.Star, Shape.Star, Shape.Star, Shape.Star, Shape.Star,
                    Shape.Heart, Shape.Heart, Shape.Diamond, Shape.Diamond, Shape.Circle, Shape.Circle, Shape.Triangle], 71, 4, 5)),
-            9, 8, 10, 11),
+            9, 0),
         ShadowOfCells("S7", BigShape, Pal.Orange,
             "Solo una sombra tiene la misma forma: en las otras un cuadrado está en otro sitio / Only one shadow has the same shape: in the others one square is somewhere else"),
         Matrix(MatrixGroups, "En cada fila hay 1 · 2 y 3 figuras iguales: falta el grupo de 3 / Each row has 1 · 2 and 3 of the same shape: the group of 3 is missing"),
-        Clock(11, 50, [(12, 50), (10, 50), (11, 10)],
+        Clock(11, 50, 3,
             "La larga en el 10 marca 50 minutos y la corta casi llega al 12: son las 11:50 / The long hand on 10 means 50 minutes and the short hand is nearly at 12: it is 11:50"),
         Turned("N", NShape, Pal.Grape, 3,
             "Es la misma figura girada tres cuartos de vuelta — las otras son su reflejo / It is the same shape given three quarter turns — the others are its mirror image"),
@@ -127,18 +172,73 @@ public static class PictureQuiz
             ("triángulo verde/green triangle", Shape.Triangle, Pal.PaintGreen),
             [("círculo verde/green circle", Shape.Circle, Pal.PaintGreen), ("triángulo azul/blue triangle", Shape.Triangle, Pal.PaintBlue), ("triángulo rojo/red triangle", Shape.Triangle, Pal.PaintRed)],
             "La forma se turna de dos en dos y el color de tres en tres: triángulo verde / The shape takes turns in twos and the colour in threes: a green triangle"),
+        Tally(16, 2),
+        Thermometer(30, 1),
+        Ruler(1, 7, 3),
+        ClockLater(10, 30, 60, 3),
+        Turned("Y", YShape, Pal.Coral, 1,
+            "Es la misma figura girada un cuarto de vuelta — las otras son su reflejo / It is the same shape given a quarter turn — the others are its mirror image"),
+        SquaresIn([(0, 0), (1, 0), (2, 0), (3, 0), (0, 1), (3, 1), (0, 2), (1, 2)], 0, Pal.Grape),
+        Underneath(5, [1, 3, 4]),
+        WhichClock(7, 25, 1,
+            "A las 7:25 la larga señala el 5 y la corta está entre el 7 y el 8 / At 7:25 the long hand points at 5 and the short hand is between 7 and 8"),
+        Fraction(3, 8, [(1, 4), (1, 2), (5, 8)]),
+        Count("¿Cuántos círculos hay?", "How many circles are there?", "Hay 11 círculos entre 20 figuras / There are 11 circles among 20 shapes",
+            CountOf(Shape.Circle, Mixed([.. Enumerable.Repeat(Shape.Circle, 11), Shape.Square, Shape.Square, Shape.Star, Shape.Star, Shape.Heart, Shape.Heart, Shape.Triangle, Shape.Triangle, Shape.Diamond], 83, 5, 4)),
+            11, 2),
 
         // ---- hardest ----
         MirrorPattern(["RRY", "BGY", "BOO"],
             "En el espejo la columna de la izquierda pasa a la derecha / In the mirror the left column moves to the right"),
-        WhichClock(2, 35, [(3, 35), (2, 25), (7, 10)],
+        WhichClock(2, 35, 0,
             "A las 2:35 la larga señala el 7 y la corta está entre el 2 y el 3 / At 2:35 the long hand points at 7 and the short hand is between 2 and 3"),
         NextOf("¿Qué dado va después?", "Which die comes next?",
             [Painters.DieFace(2), Painters.DieFace(4), Painters.DieFace(6)],
             Dots(8), [Dots(7), Dots(9), Dots(5)],
             "Cada vez hay dos puntos más: 2 · 4 · 6 · 8 / Each time there are two more dots: 2 · 4 · 6 · 8"),
-        DiceSum([2, 5, 6, 4], [16, 18, 15]),
+        DiceSum([2, 5, 6, 4], 1),
+        Tally(23, 3),
+        Thermometer(25, 0),
+        Ruler(3, 12, 2),
+        ClockLater(6, 45, 90, 2),
+        Clock(8, 55, 1,
+            "La larga en el 11 marca 55 minutos y la corta casi llega al 9: son las 8:55 / The long hand on 11 means 55 minutes and the short hand is nearly at 9: it is 8:55"),
+        SquaresIn([(1, 0), (2, 0), (0, 1), (1, 1), (2, 1), (3, 1), (1, 2), (2, 2), (3, 2), (2, 3), (3, 3)], 1, Pal.Leaf),
+        Sides(9, 3, Pal.Grape),
+        Same(Stripes, [Pal.Leaf, Pal.Coral, Pal.Grape, Pal.Sunny],
+            [[Pal.Leaf, Pal.Grape, Pal.Coral, Pal.Sunny], [Pal.Sunny, Pal.Grape, Pal.Coral, Pal.Leaf], [Pal.Leaf, Pal.Coral, Pal.Sunny, Pal.Grape]],
+            "Verde · rojo · morado · amarillo en el mismo orden / Green · red · purple · yellow in the same order"),
+        Mirrored("Y", YShape, Pal.Ocean,
+            "El espejo cambia la izquierda por la derecha — las otras solo están giradas / The mirror swaps left and right — the others are only turned"),
+        ShadowOfCells("W6", SixShape, Pal.Sky,
+            "Solo una sombra tiene la misma forma: en las otras un cuadrado está en otro sitio / Only one shadow has the same shape: in the others one square is somewhere else"),
+        MirrorPattern(["GBR", "YYB", "ROG"],
+            "En el espejo cada fila se lee al revés / In the mirror each row reads backwards"),
+        DiceSum([6, 5, 4, 3], 0),
+        Fraction(5, 6, [(2, 3), (3, 4), (1, 2)]),
+        WhichClock(10, 5, 2,
+            "A las 10:05 la larga señala el 1 y la corta acaba de pasar el 10 / At 10:05 the long hand points at 1 and the short hand is just past 10"),
+        Clock(1, 40, 0,
+            "La larga en el 8 marca 40 minutos y la corta está entre el 1 y el 2: es la 1:40 / The long hand on 8 means 40 minutes and the short hand is between 1 and 2: it is 1:40"),
+        Count("¿Cuántas estrellas hay?", "How many stars are there?", "Hay 12 estrellas entre 20 figuras / There are 12 stars among 20 shapes",
+            CountOf(Shape.Star, Mixed([.. Enumerable.Repeat(Shape.Star, 12), Shape.Heart, Shape.Heart, Shape.Heart, Shape.Diamond, Shape.Diamond, Shape.Circle, Shape.Triangle, Shape.Triangle], 97, 5, 4)),
+            12, 2),
+        Next("¿Qué va después?", "What comes next?",
+            [(Shape.Square, Pal.PaintYellow), (Shape.Star, Pal.PaintPurple), (Shape.Star, Pal.PaintYellow), (Shape.Square, Pal.PaintPurple), (Shape.Star, Pal.PaintYellow)],
+            ("estrella morada/purple star", Shape.Star, Pal.PaintPurple),
+            [("cuadrado morado/purple square", Shape.Square, Pal.PaintPurple), ("estrella amarilla/yellow star", Shape.Star, Pal.PaintYellow), ("cuadrado amarillo/yellow square", Shape.Square, Pal.PaintYellow)],
+            "Las formas repiten cuadrado · estrella · estrella y los colores se turnan: estrella morada / The shapes repeat square · star · star and the colours take turns: a purple star"),
+        NextOf("¿Qué dado va después?", "Which die comes next?",
+            [Painters.DieFace(6), Painters.DieFace(5), Painters.DieFace(4)],
+            Dots(3), [Dots(2), Dots(4), Dots(1)],
+            "Cada dado tiene un punto menos: 6 · 5 · 4 · 3 / Each die has one dot fewer: 6 · 5 · 4 · 3"),
     ];
+
+    /// <summary>Five squares in a Y; no mirror or turn symmetry.</summary>
+    private static readonly (int X, int Y)[] YShape = [(1, 0), (0, 1), (1, 1), (1, 2), (1, 3)];
+
+    /// <summary>Six squares in a staircase with a foot.</summary>
+    private static readonly (int X, int Y)[] SixShape = [(0, 0), (0, 1), (1, 1), (1, 2), (2, 2), (3, 2)];
 
     private static readonly (int X, int Y)[] PShape = [(0, 0), (1, 0), (0, 1), (1, 1), (0, 2)];
     private static readonly (int X, int Y)[] NShape = [(1, 0), (1, 1), (0, 2), (1, 2), (0, 3)];
@@ -354,8 +454,9 @@ public static class PictureQuiz
 
     // ---- dice --------------------------------------------------------------------------------------
 
-    private static QuizItem DiceSum(int[] dice, int[] wrong)
+    private static QuizItem DiceSum(int[] dice, int rank)
     {
+        var wrong = Ranks.Around(dice.Sum(), rank);
         int total = dice.Sum();
         var sum = string.Join(" + ", dice);
         return new("¿Cuántos puntos hay en total?", "How many dots are there altogether?", $"{sum} = {total} / {sum} = {total}",
@@ -384,9 +485,9 @@ public static class PictureQuiz
 
     // ---- which clock -------------------------------------------------------------------------------
 
-    private static QuizItem WhichClock(int h, int m, (int H, int M)[] wrong, string explain) =>
+    private static QuizItem WhichClock(int h, int m, int rank, string explain) =>
         new("¿Qué reloj marca esta hora?", "Which clock shows this time?", explain,
-            new[] { (H: h, M: m) }.Concat(wrong).Select(t => new Answer("reloj/clock " + Time(t.H, t.M), Painters.Clock(t.H, t.M))).ToArray(),
+            new[] { (H: h, M: m) }.Concat(Ranks.WrongTimes(h, m, rank)).Select(t => new Answer("reloj/clock " + Time(t.H, t.M), Painters.Clock(t.H, t.M))).ToArray(),
             (c, box) => Painters.DigitalTime(Time(h, m), "00:00")(c, Painters.Inset(box, box.Width * 0.12f)));
 
     // ---- grids with a missing piece ----------------------------------------------------------------
@@ -519,9 +620,9 @@ public static class PictureQuiz
 
     // ---- counting ----------------------------------------------------------------------------------
 
-    private static QuizItem Count(string es, string en, string explain, Painter objects, int right, params int[] wrong) =>
+    private static QuizItem Count(string es, string en, string explain, Painter objects, int right, int rank) =>
         new(es, en, explain,
-            new[] { right }.Concat(wrong).Select(n => new Answer(n.ToString(), Painters.Number(n.ToString(), null, "00"))).ToArray(),
+            new[] { right }.Concat(Ranks.Around(right, rank)).Select(n => new Answer(n.ToString(), Painters.Number(n.ToString(), null, "00"))).ToArray(),
             objects);
 
     /// <summary>
@@ -605,9 +706,9 @@ public static class PictureQuiz
 
     private static string Time(int h, int m) => $"{h}:{m:00}";
 
-    private static QuizItem Clock(int h, int m, (int H, int M)[] wrong, string explain) =>
+    private static QuizItem Clock(int h, int m, int rank, string explain) =>
         new("¿Qué hora marca el reloj?", "What time does the clock show?", explain,
-            new[] { (H: h, M: m) }.Concat(wrong).Select(t => new Answer(Time(t.H, t.M), Painters.DigitalTime(Time(t.H, t.M), "00:00"))).ToArray(),
+            new[] { (H: h, M: m) }.Concat(Ranks.WrongTimes(h, m, rank)).Select(t => new Answer(Time(t.H, t.M), Painters.DigitalTime(Time(t.H, t.M), "00:00"))).ToArray(),
             Painters.Clock(h, m));
 
     // ---- paint mixing ------------------------------------------------------------------------------

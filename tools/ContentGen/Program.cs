@@ -26,7 +26,7 @@ var problems = new List<string>();
 var reports = new List<ModeReport>();
 foreach (var (mode, items, answer, correct) in modes)
 {
-    var (found, report) = ModeWriter.Write(root, mode, items, Painters.QuestionCard, answer, correct);
+    var (found, report) = ModeWriter.Write(root, mode, items, Painters.QuestionCard, answer, correct, mode.HasSound ? Loudness.Measure : null);
     problems.AddRange(found);
     reports.Add(report);
 }
@@ -37,6 +37,9 @@ PadSounds.Write(root);
 
 problems.AddRange(modes.SelectMany(m => ModeWriter.Check(root, m.Mode)).Concat(HumourContent.Check(root)));
 foreach (var r in reports) Console.WriteLine(r);
+var levels = Loudness.CheckFolder(root);
+problems.AddRange(levels.Problems);
+Console.WriteLine($"sound clips: {levels.Quietest:0.0} to {levels.Loudest:0.0} LUFS (integrated, BS.1770), highest peak {levels.HighestPeak:0.0} dBFS");
 foreach (var p in problems) Console.Error.WriteLine("problem: " + p);
 Console.WriteLine($"{Output.Pictures} pictures, {Output.Sounds} sounds, {Output.Texts} content files, {Output.Bytes / 1024.0 / 1024.0:0.00} MB");
 return problems.Count == 0 ? 0 : 1;

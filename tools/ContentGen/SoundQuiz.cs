@@ -4,84 +4,147 @@ namespace ContentGen;
 
 public enum Contour { Up, Down, Flat, Hill, Valley }
 
-public enum Loudness { Louder, Softer, Steady, Swell, Dip }
+public enum Dynamics { Louder, Softer, Steady, Swell, Dip }
 
 public enum Pace { Faster, Slower, Steady, Hill }
 
-public enum Source { Doorbell, Clock, Siren, Phone, Horn, Bird, Heartbeat }
+public enum Source { Doorbell, Clock, Siren, Phone, Horn, Bird, Heartbeat, Dog, Rain, Whistle, Applause, Knock, Drip, Alarm, Cuckoo, Thunder, Footsteps, Owl, Cat }
 
 /// <summary>
 /// The sound questions: a made-up sound and four pictures, the right one first. Each builder makes the
 /// sound and the pictures from the same numbers (how many beeps, which key, which rhythm), so they agree.
 /// Every sound is made here from tones and noise, at a modest rate (<see cref="Track.QuestionRate"/>).
 /// </summary>
-public static class SoundQuiz
+public static partial class SoundQuiz
 {
+    /// <summary>Every question with its sound brought to the one loudness target.</summary>
     public static IReadOnlyList<QuizItem> Items() =>
+        Table().Select(q => q with { Sound = Levelled(q.Sound!) }).ToList();
+
+    private static Func<Track> Levelled(Func<Track> make) => () => Loudness.Level(make());
+
+    private static IReadOnlyList<QuizItem> Table() =>
     [
         // ---- first steps ----
-        Beeps(3, [2, 4, 5]),
+        Beeps(3, 1),
         Pitch(Contour.Up, [Contour.Down, Contour.Flat, Contour.Hill],
             "El tono sube de grave a agudo / The pitch rises from low to high"),
         Thing(Source.Doorbell, [Source.Phone, Source.Horn, Source.Bird]),
+        Thing(Source.Dog, [Source.Cat, Source.Bird, Source.Horn]),
         Rhythm("SSL", ["LSS", "SLS", "SSS"]),
-        Beeps(5, [4, 6, 3]),
+        Beeps(4, 3),
+        Thing(Source.Rain, [Source.Dog, Source.Doorbell, Source.Whistle]),
         Pitch(Contour.Down, [Contour.Up, Contour.Flat, Contour.Valley],
             "El tono baja de agudo a grave / The pitch falls from high to low"),
-        Volume(Loudness.Louder, [Loudness.Softer, Loudness.Steady, Loudness.Swell]),
+        Volume(Dynamics.Louder, [Dynamics.Softer, Dynamics.Steady, Dynamics.Swell]),
+        CountBarks(2, 0),
         Waveform(Wave.Square, isNoise: true, [(Wave.Sine, false), (Wave.Square, false), (Wave.Saw, false)],
             "Era un ruido: un siseo sin ninguna nota / It was noise: a hiss with no note at all"),
         Thing(Source.Clock, [Source.Heartbeat, Source.Doorbell, Source.Siren]),
-        Drums(4, [3, 5, 6]),
+        Drums(4, 2),
+        Thing(Source.Cat, [Source.Dog, Source.Owl, Source.Phone]),
+        Beeps(5, 0),
+        Thing(Source.Applause, [Source.Rain, Source.Clock, Source.Cat]),
+        Longest(2, 72),
+        Thing(Source.Whistle, [Source.Horn, Source.Doorbell, Source.Dog]),
+        CountKnocks(4, 3),
+        Loudest(3, 12),
 
         // ---- easy ----
-        Climb(4, [3, 5, 6]),
+        Climb(4, 1),
         Tempo(Pace.Faster, [Pace.Slower, Pace.Steady, Pace.Hill]),
         Odd(3, 12, [1, 2, 4]),
+        Thing(Source.Knock, [Source.Clock, Source.Applause, Source.Bird]),
         Rhythm("LSSL", ["SLLS", "LLSS", "LSLS"]),
         Pitch(Contour.Hill, [Contour.Valley, Contour.Up, Contour.Down],
             "El tono sube y luego baja / The pitch goes up and then comes down"),
         Thing(Source.Siren, [Source.Phone, Source.Bird, Source.Horn]),
+        CountCuckoo(3, 2),
         Melody([0, 2, 4], [[4, 2, 0], [0, 4, 2], [2, 0, 4]]),
-        Volume(Loudness.Softer, [Loudness.Louder, Loudness.Steady, Loudness.Dip]),
-        Drums(6, [5, 7, 4]),
+        Volume(Dynamics.Softer, [Dynamics.Louder, Dynamics.Steady, Dynamics.Dip]),
+        Thing(Source.Owl, [Source.Cat, Source.Horn, Source.Clock]),
+        Drums(6, 1),
+        Longest(4, 67),
         Waveform(Wave.Sine, isNoise: false, [(Wave.Square, false), (Wave.Saw, false), (Wave.Square, true)],
             "Era una onda senoidal: un tono suave y puro como un silbido / It was a sine wave: a soft pure tone like a whistle"),
+        Thing(Source.Thunder, [Source.Rain, Source.Applause, Source.Drip]),
+        Beeps(6, 2),
+        Loudest(1, 10),
+        CountDrips(4, 0),
+        Thing(Source.Drip, [Source.Knock, Source.Whistle, Source.Siren]),
+        Tempo(Pace.Steady, [Pace.Faster, Pace.Slower, Pace.Hill]),
 
         // ---- getting harder ----
-        Beeps(7, [6, 8, 5]),
+        Beeps(7, 3),
         Thing(Source.Phone, [Source.Doorbell, Source.Siren, Source.Bird]),
         Odd(2, -7, [1, 3, 4]),
         Tempo(Pace.Slower, [Pace.Faster, Pace.Steady, Pace.Hill]),
-        Climb(7, [6, 8, 5]),
+        Climb(7, 2),
+        Thing(Source.Alarm, [Source.Phone, Source.Doorbell, Source.Whistle]),
         Melody([0, 4, 0, 4], [[4, 0, 4, 0], [0, 0, 4, 4], [0, 4, 4, 0]]),
+        CountBarks(5, 1),
         Pitch(Contour.Valley, [Contour.Hill, Contour.Down, Contour.Flat],
             "El tono baja y luego vuelve a subir / The pitch goes down and then back up"),
         Rhythm("LLS", ["SLL", "LSL", "SSL"]),
         Thing(Source.Bird, [Source.Siren, Source.Phone, Source.Heartbeat]),
-        Volume(Loudness.Swell, [Loudness.Dip, Loudness.Louder, Loudness.Softer]),
+        Volume(Dynamics.Swell, [Dynamics.Dip, Dynamics.Louder, Dynamics.Softer]),
+        Longest(1, 64),
+        Thing(Source.Footsteps, [Source.Knock, Source.Heartbeat, Source.Clock]),
+        Drums(5, 3),
+        Odd(4, 5, [1, 2, 3]),
+        CountKnocks(6, 2),
+        Thing(Source.Cuckoo, [Source.Owl, Source.Doorbell, Source.Bird]),
+        Loudest(4, 8),
+        Melody([0, 1, 2, 1, 0], [[2, 1, 0, 1, 2], [0, 1, 2, 3, 4], [4, 3, 2, 1, 0]]),
 
         // ---- harder ----
         Waveform(Wave.Square, isNoise: false, [(Wave.Sine, false), (Wave.Saw, false), (Wave.Square, true)],
             "Era una onda cuadrada: un zumbido hueco como el de un videojuego antiguo / It was a square wave: a hollow buzz like an old video game"),
-        Odd(4, 2, [1, 2, 3]),
-        Drums(8, [7, 9, 6]),
+        Odd(3, -3, [1, 2, 4]),
+        Drums(8, 0),
         Melody([0, 1, 2, 3, 4], [[4, 3, 2, 1, 0], [0, 1, 2, 1, 0], [2, 1, 0, 1, 2]]),
         Tempo(Pace.Hill, [Pace.Steady, Pace.Faster, Pace.Slower]),
         Thing(Source.Horn, [Source.Doorbell, Source.Bird, Source.Clock]),
-        ClimbDown(5, [4, 6, 3]),
+        ClimbDown(5, 1),
         Rhythm("SSLSL", ["SLSSL", "SSLLS", "LSSSL"]),
+        CountCuckoo(4, 3),
+        Volume(Dynamics.Dip, [Dynamics.Swell, Dynamics.Steady, Dynamics.Softer]),
+        Beeps(8, 1),
+        Odd(1, 3, [2, 3, 4]),
+        Longest(3, 76),
+        Thing(Source.Rain, [Source.Applause, Source.Thunder, Source.Footsteps]),
+        Climb(6, 3),
+        Melody([2, 0, 4, 1], [[2, 4, 0, 3], [0, 1, 4, 2], [4, 3, 1, 0]]),
+        CountDrips(6, 2),
+        Rhythm("LSLSS", ["LSSLS", "SLSLS", "LLSSS"]),
+        Loudest(2, 6),
+        Thing(Source.Cuckoo, [Source.Owl, Source.Bird, Source.Whistle]),
 
         // ---- hardest ----
         Waveform(Wave.Saw, isNoise: false, [(Wave.Square, false), (Wave.Sine, false), (Wave.Square, true)],
             "Era una onda de sierra: un sonido brillante y áspero / It was a saw wave: a bright and rough sound"),
-        Beeps(9, [8, 10, 7]),
+        Beeps(9, 0),
         Odd(1, -2, [2, 3, 4]),
-        Melody([0, 3, 1, 4, 2], [[0, 1, 3, 2, 4], [2, 4, 1, 3, 0], [4, 1, 3, 0, 2]]),
+        Melody([0, 3, 1, 4, 2], [[0, 1, 3, 2, 4], [2, 1, 4, 3, 0], [4, 1, 3, 0, 2]]),
         Thing(Source.Heartbeat, [Source.Clock, Source.Horn, Source.Doorbell]),
+        CountBarks(7, 3),
         Pitch(Contour.Flat, [Contour.Up, Contour.Down, Contour.Hill],
             "El tono no cambia: siempre la misma nota / The pitch does not change: always the same note"),
-        ClimbDown(8, [7, 6, 5]),
+        Drums(9, 0),
+        ClimbDown(8, 0),
+        Thing(Source.Footsteps, [Source.Heartbeat, Source.Knock, Source.Drip]),
+        Odd(2, 2, [1, 3, 4]),
+        Thing(Source.Whistle, [Source.Bird, Source.Alarm, Source.Siren]),
+        Rhythm("SLSLS", ["SLSSL", "LSLSS", "SSLLS"]),
+        CountKnocks(8, 1),
+        Melody([4, 2, 3, 0, 1], [[4, 3, 2, 0, 1], [0, 2, 1, 4, 3], [4, 2, 3, 1, 0]]),
+        Thing(Source.Thunder, [Source.Footsteps, Source.Heartbeat, Source.Drip]),
+        ClimbDown(6, 2),
+        Beeps(10, 2),
+        Thing(Source.Alarm, [Source.Clock, Source.Phone, Source.Heartbeat]),
+        CountDrips(7, 1),
+        Melody([1, 3, 0, 2, 4], [[1, 0, 3, 2, 4], [3, 4, 2, 0, 1], [1, 3, 4, 2, 0]]),
+        Climb(5, 0),
     ];
 
     /// <summary>An empty question sound of <paramref name="seconds"/>.</summary>
@@ -93,9 +156,9 @@ public static class SoundQuiz
 
     private static Answer CountAnswer(int n) => new(n.ToString(), Painters.Number(n.ToString(), null, "00"));
 
-    private static QuizItem Beeps(int n, int[] wrong) =>
+    private static QuizItem Beeps(int n, int rank) =>
         new("¿Cuántos pitidos oyes?", "How many beeps do you hear?", $"Sonaron {n} pitidos / You heard {n} beeps",
-            new[] { n }.Concat(wrong).Select(CountAnswer).ToArray(),
+            new[] { n }.Concat(Ranks.Around(n, rank)).Select(CountAnswer).ToArray(),
             SpeakerPicture,
             () =>
             {
@@ -106,9 +169,9 @@ public static class SoundQuiz
                 return t.Normalize();
             });
 
-    private static QuizItem Drums(int n, int[] wrong) =>
+    private static QuizItem Drums(int n, int rank) =>
         new("¿Cuántos golpes de tambor oyes?", "How many drum hits do you hear?", $"Sonaron {n} golpes de tambor / You heard {n} drum hits",
-            new[] { n }.Concat(wrong).Select(CountAnswer).ToArray(),
+            new[] { n }.Concat(Ranks.Around(n, rank)).Select(CountAnswer).ToArray(),
             DrumPicture,
             () =>
             {
@@ -322,17 +385,19 @@ public static class SoundQuiz
     private static readonly string[] KeyNamesEs = ["do", "re", "mi", "fa", "sol", "la", "si", "do"];
     private static readonly string[] KeyNamesEn = ["C", "D", "E", "F", "G", "A", "B", "C"];
 
-    private static QuizItem Climb(int lastKey, int[] wrong) =>
+    private static QuizItem Climb(int lastKey, int rank) =>
         new("La melodía sube tecla a tecla desde la primera: ¿en cuál termina?",
             "The tune climbs key by key from the first one: which key does it end on?",
             $"Sonaron {lastKey} teclas: {string.Join(" ", KeyNamesEs.Take(lastKey))} / You heard {lastKey} keys: {string.Join(" ", KeyNamesEn.Take(lastKey))}",
-            new[] { lastKey }.Concat(wrong).Select(k => new Answer($"tecla {k}/key {k}", KeysPicture(k))).ToArray(),
+            new[] { lastKey }.Concat(OnKeys(Ranks.Around(lastKey, rank))).Select(k => new Answer($"tecla {k}/key {k}", KeysPicture(k))).ToArray(),
             KeyboardPicture(1),
             () => KeysTrack(Enumerable.Range(0, lastKey).ToArray()));
 
     /// <summary>The tune comes down from the last key; <paramref name="heard"/> keys sound, so it ends on key 9 − heard.</summary>
-    private static QuizItem ClimbDown(int heard, int[] wrongHeard)
+    private static QuizItem ClimbDown(int heard, int rank)
     {
+        // Ranked by the key it ends on, which is 9 − heard.
+        var wrongHeard = OnKeys(Ranks.Around(9 - heard, rank)).Select(k => 9 - k).ToArray();
         int[] keys = Enumerable.Range(0, heard).Select(i => 7 - i).ToArray();
         return new("La melodía baja tecla a tecla desde la última: ¿en cuál termina?",
             "The tune comes down key by key from the last one: which key does it end on?",
@@ -341,6 +406,10 @@ public static class SoundQuiz
             KeyboardPicture(8),
             () => KeysTrack(keys));
     }
+
+    /// <summary>Answers that are keys of the eight drawn: 1 to 8.</summary>
+    private static int[] OnKeys(int[] keys) =>
+        keys.All(k => k is >= 1 and <= 8) ? keys : throw new InvalidDataException($"keys {string.Join(" ", keys)}: only 1 to 8 are drawn");
 
     /// <summary>The white keys given (0 = the first), one after another.</summary>
     private static Track KeysTrack(int[] keys)
@@ -393,7 +462,7 @@ public static class SoundQuiz
         Source.Horn => ("una bocina", "a car horn"),
         Source.Bird => ("un pájaro", "a bird"),
         Source.Heartbeat => ("un corazón", "a heart"),
-        _ => throw new ArgumentOutOfRangeException(nameof(s)),
+        _ => WorldName(s) ?? throw new ArgumentOutOfRangeException(nameof(s)),
     };
 
     private static string SourceHow(Source s, bool spanish) => s switch
@@ -405,7 +474,7 @@ public static class SoundQuiz
         Source.Horn => spanish ? "dos pitidos cortos y fuertes" : "two short loud honks",
         Source.Bird => spanish ? "trinos cortos y muy agudos" : "short very high chirps",
         Source.Heartbeat => spanish ? "pum-pum: dos golpes graves que se repiten" : "lub-dub: two deep thumps again and again",
-        _ => throw new ArgumentOutOfRangeException(nameof(s)),
+        _ => WorldHow(s, spanish) ?? throw new ArgumentOutOfRangeException(nameof(s)),
     };
 
     private static QuizItem Thing(Source right, Source[] wrong)
@@ -436,8 +505,8 @@ public static class SoundQuiz
                 for (int i = 0; i < 6; i++)
                 {
                     double at = Lead + i * 0.3;
-                    t.Note(at, 0.03, i % 2 == 0 ? 2400 : 1700, Wave.Sine, 0.5, 0.0005, 0.02, 60);
-                    t.Noise(at, 0.02, 0.35, rng, 0.7, 0.0005, 0.015, 80);
+                    t.Note(at, 0.06, i % 2 == 0 ? 2400 : 1700, Wave.Sine, 0.5, 0.0005, 0.02, 35);
+                    t.Noise(at, 0.04, 0.35, rng, 0.7, 0.0005, 0.015, 50);
                 }
                 return t.Normalize();
             }
@@ -483,12 +552,16 @@ public static class SoundQuiz
                 for (int beat = 0; beat < 3; beat++)
                 {
                     double at = Lead + beat * 0.68;
-                    t.Drum(at, 0.9, rng, 62, 0.15);
-                    t.Drum(at + 0.2, 0.7, rng, 55, 0.17);
+                    t.Drum(at, 0.35, rng, 62, 0.15);
+                    t.Drum(at + 0.2, 0.28, rng, 55, 0.17);
+                    // The thud of each beat through the chest, heard on speakers that cannot play the deep part.
+                    t.Note(at, 0.09, 280, Wave.Triangle, 0.9, 0.002, 0.03, 22);
+                    t.Note(at + 0.2, 0.09, 250, Wave.Triangle, 0.7, 0.002, 0.03, 22);
+                    t.Noise(at, 0.05, 0.3, rng, 0.25, 0.002, 0.03, 30);
                 }
                 return t.Normalize();
             }
-            default: throw new ArgumentOutOfRangeException(nameof(s));
+            default: return WorldSound(s) ?? throw new ArgumentOutOfRangeException(nameof(s));
         }
     }
 
@@ -496,6 +569,7 @@ public static class SoundQuiz
     {
         var b = Painters.Square(box, 0.92f);
         float cx = b.MidX, cy = b.MidY, u = b.Width / 100f;
+        if (WorldPicture(c, b, s)) return;
         switch (s)
         {
             case Source.Doorbell:
@@ -632,28 +706,28 @@ public static class SoundQuiz
 
     // ---- loudness ----------------------------------------------------------------------------------
 
-    private static (string Es, string En) LoudnessName(Loudness l) => l switch
+    private static (string Es, string En) LoudnessName(Dynamics l) => l switch
     {
-        Loudness.Louder => ("se hace cada vez más fuerte", "gets louder and louder"),
-        Loudness.Softer => ("se hace cada vez más flojo", "gets softer and softer"),
-        Loudness.Steady => ("suena todo el rato igual de fuerte", "stays just as loud all the time"),
-        Loudness.Swell => ("crece y luego se apaga", "swells and then fades"),
-        Loudness.Dip => ("se apaga y luego crece", "fades and then swells"),
+        Dynamics.Louder => ("se hace cada vez más fuerte", "gets louder and louder"),
+        Dynamics.Softer => ("se hace cada vez más flojo", "gets softer and softer"),
+        Dynamics.Steady => ("suena todo el rato igual de fuerte", "stays just as loud all the time"),
+        Dynamics.Swell => ("crece y luego se apaga", "swells and then fades"),
+        Dynamics.Dip => ("se apaga y luego crece", "fades and then swells"),
         _ => throw new ArgumentOutOfRangeException(nameof(l)),
     };
 
     /// <summary>Loudness at u (0..1 through the sound), 0.06 (faint) .. 1.</summary>
-    private static double LoudnessAt(Loudness l, double u) => l switch
+    private static double LoudnessAt(Dynamics l, double u) => l switch
     {
-        Loudness.Louder => 0.06 + 0.94 * u,
-        Loudness.Softer => 1 - 0.94 * u,
-        Loudness.Steady => 0.7,
-        Loudness.Swell => 0.06 + 0.94 * Math.Sin(Math.PI * u),
-        Loudness.Dip => 1 - 0.94 * Math.Sin(Math.PI * u),
+        Dynamics.Louder => 0.06 + 0.94 * u,
+        Dynamics.Softer => 1 - 0.94 * u,
+        Dynamics.Steady => 0.7,
+        Dynamics.Swell => 0.06 + 0.94 * Math.Sin(Math.PI * u),
+        Dynamics.Dip => 1 - 0.94 * Math.Sin(Math.PI * u),
         _ => throw new ArgumentOutOfRangeException(nameof(l)),
     };
 
-    private static QuizItem Volume(Loudness right, Loudness[] wrong) =>
+    private static QuizItem Volume(Dynamics right, Dynamics[] wrong) =>
         new("¿Cómo cambia el volumen?", "How does the loudness change?",
             $"El sonido {LoudnessName(right).Es} / The sound {LoudnessName(right).En}",
             new[] { right }.Concat(wrong).Select(l => new Answer($"{LoudnessName(l).Es}/{LoudnessName(l).En}", LoudnessPicture(l))).ToArray(),
@@ -668,7 +742,7 @@ public static class SoundQuiz
             });
 
     /// <summary>The loudness drawn as a sound wave seen from afar: bars whose height follows it from left to right.</summary>
-    private static Painter LoudnessPicture(Loudness kind) => (c, box) =>
+    private static Painter LoudnessPicture(Dynamics kind) => (c, box) =>
     {
         const int bars = 17;
         float left = box.Left + box.Width * 0.05f, width = box.Width * 0.9f, mid = box.MidY, half = box.Height * 0.4f;
@@ -792,6 +866,9 @@ public static class SoundQuiz
     private static QuizItem Melody(int[] right, int[][] wrong)
     {
         string Label(int[] h) => "melodía/tune " + string.Join("-", h);
+        // The explanation tells the ups and downs: a wrong tune with the same ones would fit it too.
+        if (wrong.Any(w => Steps(w, false) == Steps(right, false)))
+            throw new InvalidDataException($"tune {Label(right)}: a wrong tune goes up and down the same way");
         return new("¿Qué melodía suena?", "Which tune do you hear?",
             $"Las notas iban así: {Steps(right, true)} / The notes went like this: {Steps(right, false)}",
             new[] { right }.Concat(wrong).Select(h => new Answer(Label(h), MelodyPicture(h))).ToArray(),
@@ -934,14 +1011,7 @@ public static class SoundQuiz
         c.DrawLine(cx, bottom - 100, cx + 70, top + 50, arm);
         using var weight = Gfx.Fill(Pal.Sunny);
         c.DrawRoundRect(SKRect.Create(cx + 30, top + 120, 36, 28), 8, 8, weight);
-        // Beats drawn as short and long bars.
-        float x = b.Left + b.Width * 0.62f, y = b.MidY + 30;
-        foreach (var (w, col) in new[] { (26f, Pal.Coral), (80f, Pal.Grape), (26f, Pal.Coral) })
-        {
-            using var p = Gfx.RoundRect(SKRect.Create(x, y, w, 26), 13);
-            Gfx.ShadowFill(c, p, col, 60);
-            x += w + 16;
-        }
+        // No beats are drawn: any row of them would be one of the answers, or none of them.
         Gfx.QuestionMark(c, b.Right - b.Width * 0.16f, b.Top + b.Height * 0.24f, b.Height * 0.14f, Pal.Grape);
     }
 
@@ -994,19 +1064,23 @@ public static class SoundQuiz
         Gfx.QuestionMark(c, b.Right - b.Width * 0.12f, b.Top + b.Height * 0.22f, b.Height * 0.14f, Pal.Coral);
     }
 
-    /// <summary>A speaker and bars of a volume meter.</summary>
+    /// <summary>
+    /// A speaker and a volume knob with a "?" on its face: it shows what to listen for without a rising or
+    /// falling shape, which would be one of the answers.
+    /// </summary>
     private static void VolumeQuestionPicture(SKCanvas c, SKRect b)
     {
-        Speaker(c, b.Left + b.Width * 0.22f, b.MidY, b.Height * 0.62f, Pal.Ocean);
-        SKColor[] cols = [Pal.Mint, Pal.Mint, Pal.Sunny, Pal.Orange, Pal.Coral];
-        for (int i = 0; i < 5; i++)
+        Speaker(c, b.Left + b.Width * 0.24f, b.MidY, b.Height * 0.62f, Pal.Ocean);
+        float kx = b.Left + b.Width * 0.66f, ky = b.MidY, r = b.Height * 0.3f;
+        using (var ring = Gfx.Circle(kx, ky, r * 1.18f)) Gfx.ShadowFill(c, ring, Pal.Line, r * 2);
+        using (var knob = Gfx.Circle(kx, ky, r)) Gfx.ShadowFill(c, knob, Pal.InkSoft, r * 2);
+        using var ticks = Gfx.Fill(Pal.Ocean);
+        for (int i = 0; i < 11; i++)
         {
-            float h = b.Height * (0.16f + 0.14f * i), w = 44;
-            var r = SKRect.Create(b.Left + b.Width * 0.46f + i * (w + 16), b.MidY + b.Height * 0.36f - h, w, h);
-            using var p = Gfx.RoundRect(r, 12);
-            Gfx.ShadowFill(c, p, cols[i], h);
+            double a = Math.PI * (0.75 + 1.5 * i / 10);
+            c.DrawCircle(kx + r * 1.1f * (float)Math.Cos(a), ky + r * 1.1f * (float)Math.Sin(a), r * 0.05f, ticks);
         }
-        Gfx.QuestionMark(c, b.Right - b.Width * 0.1f, b.Top + b.Height * 0.14f, b.Height * 0.12f, Pal.Ocean);
+        Gfx.Text(c, "?", kx, ky, r * 1.1f, Pal.White);
     }
 
     /// <summary>Music notes on a staff and a "?".</summary>
