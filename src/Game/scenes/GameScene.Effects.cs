@@ -99,12 +99,12 @@ public sealed partial class GameScene
     /// <summary>"Time's up!" over the windows, as the game window goes back to the main menu.</summary>
     private void BuildTimeUpCaption(SceneObject layer)
     {
-        var panel = Ui.Panel(layer, "TimeUp", Ui.Center, new Vector2(0, -120), new Vector2(860, 240), Theme.Danger, 60);
+        var panel = Ui.Panel(layer, "TimeUp", Ui.Center, new Vector2(0, -460), new Vector2(900, 260), Theme.Danger, 64);
         var face = panel.GetComponent<Image>()!;
         face.OutlineWidth = 10;
         face.OutlineColor = Color.White;
         face.RaycastTarget = false;
-        Ui.Fill(panel, T("¡Se acabó el tiempo!", "Time's up!"), 84, Color.White, "Caption");
+        Ui.Fill(panel, T("¡Se acabó el tiempo!", "Time's up!"), 88, Color.White, "Caption");
         afterWindows.Add(() => layer.AddComponent(new TimeUpCaption { tiempo = gm.objetoCronómetro!.GetComponent<Tiempo>(), caption = panel }));
     }
 

@@ -15,6 +15,8 @@ public sealed class AnswerMark : Behaviour
     public const float PopSeconds = 0.3f;
     /// <summary>The mark's size as a part of the answer's shorter side.</summary>
     public const float SizeOfAnswer = 0.7f;
+    /// <summary>The size of a tick in a square answer's corner, as a part of its side.</summary>
+    public const float CornerSize = 0.4f;
     public static readonly Color WrongFace = Color.Hex("#F7D4D5");
 
     /// <summary>The disc the strokes sit on, a child of the answer that carries this behaviour.</summary>
@@ -24,14 +26,19 @@ public sealed class AnswerMark : Behaviour
     /// <summary>The answer's face, which turns pale red while a wrong mark shows.</summary>
     [Wired] public Image? face;
     public Color rightColor = Color.Hex("#1B7F4C"), wrongColor = Color.Hex("#C9363B");
+    /// <summary>The tint a wrongly chosen answer keeps while it cannot be pressed: its red face shows through the usual grey.</summary>
+    public static readonly Color WrongTint = new(1f, 1f, 1f, 0.95f);
 
     /// <summary>Which mark shows: true a tick, false a cross, none while hidden.</summary>
     public bool? Shown { get; private set; }
     private float shownAt;
-    private Color faceColor;
+    private Color faceColor, disabledTint;
+    private Button? button;
 
     protected override void Awake()
     {
+        button = GetComponent<Button>();
+        if (button != null) disabledTint = button.DisabledTint;
         if (face != null) faceColor = face.Color;
         disc?.Object.SetActive(false);
     }
@@ -42,14 +49,22 @@ public sealed class AnswerMark : Behaviour
         if (disc == null) return;
         Shown = right;
         shownAt = Time.TimeF;
+        // A cross takes the middle of the answer it turns away. A tick stays clear of what the answer shows:
+        // at the right end of a wide answer, in the corner of a square one.
         var answer = Object.Rect.Size;
-        var side = MathF.Min(answer.X, answer.Y) * SizeOfAnswer;
+        var shorter = MathF.Min(answer.X, answer.Y);
+        var wide = answer.X > 1.6f * answer.Y;
+        var side = shorter * (wide || !right ? SizeOfAnswer : CornerSize);
         disc.Rect.SizeDelta = new Vector2(side, side);
+        disc.Rect.AnchoredPosition = !right ? Vector2.Zero
+            : wide ? new Vector2(answer.X / 2 - shorter * 0.6f, 0)
+            : new Vector2(answer.X / 2 - side * 0.6f, answer.Y / 2 - side * 0.6f);
         disc.CornerRadius = side / 2;
         disc.Color = right ? rightColor : wrongColor;
         tick?.SetActive(right);
         cross?.SetActive(!right);
         if (face != null) face.Color = right ? faceColor : WrongFace;
+        if (button != null) button.DisabledTint = right ? disabledTint : WrongTint;
         disc.Rect.LocalScale = new Vector3(Pop(0), Pop(0), 1);
         disc.Object.SetAsLastSibling();
         disc.Object.SetActive(true);
@@ -61,6 +76,7 @@ public sealed class AnswerMark : Behaviour
         Shown = null;
         disc?.Object.SetActive(false);
         if (face != null) face.Color = faceColor;
+        if (button != null) button.DisabledTint = disabledTint;
     }
 
     protected override void Update()
