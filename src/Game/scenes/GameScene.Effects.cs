@@ -25,7 +25,7 @@ public sealed partial class GameScene
 
         afterWindows.Add(() =>
         {
-            LevelCaption(gm.winFinalWindow!, 760, 110);
+            LevelCaption(gm.winFinalWindow!, 700, 140);
             LevelCaption(gm.loseWindow!, 640, 140);
             // The glow behind the answer's picture brightens as the win window comes in.
             if (gm.winWindow!.FindDescendant("Glow")?.GetComponent<Image>() is { } glow)
@@ -39,8 +39,9 @@ public sealed partial class GameScene
     /// <summary>A soft glow behind the main menu's logo: bright while the menu is open, dimmed to its floor while it is not.</summary>
     private void BuildMenuGlow(SceneObject layer)
     {
-        var glow = Ui.Node(layer, "MenuGlow", Ui.Top, new Vector2(0, 160), new Vector2(720, 720));
-        glow.AddComponent(new Image { Sprite = SoftGlow(), Color = Color.White.WithAlpha(OpacityChange.Floor), RaycastTarget = false });
+        // Centred on the logo and wide enough to show around it; it fades out before the counters at the top.
+        var glow = Ui.Node(layer, "MenuGlow", Ui.Top, new Vector2(0, 20), new Vector2(1000, 1000));
+        glow.AddComponent(new Image { Sprite = SoftGlow(), Color = Color.Hex("#FFC94A").WithAlpha(OpacityChange.Floor), RaycastTarget = false });
         afterWindows.Add(() => glow.AddComponent(new OpacityChange { reference = gm.mainMenu, maxOpacity = 0.9f, speed = 6f }));
     }
 
@@ -57,7 +58,7 @@ public sealed partial class GameScene
                 var i = (y * size + x) * 4;
                 var a = MathF.Max(0, 1 - d);
                 px[i] = px[i + 1] = px[i + 2] = 255;
-                px[i + 3] = (byte)(a * a * 200);
+                px[i + 3] = (byte)(MathF.Pow(a, 1.2f) * 235);
             }
         return new Sprite(new Texture(size, size, px, "soft-glow"));
     }

@@ -107,7 +107,7 @@ public sealed partial class GameScene
         // Under the title: the trophy, then the message.
         const float trophyTop = Theme.TitleTop + Theme.TitleHeight + 10, trophy = 180;
         var (w, card) = Dialog("FinalWindow", T("¡Enhorabuena!", "Congratulations!"), new Vector2(920, 1300),
-            T("Has respondido todas las preguntas. Puedes empezar de nuevo cuando quieras.", "You have answered every question. You can start again whenever you like."), trophyTop + trophy + 20, 300);
+            T("Has respondido todas las preguntas. Puedes empezar de nuevo cuando quieras.", "You have answered every question. You can start again whenever you like."), trophyTop + trophy + 20, 240);
         gm.winFinalWindow = w;
         w.AddComponent(new AudioSource { Clip = Sound("win_wheel") });
         Ui.Picture(card, "Trophy", Art("coin"), Ui.Top, new Vector2(0, trophyTop), new Vector2(trophy, trophy), Theme.Gold);
