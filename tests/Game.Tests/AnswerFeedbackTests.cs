@@ -125,7 +125,11 @@ public class AnswerFeedbackTests
         Assert.True(run.Host.RunUntil(() => up.Showing, 5), "the time never ran out");
         var seen = run.Host.Time;
         run.Host.Frame();
-        Assert.Equal(caption, run.Host.FindVisible("Caption")?.GetComponent<Text>()?.Value);
+        var text = run.Host.FindVisible("Caption")!;
+        Assert.Equal(caption, text.GetComponent<Text>()!.Value);
+        var list = run.World.Canvas.DrawList;
+        var behind = Legibility.Behind(list, list.ToList().IndexOf(text), text.Rect);
+        Assert.True(Legibility.Contrast(Legibility.Over(text.GetComponent<Text>()!.DrawColor, behind), behind) >= 3, "the caption does not read on its panel");
         Assert.True(game.Rect.WorldAlpha > 0, "the game window was gone before the caption came");
         Assert.False(run.IsOpen(run.Gm.mainMenu));
 
