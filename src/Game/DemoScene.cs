@@ -41,6 +41,7 @@ public static class DemoScene
         button.Rect.Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(500, 160));
         button.AddComponent(new Image { Color = ButtonColor, CornerRadius = 36 });
         var play = button.AddComponent(new Button());
+        button.AddComponent(new ClickExample { yourButton = play });
         button.AddComponent(new Animator()).Add(States.Pulse("OnClick", 0.92f));
         var label = button.AddChild("Label");
         label.Rect.Stretch();

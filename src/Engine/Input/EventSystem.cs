@@ -11,7 +11,7 @@ namespace Engine;
 public sealed class EventSystem
 {
     private readonly World world;
-    private Selectable? pressed;
+    private Selectable? pressed, hovered;
     private ScrollRect? dragView;
     private bool dragging, isDown;
     private Vector2 downAt, last;
@@ -22,6 +22,9 @@ public sealed class EventSystem
 
     /// <summary>The control the pointer is holding down, if any.</summary>
     public Selectable? Pressed => pressed;
+
+    /// <summary>The pressable control under the pointer, shown lifted, if any.</summary>
+    public Selectable? Hovered => hovered;
 
     internal void Process()
     {
@@ -37,6 +40,7 @@ public sealed class EventSystem
                 case PointerEventKind.Up: Move(e.Position); Up(e.Position); break;
             }
         }
+        Hover(input);
         if (input.Wheel != 0 && world.Canvas.Raycast(input.PointerPosition)?.GetComponentInParent<ScrollRect>() is { IsActiveAndEnabled: true } view)
             view.WheelScroll(input.Wheel);
     }
@@ -47,6 +51,22 @@ public sealed class EventSystem
         for (var x = o; x != null; x = x.Parent)
             if (x.Rect.selectable is { IsDestroyed: false } s) return s;
         return null;
+    }
+
+    /// <summary>
+    /// The control under the pointer lifts while it can be pressed; looked at every frame, since windows move
+    /// and controls change under a pointer that stays still. A pointer that never came onto the canvas hovers nothing.
+    /// </summary>
+    private void Hover(InputState input)
+    {
+        var p = input.PointerPosition;
+        var size = world.Options.CanvasSize;
+        var over = p.X < 0 || p.Y < 0 || p.X > size.X || p.Y > size.Y || dragging ? null : ControlOf(world.Canvas.Raycast(p));
+        if (over is not { IsPressable: true }) over = null;
+        if (over == hovered) return;
+        if (hovered is { IsDestroyed: false }) hovered.IsHovered = false;
+        hovered = over;
+        if (over != null) over.IsHovered = true;
     }
 
     private void Down(Vector2 p)

@@ -22,11 +22,18 @@ public sealed class ControlEvent
     }
 }
 
-/// <summary>A control the pointer can press. It shows pressed and disabled states by tinting its graphic.</summary>
+/// <summary>
+/// A control the pointer can press. It shows pressed and disabled states by tinting its graphic, and lifts
+/// (grows a little about its pivot) while the pointer is over it and it can be pressed.
+/// </summary>
 public abstract class Selectable : Behaviour
 {
     private bool interactable = true;
     private bool pressed;
+    private bool hovered;
+
+    /// <summary>How much the control grows while the pointer is over it; 1 for no lift.</summary>
+    public float HoverScale = 1.04f;
 
     /// <summary>The graphic that shows the control's state; the object's own graphic when unset.</summary>
     public Graphic? TargetGraphic;
@@ -48,11 +55,26 @@ public abstract class Selectable : Behaviour
         internal set { pressed = value; ApplyTint(); }
     }
 
+    /// <summary>The pointer is over it and it can be pressed: it shows lifted.</summary>
+    public bool IsHovered
+    {
+        get => hovered;
+        internal set
+        {
+            hovered = value;
+            if (Object != null) Object.Rect.lift = value ? HoverScale : 1f;
+        }
+    }
+
     /// <summary>Would a press reach it now: enabled, active, interactable and visible.</summary>
     public bool IsPressable => IsActiveAndEnabled && interactable && Rect.WorldAlpha > 0.01f;
 
     internal override void Attached() { Object.Rect.selectable ??= this; }
-    internal override void Detached() { if (Object.Rect.selectable == this) Object.Rect.selectable = null; }
+    internal override void Detached()
+    {
+        if (Object.Rect.selectable == this) Object.Rect.selectable = null;
+        Object.Rect.lift = 1f;
+    }
 
     protected override void OnEnable() => ApplyTint();
 

@@ -32,6 +32,9 @@ public sealed class RectTransform
     public bool HasClip { get; internal set; }
     public RectF Clip { get; internal set; }
 
+    /// <summary>The lift of a control under the pointer (see <see cref="Selectable.HoverScale"/>): a scale on top of <see cref="LocalScale"/>, which animations own.</summary>
+    internal float lift = 1f;
+
     internal Graphic? graphic;
     internal GridLayout? grid;
     internal RectMask? mask;
@@ -73,7 +76,7 @@ public sealed class RectTransform
         var anchorPoint = Vector2.Lerp(r.AnchorMin, r.AnchorMax, 0) + (r.AnchorMax - r.AnchorMin) * r.Pivot;
         var pos = parentMin + parentSize * anchorPoint + r.AnchoredPosition;
         var flip = MathF.Cos(r.LocalEulerAngles.Y * MathF.PI / 180f);
-        return Affine2D.TRS(pos, r.LocalEulerAngles.Z * MathF.PI / 180f, r.LocalScale.X * flip, r.LocalScale.Y);
+        return Affine2D.TRS(pos, r.LocalEulerAngles.Z * MathF.PI / 180f, r.LocalScale.X * flip * r.lift, r.LocalScale.Y * r.lift);
     }
 
     /// <summary>The transform from this object's coordinates to the canvas, computed now.</summary>

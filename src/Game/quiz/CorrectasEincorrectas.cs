@@ -89,6 +89,7 @@ public sealed class CorrectasEincorrectas : Behaviour
             return;
         }
         foreach (var a in Animations()) a.isPressed = false;
+        foreach (var b in buttons) b?.Object.GetComponent<AnswerMark>()?.Hide();
         FirebaseEvents.instance?.LevelStart((gm.preguntaActual + 1).ToString(System.Globalization.CultureInfo.InvariantCulture));
         if (gm.esPreguntaSonido) Invoke(nameof(SonarSonidoPregunta), 1f, SonarSonidoPregunta);
 
@@ -160,6 +161,7 @@ public sealed class CorrectasEincorrectas : Behaviour
             gm.questionSoundSource?.Stop();
             if (gm.llevaTiempoRespuesta) gm.objetoCronómetro?.GetComponent<Tiempo>()?.ResetetValues();
             go.GetComponent<Animator>()?.Play("OnClick");
+            go.GetComponent<AnswerMark>()?.Show(true);
             oroHolder?.Play("WinGold");
             gm.next = true;
             gm.SetGold(Counters.Add(gm.gold, gm.recompensa));
@@ -170,6 +172,7 @@ public sealed class CorrectasEincorrectas : Behaviour
             PlayOnce(wrongSound);
             var anim = go.GetComponent<ButtonAnimation>();
             if (anim != null) anim.isPressed = true;
+            go.GetComponent<AnswerMark>()?.Show(false);
             gm.health = Counters.Subtract(gm.health, 1);
         }
         Invoke(nameof(ResetButton), 0.25f, ResetButton);

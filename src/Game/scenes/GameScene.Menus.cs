@@ -177,9 +177,7 @@ public sealed partial class GameScene
         var logo = Ui.Picture(loading, "Logo", Art("logo_game"), Ui.Center, new Vector2(0, -200), new Vector2(800, 430), Theme.Gold);
         if (logo.Sprite == null) Ui.Fill(logo.Object, "QUIZ", 160, Theme.Ink);
         Ui.Label(loading, "Text", T("Cargando…", "Loading…"), Ui.Center, new Vector2(0, 200), new Vector2(800, 100), 64, Color.White);
-        var spinner = Ui.Panel(loading, "Spinner", Ui.Center, new Vector2(0, 380), new Vector2(110, 110), Theme.Gold, 24);
-        spinner.AddComponent(new Animator()).Add(new AnimationState { Name = "Spin", Duration = 1.2f, Loop = true, Ease = Ease.Linear, Rotation = new Track<float>((0, 0f), (1.2f, 360f)) });
-        spinner.AddComponent(new PlayOnStart { state = "Spin" });
+        Spinner(loading, new Vector2(0, 380));
         return loading;
     }
 }

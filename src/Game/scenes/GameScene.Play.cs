@@ -112,6 +112,7 @@ public sealed partial class GameScene
             var text = a.AddChild("Text");
             text.Rect.Stretch(20, 10, 20, 10);
             text.AddComponent(new Text { Value = "", FontSize = 64, Color = Theme.Ink, BestFit = true });
+            AnswerEffects(a, face, b, i + 1);
             a.AddComponent(new ButtonAnimation { boton = b, icono = iconImage, objetoborde = border, objetoMascara = mask });
             var self = a;
             b.OnClick.AddListener(() => board.ButtonPresed(self));
@@ -137,6 +138,8 @@ public sealed partial class GameScene
         var size = new Vector2(330, 150);
         bombButton = PowerUp(tools, "BombButton", "bomb", true, new Vector2(Row.X(0, 3, size.X, 0), 0), size, board.DestroyRamdom);
         magnifierButton = PowerUp(tools, "MagnifierButton", "magnifier", false, new Vector2(Row.X(2, 3, size.X, 0), 0), size, board.DestroyAll);
+        KeyBadgeOn(bombButton.Object, bombButton, "B", -16);
+        KeyBadgeOn(magnifierButton.Object, magnifierButton, "M", -16);
         Ui.IconButton(tools, "ShopInGameButton", Art("shop"), "+", Ui.Center, Vector2.Zero, 140, Theme.Gold, () => Go(gm.soccerWindow, gm.shopInGame));
     }
 
@@ -145,11 +148,12 @@ public sealed partial class GameScene
     {
         const float size = 150;
         var timer = Ui.Node(w, "Timer", Ui.TopRight, new Vector2(-40, QuestionTop + 15), new Vector2(size, size));
-        timer.AddComponent(new Image { Color = new Color(0, 0, 0, 0.45f), CornerRadius = size / 2, RaycastTarget = false });
+        var backing = timer.AddComponent(new Image { Color = new Color(0, 0, 0, 0.45f), CornerRadius = size / 2, RaycastTarget = false });
         var timerFill = Ui.Node(timer, "Fill", Ui.Center, Vector2.Zero, new Vector2(size, size)).AddComponent(new Image { Sprite = Disc(), Color = Theme.Gold, Fill = FillMethod.Radial360, FillAmount = 1, RaycastTarget = false });
         var timerInner = Ui.Panel(timer, "Inner", Ui.Center, Vector2.Zero, new Vector2(size - 40, size - 40), Theme.Night, (size - 40) / 2);
         var timerText = Ui.Fill(timerInner, "", 54, Color.White, "Seconds");
-        timer.AddComponent(new Tiempo { fill = timerFill, timerText = timerText });
+        var tiempo = timer.AddComponent(new Tiempo { fill = timerFill, timerText = timerText });
+        timer.AddComponent(new TimerWarning { tiempo = tiempo, inner = timerInner.GetComponent<Image>(), backing = backing });
         gm.objetoCronómetro = timer;
     }
 

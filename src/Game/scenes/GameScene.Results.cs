@@ -83,7 +83,7 @@ public sealed partial class GameScene
         // Under the title: an empty heart, then the message.
         const float heartTop = Theme.TitleTop + Theme.TitleHeight, heart = 160;
         var (w, card) = Dialog("LoseWindow", T("¡Sin vidas!", "Out of lives!"), new Vector2(920, 1400),
-            T("Mira un vídeo para recuperar 3 vidas y seguir con la misma pregunta.", "Watch a video to get 3 lives back and go on with the same question."), heartTop + heart + 20, 290);
+            T("Mira un vídeo para recuperar 3 vidas y seguir con la misma pregunta.", "Watch a video to get 3 lives back and go on with the same question."), heartTop + heart + 20, 210);
         gm.loseWindow = w;
         Ui.Picture(card, "EmptyHeart", Art("heart_empty"), Ui.Top, new Vector2(0, heartTop), new Vector2(heart, heart), Theme.Danger);
         var hooks = card.AddComponent(new compras());
@@ -107,7 +107,7 @@ public sealed partial class GameScene
         // Under the title: the trophy, then the message.
         const float trophyTop = Theme.TitleTop + Theme.TitleHeight + 10, trophy = 180;
         var (w, card) = Dialog("FinalWindow", T("¡Enhorabuena!", "Congratulations!"), new Vector2(920, 1300),
-            T("Has respondido todas las preguntas. Puedes empezar de nuevo cuando quieras.", "You have answered every question. You can start again whenever you like."), trophyTop + trophy + 20, 300);
+            T("Has respondido todas las preguntas. Puedes empezar de nuevo cuando quieras.", "You have answered every question. You can start again whenever you like."), trophyTop + trophy + 20, 240);
         gm.winFinalWindow = w;
         w.AddComponent(new AudioSource { Clip = Sound("win_wheel") });
         Ui.Picture(card, "Trophy", Art("coin"), Ui.Top, new Vector2(0, trophyTop), new Vector2(trophy, trophy), Theme.Gold);

@@ -136,6 +136,7 @@ public sealed partial class GameScene
         BuildDisclaimers();
         BuildShare();
         BuildPad();
+        BuildEffects();
         var loading = BuildLoadingScreen();
 
         animation.pantallaMenuPrincipal = gm.mainMenu;

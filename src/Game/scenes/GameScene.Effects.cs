@@ -1,0 +1,176 @@
+using System.Numerics;
+using Engine;
+
+namespace Game;
+
+// The small effects: the main menu's glow and sliding podium behind the windows, the answers' marks and key
+// badges, the timer's last seconds, the time-up caption over the windows, the level captions and the spinner.
+public sealed partial class GameScene
+{
+    /// <summary>Where the podium stands while the main menu is open, and where it waits below the screen.</summary>
+    private const float PodiumDrop = 520;
+
+    /// <summary>The layers the effects draw on: one behind the windows, one over them (the loading screen stays on top).</summary>
+    private void BuildEffects()
+    {
+        var behind = world.CreateObject("Decorations");
+        behind.Rect.Stretch();
+        behind.SiblingIndex = windows.SiblingIndex;   // drawn over the background, under every window
+        BuildMenuGlow(behind);
+        BuildPodium(behind);
+
+        var over = world.CreateObject("Overlay");
+        over.Rect.Stretch();
+        BuildTimeUpCaption(over);
+
+        afterWindows.Add(() =>
+        {
+            LevelCaption(gm.winFinalWindow!, 700, 140);
+            LevelCaption(gm.loseWindow!, 640, 140);
+            // The glow behind the answer's picture brightens as the win window comes in.
+            if (gm.winWindow!.FindDescendant("Glow")?.GetComponent<Image>() is { } glow)
+                glow.Object.AddComponent(new OpacityChange { reference = gm.winWindow, maxOpacity = glow.Color.A, speed = 4f });
+            world.Find("Background")?.AddComponent(new NewBehaviourScript());
+            world.FindIncludingInactive(HumourViewerName)?.AddComponent(new ControlaImagenes());
+            world.FindIncludingInactive("HumourStrips")?.AddComponent(new ConfiguraTiras());
+        });
+    }
+
+    /// <summary>A soft glow behind the main menu's logo: bright while the menu is open, dimmed to its floor while it is not.</summary>
+    private void BuildMenuGlow(SceneObject layer)
+    {
+        // Centred on the logo and wide enough to show around it; it fades out before the counters at the top.
+        var glow = Ui.Node(layer, "MenuGlow", Ui.Top, new Vector2(0, 20), new Vector2(1000, 1000));
+        glow.AddComponent(new Image { Sprite = SoftGlow(), Color = Color.Hex("#FFC94A").WithAlpha(OpacityChange.Floor), RaycastTarget = false });
+        afterWindows.Add(() => glow.AddComponent(new OpacityChange { reference = gm.mainMenu, maxOpacity = 0.9f, speed = 6f }));
+    }
+
+    /// <summary>A white disc that fades from its middle to nothing at its rim.</summary>
+    private static Sprite SoftGlow()
+    {
+        const int size = 128;
+        var px = new byte[size * size * 4];
+        var half = size / 2f;
+        for (int y = 0; y < size; y++)
+            for (int x = 0; x < size; x++)
+            {
+                var d = MathF.Sqrt((x + 0.5f - half) * (x + 0.5f - half) + (y + 0.5f - half) * (y + 0.5f - half)) / half;
+                var i = (y * size + x) * 4;
+                var a = MathF.Max(0, 1 - d);
+                px[i] = px[i + 1] = px[i + 2] = 255;
+                px[i + 3] = (byte)(MathF.Pow(a, 1.2f) * 235);
+            }
+        return new Sprite(new Texture(size, size, px, "soft-glow"));
+    }
+
+    /// <summary>A winners' podium at the foot of the main menu, which rises as the menu opens and sinks as it closes.</summary>
+    private void BuildPodium(SceneObject layer)
+    {
+        // In the bottom left corner, clear of the share control in the middle of the foot.
+        const float width = 130, gap = 10, x = -320;
+        var up = Ui.Node(layer, "PodiumMenu", Ui.Bottom, new Vector2(x, 30), Vector2.Zero);
+        var down = Ui.Node(layer, "PodiumNoMenu", Ui.Bottom, new Vector2(x, 30 + PodiumDrop), Vector2.Zero);
+        var podium = Ui.Node(layer, "Podium", Ui.Bottom, new Vector2(x, 30 + PodiumDrop), new Vector2(3 * width + 2 * gap, 220));
+        (float height, Color color, Color top)[] steps =
+        [
+            (140, Color.Hex("#C9D3EA"), Color.Hex("#E4E9F5")),
+            (200, Theme.Gold, Color.Hex("#FFD96B")),
+            (100, Color.Hex("#D08B4A"), Color.Hex("#E8A96E")),
+        ];
+        for (int k = 0; k < 3; k++)
+        {
+            var (height, color, top) = steps[k];
+            var block = Ui.Panel(podium, "Step" + (k + 1), Ui.Bottom, new Vector2(Row.X(k, 3, width, gap), 0), new Vector2(width, height), color, 22);
+            block.GetComponent<Image>()!.RaycastTarget = false;
+            var band = Ui.Panel(block, "Top", Ui.Top, new Vector2(0, 16), new Vector2(width - 34, 20), top, 10);
+            band.GetComponent<Image>()!.RaycastTarget = false;
+        }
+        afterWindows.Add(() => podium.AddComponent(new AnimationMonumento { menuO = gm.mainMenu, menu = up, noMenu = down, speed = 10f }));
+    }
+
+    /// <summary>The level reached, in the player's language, on a result window's card.</summary>
+    private static void LevelCaption(SceneObject window, float top, float height)
+    {
+        var card = window.FindDescendant("Card");
+        if (card == null) return;
+        var caption = Ui.Label(card, "LevelReached", "", Ui.Top, new Vector2(0, top), new Vector2(760, height), 52, Theme.PrimaryDark);
+        caption.Object.AddComponent(new SpinText());
+    }
+
+    /// <summary>"Time's up!" over the windows, as the game window goes back to the main menu.</summary>
+    private void BuildTimeUpCaption(SceneObject layer)
+    {
+        var panel = Ui.Panel(layer, "TimeUp", Ui.Center, new Vector2(0, -460), new Vector2(900, 260), Theme.Danger, 64);
+        var face = panel.GetComponent<Image>()!;
+        face.OutlineWidth = 10;
+        face.OutlineColor = Color.White;
+        face.RaycastTarget = false;
+        Ui.Fill(panel, T("¡Se acabó el tiempo!", "Time's up!"), 88, Color.White, "Caption");
+        afterWindows.Add(() => layer.AddComponent(new TimeUpCaption { tiempo = gm.objetoCronómetro!.GetComponent<Tiempo>(), caption = panel }));
+    }
+
+    /// <summary>An answer's key badge (its key is its place on the screen, 1 to 4) and its right-or-wrong mark.</summary>
+    private static void AnswerEffects(SceneObject answer, Image face, Button button, int key)
+    {
+        KeyBadgeOn(answer, button, key.ToString(System.Globalization.CultureInfo.InvariantCulture), 12);
+        var disc = answer.AddChild("Mark");
+        disc.Rect.Place(Ui.Center, Vector2.Zero, new Vector2(100, 100));
+        var image = disc.AddComponent(new Image { Color = Theme.Primary, CornerRadius = 50, OutlineWidth = 6, OutlineColor = Color.White, RaycastTarget = false });
+        var tick = disc.AddChild("Tick");
+        tick.Rect.Stretch();
+        Stroke(tick, new Vector2(-0.19f, 0.08f), 0.34f, 45);
+        Stroke(tick, new Vector2(0.11f, -0.03f), 0.60f, -45);
+        var cross = disc.AddChild("Cross");
+        cross.Rect.Stretch();
+        Stroke(cross, Vector2.Zero, 0.62f, 45);
+        Stroke(cross, Vector2.Zero, 0.62f, -45);
+        answer.AddComponent(new AnswerMark { disc = image, tick = tick, cross = cross, face = face, rightColor = Theme.Primary, wrongColor = Theme.Danger });
+    }
+
+    /// <summary>A white bar of a mark, placed and sized as parts of the mark's size so it grows with it.</summary>
+    private static void Stroke(SceneObject mark, Vector2 centre, float length, float degrees)
+    {
+        var bar = mark.AddChild("Stroke");
+        var half = new Vector2(length / 2, 0.07f);
+        bar.Rect.AnchorMin = new Vector2(0.5f, 0.5f) + centre - half;
+        bar.Rect.AnchorMax = new Vector2(0.5f, 0.5f) + centre + half;
+        bar.Rect.SizeDelta = Vector2.Zero;
+        bar.Rect.LocalEulerAngles = new Vector3(0, 0, degrees);
+        bar.AddComponent(new Image { Color = Color.White, CornerRadius = 8, RaycastTarget = false });
+    }
+
+    /// <summary>A small dark badge with the control's key in its top left corner.</summary>
+    private static void KeyBadgeOn(SceneObject control, Selectable button, string key, float inset)
+    {
+        const float size = 64;
+        var badge = Ui.Panel(control, "KeyBadge", Ui.TopLeft, new Vector2(inset, inset), new Vector2(size, size), Theme.Night, size / 2);
+        var disc = badge.GetComponent<Image>()!;
+        disc.RaycastTarget = false;
+        disc.OutlineWidth = 4;
+        disc.OutlineColor = Color.White;
+        var label = badge.AddChild("Key");
+        label.Rect.Stretch();
+        label.AddComponent(new Text { Value = key, FontSize = 40, Color = Color.White });
+        control.AddComponent(new KeyBadge { control = button, badge = badge });
+    }
+
+    /// <summary>The loading spinner: two dots half a turn apart on a ring, turning clockwise.</summary>
+    private SceneObject Spinner(SceneObject parent, Vector2 at)
+    {
+        const float size = 120;
+        var spinner = Ui.Node(parent, "Spinner", Ui.Center, at, new Vector2(size, size));
+        spinner.AddComponent(new Image { Color = Color.Clear, CornerRadius = size / 2, OutlineWidth = 10, OutlineColor = Theme.Gold.WithAlpha(0.35f), RaycastTarget = false });
+        SceneObject Marker(string name)
+        {
+            var m = spinner.AddChild(name);
+            m.Rect.Stretch();
+            Ui.Panel(m, "Dot", Ui.Top, new Vector2(0, -8), new Vector2(36, 36), Theme.Gold, 18).GetComponent<Image>()!.RaycastTarget = false;
+            return m;
+        }
+        var from = Marker("From");
+        var to = Marker("To");
+        spinner.AddComponent(new RotateAnimation { from = from, to = to });
+        spinner.AddComponent(new LoadingUiRotate { velocidad = 300f });
+        return spinner;
+    }
+}
