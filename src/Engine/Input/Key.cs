@@ -1,6 +1,6 @@
 namespace Engine;
 
-/// <summary>Keys the game reads. Escape is the device's back key. D1..D4 are the digit keys 1..4 of the main row.</summary>
+/// <summary>Keys the game reads. Escape is the device's back key. D1..D4 are the digit keys 1..4 of the main row. Shift is either shift key.</summary>
 public enum Key
 {
     None, Escape, Enter, Space, Backspace, Tab,
@@ -9,6 +9,7 @@ public enum Key
     A, B, C, D, E, F, G, H, I, J, K, L, M, N, O, P, Q, R, S, T, U, V, W, X, Y, Z,
     F1, F2, F3, F4, F5, F6, F7, F8, F9, F10, F11, F12,
     PageUp, PageDown,
+    Shift,
     Count,
 }
 

@@ -7,7 +7,6 @@ namespace Game;
 public sealed partial class GameScene
 {
     private Button? bombButton, magnifierButton;
-    private SceneObject? answerHighlight;
 
     /// <summary>The game window, top to bottom: the bar, the question, the answers, the power-ups; the timer over the question.</summary>
     private void BuildGameWindow()
@@ -121,9 +120,6 @@ public sealed partial class GameScene
         }
         board.buttons = buttons;
         board.iconosPosiblesRespuestas = icons;
-        answerHighlight = Ui.Node(answers, "Highlight", Ui.Center, Vector2.Zero, new Vector2(10, 10));
-        answerHighlight.AddComponent(new Image { Color = Color.Clear, OutlineColor = Theme.Highlight, OutlineWidth = 12, CornerRadius = 52, RaycastTarget = false });
-        answerHighlight.SetActive(false);
         gm.iconosrespuestas = icons;
         gm.textosRespuestas = texts;
         gm.buttonsRespuestasPadre = answers;

@@ -153,8 +153,8 @@ public sealed partial class GameScene
         var keys = world.CreateObject("Keyboard").AddComponent(new KeyboardControls { windows = order, gameWindow = gm.soccerWindow });
         keys.bomb = bombButton;
         keys.magnifier = magnifierButton;
-        keys.highlight = answerHighlight;
         BuildOnlineServices();
         BuildAdverts();
+        FocusRing.Build(world);
     }
 }
