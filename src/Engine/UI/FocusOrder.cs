@@ -91,8 +91,9 @@ public static class FocusOrder
 
     /// <summary>
     /// The reachable control nearest <paramref name="from"/> in direction (<paramref name="dx"/>, <paramref name="dy"/>)
-    /// (one of them ±1): the one whose centre lies that way with the least distance along it plus twice the gap
-    /// across it (none when the two overlap across). Null when there is none that way.
+    /// (one of them ±1), among those whose centre lies past its edge that way: first those level with it (overlapping it across
+    /// the direction), then the others; in each, the least distance along plus the distance across between the
+    /// centres (twice that for the others). Null when there is none that way.
     /// </summary>
     public static Selectable? Toward(IReadOnlyList<Selectable> order, Selectable from, int dx, int dy)
     {
@@ -104,12 +105,15 @@ public static class FocusOrder
         {
             if (s == from) continue;
             var b = s.Rect.LaidOutBounds;
+            // Only what lies past the control's own edge that way.
+            var beyond = dx > 0 ? b.Center.X > a.XMax : dx < 0 ? b.Center.X < a.X : dy > 0 ? b.Center.Y > a.YMax : b.Center.Y < a.Y;
+            if (!beyond) continue;
             var along = Vector2.Dot(b.Center - a.Center, dir);
-            if (along <= 1) continue;
             var gap = dx != 0
                 ? MathF.Max(0, MathF.Max(a.Y, b.Y) - MathF.Min(a.YMax, b.YMax))
                 : MathF.Max(0, MathF.Max(a.X, b.X) - MathF.Min(a.XMax, b.XMax));
-            var score = along + 2 * gap;
+            var across = MathF.Abs(dx != 0 ? b.Center.Y - a.Center.Y : b.Center.X - a.Center.X);
+            var score = gap > 0 ? 1e6f + along + 2 * across : along + across;
             if (score < bestScore) { bestScore = score; best = s; }
         }
         return best;

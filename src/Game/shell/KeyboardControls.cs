@@ -18,14 +18,15 @@ public sealed class KeyboardDefault : Behaviour
 /// they are laid out (and on from the edge of the board to the controls around it), B and M press the bomb and
 /// the magnifier. A gamepad's buttons stand for keys (<see cref="GamepadMeaning"/>); in the game window the face
 /// buttons are the answers, read as the answers are (Y at the top first, then X, B, and A at the bottom), except
-/// that A presses the focused control while there is one; the shoulder buttons are the bomb and the magnifier.
+/// that A presses the focused control while there is one; the shoulder buttons are the bomb and the magnifier,
+/// Start pauses.
 /// </summary>
 public sealed class KeyboardControls : Behaviour
 {
     /// <summary>The windows, back to front.</summary>
     public List<AnimationSender> windows = new();
     [Wired] public SceneObject? gameWindow;
-    [Wired] public Button? bomb, magnifier;
+    [Wired] public Button? bomb, magnifier, pause;
     private readonly List<Button> answers = new();
 
     /// <summary>The open window nearest the front, if any.</summary>
@@ -57,13 +58,11 @@ public sealed class KeyboardControls : Behaviour
         var input = World.Input;
         var front = Front();
         var inGame = front != null && front.Object == gameWindow;
-        MeanPad(input.Pad, inGame);
-
         FocusKeys.Tab(World);
         if (inGame) GameKeys(input);
         FocusKeys.Arrows(World);
-        if (FocusKeys.Press(World)) return;
-        if (!inGame && FocusKeys.Confirm(input) && front?.Object.GetComponent<KeyboardDefault>()?.button is { } b) b.Press();
+        if (!FocusKeys.Press(World) && !inGame && FocusKeys.Confirm(input) && front?.Object.GetComponent<KeyboardDefault>()?.button is { } b) b.Press();
+        MeanPad(input.Pad, inGame);
     }
 
     /// <summary>The gamepad's meaning for the window in front (read at the start of the next frame).</summary>
@@ -80,10 +79,12 @@ public sealed class KeyboardControls : Behaviour
         pad[PadButton.A] = World.Events.Focused != null ? Key.Enter : Key.D4;
         pad[PadButton.LeftShoulder] = Key.B;
         pad[PadButton.RightShoulder] = Key.M;
+        pad[PadButton.Start] = Key.None;     // Start pauses (below); Back is the back key, as Escape
     }
 
     private void GameKeys(InputState input)
     {
+        if (input.GetPadDown(PadButton.Start)) pause?.Press();
         if (input.GetKeyDown(Key.B)) bomb?.Press();
         if (input.GetKeyDown(Key.M)) magnifier?.Press();
         // The answers are looked at only on a key that concerns them.
