@@ -7,7 +7,7 @@ namespace Desktop;
 
 /// <summary>
 /// The native window: opened at the default portrait size (smaller on a small monitor), resizable,
-/// F11 for borderless full screen. Each frame it hands the player's keys, pointer and wheel to the game,
+/// F11 for borderless full screen. Each frame it hands the player's keys, pointer, wheel and gamepad to the game,
 /// with pointer positions turned into canvas units through the letterbox.
 /// </summary>
 internal sealed unsafe class DesktopWindow : IDisposable
@@ -126,6 +126,7 @@ internal sealed unsafe class DesktopWindow : IDisposable
         }
         var wheel = Raylib.GetMouseWheelMove();
         if (wheel != 0) input.QueueWheel(wheel);
+        GamepadInput.Poll(input);
     }
 
     public void Dispose()
@@ -148,6 +149,7 @@ internal static class KeyMap
             (KeyboardKey.Space, Key.Space), (KeyboardKey.Backspace, Key.Backspace), (KeyboardKey.Tab, Key.Tab),
             (KeyboardKey.Up, Key.Up), (KeyboardKey.Down, Key.Down), (KeyboardKey.Left, Key.Left), (KeyboardKey.Right, Key.Right),
             (KeyboardKey.PageUp, Key.PageUp), (KeyboardKey.PageDown, Key.PageDown),
+            (KeyboardKey.LeftShift, Key.Shift), (KeyboardKey.RightShift, Key.Shift),
         };
         for (int d = 0; d <= 9; d++)
         {

@@ -38,7 +38,7 @@ public sealed class StoreBadFileTests : IDisposable
     };
 
     [Theory]
-    [MemberData(nameof(Files))]
+    [MemberData(nameof(Files), DisableDiscoveryEnumeration = true)]
     public void Any_bytes_open_the_store_and_a_file_it_cannot_use_is_kept_aside_with_one_short_line(string label, byte[] bytes, Outcome expected)
     {
         var prefs = dir.Write(Store.FileName, bytes);

@@ -14,7 +14,7 @@ public sealed class FocusRing : Behaviour
     [Wired] public SceneObject? ring;
     [Wired] public Image? outer, inner;
     /// <summary>How far the ring reaches beyond the control.</summary>
-    public float room = 14;
+    public float room = 18;
 
     /// <summary>The control the ring shows on, or null.</summary>
     public Selectable? On { get; private set; }
@@ -37,7 +37,7 @@ public sealed class FocusRing : Behaviour
         // Round like the control: its own corners, as scaled on the canvas, plus the ring's room.
         var corner = (focused!.TargetGraphic ?? r.Graphic) is Image face ? face.CornerRadius * (b.Height / MathF.Max(1, r.LayoutSize.Y)) : 0;
         if (outer != null) outer.CornerRadius = MathF.Min(corner + room, (b.Height + 2 * room) / 2);
-        if (inner != null) inner.CornerRadius = MathF.Max(0, (outer?.CornerRadius ?? 0) - 5);
+        if (inner != null) inner.CornerRadius = MathF.Max(0, (outer?.CornerRadius ?? 0) - 4);
         if (World.Roots[^1] != ring) ring.SetAsLastSibling();
         if (!ring.ActiveSelf) ring.SetActive(true);
     }
@@ -46,10 +46,10 @@ public sealed class FocusRing : Behaviour
     public static FocusRing Build(World world)
     {
         var ring = world.CreateObject("FocusRing");
-        var outer = ring.AddComponent(new Image { Color = Color.Clear, OutlineColor = Theme.Night, OutlineWidth = 14, RaycastTarget = false });
+        var outer = ring.AddComponent(new Image { Color = Color.Clear, OutlineColor = Theme.Night, OutlineWidth = 18, RaycastTarget = false });
         var line = ring.AddChild("Line");
-        line.Rect.Stretch(5, 5, 5, 5);
-        var inner = line.AddComponent(new Image { Color = Color.Clear, OutlineColor = Theme.Highlight, OutlineWidth = 6, RaycastTarget = false });
+        line.Rect.Stretch(4, 4, 4, 4);
+        var inner = line.AddComponent(new Image { Color = Color.Clear, OutlineColor = Theme.Highlight, OutlineWidth = 10, RaycastTarget = false });
         ring.SetActive(false);
         return world.CreateObject("Focus").AddComponent(new FocusRing { ring = ring, outer = outer, inner = inner });
     }
