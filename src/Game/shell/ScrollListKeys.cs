@@ -18,7 +18,7 @@ public abstract class ScrollListKeys : Behaviour
     /// <summary>Enter's control when no entry is highlighted.</summary>
     [Wired] public Button? back;
     /// <summary>Room kept around the highlighted entry when it is scrolled into view (the focus ring's).</summary>
-    private const float FrameRoom = 16;
+    private const float FrameRoom = 20;
 
     private int highlighted = -1;
     private SceneObject? shownOn;
