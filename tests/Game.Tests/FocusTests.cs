@@ -6,7 +6,7 @@ namespace Game.Tests;
 public class FocusTests
 {
     private static readonly string[] Windows =
-        ["main", "game", "exit", "settings", "shop", "more", "update", "final", "disclaimer", "reset", "pause", "shopInGame", "win", "lose", "share", "rate",
+        ["main", "game", "exit", "settings", "shop", "more", "update", "final", "disclaimer", "reset", "pause", "shopInGame", "win", "wheel", "lose", "share", "rate",
          "humour", "strips", "jokes", "memes", "videos", "viewer", "video",
          "pad", "padEffects", "padGroups", "padSequencer", "padSampler", "padPiano"];
 
@@ -45,7 +45,22 @@ public class FocusTests
     public void Tab_visits_every_pressable_control_of_the_window_once_and_Shift_Tab_goes_back_the_same_way(string name)
     {
         using var run = OnWindow(name);
-        var window = run.Window(name);
+        VisitsEveryControlBothWays(run, run.Window(name), name);
+    }
+
+    [Fact]
+    public void Over_the_game_an_advert_s_own_controls_are_the_ones_Tab_visits()
+    {
+        using var run = OnWindow("lose");
+        run.Host.Press(Key.Enter);                 // the lose window's video
+        run.Host.Seconds(3.5);                     // its close control comes after a few seconds
+        var advert = run.World.FindIncludingInactive("Advert")!;
+        Assert.True(advert.ActiveInHierarchy, "no advert is showing");
+        VisitsEveryControlBothWays(run, advert, "advert");
+    }
+
+    private static void VisitsEveryControlBothWays(GameRun run, SceneObject window, string name)
+    {
         var expected = Pressable(window);
         Assert.NotEmpty(expected);
         run.World.Events.Focus(null);
