@@ -11,13 +11,21 @@ namespace Engine;
 /// </summary>
 public static class FocusOrder
 {
-    public static bool Reachable(World world, Selectable? s)
+    public static bool Reachable(World world, Selectable? s) => Reachable(world, s, null);
+
+    /// <summary>As <see cref="Reachable(World, Selectable?)"/>, with what is known of scroll views so far.</summary>
+    private static bool Reachable(World world, Selectable? s, Dictionary<ScrollRect, bool>? views)
     {
         if (s == null || s.IsDestroyed || !s.IsPressable || !s.TakesFocus) return false;
         var r = s.Rect;
         if (r.LayoutSize.X <= 0 || r.LayoutSize.Y <= 0) return false;
+        var view = ViewOf(s);
+        if (view != null && views != null && views.TryGetValue(view, out var known)) return known;
         if (EventSystem.ControlOf(world.Canvas.Raycast(r.LaidOutBounds.Center)) == s) return true;
-        return ViewOf(s) is { } view && ViewReachable(world, view);
+        if (view == null) return false;
+        if (views == null) return ViewReachable(world, view);
+        if (!views.TryGetValue(view, out known)) views[view] = known = ViewReachable(world, view);
+        return known;
     }
 
     /// <summary>The scroll view whose content holds the control, if any.</summary>
@@ -41,9 +49,10 @@ public static class FocusOrder
     {
         var loose = new List<(RectF at, Selectable? one, List<Selectable>? group)>();
         var groups = new Dictionary<ScrollRect, List<Selectable>>();
+        var views = new Dictionary<ScrollRect, bool>();
         foreach (var s in world.FindObjectsOfType<Selectable>())
         {
-            if (!Reachable(world, s)) continue;
+            if (!Reachable(world, s, views)) continue;
             if (ViewOf(s) is { } view)
             {
                 if (!groups.TryGetValue(view, out var list))
