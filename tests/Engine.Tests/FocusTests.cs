@@ -110,6 +110,8 @@ public class FocusTests
     {
         using var host = Screen();
         var events = host.World.Events;
+        events.Focus(Part(host, "Covered").GetComponent<Button>());
+        Assert.Null(events.Focused);                                   // never given to what a click cannot reach
         var left = Part(host, "Left").GetComponent<Button>()!;
         events.Focus(left);
         host.Frame();

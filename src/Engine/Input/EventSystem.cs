@@ -29,9 +29,13 @@ public sealed class EventSystem
     /// </summary>
     public Selectable? Focused { get; private set; }
 
-    /// <summary>Gives <paramref name="control"/> the focus (null: nobody), scrolling it into view inside a scroll view.</summary>
+    /// <summary>
+    /// Gives <paramref name="control"/> the focus (null: nobody), scrolling it into view inside a scroll view. A control
+    /// that cannot be reached now (a window still coming in, or under another) is not focused: nothing is.
+    /// </summary>
     public void Focus(Selectable? control, bool scrollIntoView = true)
     {
+        if (control != null && !FocusOrder.Reachable(world, control)) control = null;
         Focused = control;
         if (scrollIntoView && control != null && FocusOrder.ViewOf(control) is { } view) view.ScrollIntoView(control.Rect, FocusMargin);
     }
