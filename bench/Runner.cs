@@ -46,6 +46,7 @@ internal static class Runner
         if (options.Ticks) Console.Out.Write(AutosaveBench.Run(options, Progress));
         if (options.Scene) Console.Out.Write(HumourBench.Run(options, resources, Progress));
         if (options.Scene) Console.Out.Write(PadBench.Run(options, resources, Progress));
+        if (options.Scene) Console.Out.Write(FocusBench.Run(options, resources, Progress));
         return 0;
     }
 

@@ -9,7 +9,7 @@ namespace Desktop;
 /// <summary>
 /// The native window: opened where and as large as it was left (or at the default portrait size times the UI
 /// scale, smaller on a small monitor), resizable, F11 for borderless full screen, drawn at the screen's full pixel
-/// density. Each frame it hands the player's keys, pointer and wheel to the game, with pointer positions turned
+/// density. Each frame it hands the player's keys, pointer, wheel and gamepad to the game, with pointer positions turned
 /// into canvas units through the letterbox.
 /// </summary>
 internal sealed unsafe class DesktopWindow : IDisposable
@@ -180,6 +180,7 @@ internal sealed unsafe class DesktopWindow : IDisposable
         }
         var wheel = Raylib.GetMouseWheelMove();
         if (wheel != 0) input.QueueWheel(wheel);
+        GamepadInput.Poll(input);
     }
 
     public void Dispose()
@@ -203,6 +204,7 @@ internal static class KeyMap
             (KeyboardKey.Up, Key.Up), (KeyboardKey.Down, Key.Down), (KeyboardKey.Left, Key.Left), (KeyboardKey.Right, Key.Right),
             (KeyboardKey.PageUp, Key.PageUp), (KeyboardKey.PageDown, Key.PageDown),
             (KeyboardKey.LeftControl, Key.Control), (KeyboardKey.RightControl, Key.Control),
+            (KeyboardKey.LeftShift, Key.Shift), (KeyboardKey.RightShift, Key.Shift),
         };
         for (int d = 0; d <= 9; d++)
         {

@@ -70,7 +70,7 @@ public class AudioDecoderTests
     }
 
     [Theory]
-    [MemberData(nameof(BrokenFiles))]
+    [MemberData(nameof(BrokenFiles), DisableDiscoveryEnumeration = true)]
     public void Broken_files_give_null_and_one_log_line(string what, byte[] bytes)
     {
         using var log = new GameLog(null, toStdErr: false);

@@ -90,7 +90,7 @@ public sealed class ResourcesTests : IDisposable
     };
 
     [Theory]
-    [MemberData(nameof(BadPictures))]
+    [MemberData(nameof(BadPictures), DisableDiscoveryEnumeration = true)]
     public void Bad_picture_bytes_give_null_and_one_log_line(string label, byte[] bytes)
     {
         top.Write("resources/IMAGES/bad.png", bytes);

@@ -103,6 +103,24 @@ public class ComfortsTests
     }
 
     [Fact]
+    public void Tab_reaches_a_level_slider_its_arrows_move_it_one_step_and_Up_and_Down_move_the_focus_on()
+    {
+        using var run = new GameRun();
+        run.ToMainMenu();
+        run.Show("settings", settle: 1.6);
+        var slider = run.Host.FindVisible("MusicButtonSlider")!.GetComponent<Slider>()!;
+        for (int i = 0; i < 40 && run.World.Events.Focused != slider; i++) run.Host.Press(Key.Tab);
+        Assert.Same(slider, run.World.Events.Focused);
+        Assert.Equal(100, AppPreferences.Of(run.World).MusicVolume);
+        run.Host.Press(Key.Left);                      // one step, not one from the slider and one from the focus keys
+        Assert.Equal(95, AppPreferences.Of(run.World).MusicVolume);
+        Assert.Same(slider, run.World.Events.Focused);
+        run.Host.Press(Key.Down);
+        Assert.NotSame(slider, run.World.Events.Focused);
+        Assert.Equal(95, AppPreferences.Of(run.World).MusicVolume);
+    }
+
+    [Fact]
     public void The_interface_size_steps_by_ten_between_90_and_150_and_is_stored()
     {
         using var run = new GameRun();

@@ -56,7 +56,7 @@ public sealed class GameRun : IDisposable
         "main" => Gm.mainMenu!, "exit" => Gm.exitWindow!, "settings" => Gm.settings!, "shop" => Gm.shop!,
         "more" => Gm.moreGames!, "update" => Gm.update!, "final" => Gm.winFinalWindow!, "disclaimer" => Gm.disclaimer!,
         "reset" => Gm.resetearValores!, "game" => Gm.soccerWindow!, "pause" => Gm.settingsInGame!, "shopInGame" => Gm.shopInGame!,
-        "lose" => Gm.loseWindow!, "win" => Gm.winWindow!, "share" => ShareSheet.instance!.Object,
+        "lose" => Gm.loseWindow!, "win" => Gm.winWindow!, "wheel" => Gm.wheel!, "share" => ShareSheet.instance!.Object,
         "rate" => World.FindIncludingInactive("Rate")!,
         "humour" => World.FindIncludingInactive(GameScene.HumourMenuName)!, "strips" => World.FindIncludingInactive("HumourStrips")!,
         "jokes" => World.FindIncludingInactive("HumourJokes")!, "memes" => World.FindIncludingInactive("HumourMemes")!,

@@ -188,7 +188,8 @@ public class MoreGamesTests
 
         Assert.Equal(expected, l.Keys.Highlighted);
         Assert.True(l.Shows(expected), $"entry {expected} is not wholly in view");
-        Assert.Equal([expected], Enumerable.Range(0, 12).Where(k => l.List.Entries[k].Object.FindDescendant("Highlight")!.ActiveSelf));
+        Assert.Same(l.List.Entries[expected].Object, l.Run.World.Events.Focused?.Object);
+        Assert.Same(l.Run.World.Events.Focused, l.Run.World.FindObjectOfType<FocusRing>()!.On);
 
         l.Run.Host.Press(Key.Enter);
         l.Run.Host.Seconds(1.0);

@@ -96,8 +96,10 @@ public class ScreenAndKeyboardTests
         run.Host.Press(Key.Down);
         Assert.Equal(1, keys.Highlighted);           // wide buttons: one per row
         var target = keys.AnswersOnScreen()[1];
-        Assert.Same(target.Object, run.World.Find("Highlight")!.Parent);
-        Assert.NotNull(run.Host.FindVisible("Highlight"));
+        Assert.Same(target, run.World.Events.Focused);
+        run.Host.Frame();
+        Assert.Same(target, run.World.FindObjectOfType<FocusRing>()!.On);
+        Assert.NotNull(run.Host.FindVisible("FocusRing"));
         run.Host.Press(Key.Enter);
         Assert.Equal(target.Object.Name == "R1", run.Gm.next);
         Assert.Equal(target.Object.Name == "R1" ? 3 : 2, run.Gm.health);

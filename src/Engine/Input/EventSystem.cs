@@ -25,9 +25,58 @@ public sealed class EventSystem
 
     /// <summary>The pressable control under the pointer, shown lifted, if any.</summary>
     public Selectable? Hovered => hovered;
+    /// <summary>
+    /// The control with the keyboard's focus, if any: the one Enter or Space press and the focus ring shows. It is
+    /// let go as soon as it is no longer reachable (see <see cref="FocusOrder"/>): its window closed or covered.
+    /// </summary>
+    public Selectable? Focused { get; private set; }
+
+    /// <summary>
+    /// Gives <paramref name="control"/> the focus (null: nobody), scrolling it into view inside a scroll view. A control
+    /// that cannot be reached now (a window still coming in, or under another) is not focused: nothing is.
+    /// </summary>
+    public void Focus(Selectable? control, bool scrollIntoView = true)
+    {
+        if (control != null && !FocusOrder.Reachable(world, control)) control = null;
+        Focused = control;
+        if (scrollIntoView && control != null && FocusOrder.ViewOf(control) is { } view) view.ScrollIntoView(control.Rect, FocusMargin);
+    }
+
+    /// <summary>Room kept between a focused control and the edge of the scroll view it was scrolled into.</summary>
+    public float FocusMargin = 16f;
+
+    /// <summary>
+    /// Moves the focus <paramref name="step"/> places along the reading order of the reachable controls, round at the
+    /// ends; from no focus, +1 goes to the first and -1 to the last. Returns the control focused.
+    /// </summary>
+    public Selectable? MoveFocus(int step)
+    {
+        var order = FocusOrder.Collect(world);
+        if (order.Count == 0) { Focus(null); return null; }
+        var at = Focused == null ? -1 : order.IndexOf(Focused);
+        var next = at < 0 ? (step >= 0 ? 0 : order.Count - 1) : ((at + step) % order.Count + order.Count) % order.Count;
+        Focus(order[next]);
+        return Focused;
+    }
+
+    /// <summary>
+    /// An arrow's move: the focused control may use it (<see cref="Selectable.Nudge"/>); otherwise the focus goes to
+    /// the nearest reachable control that way (from no focus, to the first). Returns whether anything happened.
+    /// </summary>
+    public bool MoveFocusToward(int dx, int dy)
+    {
+        if (Focused != null && Focused.Nudge(dx, dy)) return true;
+        var order = FocusOrder.Collect(world);
+        if (order.Count == 0) return false;
+        var to = Focused == null ? order[0] : FocusOrder.Toward(order, Focused, dx, dy);
+        if (to == null) return false;
+        Focus(to);
+        return true;
+    }
 
     internal void Process()
     {
+        if (Focused != null && !FocusOrder.Reachable(world, Focused)) Focused = null;
         var input = world.Input;
         var events = input.PointerEvents;
         for (int i = 0; i < events.Count; i++)

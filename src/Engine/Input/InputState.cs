@@ -22,6 +22,12 @@ public sealed class InputState
     private readonly List<PointerEvent> queuedPointer = new();
     private readonly List<PointerEvent> framePointer = new();
     private float queuedWheel;
+    private readonly bool[] padQueuedDown = new bool[(int)PadButton.Count];
+    private readonly bool[] padQueuedUp = new bool[(int)PadButton.Count];
+    private readonly bool[] padDown = new bool[(int)PadButton.Count];
+    private readonly Key[] padHeldAs = new Key[(int)PadButton.Count];
+    private Vector2 queuedStick;
+    private PadButton? stickX, stickY;
 
     // ---- host side ----
 
@@ -32,8 +38,21 @@ public sealed class InputState
     public void QueuePointer(PointerEventKind kind, Vector2 canvasPosition) => queuedPointer.Add(new PointerEvent(kind, canvasPosition));
     public void QueueWheel(float notches) => queuedWheel += notches;
 
+    public void QueuePadDown(PadButton b) { if (b is >= 0 and < PadButton.Count) padQueuedDown[(int)b] = true; }
+    public void QueuePadUp(PadButton b) { if (b is >= 0 and < PadButton.Count) padQueuedUp[(int)b] = true; }
+    /// <summary>A gamepad button pressed and released (a tap).</summary>
+    public void QueuePadPress(PadButton b) { QueuePadDown(b); QueuePadUp(b); }
+    /// <summary>Where the left stick stands now, each axis -1..1 (y grows downwards).</summary>
+    public void QueuePadStick(Vector2 position) => queuedStick = position;
+    /// <summary>Whether a gamepad is connected (the host says so; nothing depends on it).</summary>
+    public bool PadConnected { get; set; }
+
+    /// <summary>What each gamepad button stands for (see <see cref="GamepadMeaning"/>).</summary>
+    public GamepadMeaning Pad { get; } = new();
+
     internal void BeginFrame()
     {
+        TranslatePad();
         for (int i = 0; i < down.Length; i++)
         {
             down[i] = queuedDown[i];
@@ -63,7 +82,34 @@ public sealed class InputState
         queuedWheel = 0;
     }
 
+    /// <summary>Turns this frame's gamepad presses and stick moves into presses of the keys they stand for.</summary>
+    private void TranslatePad()
+    {
+        var (x, y) = GamepadMeaning.StickDirections(queuedStick, stickX, stickY);
+        if (x != stickX) { if (stickX is { } was) padQueuedUp[(int)was] = true; if (x is { } now) padQueuedDown[(int)now] = true; stickX = x; }
+        if (y != stickY) { if (stickY is { } was) padQueuedUp[(int)was] = true; if (y is { } now) padQueuedDown[(int)now] = true; stickY = y; }
+        for (int i = 0; i < padDown.Length; i++)
+        {
+            padDown[i] = padQueuedDown[i];
+            if (padQueuedDown[i])
+            {
+                var key = Pad[(PadButton)i];
+                padHeldAs[i] = key;
+                if (key != Key.None) queuedDown[(int)key] = true;
+            }
+            // A release lets go of the key the press stood for, whatever the button means by now.
+            if (padQueuedUp[i] && padHeldAs[i] is var held && held != Key.None) { queuedUp[(int)held] = true; padHeldAs[i] = Key.None; }
+            padQueuedDown[i] = padQueuedUp[i] = false;
+        }
+    }
+
     // ---- game side ----
+
+    /// <summary>The gamepad button went down in this frame (whatever key it stands for).</summary>
+    public bool GetPadDown(PadButton b) => b is >= 0 and < PadButton.Count && padDown[(int)b];
+
+    /// <summary>Takes the key's press of this frame: whatever reads the key after this does not see it go down.</summary>
+    public void UseKey(Key k) => down[(int)k] = false;
 
     public bool GetKeyDown(Key k) => down[(int)k];
     /// <summary>Control and <paramref name="k"/> went down together in this frame (GetKeyDown then says no).</summary>

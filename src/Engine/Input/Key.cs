@@ -1,6 +1,6 @@
 namespace Engine;
 
-/// <summary>Keys the game reads. Escape is the device's back key. D1..D4 are the digit keys 1..4 of the main row.</summary>
+/// <summary>Keys the game reads. Escape is the device's back key. D1..D4 are the digit keys 1..4 of the main row. Shift is either shift key.</summary>
 public enum Key
 {
     None, Escape, Enter, Space, Backspace, Tab,
@@ -11,6 +11,7 @@ public enum Key
     PageUp, PageDown,
     /// <summary>Either Control key, held with another for a shortcut.</summary>
     Control,
+    Shift,
     Count,
 }
 

@@ -88,18 +88,30 @@ public abstract class Selectable : Behaviour
     /// <summary>A completed press (pointer down and up on it, or its key).</summary>
     internal abstract void Click();
 
+    /// <summary>Whether the keyboard's focus stops on it (see <see cref="FocusOrder"/>).</summary>
+    public virtual bool TakesFocus => true;
+
+    /// <summary>
+    /// An arrow key (or the D-pad) while the control has the focus: a control that uses it (a slider, say) acts
+    /// and returns true; otherwise the focus moves on that way.
+    /// </summary>
+    public virtual bool Nudge(int dx, int dy) => false;
+
     internal virtual void PointerDown(Vector2 p) { }
     internal virtual void Drag(Vector2 from, Vector2 to) { }
     /// <summary>A pointer held on it moves its value (a bar, a slider) rather than pressing it on release.</summary>
     internal virtual bool TakesDrag => false;
 
-    /// <summary>Presses the control as a click would: nothing happens unless it is pressable.</summary>
+    /// <summary>Presses the control as a click would (pointer down, then up): nothing happens unless it is pressable.</summary>
     public bool Press()
     {
         if (!IsPressable) return false;
-        Click();
+        KeyPress();
         return true;
     }
+
+    /// <summary>A press that comes from a key rather than the pointer.</summary>
+    internal virtual void KeyPress() => Click();
 }
 
 /// <summary>
@@ -112,6 +124,12 @@ public sealed class Button : Selectable
     public ControlEvent OnPointerDown { get; } = new();
     internal override void Click() => OnClick.Invoke(World);
     internal override void PointerDown(Vector2 p) => OnPointerDown.Invoke(World);
+    /// <summary>A key goes down and up at once: what acts as the pointer goes down acts too, then the click.</summary>
+    internal override void KeyPress()
+    {
+        OnPointerDown.Invoke(World);
+        if (IsPressable) Click();
+    }
 }
 
 /// <summary>An on/off switch; its checkmark shows while it is on.</summary>
@@ -194,6 +212,8 @@ public sealed class Scrollbar : Selectable
 
     internal override void Click() { }
     internal override bool TakesDrag => true;
+    /// <summary>A scroll view's bar follows its list, which the keys move: the focus passes it by.</summary>
+    public override bool TakesFocus => false;
     internal override void PointerDown(Vector2 p) => SetFromPointer(p);
     internal override void Drag(Vector2 from, Vector2 to) => SetFromPointer(to);
 

@@ -155,6 +155,9 @@ public sealed class RectTransform
         AnchoredPosition = min + SizeDelta * Pivot;
     }
 
+    /// <summary>The axis-aligned bounds of the rectangle on the canvas as last laid out.</summary>
+    public RectF LaidOutBounds => RectF.Bounds(WorldMatrix, new RectF(-Pivot.X * LayoutSize.X, -Pivot.Y * LayoutSize.Y, LayoutSize.X, LayoutSize.Y));
+
     /// <summary>Does the canvas point fall inside the rectangle as last laid out?</summary>
     public bool ContainsLaidOut(Vector2 canvasPoint)
     {

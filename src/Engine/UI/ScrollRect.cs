@@ -110,6 +110,27 @@ public sealed class ScrollRect : Behaviour
         Notify();
     }
 
+    /// <summary>
+    /// Scrolls as little as needed for <paramref name="target"/> (as last laid out) to show whole in the view, with
+    /// <paramref name="margin"/> to spare where the content allows; a target taller than the view shows its top.
+    /// </summary>
+    public void ScrollIntoView(RectTransform target, float margin = 0)
+    {
+        var view = View.Rect;
+        if (!view.WorldMatrix.TryInvert(out var inv)) return;
+        var t = target.LayoutSize;
+        var b = RectF.Bounds(inv.Then(target.WorldMatrix), new RectF(-target.Pivot.X * t.X, -target.Pivot.Y * t.Y, t.X, t.Y));
+        var s = view.LayoutSize;
+        var v = new RectF(-view.Pivot.X * s.X, -view.Pivot.Y * s.Y, s.X, s.Y);
+        static float Shift(float min, float max, float viewMin, float viewMax, float margin)
+        {
+            if (min - margin < viewMin || max - min + 2 * margin > viewMax - viewMin) return viewMin - (min - margin);
+            if (max + margin > viewMax) return viewMax - (max + margin);
+            return 0;
+        }
+        ScrollBy(new Vector2(Shift(b.X, b.XMax, v.X, v.XMax, margin), Shift(b.Y, b.YMax, v.Y, v.YMax, margin)));
+    }
+
     internal void WheelScroll(float notches) => ScrollBy(new Vector2(0, notches * ScrollSensitivity));
 
     internal void BeginDrag() { dragging = true; velocity = Vector2.Zero; }

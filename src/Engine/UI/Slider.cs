@@ -5,7 +5,8 @@ namespace Engine;
 /// <summary>
 /// A horizontal slider: a value between <see cref="Min"/> and <see cref="Max"/> in whole <see cref="Step"/>s, set by
 /// pressing or dragging along its track (the control's own rectangle) or, while it has the focus, by the Left and Right
-/// arrows one step at a time. A press on it gives it the focus, a press anywhere else takes it away.
+/// arrows one step at a time. A press on it gives it the focus (the event system's too, so the focus ring shows on it),
+/// a press anywhere else takes it away.
 /// The <see cref="Fill"/> picture's fill amount and the <see cref="Handle"/>'s anchors follow the value.
 /// </summary>
 public sealed class Slider : Selectable
@@ -21,8 +22,21 @@ public sealed class Slider : Selectable
     public SceneObject? Handle;
     public readonly List<Action<float>> OnValueChanged = new();
 
-    /// <summary>Left and Right move the value. Set by a press on the slider; others (keyboard focus) may set it too.</summary>
-    public bool Focused { get; set; }
+    private bool pressedFocus;
+
+    /// <summary>
+    /// Left and Right move the value: after a press on the slider, or while it has the event system's focus (Tab,
+    /// the arrows). Set to false, it lets go of both.
+    /// </summary>
+    public bool Focused
+    {
+        get => pressedFocus || (World is { } w && w.Events.Focused == this);
+        set
+        {
+            pressedFocus = value;
+            if (!value && World is { } w && w.Events.Focused == this) w.Events.Focus(null);
+        }
+    }
 
     public float Value
     {
@@ -68,8 +82,17 @@ public sealed class Slider : Selectable
         if (input.PointerWentDown && !pressedThisFrame && World.Events.Pressed != this) Focused = false;
         pressedThisFrame = false;
         if (!Focused || !IsPressable) return;
-        if (input.GetKeyDown(Key.Left)) Nudge(-1);
-        if (input.GetKeyDown(Key.Right)) Nudge(+1);
+        // A key used here is taken, so the focus keys do not also move it (or the focus) in this frame.
+        if (input.GetKeyDown(Key.Left)) { input.UseKey(Key.Left); Nudge(-1); }
+        if (input.GetKeyDown(Key.Right)) { input.UseKey(Key.Right); Nudge(+1); }
+    }
+
+    /// <summary>Left and Right move the value; Up and Down move the focus on.</summary>
+    public override bool Nudge(int dx, int dy)
+    {
+        if (dx == 0 || !IsPressable) return false;
+        Nudge(Math.Sign(dx));
+        return true;
     }
 
     private void Place()
@@ -89,6 +112,7 @@ public sealed class Slider : Selectable
     internal override void PointerDown(Vector2 p)
     {
         Focused = true;
+        World.Events.Focus(this, scrollIntoView: false);
         pressedThisFrame = true;
         SetFromPointer(p);
     }

@@ -83,8 +83,9 @@ public sealed class HumourViewer : Behaviour
     protected override void Update()
     {
         if (!WindowFlow.IsOpen(Object)) return;
-        if (World.Input.GetKeyDown(Key.Left)) Previous();
-        if (World.Input.GetKeyDown(Key.Right)) Next();
+        // Left and Right turn the pictures; the focus keeps Up and Down.
+        if (World.Input.GetKeyDown(Key.Left)) { World.Input.UseKey(Key.Left); Previous(); }
+        if (World.Input.GetKeyDown(Key.Right)) { World.Input.UseKey(Key.Right); Next(); }
     }
 
     private void Fill()

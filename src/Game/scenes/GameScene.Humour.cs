@@ -155,10 +155,6 @@ public sealed partial class GameScene
         var icon = thumb.AddComponent(new Image { Color = Color.White, PreserveAspect = true, RaycastTarget = false, HideWhenEmpty = true });
         var title = Ui.Node(root, "Title", Ui.Left, new Vector2(line[1].x, 0), new Vector2(line[1].width, cell.Y - 30));
         var text = title.AddComponent(new Text { FontSize = 46, Color = Theme.Ink, Alignment = TextAnchor.MiddleLeft, BestFit = true, Wrap = true });
-        var frame = root.AddChild("Highlight");
-        frame.Rect.Stretch(-8, -8, -8, -8);
-        frame.AddComponent(new Image { Color = Color.Clear, OutlineWidth = 8, OutlineColor = Theme.Highlight, CornerRadius = 44, RaycastTarget = false });
-        frame.SetActive(false);
         root.AddComponent(new MoreImages { esTiraImagen = !isVideo, IconImage = icon, activaIcono = true });
         root.AddComponent(new HumourEntry());
         root.AddComponent(new ModificadorBoton { objetosActivar = [thumb, title] });

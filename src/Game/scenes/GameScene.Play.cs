@@ -6,8 +6,7 @@ namespace Game;
 // The game window: the question (picture, sound or text), the four answers, the power-ups and the timer.
 public sealed partial class GameScene
 {
-    private Button? bombButton, magnifierButton;
-    private SceneObject? answerHighlight;
+    private Button? bombButton, magnifierButton, pauseButton;
 
     /// <summary>The game window, top to bottom: the bar, the question, the answers, the power-ups; the timer over the question.</summary>
     private void BuildGameWindow()
@@ -45,7 +44,7 @@ public sealed partial class GameScene
         var bar = Ui.Node(w, "TopBar", Ui.Top, Vector2.Zero, new Vector2(Canvas.X, BarHeight));
         const float pause = 120, gold = 290, hearts = 300;
         var line = Row.Across(Canvas.X, Theme.Margin, 20, pause, gold, 0, hearts);
-        Ui.IconButton(bar, "PauseButton", Art("settings"), "II", Ui.Left, new Vector2(line[0].x, 0), pause, Theme.Secondary, () => Go(gm.soccerWindow, gm.settingsInGame));
+        pauseButton = Ui.IconButton(bar, "PauseButton", Art("settings"), "II", Ui.Left, new Vector2(line[0].x, 0), pause, Theme.Secondary, () => Go(gm.soccerWindow, gm.settingsInGame));
         BuildStatus(bar, (BarHeight - Theme.PillHeight) / 2, line[1].x, gold);
         // The level caption sits on a pill like the counters beside it, so it reads on the light sky.
         Ui.Panel(bar, "LevelPill", Ui.Left, new Vector2(line[2].x, 0), new Vector2(line[2].width, Theme.PillHeight), new Color(0, 0, 0, 0.45f), Theme.PillHeight / 2);
@@ -122,9 +121,6 @@ public sealed partial class GameScene
         }
         board.buttons = buttons;
         board.iconosPosiblesRespuestas = icons;
-        answerHighlight = Ui.Node(answers, "Highlight", Ui.Center, Vector2.Zero, new Vector2(10, 10));
-        answerHighlight.AddComponent(new Image { Color = Color.Clear, OutlineColor = Theme.Highlight, OutlineWidth = 12, CornerRadius = 52, RaycastTarget = false });
-        answerHighlight.SetActive(false);
         gm.iconosrespuestas = icons;
         gm.textosRespuestas = texts;
         gm.buttonsRespuestasPadre = answers;

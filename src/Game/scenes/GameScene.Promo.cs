@@ -114,10 +114,6 @@ public sealed partial class GameScene
         var view = Ui.Panel(root, "View", Ui.Left, new Vector2(line[2].x, 0), new Vector2(line[2].width, 96), Theme.Secondary, 30);
         view.GetComponent<Image>()!.RaycastTarget = false;
         Ui.Fill(view, T("Ver", "View"), 44, Color.White, "Label");
-        var frame = root.AddChild("Highlight");
-        frame.Rect.Stretch(-8, -8, -8, -8);
-        frame.AddComponent(new Image { Color = Color.Clear, OutlineWidth = 8, OutlineColor = Theme.Highlight, CornerRadius = 44, RaycastTarget = false });
-        frame.SetActive(false);
         var entry = root.AddComponent(new MoreGames { IconImage = icon, nameText = name });
         button.OnClick.AddListener(entry.AbrirUrl);
     });

@@ -154,8 +154,9 @@ public sealed partial class GameScene
         var keys = world.CreateObject("Keyboard").AddComponent(new KeyboardControls { windows = order, gameWindow = gm.soccerWindow });
         keys.bomb = bombButton;
         keys.magnifier = magnifierButton;
-        keys.highlight = answerHighlight;
+        keys.pause = pauseButton;
         BuildOnlineServices();
         BuildAdverts();
+        FocusRing.Build(world);
     }
 }

@@ -105,6 +105,7 @@ public sealed class LaunchScene
         {
             panels = [(disclaimer, accept), (update, later)],
         });
+        FocusRing.Build(world);
     }
 
     /// <summary>A full-screen panel, shown and hidden by the launch gate.</summary>

@@ -90,6 +90,10 @@ public sealed class HouseAdvertPlayer : Behaviour
             End(watched: false);
             return;
         }
+        // The game's key handlers are held while the advert shows: its own controls take the focus keys here.
+        FocusKeys.Tab(World);
+        FocusKeys.Arrows(World);
+        FocusKeys.Press(World);
         elapsed += Time.DeltaTime;
         if (elapsed >= advert.Seconds)
         {

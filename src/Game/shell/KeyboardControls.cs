@@ -10,20 +10,23 @@ public sealed class KeyboardDefault : Behaviour
 }
 
 /// <summary>
-/// Keyboard play for the desktop. A key acts exactly like a click on its control (it respects the pressable
-/// flags and the once-per-press rules): in the game window 1–4 press the answers in their on-screen order,
-/// the arrow keys move a visible highlight over them and Enter presses the highlighted one, B and M press
-/// the bomb and the magnifier; in any other window Enter presses that window's default control.
+/// Keyboard and gamepad play for the desktop. A key acts exactly like a click on its control (it respects the
+/// pressable flags and the once-per-press rules). On every window Tab and Shift+Tab move the focus through its
+/// controls, the arrows move it to the nearest control that way, and Enter or Space press the focused control
+/// (see <see cref="FocusKeys"/>); with nothing focused, Enter and Space press the window's default control. In the
+/// game window 1–4 press the answers in their on-screen order, the arrows move the focus over the answers as
+/// they are laid out (and on from the edge of the board to the controls around it), B and M press the bomb and
+/// the magnifier. A gamepad's buttons stand for keys (<see cref="GamepadMeaning"/>); in the game window the face
+/// buttons are the answers, read as the answers are (Y at the top first, then X, B, and A at the bottom), except
+/// that A presses the focused control while there is one; the shoulder buttons are the bomb and the magnifier,
+/// Start pauses.
 /// </summary>
 public sealed class KeyboardControls : Behaviour
 {
     /// <summary>The windows, back to front.</summary>
     public List<AnimationSender> windows = new();
     [Wired] public SceneObject? gameWindow;
-    [Wired] public Button? bomb, magnifier;
-    /// <summary>A frame shown around the highlighted answer.</summary>
-    [Wired] public SceneObject? highlight;
-    private int highlighted = -1;
+    [Wired] public Button? bomb, magnifier, pause;
     private readonly List<Button> answers = new();
 
     /// <summary>The open window nearest the front, if any.</summary>
@@ -55,45 +58,69 @@ public sealed class KeyboardControls : Behaviour
         var input = World.Input;
         var front = Front();
         var inGame = front != null && front.Object == gameWindow;
+        FocusKeys.Tab(World);
+        if (inGame) GameKeys(input);
+        FocusKeys.Arrows(World);
+        if (!FocusKeys.Press(World) && !inGame && FocusKeys.Confirm(input) && front?.Object.GetComponent<KeyboardDefault>()?.button is { } b) b.Press();
+        MeanPad(input.Pad, inGame);
+    }
+
+    /// <summary>The gamepad's meaning for the window in front (read at the start of the next frame).</summary>
+    private void MeanPad(GamepadMeaning pad, bool inGame)
+    {
         if (!inGame)
         {
-            ShowHighlight(null);
-            if (input.GetKeyDown(Key.Enter) && front?.Object.GetComponent<KeyboardDefault>()?.button is { } b) b.Press();
+            if (pad[PadButton.Y] != Key.None) pad.Reset();
             return;
         }
+        pad[PadButton.Y] = Key.D1;
+        pad[PadButton.X] = Key.D2;
+        pad[PadButton.B] = Key.D3;
+        pad[PadButton.A] = World.Events.Focused != null ? Key.Enter : Key.D4;
+        pad[PadButton.LeftShoulder] = Key.B;
+        pad[PadButton.RightShoulder] = Key.M;
+        pad[PadButton.Start] = Key.None;     // Start pauses (below); Back is the back key, as Escape
+    }
 
+    private void GameKeys(InputState input)
+    {
+        if (input.GetPadDown(PadButton.Start)) pause?.Press();
         if (input.GetKeyDown(Key.B)) bomb?.Press();
         if (input.GetKeyDown(Key.M)) magnifier?.Press();
-        // The answers are looked at only on a key that concerns them, or while one is highlighted.
-        if (highlighted < 0 && !AnswerKeyDown(input))
-        {
-            ShowHighlight(null);
-            return;
-        }
+        // The answers are looked at only on a key that concerns them.
+        if (!AnswerKeyDown(input)) return;
 
         var answers = AnswersOnScreen();
         for (int k = 0; k < 4; k++)
             if (input.GetKeyDown(Key.D1 + k) && k < answers.Count) answers[k].Press();
+        if (answers.Count == 0) return;
 
-        if (answers.Count > 0)
-        {
-            var cols = CountColumns(answers);
-            if (input.GetKeyDown(Key.Right)) Move(answers.Count, highlighted < 0 ? 0 : highlighted + 1);
-            if (input.GetKeyDown(Key.Left)) Move(answers.Count, highlighted < 0 ? 0 : highlighted - 1);
-            if (input.GetKeyDown(Key.Down)) Move(answers.Count, highlighted < 0 ? 0 : highlighted + cols);
-            if (input.GetKeyDown(Key.Up)) Move(answers.Count, highlighted < 0 ? 0 : highlighted - cols);
-            if (input.GetKeyDown(Key.Enter) && highlighted >= 0 && highlighted < answers.Count) answers[highlighted].Press();
-        }
-        ShowHighlight(highlighted >= 0 && highlighted < answers.Count ? answers[highlighted] : null);
+        var at = World.Events.Focused is Button f ? answers.IndexOf(f) : -1;
+        var cols = CountColumns(answers);
+        Board(input, Key.Right, answers, at, at < 0 ? 0 : at + 1);
+        Board(input, Key.Left, answers, at, at < 0 ? 0 : at - 1);
+        Board(input, Key.Down, answers, at, at < 0 ? 0 : at + cols);
+        Board(input, Key.Up, answers, at, at < 0 ? 0 : at - cols);
+    }
+
+    /// <summary>
+    /// An arrow over the board: from no focus to the first answer, from an answer to the one that way. Off the
+    /// board's edge, or from another control, the key is left to the focus's own move.
+    /// </summary>
+    private void Board(InputState input, Key key, List<Button> answers, int at, int to)
+    {
+        if (!input.GetKeyDown(key)) return;
+        var fromElsewhere = at < 0 && World.Events.Focused != null;
+        if (fromElsewhere || to < 0 || to >= answers.Count || !FocusOrder.Reachable(World, answers[to])) return;
+        input.UseKey(key);
+        World.Events.Focus(answers[to]);
     }
 
     private static bool AnswerKeyDown(InputState input)
     {
         for (int k = 0; k < 4; k++) if (input.GetKeyDown(Key.D1 + k)) return true;
-        return input.GetKeyDown(Key.Left) || input.GetKeyDown(Key.Right) || input.GetKeyDown(Key.Up) || input.GetKeyDown(Key.Down) || input.GetKeyDown(Key.Enter);
+        return input.GetKeyDown(Key.Left) || input.GetKeyDown(Key.Right) || input.GetKeyDown(Key.Up) || input.GetKeyDown(Key.Down);
     }
-
-    private void Move(int count, int to) => highlighted = Math.Clamp(to, 0, count - 1);
 
     private static int CountColumns(List<Button> answers)
     {
@@ -103,30 +130,14 @@ public sealed class KeyboardControls : Behaviour
         return Math.Max(1, cols);
     }
 
-    /// <summary>The highlighted answer, or -1.</summary>
-    public int Highlighted => highlighted;
-
-    private void ShowHighlight(Button? on)
-    {
-        if (highlight == null) return;
-        if (on == null)
-        {
-            if (highlight.ActiveSelf) highlight.SetActive(false);
-            return;
-        }
-        if (highlight.Parent != on.Object)
-        {
-            highlight.SetParent(on.Object);
-            highlight.Rect.Stretch(-14, -14, -14, -14);
-        }
-        highlight.SetAsLastSibling();
-        if (!highlight.ActiveSelf) highlight.SetActive(true);
-    }
+    /// <summary>The focused answer's place in reading order, or -1.</summary>
+    public int Highlighted => World.Events.Focused is Button f ? AnswersOnScreen().IndexOf(f) : -1;
 }
 
 /// <summary>
-/// Enter for panels that are shown and hidden rather than opened as windows (the launch scene): presses the
-/// default control of the frontmost panel that is showing.
+/// The keys of panels that are shown and hidden rather than opened as windows (the launch scene): the focus keys
+/// (<see cref="FocusKeys"/>), and Enter or Space with nothing focused press the default control of the frontmost
+/// panel that is showing.
 /// </summary>
 public sealed class KeyboardPanels : Behaviour
 {
@@ -135,7 +146,9 @@ public sealed class KeyboardPanels : Behaviour
 
     protected override void Update()
     {
-        if (!World.Input.GetKeyDown(Key.Enter)) return;
+        FocusKeys.Tab(World);
+        FocusKeys.Arrows(World);
+        if (FocusKeys.Press(World) || !FocusKeys.Confirm(World.Input)) return;
         for (int i = panels.Length - 1; i >= 0; i--)
         {
             if (!panels[i].panel.ActiveInHierarchy) continue;

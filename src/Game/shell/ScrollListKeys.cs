@@ -3,11 +3,12 @@ using Engine;
 namespace Game;
 
 /// <summary>
-/// Keyboard play of a vertical list of entries laid out by a grid while its window is open: Up and Down move a
-/// visible highlight from entry to entry, Page Up and Page Down by a screenful, and the list scrolls to keep the
-/// highlighted entry in view. Enter presses the window's default control, which this keeps on the highlighted
-/// entry (the window's back control while the list is empty). The highlight starts on the first entry at each
-/// opening. A list says what its entries, its scroll view and its grid are.
+/// Keyboard play of a vertical list of entries laid out by a grid while its window is open: Up and Down move the
+/// focus from entry to entry, Page Up and Page Down by a screenful, and the list scrolls to keep the focused
+/// entry in view. Enter presses the window's default control, which this keeps on the highlighted entry (the
+/// window's back control while the list is empty). The highlight starts on the first entry at each opening and
+/// comes back there while nothing has the focus; an entry focused by Tab becomes the highlighted one. A list
+/// says what its entries, its scroll view and its grid are.
 /// </summary>
 public abstract class ScrollListKeys : Behaviour
 {
@@ -16,14 +17,12 @@ public abstract class ScrollListKeys : Behaviour
     [Wired] public KeyboardDefault? enter;
     /// <summary>Enter's control when no entry is highlighted.</summary>
     [Wired] public Button? back;
-    /// <summary>The name of the frame, inside each entry, shown while that entry is highlighted.</summary>
-    public string highlightName = "Highlight";
-
-    /// <summary>How far the highlight frame reaches beyond its entry.</summary>
-    private const float FrameRoom = 10;
+    /// <summary>Room kept around the highlighted entry when it is scrolled into view (the focus ring's).</summary>
+    private const float FrameRoom = 20;
 
     private int highlighted = -1;
-    private SceneObject? shownOn, frame;
+    private SceneObject? shownOn;
+    private Selectable? focusSeen;
     private bool wasOpen;
 
     /// <summary>The entries, in the order they are shown.</summary>
@@ -52,32 +51,57 @@ public abstract class ScrollListKeys : Behaviour
         wasOpen = true;
         if (count == 0) return;
 
+        FollowFocus(count);
         var input = World.Input;
         var step = 0;
-        if (input.GetKeyDown(Key.Down)) step += 1;
-        if (input.GetKeyDown(Key.Up)) step -= 1;
-        if (input.GetKeyDown(Key.PageDown)) step += RowsInView();
-        if (input.GetKeyDown(Key.PageUp)) step -= RowsInView();
+        if (Take(input, Key.Down)) step += 1;
+        if (Take(input, Key.Up)) step -= 1;
+        if (Take(input, Key.PageDown)) step += RowsInView();
+        if (Take(input, Key.PageUp)) step -= RowsInView();
         if (step != 0) Highlight(Math.Clamp(Math.Max(highlighted, 0) + step, 0, count - 1));
         else if (highlighted >= 0 && EntryAt(highlighted) != shownOn) Highlight(highlighted);   // the list was rebuilt or reordered
+        else if (World.Events.Focused == null && highlighted >= 0) Highlight(highlighted);     // the focus was let go (the window came in, or went under another)
+    }
+
+    private static bool Take(InputState input, Key key)
+    {
+        if (!input.GetKeyDown(key)) return false;
+        input.UseKey(key);
+        return true;
+    }
+
+    /// <summary>An entry the focus went to by other means (Tab) becomes the highlighted one.</summary>
+    private void FollowFocus(int count)
+    {
+        var focused = World.Events.Focused;
+        if (focused == focusSeen) return;
+        focusSeen = focused;
+        if (focused == null || focused.Object == shownOn) return;
+        for (int i = 0; i < count; i++)
+        {
+            if (EntryAt(i) != focused.Object) continue;
+            highlighted = i;
+            shownOn = focused.Object;
+            if (enter != null) enter.button = focused as Button ?? back;
+            return;
+        }
     }
 
     /// <summary>A window over the list that takes the keys while it shows (none by default).</summary>
     protected virtual SceneObject? Blocking => null;
 
-    /// <summary>Moves the highlight (and Enter) to entry <paramref name="index"/>, or clears it with -1, and scrolls it into view.</summary>
+    /// <summary>Moves the highlight (the focus, and Enter) to entry <paramref name="index"/>, or clears it with -1, and scrolls it into view.</summary>
     public void Highlight(int index)
     {
         highlighted = index;
         var entry = index >= 0 && index < Count ? EntryAt(index) : null;
         if (enter != null) enter.button = entry?.GetComponent<Button>() ?? back;
-        if (entry != shownOn)
-        {
-            if (frame is { IsDestroyed: false }) frame.SetActive(false);
-            shownOn = entry;
-            frame = shownOn?.FindDescendant(highlightName);
-            frame?.SetActive(true);
-        }
+        shownOn = entry;
+        var control = entry?.GetComponent<Selectable>();
+        // The focus stays where it is when the list is left (index -1) with another control focused.
+        if (control != null || World.Events.Focused == null || World.Events.Focused.Object.IsDescendantOf(Content ?? Object))
+            World.Events.Focus(control, scrollIntoView: false);
+        focusSeen = World.Events.Focused;
         if (entry == null) return;
         ScrollIntoView(index);
     }
