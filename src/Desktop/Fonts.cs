@@ -230,6 +230,9 @@ internal sealed class FontSet : IGlyphMetrics, IDisposable
         return new FontSet(new FontAtlas(Raylib.GetFontDefault(), owned: false), null, null, log);
     }
 
+    /// <summary>The font set made at once, on the main thread after the window exists.</summary>
+    public static FontSet Load(string resourcesDir, Action<string> log) => Load(Task.FromResult(Rasterise(resourcesDir)), log);
+
     /// <summary>Frees a rasterised font that will not be uploaded (the window did not open).</summary>
     public static void Discard(Task<RasterisedFont> rasterising) => rasterising.GetAwaiter().GetResult().Glyphs?.Free();
 
