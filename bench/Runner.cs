@@ -190,15 +190,25 @@ internal static class Table
         foreach (var side in r.Start.Sides.Where(x => x.Phases.Count > 0))
         {
             o.AppendLine();
-            o.AppendLine($"Where the start goes, {side.Name} (medians of each phase; \"runtime\" is from the spawn to Main, \"world\" the engine's world "
-                + "with its data folder and resources, \"display\" the display check, \"window\" the window with its GL context, \"audio\" the sound device, \"font\" the one small atlas, "
-                + "\"setup\" the game's entry point, \"frame\" the first World.Step: the game's first ticks, its first pictures' decoding and upload, the drawing and showing):");
+            o.AppendLine($"Where the start goes on the main thread, {side.Name} (medians of each phase; \"runtime\" is from the spawn to Main, "
+                + "\"display\" the command line and the display check, \"window\" the window with its GL context, \"wait\" what is left of the worker's "
+                + "work (below) once the window is open, \"font\" the upload of the one small atlas, \"frame\" the first World.Step: the game's first ticks, "
+                + "its first pictures' upload, the drawing and showing; the sound device opens after it):");
             o.AppendLine();
             o.AppendLine("| phase | " + string.Join(" | ", side.PhaseNames) + " | total |");
             o.AppendLine("|---|" + string.Concat(side.PhaseNames.Select(_ => "--:|")) + "--:|");
             var sum = side.PhaseNames.Sum(side.Phase);
             o.AppendLine("| ms | " + string.Join(" | ", side.PhaseNames.Select(n => $"{side.Phase(n):F0}")) + $" | {sum:F0} |");
             o.AppendLine("| share | " + string.Join(" | ", side.PhaseNames.Select(n => $"{100 * side.Phase(n) / sum:F0} %")) + " | 100 % |");
+            if (side.Beside.Count == 0) continue;
+            o.AppendLine();
+            o.AppendLine($"Beside it, on the start-up worker, {side.Name} (medians; from the worker's start just before the window's: \"world\" the engine's world "
+                + "with its data folder and resources, \"setup\" the game's entry point (the first scene built), \"pictures\" that scene's pictures decoded "
+                + "with their smaller copies; the font is rasterised on a thread of its own meanwhile):");
+            o.AppendLine();
+            o.AppendLine("| phase | " + string.Join(" | ", side.BesideNames) + " | total |");
+            o.AppendLine("|---|" + string.Concat(side.BesideNames.Select(_ => "--:|")) + "--:|");
+            o.AppendLine("| ms | " + string.Join(" | ", side.BesideNames.Select(n => $"{side.BesidePhase(n):F0}")) + $" | {side.BesideNames.Sum(side.BesidePhase):F0} |");
         }
 
         var blankMenu = r.Menu.Sides[^1];

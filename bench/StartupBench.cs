@@ -37,6 +37,8 @@ internal static partial class StartupBench
         public List<string> FailureReasons { get; } = new();
         public List<double> FirstFrameMs { get; } = new();
         public List<Dictionary<string, double>> Phases { get; } = new();
+        /// <summary>The start-up worker's phases, beside the main thread's.</summary>
+        public List<Dictionary<string, double>> Beside { get; } = new();
         public List<double> IdleCores { get; } = new();
         public List<double> PeakMbs { get; } = new();
         public List<(long Shown, long LeftOut, bool Focused)> Frames { get; } = new();
@@ -47,6 +49,8 @@ internal static partial class StartupBench
         public double PeakMb => Stats.Median(PeakMbs);
         public double Phase(string name) => Stats.Median(Phases.Where(p => p.ContainsKey(name)).Select(p => p[name]).ToArray());
         public IReadOnlyList<string> PhaseNames => Phases.Count > 0 ? Phases[0].Keys.ToList() : [];
+        public double BesidePhase(string name) => Stats.Median(Beside.Where(p => p.ContainsKey(name)).Select(p => p[name]).ToArray());
+        public IReadOnlyList<string> BesideNames => Beside.Count > 0 ? Beside[0].Keys.ToList() : [];
     }
 
     public sealed record Kind(string Title, IReadOnlyList<Side> Sides);
@@ -205,8 +209,8 @@ internal static partial class StartupBench
         if (first.Success)
         {
             side.FirstFrameMs.Add(double.Parse(first.Groups[1].Value, CultureInfo.InvariantCulture));
-            side.Phases.Add(first.Groups[2].Value.Split(',', StringSplitOptions.RemoveEmptyEntries)
-                .Select(p => p.Split(':')).ToDictionary(p => p[0], p => double.Parse(p[1], CultureInfo.InvariantCulture)));
+            side.Phases.Add(PhaseList(first.Groups[2].Value));
+            if (first.Groups[3].Success) side.Beside.Add(PhaseList(first.Groups[3].Value));
         }
         else side.FirstFrameMs.Add(double.Parse(blank.Groups[1].Value, CultureInfo.InvariantCulture));
         if (run.PeakRssKb > 0) side.PeakMbs.Add(run.PeakRssKb / 1024.0);
@@ -216,6 +220,10 @@ internal static partial class StartupBench
         progress($"  {side.Name}: first frame {side.FirstFrameMs[^1]:F0} ms, peak {run.PeakRssKb / 1024.0:F1} MB"
             + (kind == "menu" ? $", idle {100 * side.IdleCores[^1]:F0} % of a core" : ""));
     }
+
+    private static Dictionary<string, double> PhaseList(string text) =>
+        text.Split(',', StringSplitOptions.RemoveEmptyEntries).Select(p => p.Split(':'))
+            .ToDictionary(p => p[0], p => double.Parse(p[1], CultureInfo.InvariantCulture));
 
     /// <summary>The desktop program published for this machine with ReadyToRun, framework-dependent; null with the reason when that fails.</summary>
     private static (string? Dll, string? Note) Publish(string dotnet, string repoRoot, string output)
@@ -243,7 +251,7 @@ internal static partial class StartupBench
 
     private static string Relative(string root, string path) => Path.GetRelativePath(root, path);
 
-    [GeneratedRegex(@"first-frame-ms=([0-9]+(?:\.[0-9]+)?) phases=(\S*)")]
+    [GeneratedRegex(@"first-frame-ms=([0-9]+(?:\.[0-9]+)?) phases=(\S*)(?: beside=(\S*))?")]
     private static partial Regex FirstFrameLine();
 
     [GeneratedRegex(@"blank-window first-present-ms=([0-9.]+)")]

@@ -41,16 +41,16 @@ internal sealed unsafe class DesktopWindow : IDisposable
             : null;
     }
 
-    /// <summary>Opens the window, or returns null with the reason when there is no display to open it on.</summary>
-    public static DesktopWindow? Open(WindowState? saved, int uiScale, out string? problem)
+    /// <summary>
+    /// Opens the window on the display <paramref name="display"/> has found, or returns null with the reason. The
+    /// check's connection must stay open until the window has its own (the caller disposes of it after): were it
+    /// the display server's only client, closing it first would make Xvfb reset just as the window connects, and
+    /// the window library would go on without OpenGL and crash.
+    /// </summary>
+    public static DesktopWindow? Open(DisplayProbe.Connection display, out string? problem)
     {
-        // The check's connection stays open until the window has its own: were it the display server's only
-        // client, closing it first would make Xvfb reset just as the window connects, and the window library
-        // would go on without OpenGL and crash.
-        using var display = DisplayProbe.Connect(out problem);
-        if (display == null) return null;
-        StartupTimes.Mark("display");
-
+        ArgumentNullException.ThrowIfNull(display);
+        problem = null;
         // Quiet while opening: a failure is reported by the caller in one line.
         Raylib.SetTraceLogLevel(TraceLogLevel.Error);
         Raylib.SetConfigFlags(Flags);
@@ -65,9 +65,7 @@ internal sealed unsafe class DesktopWindow : IDisposable
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetTargetFPS(60);
         Raylib.SetWindowMinSize(WindowPlacement.MinWidth, WindowPlacement.MinHeight);
-        var window = new DesktopWindow();
-        window.PlaceAtStart(saved, uiScale);
-        return window;
+        return new DesktopWindow();
     }
 
     /// <summary>The monitors, in screen units; the one the window opened on first.</summary>
@@ -85,7 +83,7 @@ internal sealed unsafe class DesktopWindow : IDisposable
         return list;
     }
 
-    private void PlaceAtStart(WindowState? saved, int uiScale)
+    public void PlaceAtStart(WindowState? saved, int uiScale)
     {
         var r = WindowPlacement.Place(saved, Monitors(), uiScale);
         Raylib.SetWindowSize(r.Width, r.Height);

@@ -168,7 +168,7 @@ internal sealed class FontSet : IGlyphMetrics, IDisposable
             if (!largeTried)
             {
                 largeTried = true;
-                large = type != null && bytes != null ? LoadAtlas(type, bytes, LargeSize) : null;
+                large = type != null && bytes != null ? LoadAtlas(bytes, LargeSize) : null;
                 if (large == null && bytes != null) log($"font: the large atlas could not be made; big text is drawn from the {SmallSize}-pixel one");
             }
             return large ?? Small;
@@ -194,62 +194,56 @@ internal sealed class FontSet : IGlyphMetrics, IDisposable
         return list.ToArray();
     }
 
-    /// <summary>Loads the font (after the window exists); without one, raylib's own small font, said once in the log.</summary>
-    public static FontSet Load(string resourcesDir, Action<string> log)
+    /// <summary>
+    /// Finds the font, reads it and rasterises the small atlas on a thread of its own (the thread pool is not
+    /// started for it): CPU work only, which needs no window. <see cref="Load"/> uploads it once the window exists.
+    /// </summary>
+    public static Task<RasterisedFont> RasteriseAsync(string resourcesDir) =>
+        Task.Factory.StartNew(() => Rasterise(resourcesDir), CancellationToken.None, TaskCreationOptions.LongRunning, TaskScheduler.Default);
+
+    internal static RasterisedFont Rasterise(string resourcesDir)
     {
         var path = FontFinder.Find(resourcesDir);
-        if (path != null)
+        if (path == null) return new RasterisedFont(null, null, null, "no TrueType font found (resources/fonts, system fonts); using raylib's default font");
+        try
         {
-            try
-            {
-                // Read the bytes ourselves: raylib takes file names in the ANSI code page on Windows.
-                var bytes = File.ReadAllBytes(path);
-                var type = Path.GetExtension(path).ToLowerInvariant();
-                var small = LoadAtlas(type, bytes, SmallSize);
-                if (small != null) return new FontSet(small, type, bytes, log);
-                log($"font {path} could not be loaded; using raylib's default font");
-            }
-            catch (IOException e) { log($"font {path} could not be read ({e.Message}); using raylib's default font"); }
-            catch (UnauthorizedAccessException e) { log($"font {path} could not be read ({e.Message}); using raylib's default font"); }
+            // Read the bytes ourselves: raylib takes file names in the ANSI code page on Windows.
+            var bytes = File.ReadAllBytes(path);
+            var type = Path.GetExtension(path).ToLowerInvariant();
+            var glyphs = AtlasImage.Make(bytes, SmallSize);
+            return glyphs != null
+                ? new RasterisedFont(type, bytes, glyphs, null)
+                : new RasterisedFont(null, null, null, $"font {path} could not be loaded; using raylib's default font");
         }
-        else log("no TrueType font found (resources/fonts, system fonts); using raylib's default font");
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return new RasterisedFont(null, null, null, $"font {path} could not be read ({e.Message}); using raylib's default font");
+        }
+    }
+
+    /// <summary>
+    /// The font set from the rasterised font (on the main thread, after the window exists); without a font, raylib's
+    /// own small one, said once in the log.
+    /// </summary>
+    public static FontSet Load(Task<RasterisedFont> rasterising, Action<string> log)
+    {
+        var r = rasterising.GetAwaiter().GetResult();
+        if (r.Note != null) log(r.Note);
+        if (r.Glyphs != null && r.Type != null && r.Bytes != null)
+        {
+            if (r.Glyphs.Upload() is { } small) return new FontSet(small, r.Type, r.Bytes, log);
+            log("font: its atlas could not be uploaded; using raylib's default font");
+        }
         return new FontSet(new FontAtlas(Raylib.GetFontDefault(), owned: false), null, null, log);
     }
 
-    /// <summary>The glyphs' padding in the atlas, as raylib's own font loading leaves it.</summary>
-    private const int GlyphPadding = 4;
+    /// <summary>The font set made at once, on the main thread after the window exists.</summary>
+    public static FontSet Load(string resourcesDir, Action<string> log) => Load(Task.FromResult(Rasterise(resourcesDir)), log);
 
-    /// <summary>
-    /// The font rasterised at <paramref name="size"/> into one atlas, with its smaller copies (mipmaps: text is mostly
-    /// drawn smaller than its atlas) made on the CPU before the upload, where a software GL driver takes far longer.
-    /// </summary>
-    private static unsafe FontAtlas? LoadAtlas(string type, byte[] bytes, int size)
-    {
-        var cps = Codepoints();
-        GlyphInfo* glyphs;
-        fixed (byte* data = bytes)
-        fixed (int* codepoints = cps)
-            glyphs = Raylib.LoadFontData(data, bytes.Length, size, codepoints, cps.Length, FontType.Default);
-        if (glyphs == null) return null;
-        Rectangle* recs = null;
-        var atlas = Raylib.GenImageFontAtlas(glyphs, &recs, cps.Length, size, GlyphPadding, 0);
-        if (atlas.Data == null || recs == null)
-        {
-            Raylib.UnloadFontData(glyphs, cps.Length);
-            return null;
-        }
-        Raylib.ImageMipmaps(&atlas);
-        var texture = Raylib.LoadTextureFromImage(atlas);
-        Raylib.UnloadImage(atlas);
-        var font = new Font { BaseSize = size, GlyphCount = cps.Length, GlyphPadding = GlyphPadding, Texture = texture, Recs = recs, Glyphs = glyphs };
-        if (texture.Id == 0)
-        {
-            Raylib.UnloadFont(font);
-            return null;
-        }
-        Raylib.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
-        return new FontAtlas(font, owned: true);
-    }
+    /// <summary>Frees a rasterised font that will not be uploaded (the window did not open).</summary>
+    public static void Discard(Task<RasterisedFont> rasterising) => rasterising.GetAwaiter().GetResult().Glyphs?.Free();
+
+    private static FontAtlas? LoadAtlas(byte[] bytes, int size) => AtlasImage.Make(bytes, size)?.Upload();
 
     /// <summary>The atlas to draw text with when one unit of font size covers <paramref name="pixelsPerUnit"/> pixels.</summary>
     public FontAtlas For(float fontSize, float pixelsPerUnit) =>

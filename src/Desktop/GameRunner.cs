@@ -17,6 +17,44 @@ internal static class GameRunner
     /// <summary>The exit code: 0 after a normal end, 1 when the program could not run.</summary>
     public static int Run(DesktopOptions options)
     {
+        // In a window, the world and the game's setup, and the font's glyphs, are made while the window opens;
+        // without a display to open it on, nothing is started.
+        DisplayProbe.Connection? display = null;
+        GameStart? start = null;
+        Task<RasterisedFont>? glyphs = null;
+        if (!options.Headless)
+        {
+            display = DisplayProbe.Connect(out var noDisplay);
+            if (display == null)
+            {
+                Console.Error.WriteLine($"quiz: {noDisplay}; use --headless to run without a window");
+                return 1;
+            }
+            StartupTimes.Mark("display");
+            start = GameStart.Begin(options);
+            glyphs = FontSet.RasteriseAsync(FindResources());
+        }
+
+        // Ctrl+C and a polite kill end the game like closing the window does: shut down and save.
+        var stop = new StopFlag();
+        using var onInterrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, stop.Handle);
+        using var onTerminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, stop.Handle);
+        if (start != null) return RunWindowed(display!, start, glyphs!, options, stop.IsSet);
+
+        var world = MakeWorld(options, out var problem);
+        if (world == null)
+        {
+            Console.Error.WriteLine($"quiz: {problem}");
+            return 1;
+        }
+        StartupTimes.Mark("world");
+        return RunHeadless(world, options, stop.IsSet);
+    }
+
+    /// <summary>The engine's world for this command line, or null with the reason it cannot be made.</summary>
+    internal static World? MakeWorld(DesktopOptions options, out string? problem)
+    {
+        problem = null;
         World world;
         try
         {
@@ -31,24 +69,17 @@ internal static class GameRunner
         }
         catch (DataDirInUseException e)
         {
-            Console.Error.WriteLine($"quiz: {e.Message}");
-            return 1;
+            problem = e.Message;
+            return null;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Console.Error.WriteLine($"quiz: cannot use the data folder {options.DataDir}: {e.Message}");
-            return 1;
+            problem = $"cannot use the data folder {options.DataDir}: {e.Message}";
+            return null;
         }
-
-        StartupTimes.Mark("world");
         // Fixed frames run apart from real time: they wait for outside work (the remote configuration) as a window would see it end.
         world.WaitsForPendingWork = options.FixedStep;
-
-        // Ctrl+C and a polite kill end the game like closing the window does: shut down and save.
-        var stop = new StopFlag();
-        using var onInterrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, stop.Handle);
-        using var onTerminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, stop.Handle);
-        return options.Headless ? RunHeadless(world, options, stop.IsSet) : RunWindowed(world, options, stop.IsSet);
+        return world;
     }
 
     private sealed class StopFlag
@@ -84,23 +115,35 @@ internal static class GameRunner
         return 0;
     }
 
-    private static int RunWindowed(World world, DesktopOptions options, Func<bool> stopAsked)
+    private static int RunWindowed(DisplayProbe.Connection display, GameStart start, Task<RasterisedFont> glyphs, DesktopOptions options, Func<bool> stopAsked)
     {
-        var preferences = AppPreferences.Of(world);
-        var window = DesktopWindow.Open(preferences.Window, preferences.UiScale, out var problem);
-        if (window == null)
+        var window = DesktopWindow.Open(display, out var windowProblem);
+        display.Dispose();
+        if (window != null) StartupTimes.Mark("window");
+        var started = start.Finish();
+        if (window != null) StartupTimes.Mark("wait");
+        var world = started.World;
+        if (window == null || world == null)
         {
-            Console.Error.WriteLine($"quiz: {problem}; use --headless to run without a window");
-            world.Dispose();
+            if (window == null) Console.Error.WriteLine($"quiz: {windowProblem}; use --headless to run without a window");
+            if (world == null) Console.Error.WriteLine($"quiz: {started.Problem}");
+            world?.Dispose();
+            FontSet.Discard(glyphs);
+            window?.Dispose();
             return 1;
         }
 
-        StartupTimes.Mark("window");
+        // The window opened at the default size while the world was made; it goes where the player left it now
+        // that the preferences are read, before anything is drawn in it.
+        var preferences = AppPreferences.Of(world);
+        window.PlaceAtStart(preferences.Window, preferences.UiScale);
+
         var exitCode = 0;
-        var audio = AudioOut.Open(world.Mixer, world.Log);
-        StartupTimes.Mark("audio");
-        var fonts = FontSet.Load(world.Resources.Root, world.Log.Info);
+        var fonts = FontSet.Load(glyphs, world.Log.Info);
         StartupTimes.Mark("font");
+        // The sound device opens once the first frame is shown; the mix of that frame waits in the mixer's buffer for it.
+        AudioOut? audio = null;
+        world.Mixer.OutputEnabled = true;
         // A run that writes a screenshot draws every frame; otherwise frames nobody would see are left out.
         var renderer = new CanvasRenderer(fonts) { SkipUnseenFrames = options.ScreenshotFile == null };
         world.Renderer = renderer;
@@ -133,9 +176,8 @@ internal static class GameRunner
 
         try
         {
-            GameApp.Setup(world, options.GameSettings);
+            started.ThrowIfSetupFailed();
             var script = options.Script.Count > 0 ? new ScriptPlayer(options.Script, options.ScriptFile ?? "script") : null;
-            StartupTimes.Mark("setup");
             var first = true;
             // Game time follows the wall clock, shown frame or not.
             var frameStart = Stopwatch.GetTimestamp();
@@ -159,6 +201,7 @@ internal static class GameRunner
                 if (first)
                 {
                     StartupTimes.FirstFrameShown();
+                    audio = AudioOut.Open(world.Mixer, world.Log);
                     if (window.HearMouseButton() is { } note) world.Log.Info(note);
                 }
                 first = false;

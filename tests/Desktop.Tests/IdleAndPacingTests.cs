@@ -83,11 +83,15 @@ public sealed class IdleAndPacingTests
         if (held) Assert.InRange(wait, 0, taken - elapsed);   // never more than it is ahead
     }
 
-    [Fact]
-    public void The_start_up_line_gives_each_phase_and_adds_up_to_the_total()
+    [Theory]
+    [InlineData(false, "first-frame-ms=250.0 phases=runtime:100.0,window:150.0")]
+    [InlineData(true, "first-frame-ms=250.0 phases=runtime:100.0,window:150.0 beside=world:50.0,setup:100.0")]
+    public void The_start_up_line_gives_each_phase_adding_up_to_the_total_and_the_workers_beside_them(bool worker, string expected)
     {
         var f = System.Diagnostics.Stopwatch.Frequency;
-        var line = StartupTimes.Line(1000, [("runtime", 1000 + f / 10), ("window", 1000 + f / 4)]);
-        Assert.Equal("first-frame-ms=250.0 phases=runtime:100.0,window:150.0", line);
+        // The worker starts 20 ms after the spawn; its phases count from there, not from the main thread's marks.
+        (string, long)[] beside = worker ? [("world", 1000 + f / 50 + f / 20), ("setup", 1000 + f / 50 + f * 3 / 20)] : [];
+        var line = StartupTimes.Line(1000, [("runtime", 1000 + f / 10), ("window", 1000 + f / 4)], 1000 + f / 50, beside);
+        Assert.Equal(expected, line);
     }
 }

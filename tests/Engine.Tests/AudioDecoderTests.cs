@@ -14,6 +14,22 @@ public class AudioDecoderTests
         return s;
     }
 
+    [Fact]
+    public void A_wav_tells_its_length_at_once_and_makes_its_samples_only_when_they_are_first_read()
+    {
+        var signal = TestSignal(400, 2);
+        using var log = new GameLog(null, toStdErr: false);
+        var clip = ClipDecoder.Decode(Wav(signal, 2, 8000, 16), "loop", log)!;
+
+        Assert.False(clip.HasSamplesInMemory);
+        Assert.Equal((400, 0.05f), (clip.Frames, clip.Length));
+        var samples = clip.Samples;
+        Assert.True(clip.HasSamplesInMemory);
+        Assert.Same(samples, clip.Samples);
+        Assert.Equal(signal.Length, samples.Length);
+        Assert.All(signal.Zip(samples), p => Assert.Equal(p.First, p.Second, 1e-4f));
+    }
+
     [Theory]
     [InlineData(8, false, 1, 8000, false, false)]
     [InlineData(16, false, 2, 44100, false, false)]

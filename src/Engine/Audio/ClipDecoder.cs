@@ -8,6 +8,8 @@ namespace Engine;
 /// RIFF/WAVE (PCM 8, 16, 24 or 32-bit integer, 32 or 64-bit float, plain or extensible header) or Ogg Vorbis.
 /// Mono and stereo only; the clip keeps the file's sample rate (the mixer converts while it plays).
 /// Bad data never throws: the result is null and one log line says what was wrong.
+/// A WAV is checked whole at once, and its samples are made from the file's bytes when first read (the clip keeps
+/// <c>data</c>: the caller hands the array over); an Ogg stream is decoded at once, its damage showing only then.
 /// </summary>
 public static class ClipDecoder
 {
@@ -105,8 +107,16 @@ public static class ClipDecoder
         if (frames == 0) { error = "no samples"; return null; }
         if (frames > (long)MaxSeconds * rate) { error = $"longer than {MaxSeconds} s"; return null; }
         var count = (int)(frames * channels);
+        var start = (int)dataAt;
+        error = null;
+        // Checked to here, the samples cannot fail: they are made from the file's bytes when first played.
+        return AudioClip.Deferred(name, (int)frames, channels, (int)rate, () => WavSamples(bytes, start, count, bits, format));
+    }
+
+    private static float[] WavSamples(byte[] bytes, int dataAt, int count, ushort bits, ushort format)
+    {
         var samples = new float[count];
-        var src = d.Slice((int)dataAt, count * bytesPerSample);
+        var src = bytes.AsSpan(dataAt, count * (bits / 8));
         switch (bits, format)
         {
             case (8, _):
@@ -132,8 +142,7 @@ public static class ClipDecoder
                 for (int i = 0; i < count; i++) samples[i] = Finite((float)BinaryPrimitives.ReadDoubleLittleEndian(src[(8 * i)..]));
                 break;
         }
-        error = null;
-        return new AudioClip(name, samples, channels, (int)rate);
+        return samples;
     }
 
     // A NaN or infinite sample would poison the whole mix.

@@ -24,6 +24,7 @@ public abstract class Behaviour
 {
     private bool enabled = true;
     internal bool awoken, started, live, destroyed, startQueued, refreshQueued;
+    internal bool ticksUpdate, ticksFixed;   // whether its type overrides Update, FixedUpdate
     internal int creationIndex;
 
     /// <summary>The scene object that carries this behaviour.</summary>

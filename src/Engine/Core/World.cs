@@ -218,6 +218,8 @@ public sealed class World : IDisposable
     {
         b.creationIndex = nextCreationIndex++;
         behaviours.Add(b);
+        // Which ticks the type overrides is found here, while its scene is built, rather than in the next frame.
+        (b.ticksUpdate, b.ticksFixed) = Behaviour.TicksOf(b.GetType());
         added.Add(b);
         Refresh(b);
     }
@@ -228,9 +230,8 @@ public sealed class World : IDisposable
         foreach (var b in added)
         {
             if (b.destroyed) continue;
-            var (u, f) = Behaviour.TicksOf(b.GetType());
-            if (u) updateList.Add(b);
-            if (f) fixedList.Add(b);
+            if (b.ticksUpdate) updateList.Add(b);
+            if (b.ticksFixed) fixedList.Add(b);
         }
         added.Clear();
     }

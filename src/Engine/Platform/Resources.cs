@@ -97,6 +97,12 @@ public sealed class Resources
     public AudioClip? LoadClip(string path) =>
         (AudioClip?)Cached("clip", path, ClipExtensions, static (self, bytes, p) => self.DecodeClip(bytes, p));
 
+    /// <summary>The pictures loaded so far, in no set order (what a scene just built will draw first, for a host to prepare).</summary>
+    public IReadOnlyList<Texture> LoadedTextures()
+    {
+        lock (gate) return cache.Values.OfType<Texture>().Distinct().ToList();
+    }
+
     /// <summary>Whether a text, picture or sound exists at <paramref name="path"/>.</summary>
     public bool Exists(string path)
     {
@@ -206,6 +212,11 @@ public sealed class Resources
         return reader.ReadToEnd();
     }
 
+    /// <summary>
+    /// A picture checked at once (its header, its size, and for a PNG that no chunk is cut short) and decoded when
+    /// its pixels are first needed: a scene can name pictures it does not show yet without holding their pixels. The
+    /// file's bytes are kept (a small share of the pixels' size) to decode them again after the host lets them go.
+    /// </summary>
     private Texture? DecodeImage(byte[] bytes, string path)
     {
         var info = StbImageSharp.ImageInfo.FromStream(new MemoryStream(bytes));
@@ -219,13 +230,49 @@ public sealed class Resources
             log.Info($"resources: texture \"{path}\" is {i.Width}x{i.Height}, larger than allowed");
             return null;
         }
-        var image = StbImageSharp.ImageResult.FromMemory(bytes, StbImageSharp.ColorComponents.RedGreenBlueAlpha);
-        if (image?.Data == null || image.Width <= 0 || image.Height <= 0 || image.Data.Length != image.Width * image.Height * 4)
+        if (IsCutShortPng(bytes))
         {
-            log.Info($"resources: texture \"{path}\" could not be decoded");
+            log.Info($"resources: texture \"{path}\" could not be decoded (the file is cut short)");
             return null;
         }
-        return new Texture(image.Width, image.Height, image.Data, path);
+        var (width, height) = (i.Width, i.Height);
+        return Texture.Deferred(width, height, () => DecodePixels(bytes, path, width, height), path);
+    }
+
+    /// <summary>The pixels of a picture checked before; transparent ones, said in the log, when its data is bad.</summary>
+    private byte[] DecodePixels(byte[] bytes, string path, int width, int height)
+    {
+        StbImageSharp.ImageResult? image = null;
+        try { image = StbImageSharp.ImageResult.FromMemory(bytes, StbImageSharp.ColorComponents.RedGreenBlueAlpha); }
+        catch (Exception e)   // the decoder throws plain exceptions for bad data
+        {
+            log.Info($"resources: texture \"{Printable(path)}\" could not be decoded ({e.GetType().Name}: {e.Message}); it is drawn blank");
+            return new byte[width * height * 4];
+        }
+        if (image?.Data == null || image.Width != width || image.Height != height || image.Data.Length != width * height * 4)
+        {
+            log.Info($"resources: texture \"{Printable(path)}\" could not be decoded; it is drawn blank");
+            return new byte[width * height * 4];
+        }
+        return image.Data;
+    }
+
+    private static readonly byte[] PngSignature = [0x89, 0x50, 0x4E, 0x47, 0x0D, 0x0A, 0x1A, 0x0A];
+
+    /// <summary>A PNG whose chunks run past the end of the file, or that ends before its closing chunk.</summary>
+    internal static bool IsCutShortPng(ReadOnlySpan<byte> bytes)
+    {
+        if (!bytes.StartsWith(PngSignature)) return false;
+        long at = PngSignature.Length;
+        while (at + 8 <= bytes.Length)
+        {
+            long length = System.Buffers.Binary.BinaryPrimitives.ReadUInt32BigEndian(bytes[(int)at..]);
+            var isEnd = bytes.Slice((int)at + 4, 4).SequenceEqual("IEND"u8);
+            at += 12 + length;   // length, type, data, check
+            if (at > bytes.Length) return true;
+            if (isEnd) return false;
+        }
+        return true;
     }
 
     // The decoder tells WAV from Ogg by the bytes and logs its own line when they are bad.

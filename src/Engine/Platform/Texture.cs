@@ -1,18 +1,68 @@
 namespace Engine;
 
-/// <summary>A picture in memory: RGBA bytes, row by row from the top. The host uploads it to the GPU on first use.</summary>
+/// <summary>
+/// A picture: RGBA bytes, row by row from the top. The host uploads it to the GPU on first use.
+/// A picture read from a file may be deferred: its size is known at once, its pixels are decoded the first time they
+/// are asked for, and once the host holds its own copy it may let them go (<see cref="ReleasePixels"/>); asked for
+/// again, they are decoded again. Pixels that have been changed (<see cref="MarkChanged"/>) are never let go.
+/// </summary>
 public sealed class Texture
 {
+    private byte[]? pixels;
+    private readonly Func<byte[]>? decode;
+
     public Texture(int width, int height, byte[] rgba, string name = "")
     {
         if (width <= 0 || height <= 0 || rgba.Length != width * height * 4)
             throw new ArgumentException($"texture {name}: {width}x{height} does not match {rgba.Length} bytes");
-        Width = width; Height = height; Pixels = rgba; Name = name;
+        Width = width; Height = height; pixels = rgba; Name = name;
+    }
+
+    private Texture(int width, int height, Func<byte[]> decode, string name)
+    {
+        if (width <= 0 || height <= 0) throw new ArgumentException($"texture {name}: {width}x{height} is not a size");
+        Width = width; Height = height; this.decode = decode; Name = name;
+    }
+
+    /// <summary>
+    /// A picture of a known size whose pixels <paramref name="decode"/> makes when they are first needed. Pixels of
+    /// another size than said are replaced by transparent ones (the decoder is expected to say why in the log).
+    /// </summary>
+    public static Texture Deferred(int width, int height, Func<byte[]> decode, string name)
+    {
+        ArgumentNullException.ThrowIfNull(decode);
+        return new Texture(width, height, decode, name);
     }
 
     public int Width { get; }
     public int Height { get; }
-    public byte[] Pixels { get; }
+
+    /// <summary>The pixels, decoded now if they are not in memory.</summary>
+    public byte[] Pixels
+    {
+        get
+        {
+            if (pixels != null) return pixels;
+            var made = decode!();
+            pixels = made != null && made.Length == Width * Height * 4 ? made : new byte[Width * Height * 4];
+            return pixels;
+        }
+    }
+
+    /// <summary>Whether the pixels are in memory now (a deferred picture not yet decoded, or let go of, has none).</summary>
+    public bool HasPixelsInMemory => pixels != null;
+
+    /// <summary>
+    /// Lets the pixels go when they can be decoded again and were never changed; the host calls it once it has its
+    /// own copy. Returns whether they were let go.
+    /// </summary>
+    public bool ReleasePixels()
+    {
+        if (decode == null || Version != 0) return false;
+        pixels = null;
+        return true;
+    }
+
     public string Name { get; }
     /// <summary>Bumped when the pixels change, so the host uploads them again.</summary>
     public int Version { get; private set; }
