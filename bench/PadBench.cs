@@ -76,11 +76,11 @@ internal static class PadBench
     /// <summary>The game through its launch to the pad's loop-group screen, with a first press in each group.</summary>
     private sealed class PadScreen : IDisposable
     {
-        private readonly HeadlessHost host;
-        private readonly string dataDir;
+        private readonly BenchGame game;
+        private HeadlessHost host => game.Host;
         private SceneObject? screen;
 
-        private PadScreen(HeadlessHost host, string dataDir) { this.host = host; this.dataDir = dataDir; }
+        private PadScreen(BenchGame game) => this.game = game;
 
         public int Playing => screen?.GetComponentsInChildren<AudioSource>().Count(s => s.IsPlaying) ?? 0;
 
@@ -89,28 +89,18 @@ internal static class PadBench
         public static PadScreen? Start(string resourcesDir, Action<string> progress)
         {
             Singletons.Reset();
-            var dataDir = Path.Combine(Path.GetTempPath(), "quiz-bench-pad-" + Guid.NewGuid().ToString("N"));
-            Directory.CreateDirectory(dataDir);
-            File.WriteAllText(Path.Combine(dataDir, "prefs.json"), "{\"Disclaimer_01\": 1}");
-            var host = new HeadlessHost(new WorldOptions { DataDir = dataDir, ResourcesDir = resourcesDir, Seed = 1, LogToStdErr = false, LockDataDir = false });
-            var pad = new PadScreen(host, dataDir);
-            host.World.Device.SystemLanguage = "English";
-            GameApp.Setup(host.World, new GameSettings(QuizMode.Numbers) { Timed = false });
-            var end = host.World.Clock.Time + 30;
-            while (AnimationManager.instance?.terminadoDeCargar != true)
-            {
-                if (host.World.Clock.Time >= end) return pad.Fail(progress, "loading never finished");
-                host.Frame();
-            }
+            var pad = new PadScreen(new BenchGame("pad", resourcesDir, dir => File.WriteAllText(Path.Combine(dir, "prefs.json"), "{\"Disclaimer_01\": 1}")));
+            var game = pad.game;
+            var host = game.Host;
+            if (game.Load(new GameSettings(QuizMode.Numbers) { Timed = false }) is { } why) return game.Skip(pad, progress, why);
             host.Seconds(0.8);
             foreach (var name in new[] { "PadButton", "PadGroupsButton" })
             {
-                var b = (host.FindVisible(name) ?? host.World.FindIncludingInactive(name))?.GetComponent<Button>();
-                if (b == null || !b.Press()) return pad.Fail(progress, "no pressable " + name);
+                if (!game.Press(name)) return game.Skip(pad, progress, "no pressable " + name);
                 host.Seconds(1.2);
             }
             pad.screen = host.World.FindIncludingInactive("PadGroups");
-            if (pad.screen?.GetComponent<AnimationSender>()?.isOpen != true) return pad.Fail(progress, "the loop-group screen did not open");
+            if (pad.screen?.GetComponent<AnimationSender>()?.isOpen != true) return game.Skip(pad, progress, "the loop-group screen did not open");
             foreach (var b in pad.screen.GetComponentsInChildren<BotonFxDirect>())
             {
                 if (b.sonidoFxDirect != null) continue;
@@ -121,22 +111,10 @@ internal static class PadBench
             host.Frames(2);
             host.Press(Key.D5);
             host.Frames(3);
-            if (pad.Playing < 8) return pad.Fail(progress, $"only {pad.Playing} loops are playing");
+            if (pad.Playing < 8) return game.Skip(pad, progress, $"only {pad.Playing} loops are playing");
             return pad;
         }
 
-        private PadScreen? Fail(Action<string> progress, string why)
-        {
-            progress($"pad: skipped: {why}; last log lines: {string.Join(" | ", host.Log.TakeLast(3))}");
-            Dispose();
-            return null;
-        }
-
-        public void Dispose()
-        {
-            host.Dispose();
-            Singletons.Reset();
-            try { Directory.Delete(dataDir, recursive: true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
-        }
+        public void Dispose() => game.Dispose();
     }
 }

@@ -55,15 +55,11 @@ internal static class PromoBench
     /// <summary>The game in a headless host of its own, through the launch to the other-games window.</summary>
     private sealed class OpenWindow : IDisposable
     {
-        private readonly HeadlessHost host;
-        private readonly string dataDir;
+        private readonly BenchGame game;
+        private HeadlessHost host => game.Host;
         private int frame;
 
-        private OpenWindow(HeadlessHost host, string dataDir)
-        {
-            this.host = host;
-            this.dataDir = dataDir;
-        }
+        private OpenWindow(BenchGame game) => this.game = game;
 
         private GameManager? Gm => own.Gm ?? GameManager.instance;
         private MoreGamesBuilder? List => Gm?.moreGames?.GetComponentInChildren<MoreGamesBuilder>();
@@ -97,30 +93,22 @@ internal static class PromoBench
 
         public static OpenWindow? Start(string resourcesDir, int entries, Action<string> progress)
         {
-            var dataDir = Path.Combine(Path.GetTempPath(), "quiz-bench-promo-" + Guid.NewGuid().ToString("N"));
-            Directory.CreateDirectory(dataDir);
-            File.WriteAllText(Path.Combine(dataDir, "prefs.json"), "{\"Disclaimer_01\": 1}");
-            File.WriteAllText(Path.Combine(dataDir, AppSettings.FileName), "{\"recommendedGames\": []}");
             var items = Enumerable.Range(1, entries).Select(k => new { game = $"Game {k}", urlIcon = "", urlPlayStore = $"https://example.com/game{k}" });
-            var config = Path.Combine(dataDir, "catalogue.json");
-            File.WriteAllText(config, JsonSerializer.Serialize(new Dictionary<string, object> { ["cross_promotion"] = new { crossItems = items } }));
-
-            var host = new HeadlessHost(new WorldOptions { DataDir = dataDir, ResourcesDir = resourcesDir, Seed = 1, LogToStdErr = false, LockDataDir = false });
-            var window = new OpenWindow(host, dataDir);
-            host.World.Device.SystemLanguage = "English";
-            GameApp.Setup(host.World, new GameSettings(QuizMode.Numbers) { Timed = false, RemoteConfig = config });
-            var end = host.World.Clock.Time + 30;
-            while (AnimationManager.instance?.terminadoDeCargar != true)
+            var window = new OpenWindow(new BenchGame("promo", resourcesDir, dir =>
             {
-                if (host.World.Clock.Time >= end) return window.Fail(progress, "loading never finished");
-                host.Frame();
-            }
+                File.WriteAllText(Path.Combine(dir, "prefs.json"), "{\"Disclaimer_01\": 1}");
+                File.WriteAllText(Path.Combine(dir, AppSettings.FileName), "{\"recommendedGames\": []}");
+                File.WriteAllText(Path.Combine(dir, Catalogue), JsonSerializer.Serialize(new Dictionary<string, object> { ["cross_promotion"] = new { crossItems = items } }));
+            }));
+            var game = window.game;
+            var host = game.Host;
+            if (game.Load(new GameSettings(QuizMode.Numbers) { Timed = false, RemoteConfig = Path.Combine(game.DataDir, Catalogue) }) is { } why)
+                return game.Skip(window, progress, why);
             host.Seconds(0.8);
-            var more = (host.FindVisible("MoreGamesButton") ?? host.World.FindIncludingInactive("MoreGamesButton"))?.GetComponent<Button>();
-            if (more == null || !more.Press()) return window.Fail(progress, "no pressable MoreGamesButton in the main menu");
+            if (!game.Press("MoreGamesButton")) return game.Skip(window, progress, "no pressable MoreGamesButton in the main menu");
             host.Seconds(1.5);
-            if (!window.IsOpen) return window.Fail(progress, "the other-games window did not open");
-            if (window.Count != entries) return window.Fail(progress, $"the list holds {window.Count} entries, not {entries}");
+            if (!window.IsOpen) return game.Skip(window, progress, "the other-games window did not open");
+            if (window.Count != entries) return game.Skip(window, progress, $"the list holds {window.Count} entries, not {entries}");
             // The wheel acts where the pointer is: over the middle of the list.
             if (window.List?.scroll?.Object is { } view)
                 host.World.Input.QueuePointer(PointerEventKind.Move, view.Rect.WorldCenter);
@@ -129,18 +117,9 @@ internal static class PromoBench
             return window;
         }
 
-        private OpenWindow? Fail(Action<string> progress, string why)
-        {
-            progress($"promo: skipped: {why}; last log lines: {string.Join(" | ", host.Log.TakeLast(3))}");
-            Dispose();
-            return null;
-        }
+        /// <summary>The remote configuration file in the data folder, holding the catalogue.</summary>
+        private const string Catalogue = "catalogue.json";
 
-        public void Dispose()
-        {
-            host.Dispose();
-            Singletons.Reset();
-            try { Directory.Delete(dataDir, recursive: true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
-        }
+        public void Dispose() => game.Dispose();
     }
 }

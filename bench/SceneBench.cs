@@ -106,18 +106,13 @@ internal static class SceneBench
     /// <summary>The real game in a headless host of its own, played to its game window.</summary>
     private sealed class PlayedGame : IDisposable
     {
-        private readonly HeadlessHost host;
-        private readonly string dataDir;
+        private readonly BenchGame game;
 
-        private PlayedGame(HeadlessHost host, string dataDir)
-        {
-            this.host = host;
-            this.dataDir = dataDir;
-        }
+        private PlayedGame(BenchGame game) => this.game = game;
 
-        public World World => host.World;
+        public World World => game.World;
 
-        public void Frame() => host.Frame();
+        public void Frame() => game.Host.Frame();
 
         public bool WindowOpen => GameManager.instance?.soccerWindow?.GetComponent<AnimationSender>()?.isOpen ?? false;
 
@@ -139,47 +134,28 @@ internal static class SceneBench
         /// <summary>The game set up as the desktop program does it, then loading, the main menu and the play button; null if it does not get there.</summary>
         public static PlayedGame? Start(string resourcesDir, IFrameRenderer? renderer, Action<string> progress)
         {
-            var dataDir = Path.Combine(Path.GetTempPath(), "quiz-bench-scene-" + Guid.NewGuid().ToString("N"));
-            var host = new HeadlessHost(new WorldOptions { DataDir = dataDir, ResourcesDir = resourcesDir, Seed = 1, LogToStdErr = false, LockDataDir = false });
-            var scene = new PlayedGame(host, dataDir);
-            var world = host.World;
-            world.Device.SystemLanguage = "English";
+            var scene = new PlayedGame(new BenchGame("scene", resourcesDir));
+            var game = scene.game;
+            var world = game.World;
             if (renderer != null)
             {
                 world.Renderer = renderer;
                 world.Device.ScreenSize = new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
             }
-            GameApp.Setup(world, new GameSettings(QuizMode.Numbers) { Timed = false });
-            // Through the launch scene as a player goes, accepting the disclaimer should it ask, until loading has finished.
-            var end = world.Clock.Time + 30;
-            while (AnimationManager.instance?.terminadoDeCargar != true)
-            {
-                if (world.Clock.Time >= end) return scene.Fail(progress, "loading never finished");
-                host.FindVisible("AcceptButton")?.GetComponent<Button>()?.Press();
-                host.Frame();
-            }
-            host.Seconds(0.8);
-            var play = (host.FindVisible("PlayButton") ?? world.FindIncludingInactive("PlayButton"))?.GetComponent<Button>();
-            if (play == null || !play.Press()) return scene.Fail(progress, "no pressable PlayButton in the main menu");
-            host.Seconds(1.5);
-            if (!scene.WindowOpen) return scene.Fail(progress, "the game window did not open after the play button");
+            // Through the launch scene as a player goes, accepting the disclaimer (a new data folder asks for it).
+            if (game.Load(new GameSettings(QuizMode.Numbers) { Timed = false }) is { } why) return game.Skip(scene, progress, why);
+            game.Host.Seconds(0.8);
+            if (!game.Press("PlayButton")) return game.Skip(scene, progress, "no pressable PlayButton in the main menu");
+            game.Host.Seconds(1.5);
+            if (!scene.WindowOpen) return game.Skip(scene, progress, "the game window did not open after the play button");
             if (world.ErrorCount > 0) progress($"scene: the game logged {world.ErrorCount} error(s) on the way to its game window");
             return scene;
-        }
-
-        private PlayedGame? Fail(Action<string> progress, string why)
-        {
-            progress($"scene: skipped: {why}; last log lines: {string.Join(" | ", host.Log.TakeLast(3))}");
-            Dispose();
-            return null;
         }
 
         public void Dispose()
         {
             World.Renderer = null;
-            host.Dispose();
-            Singletons.Reset();
-            try { Directory.Delete(dataDir, recursive: true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
+            game.Dispose();
         }
     }
 
