@@ -36,12 +36,13 @@ internal static class HumourBench
             var bytesWhole = Allocated(whole.Frame, frames);
             var tickNs = culled.CullingTickNs(options.Quick ? 50 : 300);
             double bytesBare;
-            using (var bare = new HeadlessHost(new WorldOptions { Seed = 1, LogToStdErr = false, LockDataDir = false,
-                DataDir = Path.Combine(Path.GetTempPath(), "quiz-bench-bare-" + Guid.NewGuid().ToString("N")) }))
+            var bareDir = Path.Combine(Path.GetTempPath(), "quiz-bench-bare-" + Guid.NewGuid().ToString("N"));
+            using (var bare = new HeadlessHost(new WorldOptions { Seed = 1, LogToStdErr = false, LockDataDir = false, DataDir = bareDir }))
             {
                 bare.Frames(60);
                 bytesBare = Allocated(bare.Frame, frames);
             }
+            try { Directory.Delete(bareDir, recursive: true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
             o.AppendLine("| List | Parts drawn | Thread CPU per frame | Bytes allocated per frame |");
             o.AppendLine("|---|---:|---:|---:|");
             o.AppendLine($"| culled | {culled.Drawn} | {result.MedianA.ThreadMs:F2} ms | {bytesCulled:F1} |");
