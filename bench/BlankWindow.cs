@@ -24,9 +24,11 @@ internal static class BlankWindow
             else { Console.Error.WriteLine($"blank-window: unexpected argument '{args[i]}'"); return 2; }
         }
         var start = StartStamp();
+        var main = Stopwatch.GetTimestamp();
 
         Raylib.SetTraceLogLevel(TraceLogLevel.Error);
         Raylib.InitWindow(Desktop.DesktopWindow.DefaultWidth, Desktop.DesktopWindow.DefaultHeight, "Blank");
+        var window = Stopwatch.GetTimestamp();
         if (!Raylib.IsWindowReady())
         {
             Console.Error.WriteLine("blank-window: no window");
@@ -43,7 +45,8 @@ internal static class BlankWindow
             if (frames++ == 0)
             {
                 var presented = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
-                Console.Out.WriteLine(string.Create(CultureInfo.InvariantCulture, $"blank-window first-present-ms={presented:F1}"));
+                Console.Out.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                    $"blank-window first-present-ms={presented:F1} phases=runtime:{Ms(start, main):F1},window:{Ms(main, window):F1},frame:{Ms(window, Stopwatch.GetTimestamp()):F1}"));
                 Console.Out.Flush();
                 shownFor.Restart();
             }
@@ -53,6 +56,8 @@ internal static class BlankWindow
         Console.Out.WriteLine(string.Create(CultureInfo.InvariantCulture, $"blank-window frames={frames}"));
         return 0;
     }
+
+    private static double Ms(long from, long to) => Stopwatch.GetElapsedTime(from, to).TotalMilliseconds;
 
     /// <summary>When this process started: the parent's stamp if it gave one, else the process's start time.</summary>
     private static long StartStamp()

@@ -65,7 +65,8 @@ internal static class CommandLine
         In the window: F11 switches borderless full screen; Escape is the game's back key.
         """;
 
-    private static readonly string[] ValueOptions = ["--mode", "--data-dir", "--quit-after", "--screenshot", "--at", "--seed", "--script", "--remote-config"];
+    private static bool TakesValue(string name) =>
+        name is "--mode" or "--data-dir" or "--quit-after" or "--screenshot" or "--at" or "--seed" or "--script" or "--remote-config";
 
     public static ParseResult Parse(IReadOnlyList<string> args) => Parse(args, DataFolders.ForThisMachine);
 
@@ -111,7 +112,7 @@ internal static class CommandLine
                 demo = true;
                 continue;
             }
-            if (Array.IndexOf(ValueOptions, name) < 0)
+            if (!TakesValue(name))
                 return Fail(arg.StartsWith('-') ? $"unknown option '{name}'" : $"unexpected argument '{arg}'");
             if (value == null)
             {
@@ -141,7 +142,7 @@ internal static class CommandLine
                     screenshot = value;
                     break;
                 case "--seed":
-                    if (!int.TryParse(value, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var s))
+                    if (!TryWhole(value, out var s))
                         return Fail($"--seed: '{value}' is not a whole number");
                     seed = s;
                     break;
@@ -194,19 +195,80 @@ internal static class CommandLine
 
     private static bool TryMode(string text, out QuizMode mode)
     {
-        switch (text.ToLowerInvariant())
+        foreach (var m in (ReadOnlySpan<QuizMode>)[QuizMode.Numbers, QuizMode.Sound, QuizMode.Picture])
         {
-            case "numbers": mode = QuizMode.Numbers; return true;
-            case "sound": mode = QuizMode.Sound; return true;
-            case "picture": mode = QuizMode.Picture; return true;
-            default: mode = QuizMode.Numbers; return false;
+            if (!text.Equals(DataFolders.Name(m), StringComparison.OrdinalIgnoreCase)) continue;
+            mode = m;
+            return true;
         }
+        mode = QuizMode.Numbers;
+        return false;
     }
 
-    /// <summary>A time in seconds: a plain decimal number, zero or more.</summary>
-    internal static bool TrySeconds(string text, out double seconds) =>
-        double.TryParse(text, NumberStyles.AllowDecimalPoint, CultureInfo.InvariantCulture, out seconds)
-        && double.IsFinite(seconds) && seconds >= 0;
+    // The command line is read before the window opens, and the library's own number reading loads the culture data
+    // first (a few milliseconds the window would wait for): plain numbers are read here by hand, the culture data
+    // loading beside the window with the game's start. Anything longer than a plain number goes to the library.
+
+    /// <summary>A time in seconds: a plain decimal number ("2", "0.5", ".5", "3."), zero or more.</summary>
+    internal static bool TrySeconds(string text, out double seconds)
+    {
+        if (TryPlainDecimal(text, out seconds, out var plain)) return true;
+        if (plain) return false;
+        return double.TryParse(text, NumberStyles.AllowDecimalPoint, CultureInfo.InvariantCulture, out seconds)
+            && double.IsFinite(seconds) && seconds >= 0;
+    }
+
+    private static readonly double[] PowersOfTen = [1, 1e1, 1e2, 1e3, 1e4, 1e5, 1e6, 1e7, 1e8, 1e9, 1e10, 1e11, 1e12, 1e13, 1e14, 1e15];
+
+    /// <summary>
+    /// Up to 15 digits with at most one point: <paramref name="plain"/> says the text is of that shape (so the answer
+    /// is final), and the value is the one double.Parse gives (both parts are exact doubles, and one division rounds
+    /// correctly).
+    /// </summary>
+    private static bool TryPlainDecimal(string text, out double value, out bool plain)
+    {
+        value = 0;
+        plain = false;
+        long digits = 0;
+        int count = 0, scale = -1;
+        foreach (var c in text)
+        {
+            if (c == '.')
+            {
+                if (scale >= 0) { plain = true; return false; }   // two points: never a number
+                scale = 0;
+                continue;
+            }
+            if (c is < '0' or > '9' || ++count > 15) return false;
+            digits = digits * 10 + (c - '0');
+            if (scale >= 0) scale++;
+        }
+        plain = true;
+        if (count == 0) return false;
+        value = digits / PowersOfTen[Math.Max(scale, 0)];
+        return true;
+    }
+
+    /// <summary>A whole number with an optional sign, as int.Parse reads it with AllowLeadingSign.</summary>
+    private static bool TryWhole(string text, out int value)
+    {
+        value = 0;
+        var negative = text.StartsWith('-');
+        var start = negative || text.StartsWith('+') ? 1 : 0;
+        if (text.Length == start || text.Length - start > 18)
+            return text.Length != start && int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out value);
+        long n = 0;
+        for (int i = start; i < text.Length; i++)
+        {
+            var c = text[i];
+            if (c is < '0' or > '9') return false;
+            n = n * 10 + (c - '0');
+        }
+        if (negative) n = -n;
+        if (n is < int.MinValue or > int.MaxValue) return false;
+        value = (int)n;
+        return true;
+    }
 
     private static string Format(double d) => d.ToString(CultureInfo.InvariantCulture);
 }
@@ -241,8 +303,16 @@ public static class DataFolders
                 root = xdg != null && Path.IsPathRooted(xdg) ? xdg : Path.Combine(home, ".local", "share");
                 break;
         }
-        return Path.Combine(root, "quiz", mode.ToString().ToLowerInvariant());
+        return Path.Combine(root, "quiz", Name(mode));
     }
+
+    /// <summary>The mode's name on the command line and in its data folder's name.</summary>
+    public static string Name(QuizMode mode) => mode switch
+    {
+        QuizMode.Sound => "sound",
+        QuizMode.Picture => "picture",
+        _ => "numbers",
+    };
 
     private static string? NonEmpty(string? s) => string.IsNullOrEmpty(s) ? null : s;
 }

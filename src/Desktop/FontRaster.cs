@@ -46,7 +46,13 @@ internal sealed unsafe class AtlasImage
             if (recs != null) Raylib.MemFree(recs);
             return null;
         }
-        Raylib.ImageMipmaps(&atlas);
+        if (MipChain.Takes(atlas.Format))
+        {
+            var levels = MipChain.Make((byte*)atlas.Data, atlas.Width, atlas.Height, atlas.Format);
+            Raylib.UnloadImage(atlas);
+            atlas = levels;
+        }
+        else Raylib.ImageMipmaps(&atlas);
         return new AtlasImage(size, cps.Length, glyphs, recs, atlas);
     }
 

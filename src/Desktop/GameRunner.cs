@@ -24,6 +24,7 @@ internal static class GameRunner
         Task<RasterisedFont>? glyphs = null;
         if (!options.Headless)
         {
+            InputMethod.SkipComposeTable();
             display = DisplayProbe.Connect(out var noDisplay);
             if (display == null)
             {

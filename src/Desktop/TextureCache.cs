@@ -71,15 +71,13 @@ internal sealed unsafe class TextureCache : IDisposable
         Texture2D gpu;
         fixed (byte* p = t.Pixels)
         {
-            var image = new Image { Data = p, Width = t.Width, Height = t.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
             if (mipmapped)
             {
-                var levels = Raylib.ImageCopy(image);
-                Raylib.ImageMipmaps(&levels);
+                var levels = MipChain.Make(p, t.Width, t.Height, PixelFormat.UncompressedR8G8B8A8);
                 gpu = Raylib.LoadTextureFromImage(levels);
                 Raylib.UnloadImage(levels);
             }
-            else gpu = Raylib.LoadTextureFromImage(image);
+            else gpu = Raylib.LoadTextureFromImage(new Image { Data = p, Width = t.Width, Height = t.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 });
         }
         return Filtered(gpu, mipmapped);
     }
@@ -109,10 +107,7 @@ internal sealed unsafe class TextureCache : IDisposable
             if (t.HostData != null) return;
             fixed (byte* p = t.Pixels)
             {
-                var image = new Image { Data = p, Width = t.Width, Height = t.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
-                var levels = Raylib.ImageCopy(image);
-                Raylib.ImageMipmaps(&levels);
-                var early = new MipmapsMadeEarly(levels);
+                var early = new MipmapsMadeEarly(MipChain.Make(p, t.Width, t.Height, PixelFormat.UncompressedR8G8B8A8));
                 t.HostData = early;
                 lock (Waiting) Waiting.Add((t, early));
             }

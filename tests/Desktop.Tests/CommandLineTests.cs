@@ -92,6 +92,28 @@ public sealed class CommandLineTests : IDisposable
         Assert.DoesNotContain('\n', r.Error);
     }
 
+    /// <summary>Numbers are read by hand before the window opens: they must mean what the library would read in them.</summary>
+    [Theory]
+    [InlineData("0")] [InlineData("0.5")] [InlineData(".5")] [InlineData("3.")] [InlineData("12.25")] [InlineData("0.1")]
+    [InlineData("0.30000000000000004")] [InlineData("1234567.891")] [InlineData("123456789012345")] [InlineData("1234567890123456789")]
+    [InlineData("007")] [InlineData("1.2.3")] [InlineData(".")] [InlineData("")] [InlineData("-1")] [InlineData("+1")] [InlineData("1e3")]
+    [InlineData(" 1")] [InlineData("1 ")] [InlineData("٣")] [InlineData("1,5")]
+    public void Seconds_and_seeds_are_read_as_the_number_library_reads_them(string text)
+    {
+        var expectedSeconds = double.TryParse(text, System.Globalization.NumberStyles.AllowDecimalPoint, System.Globalization.CultureInfo.InvariantCulture, out var d)
+            && double.IsFinite(d) && d >= 0;
+        Assert.Equal(expectedSeconds, CommandLine.TrySeconds(text, out var seconds));
+        if (expectedSeconds) Assert.Equal(d, seconds);
+
+        foreach (var seed in new[] { text, "-" + text, "+" + text, "99" + text + "9" })
+        {
+            var expectedSeed = int.TryParse(seed, System.Globalization.NumberStyles.AllowLeadingSign, System.Globalization.CultureInfo.InvariantCulture, out var n);
+            var r = Parse("--seed", seed);
+            Assert.True(expectedSeed == (r.Options != null), $"--seed '{seed}': {r.Error}");
+            if (expectedSeed) Assert.Equal(n, r.Options!.Seed);
+        }
+    }
+
     [Fact]
     public void A_script_file_is_read_and_a_bad_line_in_it_is_a_usage_error()
     {

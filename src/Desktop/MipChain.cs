@@ -1,0 +1,115 @@
+using Raylib_cs;
+
+namespace Desktop;
+
+/// <summary>
+/// A picture with its smaller copies (mipmaps), made on the CPU: each level halves the one before it, every pixel
+/// the average of the two by two it covers, colours weighted by their alpha so that a transparent neighbour (black,
+/// or any colour, under alpha 0) does not darken an edge. One pass over each level, where resampling every level
+/// from the full picture took several milliseconds for a 512 by 512 one. The levels follow one another in one block,
+/// largest first, as raylib's images hold them (its texture upload reads them so), in memory raylib frees with
+/// UnloadImage.
+/// </summary>
+internal static unsafe class MipChain
+{
+    /// <summary>How many levels a picture of this size has, down to 1 by 1 (the picture itself counted).</summary>
+    public static int LevelCount(int width, int height)
+    {
+        var n = 1;
+        while (width > 1 || height > 1)
+        {
+            (width, height) = Half(width, height);
+            n++;
+        }
+        return n;
+    }
+
+    /// <summary>Whether levels can be made here for pictures of <paramref name="format"/>.</summary>
+    public static bool Takes(PixelFormat format) => format is PixelFormat.UncompressedR8G8B8A8 or PixelFormat.UncompressedGrayAlpha;
+
+    /// <summary>
+    /// The picture <paramref name="pixels"/> (<paramref name="format"/>: RGBA or grey and alpha, 8 bits each) with
+    /// all its levels, as a new image; the pixels passed in are only read.
+    /// </summary>
+    public static Image Make(byte* pixels, int width, int height, PixelFormat format)
+    {
+        var channels = format switch
+        {
+            PixelFormat.UncompressedR8G8B8A8 => 4,
+            PixelFormat.UncompressedGrayAlpha => 2,
+            _ => throw new ArgumentException($"levels are made for RGBA and grey-alpha pictures, not {format}", nameof(format)),
+        };
+        var levels = LevelCount(width, height);
+        long total = 0;
+        for (int i = 0, w = width, h = height; i < levels; i++, (w, h) = Half(w, h)) total += (long)w * h * channels;
+        var data = (byte*)Raylib.MemAlloc((uint)total);
+        if (data == null) throw new OutOfMemoryException($"no memory for the levels of a {width} x {height} picture");
+
+        var first = (long)width * height * channels;
+        Buffer.MemoryCopy(pixels, data, first, first);
+        byte* src = data;
+        int sw = width, sh = height;
+        for (int i = 1; i < levels; i++)
+        {
+            var (dw, dh) = Half(sw, sh);
+            var dst = src + (long)sw * sh * channels;
+            if (channels == 4) Halve4(src, sw, sh, dst, dw, dh);
+            else Halve2(src, sw, sh, dst, dw, dh);
+            src = dst;
+            (sw, sh) = (dw, dh);
+        }
+        return new Image { Data = data, Width = width, Height = height, Mipmaps = levels, Format = format };
+    }
+
+    private static (int, int) Half(int w, int h) => (Math.Max(1, w / 2), Math.Max(1, h / 2));
+
+    private static void Halve4(byte* src, int sw, int sh, byte* dst, int dw, int dh)
+    {
+        for (int y = 0; y < dh; y++)
+        {
+            var row0 = src + (long)Math.Min(2 * y, sh - 1) * sw * 4;
+            var row1 = src + (long)Math.Min(2 * y + 1, sh - 1) * sw * 4;
+            var o = dst + (long)y * dw * 4;
+            for (int x = 0; x < dw; x++, o += 4)
+            {
+                var x0 = Math.Min(2 * x, sw - 1) * 4;
+                var x1 = Math.Min(2 * x + 1, sw - 1) * 4;
+                byte* p = row0 + x0, q = row0 + x1, r = row1 + x0, s = row1 + x1;
+                int a = p[3] + q[3] + r[3] + s[3];
+                if (a == 0)
+                {
+                    o[0] = (byte)((p[0] + q[0] + r[0] + s[0] + 2) >> 2);
+                    o[1] = (byte)((p[1] + q[1] + r[1] + s[1] + 2) >> 2);
+                    o[2] = (byte)((p[2] + q[2] + r[2] + s[2] + 2) >> 2);
+                    o[3] = 0;
+                    continue;
+                }
+                o[0] = (byte)((p[0] * p[3] + q[0] * q[3] + r[0] * r[3] + s[0] * s[3] + a / 2) / a);
+                o[1] = (byte)((p[1] * p[3] + q[1] * q[3] + r[1] * r[3] + s[1] * s[3] + a / 2) / a);
+                o[2] = (byte)((p[2] * p[3] + q[2] * q[3] + r[2] * r[3] + s[2] * s[3] + a / 2) / a);
+                o[3] = (byte)((a + 2) >> 2);
+            }
+        }
+    }
+
+    private static void Halve2(byte* src, int sw, int sh, byte* dst, int dw, int dh)
+    {
+        for (int y = 0; y < dh; y++)
+        {
+            var row0 = src + (long)Math.Min(2 * y, sh - 1) * sw * 2;
+            var row1 = src + (long)Math.Min(2 * y + 1, sh - 1) * sw * 2;
+            var o = dst + (long)y * dw * 2;
+            for (int x = 0; x < dw; x++, o += 2)
+            {
+                var x0 = Math.Min(2 * x, sw - 1) * 2;
+                var x1 = Math.Min(2 * x + 1, sw - 1) * 2;
+                byte* p = row0 + x0, q = row0 + x1, r = row1 + x0, s = row1 + x1;
+                int a = p[1] + q[1] + r[1] + s[1];
+                o[0] = a == 0
+                    ? (byte)((p[0] + q[0] + r[0] + s[0] + 2) >> 2)
+                    : (byte)((p[0] * p[1] + q[0] * q[1] + r[0] * r[1] + s[0] * s[1] + a / 2) / a);
+                o[1] = (byte)((a + 2) >> 2);
+            }
+        }
+    }
+}
