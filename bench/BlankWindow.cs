@@ -5,10 +5,11 @@ using Raylib_cs;
 namespace Bench;
 
 /// <summary>
-/// `bench blank-window [--seconds S]`: the least a Raylib-cs program does to show a window: raylib's default
+/// `bench blank-window [--seconds S] [--draw PICTURE]`: the least a Raylib-cs program does to show a window: raylib's default
 /// flags (no multisampling, not resizable), the desktop program's default size, 60 frames a second, an empty
 /// frame each time. Right after its first frame is shown it prints "blank-window first-present-ms=N" (from the
-/// spawn, as the parent stamped it); it then goes on showing frames for S seconds (none by default) and exits.
+/// spawn, as the parent stamped it), with its phases; it then goes on showing frames for S seconds (none by default)
+/// and exits. With --draw, each frame also draws PICTURE over the window and a line of text in raylib's own font.
 /// </summary>
 internal static class BlankWindow
 {
@@ -18,9 +19,11 @@ internal static class BlankWindow
     public static int Run(IReadOnlyList<string> args)
     {
         double seconds = 0;
+        string? picture = null;
         for (int i = 0; i < args.Count; i++)
         {
             if (args[i] == "--seconds" && i + 1 < args.Count && double.TryParse(args[++i], NumberStyles.Float, CultureInfo.InvariantCulture, out var s)) seconds = s;
+            else if (args[i] == "--draw" && i + 1 < args.Count) picture = args[++i];
             else { Console.Error.WriteLine($"blank-window: unexpected argument '{args[i]}'"); return 2; }
         }
         var start = StartStamp();
@@ -35,12 +38,24 @@ internal static class BlankWindow
             return 1;
         }
         Raylib.SetTargetFPS(60);
+        Texture2D? texture = picture != null ? Raylib.LoadTexture(picture) : null;
+        if (texture is { Id: 0 })
+        {
+            Console.Error.WriteLine($"blank-window: cannot read the picture {picture}");
+            return 1;
+        }
         var frames = 0;
         var shownFor = Stopwatch.StartNew();
         do
         {
             Raylib.BeginDrawing();
             Raylib.ClearBackground(new Color(0, 0, 0, 255));
+            if (texture is { } t)
+            {
+                Raylib.DrawTexturePro(t, new Rectangle(0, 0, t.Width, t.Height),
+                    new Rectangle(0, 0, Raylib.GetScreenWidth(), Raylib.GetScreenHeight()), default, 0, Color.White);
+                Raylib.DrawText("Quiz", 40, 40, 40, Color.White);
+            }
             Raylib.EndDrawing();
             if (frames++ == 0)
             {
@@ -52,6 +67,7 @@ internal static class BlankWindow
             }
         }
         while (shownFor.Elapsed.TotalSeconds < seconds && !Raylib.WindowShouldClose());
+        if (texture is { } loaded) Raylib.UnloadTexture(loaded);
         Raylib.CloseWindow();
         Console.Out.WriteLine(string.Create(CultureInfo.InvariantCulture, $"blank-window frames={frames}"));
         return 0;

@@ -190,7 +190,11 @@ internal static class Table
         foreach (var side in r.Start.Sides.Where(x => x.Phases.Count > 0))
         {
             o.AppendLine();
-            o.AppendLine($"Where the start goes on the main thread, {side.Name} (medians of each phase; \"runtime\" is from the spawn to Main, "
+            if (side.Beside.Count == 0)
+                o.AppendLine($"Where the start goes, {side.Name} (medians; \"runtime\" is from the spawn to Main, \"window\" InitWindow, \"frame\" the first "
+                    + "frame drawn and shown, with raylib's wait for the 60 frames a second):");
+            else
+                o.AppendLine($"Where the start goes on the main thread, {side.Name} (medians of each phase; \"runtime\" is from the spawn to Main, "
                 + "\"display\" the command line and the display check, \"window\" the window with its GL context, \"wait\" what is left of the worker's "
                 + "work (below) once the window is open, \"font\" the upload of the one small atlas, \"frame\" the first World.Step: the game's first ticks, "
                 + "its first pictures' upload, the drawing and showing; the sound device opens after it):");

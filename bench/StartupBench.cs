@@ -28,6 +28,9 @@ internal static partial class StartupBench
     /// <summary>When the script presses the main menu's play button (game time).</summary>
     private const double PlayAt = 10;
 
+    public const string NoComposeName = "blank Raylib-cs window without the X compose table (for comparison)";
+    public const string DrawingName = "Raylib-cs window drawing one picture and a line of text each frame (for comparison)";
+
     /// <summary>One program's runs of one kind.</summary>
     public sealed class Side(string name, string command)
     {
@@ -122,10 +125,17 @@ internal static partial class StartupBench
                 Record(side, run, kind, progress);
             };
 
-            Action<Side> Blank(string kind) => side =>
+            // The blank window as raylib opens it, and (for comparison only) without the X input method's table of
+            // composed characters, which the desktop program skips; and, on the menu, one that draws a picture and a
+            // line of text each frame: what drawing anything at all costs a software GL driver.
+            var picture = Path.Combine(Path.GetDirectoryName(builtDll)!, "resources", "ART", "background_menu.png");
+            Action<Side> Blank(string kind, bool noCompose = false, bool drawing = false) => side =>
             {
                 var seconds = kind == "start" ? "0" : (IdleToMs / 1000 + 0.5).ToString(CultureInfo.InvariantCulture);
-                var run = ChildProcess.Run(dotnet, [benchDll, "blank-window", "--seconds", seconds], new Dictionary<string, string>(), null,
+                var env = new Dictionary<string, string>();
+                if (noCompose) env[Desktop.InputMethod.ComposeFileVariable] = Desktop.InputMethod.EmptyTable;
+                string[] args = [benchDll, "blank-window", "--seconds", seconds, .. (drawing ? new[] { "--draw", picture } : [])];
+                var run = ChildProcess.Run(dotnet, args, env, null,
                     Path.Combine(work, $"run-{counter++}.log"), TimeSpan.FromSeconds(60), Stamp, kind == "menu" ? [IdleFromMs, IdleToMs] : null);
                 Record(side, run, kind, progress);
             };
@@ -139,7 +149,14 @@ internal static partial class StartupBench
                 var list = games.Select(g => (new Side(g.Name, GameCommand(g.Dll)), Game(g.Dll, kind))).ToList();
                 if (kind == "menu")
                     list.AddRange(games.Select(g => (new Side(g.Name + ", window in the background", GameCommand(g.Dll) + " --background"), Game(g.Dll, kind, background: true))));
-                if (withBlank) list.Add((new Side("blank Raylib-cs window (raylib's default flags)", blankCommand + (kind == "start" ? "" : $" --seconds {(IdleToMs / 1000 + 0.5).ToString(CultureInfo.InvariantCulture)}")), Blank(kind)));
+                if (!withBlank) return list.ToArray();
+                var seconds = kind == "start" ? "" : $" --seconds {(IdleToMs / 1000 + 0.5).ToString(CultureInfo.InvariantCulture)}";
+                if (kind == "start")
+                    list.Add((new Side(NoComposeName, $"{Desktop.InputMethod.ComposeFileVariable}={Desktop.InputMethod.EmptyTable} {blankCommand}"), Blank(kind, noCompose: true)));
+                if (kind == "menu")
+                    list.Add((new Side(DrawingName, $"{blankCommand}{seconds} --draw resources/ART/background_menu.png"), Blank(kind, drawing: true)));
+                // The reference, last.
+                list.Add((new Side("blank Raylib-cs window (raylib's default flags)", blankCommand + seconds), Blank(kind)));
                 return list.ToArray();
             }
 
@@ -212,7 +229,11 @@ internal static partial class StartupBench
             side.Phases.Add(PhaseList(first.Groups[2].Value));
             if (first.Groups[3].Success) side.Beside.Add(PhaseList(first.Groups[3].Value));
         }
-        else side.FirstFrameMs.Add(double.Parse(blank.Groups[1].Value, CultureInfo.InvariantCulture));
+        else
+        {
+            side.FirstFrameMs.Add(double.Parse(blank.Groups[1].Value, CultureInfo.InvariantCulture));
+            if (blank.Groups[2].Success) side.Phases.Add(PhaseList(blank.Groups[2].Value));
+        }
         if (run.PeakRssKb > 0) side.PeakMbs.Add(run.PeakRssKb / 1024.0);
         if (kind == "menu") side.IdleCores.Add((run.CpuAtMs[1] - run.CpuAtMs[0]) / (IdleToMs - IdleFromMs));
         if (FramesLine().Match(run.Output) is { Success: true } f)
@@ -254,7 +275,7 @@ internal static partial class StartupBench
     [GeneratedRegex(@"first-frame-ms=([0-9]+(?:\.[0-9]+)?) phases=(\S*)(?: beside=(\S*))?")]
     private static partial Regex FirstFrameLine();
 
-    [GeneratedRegex(@"blank-window first-present-ms=([0-9.]+)")]
+    [GeneratedRegex(@"blank-window first-present-ms=([0-9.]+)(?: phases=(\S*))?")]
     private static partial Regex BlankLine();
 
     [GeneratedRegex(@"frames-shown=([0-9]+) frames-left-out=([0-9]+) focused-at-end=([01])")]

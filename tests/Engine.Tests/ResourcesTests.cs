@@ -71,12 +71,12 @@ public sealed class ResourcesTests : IDisposable
         Assert.Equal(1, log.LinesSince(0, "letter case differs"));
     }
 
-    private static byte[] ForgedHugePng()
+    /// <summary>The test picture with another size in its header: IHDR's width and height sit right after the signature (8), chunk length (4) and type (4).</summary>
+    private static byte[] ForgedPng(uint width, uint height)
     {
         var png = Device.EncodePng(Picture);
-        // IHDR's width and height sit right after the signature (8), chunk length (4) and type (4).
-        png[16] = 0x00; png[17] = 0x01; png[18] = 0x86; png[19] = 0xA0; // 100000
-        png[20] = 0x00; png[21] = 0x01; png[22] = 0x86; png[23] = 0xA0;
+        System.Buffers.Binary.BinaryPrimitives.WriteUInt32BigEndian(png.AsSpan(16), width);
+        System.Buffers.Binary.BinaryPrimitives.WriteUInt32BigEndian(png.AsSpan(20), height);
         return png;
     }
 
@@ -86,7 +86,9 @@ public sealed class ResourcesTests : IDisposable
         { "empty", [] },
         { "cut in half", Device.EncodePng(Picture)[..40] },
         { "only the signature", [0x89, 0x50, 0x4E, 0x47, 0x0D, 0x0A, 0x1A, 0x0A] },
-        { "header claims 100000x100000", ForgedHugePng() },
+        { "header claims 100000x100000", ForgedPng(100_000, 100_000) },
+        { "header claims a width past the int range", ForgedPng(0xFFFF_FFFF, 2) },
+        { "header claims no height", ForgedPng(3, 0) },
     };
 
     [Theory]

@@ -219,15 +219,15 @@ public sealed class Resources
     /// </summary>
     private Texture? DecodeImage(byte[] bytes, string path)
     {
-        var info = StbImageSharp.ImageInfo.FromStream(new MemoryStream(bytes));
-        if (info is not { } i || i.Width <= 0 || i.Height <= 0)
+        var (width, height) = PngSize(bytes) ?? (StbImageSharp.ImageInfo.FromStream(new MemoryStream(bytes)) is { } i ? (i.Width, i.Height) : (0, 0));
+        if (width <= 0 || height <= 0)
         {
             log.Info($"resources: texture \"{path}\" is not a picture that can be read");
             return null;
         }
-        if ((long)i.Width * i.Height > MaxPixels)
+        if ((long)width * height > MaxPixels)
         {
-            log.Info($"resources: texture \"{path}\" is {i.Width}x{i.Height}, larger than allowed");
+            log.Info($"resources: texture \"{path}\" is {width}x{height}, larger than allowed");
             return null;
         }
         if (IsCutShortPng(bytes))
@@ -235,7 +235,6 @@ public sealed class Resources
             log.Info($"resources: texture \"{path}\" could not be decoded (the file is cut short)");
             return null;
         }
-        var (width, height) = (i.Width, i.Height);
         return Texture.Deferred(width, height, () => DecodePixels(bytes, path, width, height), path);
     }
 
@@ -258,6 +257,19 @@ public sealed class Resources
     }
 
     private static readonly byte[] PngSignature = [0x89, 0x50, 0x4E, 0x47, 0x0D, 0x0A, 0x1A, 0x0A];
+
+    /// <summary>
+    /// A PNG's size from its header chunk, which comes first (the general reader tries the other formats' headers
+    /// first, making their decoding tables for each picture); null for another kind of file. A size that does not
+    /// fit an int reads as 0 (not a picture that can be read).
+    /// </summary>
+    internal static (int Width, int Height)? PngSize(ReadOnlySpan<byte> bytes)
+    {
+        if (bytes.Length < 24 || !bytes.StartsWith(PngSignature) || !bytes.Slice(12, 4).SequenceEqual("IHDR"u8)) return null;
+        var w = System.Buffers.Binary.BinaryPrimitives.ReadUInt32BigEndian(bytes[16..]);
+        var h = System.Buffers.Binary.BinaryPrimitives.ReadUInt32BigEndian(bytes[20..]);
+        return (w > int.MaxValue ? 0 : (int)w, h > int.MaxValue ? 0 : (int)h);
+    }
 
     /// <summary>A PNG whose chunks run past the end of the file, or that ends before its closing chunk.</summary>
     internal static bool IsCutShortPng(ReadOnlySpan<byte> bytes)
