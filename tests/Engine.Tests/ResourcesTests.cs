@@ -121,6 +121,32 @@ public sealed class ResourcesTests : IDisposable
     }
 
     [Fact]
+    public void A_wav_is_read_again_when_first_played_and_a_file_no_longer_the_one_checked_plays_silent()
+    {
+        float[] first = [0.5f, -0.5f, 0.25f, 0f], second = [-0.25f, 0.75f, 0f, 0.5f];
+        // Same size and header, other samples: what plays is the file as it is at the first play (nothing was kept of it).
+        top.Write("resources/SOUNDS/same.wav", AudioFixtures.Wav(first, channels: 1, rate: 22050, bits: 16));
+        var same = resources.LoadClip("SOUNDS/same")!;
+        top.Write("resources/SOUNDS/same.wav", AudioFixtures.Wav(second, channels: 1, rate: 22050, bits: 16));
+        Assert.Equal(second, same.Samples.Select(x => MathF.Round(x, 3)));
+
+        // Longer, or gone: silence of the length checked, one line each.
+        top.Write("resources/SOUNDS/grown.wav", AudioFixtures.Wav(first, channels: 1, rate: 22050, bits: 16));
+        top.Write("resources/SOUNDS/gone.wav", AudioFixtures.Wav(first, channels: 1, rate: 22050, bits: 16));
+        var grown = resources.LoadClip("SOUNDS/grown")!;
+        var gone = resources.LoadClip("SOUNDS/gone")!;
+        top.Write("resources/SOUNDS/grown.wav", AudioFixtures.Wav([.. first, .. second], channels: 1, rate: 22050, bits: 16));
+        File.Delete(top.File("resources/SOUNDS/gone.wav"));
+        var mark = log.Lines.Count;
+        Assert.Equal(new float[4], grown.Samples);
+        Assert.Equal(new float[4], gone.Samples);
+        Assert.Equal(1, log.LinesSince(mark, "SOUNDS/grown"));
+        Assert.Equal(1, log.LinesSince(mark, "SOUNDS/gone"));
+        Assert.Equal(new float[4], grown.Samples);   // decided once
+        Assert.Equal(2, log.LinesSince(mark, "SOUNDS/"));
+    }
+
+    [Fact]
     public void A_missing_resource_is_null_and_logged_once()
     {
         for (int i = 0; i < 3; i++)

@@ -9,7 +9,8 @@ namespace Engine;
 /// Mono and stereo only; the clip keeps the file's sample rate (the mixer converts while it plays).
 /// Bad data never throws: the result is null and one log line says what was wrong.
 /// A WAV is checked whole at once, and its samples are made from the file's bytes when first read (the clip keeps
-/// <c>data</c>: the caller hands the array over); an Ogg stream is decoded at once, its damage showing only then.
+/// <c>data</c>: the caller hands the array over; or, given a way to read the file again, only its header); an Ogg
+/// stream is decoded at once, its damage showing only then.
 /// </summary>
 public static class ClipDecoder
 {
@@ -18,15 +19,25 @@ public static class ClipDecoder
 
     private const ushort FormatPcm = 1, FormatFloat = 3, FormatExtensible = 0xFFFE;
 
-    public static AudioClip? Decode(byte[] data, string name, GameLog log)
+    public static AudioClip? Decode(byte[] data, string name, GameLog log) => Decode(data ?? [], name, log, reread: null);
+
+    /// <summary>
+    /// As <see cref="Decode(byte[], string, GameLog)"/>; with <paramref name="reread"/>, <paramref name="data"/> may be
+    /// a buffer the caller reuses once this returns: a WAV then keeps none of it, only its header (to know the file
+    /// again), and its samples are made from the file read again through <paramref name="reread"/> when first
+    /// played. A file that is no longer the one checked then plays silent, and the log says so.
+    /// </summary>
+    public static AudioClip? Decode(ReadOnlyMemory<byte> data, string name, GameLog log, Func<byte[]?>? reread)
     {
+        ArgumentNullException.ThrowIfNull(log);
         string? error;
         AudioClip? clip = null;
+        var d = data.Span;
         try
         {
-            if (data == null || data.Length == 0) error = "no data";
-            else if (data.Length >= 12 && Tag(data, 0, "RIFF") && Tag(data, 8, "WAVE")) clip = DecodeWav(data, name, out error);
-            else if (data.Length >= 4 && Tag(data, 0, "OggS")) clip = DecodeOgg(data, name, out error);
+            if (d.Length == 0) error = "no data";
+            else if (d.Length >= 12 && Tag(d, 0, "RIFF") && Tag(d, 8, "WAVE")) clip = DecodeWav(data, name, reread, log, out error);
+            else if (d.Length >= 4 && Tag(d, 0, "OggS")) clip = DecodeOgg(data, name, out error);
             else error = "neither a WAV nor an Ogg Vorbis file";
         }
         catch (Exception e)
@@ -48,9 +59,9 @@ public static class ClipDecoder
 
     // ---- WAV ----
 
-    private static AudioClip? DecodeWav(byte[] bytes, string name, out string? error)
+    private static AudioClip? DecodeWav(ReadOnlyMemory<byte> bytes, string name, Func<byte[]?>? reread, GameLog log, out string? error)
     {
-        ReadOnlySpan<byte> d = bytes;
+        var d = bytes.Span;
         // The RIFF size is not trusted (streamed files leave it wrong); the chunks are walked up to the real end.
         long at = 12;
         bool haveFormat = false;
@@ -110,8 +121,28 @@ public static class ClipDecoder
         var start = (int)dataAt;
         error = null;
         // Checked to here, the samples cannot fail: they are made from the file's bytes when first played.
-        return AudioClip.Deferred(name, (int)frames, channels, (int)rate, () => WavSamples(bytes, start, count, bits, format));
+        if (reread == null)
+        {
+            var whole = WholeArray(bytes);
+            return AudioClip.Deferred(name, (int)frames, channels, (int)rate, () => WavSamples(whole, start, count, bits, format));
+        }
+        var header = d[..start].ToArray();
+        var length = d.Length;
+        return AudioClip.Deferred(name, (int)frames, channels, (int)rate, () =>
+        {
+            var again = reread();
+            if (again != null && again.Length == length && again.AsSpan(0, start).SequenceEqual(header))
+                return WavSamples(again, start, count, bits, format);
+            if (again != null) log.Info($"audio: {name} is not the file it was when checked (its size or header changed); it plays silent");
+            return new float[count];
+        });
     }
+
+    /// <summary>The array behind <paramref name="data"/> when it is all of one, else a copy.</summary>
+    private static byte[] WholeArray(ReadOnlyMemory<byte> data) =>
+        System.Runtime.InteropServices.MemoryMarshal.TryGetArray(data, out var a) && a.Offset == 0 && a.Count == a.Array!.Length
+            ? a.Array
+            : data.ToArray();
 
     private static float[] WavSamples(byte[] bytes, int dataAt, int count, ushort bits, ushort format)
     {
@@ -150,9 +181,11 @@ public static class ClipDecoder
 
     // ---- Ogg Vorbis ----
 
-    private static AudioClip? DecodeOgg(byte[] data, string name, out string? error)
+    private static AudioClip? DecodeOgg(ReadOnlyMemory<byte> data, string name, out string? error)
     {
-        using var stream = new MemoryStream(data, writable: false);
+        using var stream = System.Runtime.InteropServices.MemoryMarshal.TryGetArray(data, out var a)
+            ? new MemoryStream(a.Array!, a.Offset, a.Count, writable: false)
+            : new MemoryStream(data.ToArray(), writable: false);
         using var reader = new VorbisReader(stream, closeOnDispose: false);
         var channels = reader.Channels;
         var rate = reader.SampleRate;

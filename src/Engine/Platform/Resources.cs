@@ -94,8 +94,13 @@ public sealed class Resources
         }
     }
 
+    /// <summary>
+    /// A sound. Its file is read into a borrowed buffer and checked; a WAV keeps none of it but its header, and its
+    /// samples come from the file read again the first time it plays (a scene can name many sounds it may never play,
+    /// the sound pad's among them, without holding their files).
+    /// </summary>
     public AudioClip? LoadClip(string path) =>
-        (AudioClip?)Cached("clip", path, ClipExtensions, static (self, bytes, p) => self.DecodeClip(bytes, p));
+        (AudioClip?)CachedFile("clip", path, ClipExtensions, static (self, file, p) => self.ReadClip(file, p));
 
     /// <summary>The pictures loaded so far, in no set order (what a scene just built will draw first, for a host to prepare).</summary>
     public IReadOnlyList<Texture> LoadedTextures()
@@ -150,7 +155,12 @@ public sealed class Resources
         }
     }
 
-    private object? Cached(string kind, string path, IReadOnlyList<string> extensions, Func<Resources, byte[], string, object?> decode)
+    private object? Cached(string kind, string path, IReadOnlyList<string> extensions, Func<Resources, byte[], string, object?> decode) =>
+        CachedFile(kind, path, extensions, (self, file, p) =>
+            self.ReadBytes(file, p, kind == "text" ? MaxTextBytes : MaxFileBytes) is byte[] bytes ? decode(self, bytes, p) : null);
+
+    /// <summary>The resource of <paramref name="path"/>, made once from its file by <paramref name="load"/> (given the file found).</summary>
+    private object? CachedFile(string kind, string path, IReadOnlyList<string> extensions, Func<Resources, string, string, object?> load)
     {
         lock (gate)
         {
@@ -161,9 +171,9 @@ public sealed class Resources
             {
                 var file = Locate(rel, path, extensions);
                 if (file == null) log.Info($"resources: {kind} \"{Printable(path)}\" not found under {Root}");
-                else if (ReadBytes(file, path, kind == "text" ? MaxTextBytes : MaxFileBytes) is byte[] bytes)
+                else
                 {
-                    try { result = decode(this, bytes, path); }
+                    try { result = load(this, file, path); }
                     catch (Exception e) { log.Info($"resources: {kind} \"{Printable(path)}\" cannot be decoded: {e.GetType().Name}: {e.Message}"); }
                 }
             }
@@ -172,19 +182,38 @@ public sealed class Resources
         }
     }
 
-    private byte[]? ReadBytes(string file, string path, long maxBytes)
+    private byte[]? ReadBytes(string file, string path, long maxBytes) => Read(file, path, maxBytes, borrow: false, out _, out _);
+
+    /// <summary>Files up to this size are read into the shared pool's buffers when asked; larger ones would stay held by the pool.</summary>
+    private const int MaxBorrowedBytes = 4 << 20;
+
+    /// <summary>
+    /// The bytes of <paramref name="file"/>, at most <paramref name="maxBytes"/> (else null, logged); when
+    /// <paramref name="borrow"/> and the file is small enough, in a buffer of the shared pool (<paramref name="borrowed"/>:
+    /// longer than the file, whose bytes are the first <paramref name="length"/>), to be given back.
+    /// </summary>
+    private byte[]? Read(string file, string path, long maxBytes, bool borrow, out int length, out bool borrowed)
     {
+        length = 0;
+        borrowed = false;
         try
         {
             using var stream = new FileStream(file, FileMode.Open, FileAccess.Read, FileShare.Read);
-            var length = stream.Length;
-            if (length > maxBytes)
+            if (stream.Length > maxBytes)
             {
-                log.Info($"resources: \"{Printable(path)}\" is {length} bytes, more than the {maxBytes} allowed");
+                log.Info($"resources: \"{Printable(path)}\" is {stream.Length} bytes, more than the {maxBytes} allowed");
                 return null;
             }
-            var bytes = new byte[length];
-            stream.ReadExactly(bytes);
+            length = (int)stream.Length;
+            var pooled = borrow && length <= MaxBorrowedBytes;
+            var bytes = pooled ? System.Buffers.ArrayPool<byte>.Shared.Rent(length) : new byte[length];
+            try { stream.ReadExactly(bytes, 0, length); }
+            catch
+            {
+                if (pooled) System.Buffers.ArrayPool<byte>.Shared.Return(bytes);
+                throw;
+            }
+            borrowed = pooled;
             return bytes;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException or OutOfMemoryException)
@@ -288,7 +317,12 @@ public sealed class Resources
     }
 
     // The decoder tells WAV from Ogg by the bytes and logs its own line when they are bad.
-    private AudioClip? DecodeClip(byte[] bytes, string path) => ClipDecoder.Decode(bytes, path, log);
+    private AudioClip? ReadClip(string file, string path)
+    {
+        if (Read(file, path, MaxFileBytes, borrow: true, out var length, out var borrowed) is not byte[] buffer) return null;
+        try { return ClipDecoder.Decode(buffer.AsMemory(0, length), path, log, () => ReadBytes(file, path, MaxFileBytes)); }
+        finally { if (borrowed) System.Buffers.ArrayPool<byte>.Shared.Return(buffer); }
+    }
 
     // ---- finding files ----
 
