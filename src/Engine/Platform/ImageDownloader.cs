@@ -38,7 +38,8 @@ public sealed class ImageDownloader : IDisposable
     private static readonly byte[] PngSignature = [0x89, 0x50, 0x4E, 0x47, 0x0D, 0x0A, 0x1A, 0x0A];
     private static readonly byte[] JpegSignature = [0xFF, 0xD8, 0xFF];
 
-    private readonly HttpClient http;
+    private HttpClient? http;
+    private readonly object httpGate = new();
     private readonly SemaphoreSlim turns;
     private readonly CancellationTokenSource closing = new();
 
@@ -48,15 +49,32 @@ public sealed class ImageDownloader : IDisposable
         if (Options.Timeout <= TimeSpan.Zero) throw new ArgumentOutOfRangeException(nameof(options), "Timeout must be positive.");
         if (Options.MaxBytes <= 0 || Options.MaxSide <= 0 || Options.MaxConcurrent <= 0)
             throw new ArgumentOutOfRangeException(nameof(options), "MaxBytes, MaxSide and MaxConcurrent must be positive.");
+        turns = new SemaphoreSlim(Options.MaxConcurrent);
+    }
+
+    /// <summary>
+    /// The shared client, made at the first download: a window with nothing to download (no catalogue, say) loads no
+    /// HTTP code at all. None is made once the downloader has closed.
+    /// </summary>
+    private HttpClient Client()
+    {
+        lock (httpGate)
+        {
+            closing.Token.ThrowIfCancellationRequested();
+            return http ??= NewClient(Options.Timeout);
+        }
+    }
+
+    private static HttpClient NewClient(TimeSpan timeout)
+    {
         var handler = new SocketsHttpHandler
         {
             AutomaticDecompression = DecompressionMethods.None,   // the size cap counts the bytes that arrive
-            ConnectTimeout = Options.Timeout,
+            ConnectTimeout = timeout,
             MaxAutomaticRedirections = 3,                          // the handler follows http and https only
             PooledConnectionLifetime = TimeSpan.FromMinutes(2),
         };
-        http = new HttpClient(handler) { Timeout = System.Threading.Timeout.InfiniteTimeSpan };
-        turns = new SemaphoreSlim(Options.MaxConcurrent);
+        return new HttpClient(handler) { Timeout = System.Threading.Timeout.InfiniteTimeSpan };
     }
 
     public ImageDownloadOptions Options { get; }
@@ -113,7 +131,7 @@ public sealed class ImageDownloader : IDisposable
             entered = true;
             using var request = new HttpRequestMessage(HttpMethod.Get, address);
             request.Headers.Accept.ParseAdd("image/png, image/jpeg;q=0.9");
-            using var response = await http.SendAsync(request, HttpCompletionOption.ResponseHeadersRead, deadline.Token).ConfigureAwait(false);
+            using var response = await Client().SendAsync(request, HttpCompletionOption.ResponseHeadersRead, deadline.Token).ConfigureAwait(false);
             if (!response.IsSuccessStatusCode)
                 return new ImageDownload(null, $"icon {Shorten(address.AbsoluteUri)}: HTTP {(int)response.StatusCode} {response.ReasonPhrase}");
             if (response.Content.Headers.ContentLength > Options.MaxBytes)
@@ -233,8 +251,11 @@ public sealed class ImageDownloader : IDisposable
     /// <summary>Ends the downloads under way (they report "the downloader closed") and releases the client.</summary>
     public void Dispose()
     {
-        if (closing.IsCancellationRequested) return;
-        closing.Cancel();
-        http.Dispose();
+        lock (httpGate)
+        {
+            if (closing.IsCancellationRequested) return;
+            closing.Cancel();
+            http?.Dispose();
+        }
     }
 }
