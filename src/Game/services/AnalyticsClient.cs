@@ -101,10 +101,14 @@ public sealed class AnalyticsClient : IDisposable
             if (Uri.TryCreate(options.Url, UriKind.Absolute, out var u) && (u.Scheme == Uri.UriSchemeHttp || u.Scheme == Uri.UriSchemeHttps)) collector = u;
             else log($"analytics: '{options.Url}' is not an http(s) address; events are kept in the local file only");
         }
-        if (collector != null)
-            http = new HttpClient(options.Handler ?? new SocketsHttpHandler(), disposeHandler: true) { Timeout = options.RequestTimeout };
+        if (collector != null) http = NewClient(options);
         loop = Task.Run(RunAsync);
     }
+
+    /// <summary>The collector's HTTP client. Apart from the constructor, so that with no collector no HTTP code is loaded.</summary>
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    private static HttpClient NewClient(AnalyticsOptions options) =>
+        new(options.Handler ?? new SocketsHttpHandler(), disposeHandler: true) { Timeout = options.RequestTimeout };
 
     /// <summary>The id of this launch, in every event it logs.</summary>
     public string SessionId { get; }

@@ -71,18 +71,25 @@ public sealed class RemoteConfigClient : IDisposable
             }
         }
 
-        if (source.Kind == RemoteConfigSource.Kinds.Http)
+        if (source.Kind == RemoteConfigSource.Kinds.Http) http = NewClient(options.Timeout);
+    }
+
+    /// <summary>
+    /// The HTTP client of an http(s) source. Apart from the constructor, so that a client of a local file (or of no
+    /// source) loads no HTTP code at all.
+    /// </summary>
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    private static HttpClient NewClient(TimeSpan connectTimeout)
+    {
+        var handler = new SocketsHttpHandler
         {
-            var handler = new SocketsHttpHandler
-            {
-                AutomaticDecompression = DecompressionMethods.All,
-                ConnectTimeout = options.Timeout,
-                MaxAutomaticRedirections = 5,
-                PooledConnectionLifetime = TimeSpan.FromMinutes(2),
-            };
-            // The fetch's own deadline covers the whole exchange, the body included.
-            http = new HttpClient(handler) { Timeout = Timeout.InfiniteTimeSpan };
-        }
+            AutomaticDecompression = DecompressionMethods.All,
+            ConnectTimeout = connectTimeout,
+            MaxAutomaticRedirections = 5,
+            PooledConnectionLifetime = TimeSpan.FromMinutes(2),
+        };
+        // The fetch's own deadline covers the whole exchange, the body included.
+        return new HttpClient(handler) { Timeout = Timeout.InfiniteTimeSpan };
     }
 
     /// <summary>
