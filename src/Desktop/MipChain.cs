@@ -53,8 +53,7 @@ internal static unsafe class MipChain
         {
             var (dw, dh) = Half(sw, sh);
             var dst = src + (long)sw * sh * channels;
-            if (channels == 4) Halve4(src, sw, sh, dst, dw, dh);
-            else Halve2(src, sw, sh, dst, dw, dh);
+            Halve(src, sw, sh, dst, dw, dh, channels);
             src = dst;
             (sw, sh) = (dw, dh);
         }
@@ -63,52 +62,28 @@ internal static unsafe class MipChain
 
     private static (int, int) Half(int w, int h) => (Math.Max(1, w / 2), Math.Max(1, h / 2));
 
-    private static void Halve4(byte* src, int sw, int sh, byte* dst, int dw, int dh)
+    /// <summary>One level from the one before it; the last of the pixel's channels is its alpha.</summary>
+    private static void Halve(byte* src, int sw, int sh, byte* dst, int dw, int dh, int channels)
     {
+        var alpha = channels - 1;
         for (int y = 0; y < dh; y++)
         {
-            var row0 = src + (long)Math.Min(2 * y, sh - 1) * sw * 4;
-            var row1 = src + (long)Math.Min(2 * y + 1, sh - 1) * sw * 4;
-            var o = dst + (long)y * dw * 4;
-            for (int x = 0; x < dw; x++, o += 4)
+            var row0 = src + (long)Math.Min(2 * y, sh - 1) * sw * channels;
+            var row1 = src + (long)Math.Min(2 * y + 1, sh - 1) * sw * channels;
+            var o = dst + (long)y * dw * channels;
+            for (int x = 0; x < dw; x++, o += channels)
             {
-                var x0 = Math.Min(2 * x, sw - 1) * 4;
-                var x1 = Math.Min(2 * x + 1, sw - 1) * 4;
+                var x0 = Math.Min(2 * x, sw - 1) * channels;
+                var x1 = Math.Min(2 * x + 1, sw - 1) * channels;
                 byte* p = row0 + x0, q = row0 + x1, r = row1 + x0, s = row1 + x1;
-                int a = p[3] + q[3] + r[3] + s[3];
-                if (a == 0)
+                int a = p[alpha] + q[alpha] + r[alpha] + s[alpha];
+                for (int c = 0; c < alpha; c++)
                 {
-                    o[0] = (byte)((p[0] + q[0] + r[0] + s[0] + 2) >> 2);
-                    o[1] = (byte)((p[1] + q[1] + r[1] + s[1] + 2) >> 2);
-                    o[2] = (byte)((p[2] + q[2] + r[2] + s[2] + 2) >> 2);
-                    o[3] = 0;
-                    continue;
+                    o[c] = a == 0
+                        ? (byte)((p[c] + q[c] + r[c] + s[c] + 2) >> 2)
+                        : (byte)((p[c] * p[alpha] + q[c] * q[alpha] + r[c] * r[alpha] + s[c] * s[alpha] + a / 2) / a);
                 }
-                o[0] = (byte)((p[0] * p[3] + q[0] * q[3] + r[0] * r[3] + s[0] * s[3] + a / 2) / a);
-                o[1] = (byte)((p[1] * p[3] + q[1] * q[3] + r[1] * r[3] + s[1] * s[3] + a / 2) / a);
-                o[2] = (byte)((p[2] * p[3] + q[2] * q[3] + r[2] * r[3] + s[2] * s[3] + a / 2) / a);
-                o[3] = (byte)((a + 2) >> 2);
-            }
-        }
-    }
-
-    private static void Halve2(byte* src, int sw, int sh, byte* dst, int dw, int dh)
-    {
-        for (int y = 0; y < dh; y++)
-        {
-            var row0 = src + (long)Math.Min(2 * y, sh - 1) * sw * 2;
-            var row1 = src + (long)Math.Min(2 * y + 1, sh - 1) * sw * 2;
-            var o = dst + (long)y * dw * 2;
-            for (int x = 0; x < dw; x++, o += 2)
-            {
-                var x0 = Math.Min(2 * x, sw - 1) * 2;
-                var x1 = Math.Min(2 * x + 1, sw - 1) * 2;
-                byte* p = row0 + x0, q = row0 + x1, r = row1 + x0, s = row1 + x1;
-                int a = p[1] + q[1] + r[1] + s[1];
-                o[0] = a == 0
-                    ? (byte)((p[0] + q[0] + r[0] + s[0] + 2) >> 2)
-                    : (byte)((p[0] * p[1] + q[0] * q[1] + r[0] * r[1] + s[0] * s[1] + a / 2) / a);
-                o[1] = (byte)((a + 2) >> 2);
+                o[alpha] = (byte)((a + 2) >> 2);
             }
         }
     }
