@@ -168,11 +168,12 @@ internal static class Table
         o.AppendLine();
         o.AppendLine("## 3. Start-up, memory and idle CPU, against a blank Raylib-cs window");
         o.AppendLine();
-        o.AppendLine($"Every run is a new process (`dotnet X.dll`), the programs in turn, after one warm-up run of each: {r.StartRounds} runs each to the first frame, "
+        o.AppendLine($"Every run is a new process, the programs in turn, after one warm-up run of each: {r.StartRounds} runs each to the first frame, "
             + $"{r.LongRounds} each on the menu and at question 10. The blank window is the least a Raylib-cs program does: raylib's default flags "
             + "(no multisampling), the game's window size, 60 frames a second, empty frames. The desktop program is the real game in the numbers mode "
-            + "with a new data folder each run: as published for players (`dotnet publish -r RID`, ReadyToRun, framework-dependent, made by the benchmark) "
-            + "and as built (`dotnet build -c Release`, compiled by the JIT). \"First frame shown\" is each program's own report, printed right after its first "
+            + "with a new data folder each run: as published for players on this machine (`dotnet publish -r RID`: a native program, NativeAOT, made by the benchmark), "
+            + "as published for another system (`-p:PublishAot=false`: ReadyToRun, here framework-dependent; for comparison) "
+            + "and as built (`dotnet build -c Release`, compiled by the JIT). The blank window runs as built (`dotnet Bench.dll`). \"First frame shown\" is each program's own report, printed right after its first "
             + "EndDrawing, counted from the spawn (the parent's timestamp is handed to it). Peak memory is the child's VmHWM, read from /proc every millisecond. "
             + "Every failed run is counted in the table, with its reason below it; the medians are of the runs that did not fail.");
         if (r.PublishNote != null) o.AppendLine().AppendLine($"Note: {r.PublishNote}");

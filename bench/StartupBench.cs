@@ -16,8 +16,9 @@ namespace Bench;
 /// <item>Question 10: the desktop program resumed at the tenth question, its game window opened from the main
 /// menu by a script; its peak memory.</item>
 /// </list>
-/// The desktop program runs twice over: as published for players (ReadyToRun, framework-dependent, made by
-/// this benchmark with `dotnet publish`) and as built (`dotnet build -c Release`, compiled by the JIT as it
+/// The desktop program runs three times over: as published for players on this machine (a native program,
+/// made by this benchmark with `dotnet publish -r RID`), as published for another system would be (ReadyToRun,
+/// framework-dependent, for comparison) and as built (`dotnet build -c Release`, compiled by the JIT as it
 /// runs). Every run that fails is counted, with its reason. Peak memory is the child's VmHWM.
 /// </summary>
 internal static partial class StartupBench
@@ -29,6 +30,8 @@ internal static partial class StartupBench
     private const double PlayAt = 10;
 
     public const string NoComposeName = "blank Raylib-cs window without the X compose table (for comparison)";
+    public const string PublishedName = "desktop program, published (native)";
+    public const string ReadyToRunName = "desktop program, published with ReadyToRun (for comparison: the build for another system)";
     public const string DrawingName = "Raylib-cs window drawing one picture and a line of text each frame (for comparison)";
 
     /// <summary>One program's runs of one kind.</summary>
@@ -92,12 +95,16 @@ internal static partial class StartupBench
         Directory.CreateDirectory(work);
         try
         {
-            progress("start-up: publishing the desktop program as players get it (ReadyToRun) ...");
-            var (publishedDll, publishNote) = Publish(dotnet, repoRoot, Path.Combine(work, "published"));
-            if (publishNote != null) progress($"start-up: {publishNote}");
-            var games = new List<(string Name, string Dll)>();
-            if (publishedDll != null) games.Add(("desktop program, published (ReadyToRun)", publishedDll));
-            games.Add(("desktop program, as built (JIT)", builtDll));
+            progress("start-up: publishing the desktop program as players get it (a native program) and with ReadyToRun ...");
+            var notes = new List<string>();
+            var native = Publish(dotnet, repoRoot, Path.Combine(work, "native"), readyToRun: false, notes);
+            var readyToRun = Publish(dotnet, repoRoot, Path.Combine(work, "ready-to-run"), readyToRun: true, notes);
+            foreach (var note in notes) progress($"start-up: {note}");
+            // Each program: its name, what to start, the arguments before the game's own, and how the table shows it.
+            var games = new List<(string Name, string Exe, string[] Prefix, string Shown, bool Background)>();
+            if (native != null) games.Add((PublishedName, native, [], "PUBLISHED/Desktop", true));
+            if (readyToRun != null) games.Add((ReadyToRunName, dotnet, [readyToRun], "dotnet PUBLISHED-R2R/Desktop.dll", false));
+            games.Add(("desktop program, as built (JIT)", dotnet, [builtDll], $"dotnet {Relative(repoRoot, builtDll)}", true));
 
             var script = Path.Combine(work, "play.txt");
             File.WriteAllText(script, $"at {PlayAt.ToString(CultureInfo.InvariantCulture)} click PlayButton\n");
@@ -110,7 +117,7 @@ internal static partial class StartupBench
                 return dir;
             }
 
-            Action<Side> Game(string dll, string kind, bool background = false) => side =>
+            Action<Side> Game(string exe, string[] prefix, string kind, bool background = false) => side =>
             {
                 var (prefs, extra, quitAfter) = kind switch
                 {
@@ -119,8 +126,8 @@ internal static partial class StartupBench
                     _ => ("{\"Disclaimer_01\": 1, \"preguntaSoccer\": 9}", new[] { "--script", script }, (PlayAt + 3).ToString(CultureInfo.InvariantCulture)),
                 };
                 // In the background: as if the window had lost the focus (Xvfb has no window manager to take it away).
-                string[] args = [dll, "--mode", "numbers", "--data-dir", NewDataDir(prefs), "--seed", "1", "--quit-after", quitAfter, .. extra, .. (background ? new[] { "--background" } : [])];
-                var run = ChildProcess.Run(dotnet, args, new Dictionary<string, string> { [FirstFrameVariable] = "1" }, null,
+                string[] args = [.. prefix, "--mode", "numbers", "--data-dir", NewDataDir(prefs), "--seed", "1", "--quit-after", quitAfter, .. extra, .. (background ? new[] { "--background" } : [])];
+                var run = ChildProcess.Run(exe, args, new Dictionary<string, string> { [FirstFrameVariable] = "1" }, null,
                     Path.Combine(work, $"run-{counter++}.log"), TimeSpan.FromSeconds(90), Stamp, kind == "menu" ? [IdleFromMs, IdleToMs] : null);
                 Record(side, run, kind, progress);
             };
@@ -141,14 +148,11 @@ internal static partial class StartupBench
             };
 
             var blankCommand = $"dotnet {Relative(benchRoot, benchDll)} blank-window";
-            string GameCommand(string dll) => dll.StartsWith(work, StringComparison.Ordinal)
-                ? "dotnet PUBLISHED/Desktop.dll" : $"dotnet {Relative(repoRoot, dll)}";
-
             (Side, Action<Side>)[] Programs(string kind, bool withBlank)
             {
-                var list = games.Select(g => (new Side(g.Name, GameCommand(g.Dll)), Game(g.Dll, kind))).ToList();
+                var list = games.Select(g => (new Side(g.Name, g.Shown), Game(g.Exe, g.Prefix, kind))).ToList();
                 if (kind == "menu")
-                    list.AddRange(games.Select(g => (new Side(g.Name + ", window in the background", GameCommand(g.Dll) + " --background"), Game(g.Dll, kind, background: true))));
+                    list.AddRange(games.Where(g => g.Background).Select(g => (new Side(g.Name + ", window in the background", g.Shown + " --background"), Game(g.Exe, g.Prefix, kind, background: true))));
                 if (!withBlank) return list.ToArray();
                 var seconds = kind == "start" ? "" : $" --seconds {(IdleToMs / 1000 + 0.5).ToString(CultureInfo.InvariantCulture)}";
                 if (kind == "start")
@@ -180,7 +184,7 @@ internal static partial class StartupBench
                 new Kind("start to the first frame shown", start.Select(p => p.Item1).ToList()),
                 new Kind("idle on the main menu", menu.Select(p => p.Item1).ToList()),
                 new Kind("at question 10", question.Select(p => p.Item1).ToList()),
-                startRounds, longRounds, publishNote);
+                startRounds, longRounds, notes.Count > 0 ? string.Join(" ", notes) : null);
         }
         finally
         {
@@ -246,17 +250,22 @@ internal static partial class StartupBench
         text.Split(',', StringSplitOptions.RemoveEmptyEntries).Select(p => p.Split(':'))
             .ToDictionary(p => p[0], p => double.Parse(p[1], CultureInfo.InvariantCulture));
 
-    /// <summary>The desktop program published for this machine with ReadyToRun, framework-dependent; null with the reason when that fails.</summary>
-    private static (string? Dll, string? Note) Publish(string dotnet, string repoRoot, string output)
+    /// <summary>
+    /// The desktop program published for this machine: native (what players get), or with ReadyToRun and
+    /// framework-dependent (as a publish for another system is made). The program to start (the native file, or
+    /// the ReadyToRun Desktop.dll); null, with the reason added to <paramref name="notes"/>, when that fails.
+    /// </summary>
+    private static string? Publish(string dotnet, string repoRoot, string output, bool readyToRun, List<string> notes)
     {
         var rid = System.Runtime.InteropServices.RuntimeInformation.RuntimeIdentifier;
-        var log = output + ".log";
-        var run = ChildProcess.Run(dotnet, ["publish", Path.Combine(repoRoot, "src", "Desktop"), "-c", "Release", "-r", rid, "--self-contained", "false",
-            "-o", output, "-v", "quiet", "-nologo"], new Dictionary<string, string>(), null, log, TimeSpan.FromMinutes(5));
-        var dll = Path.Combine(output, "Desktop.dll");
-        if (run.ExitCode != 0 || !File.Exists(dll))
-            return (null, $"the ReadyToRun publish failed (exit {run.ExitCode}): {string.Join(" | ", run.Output.Split('\n', StringSplitOptions.RemoveEmptyEntries).TakeLast(3))}");
-        return (dll, null);
+        string[] how = readyToRun ? ["-p:PublishAot=false", "--self-contained", "false"] : [];
+        var run = ChildProcess.Run(dotnet, ["publish", Path.Combine(repoRoot, "src", "Desktop"), "-c", "Release", "-r", rid, .. how,
+            "-o", output, "-v", "quiet", "-nologo"], new Dictionary<string, string>(), null, output + ".log", TimeSpan.FromMinutes(10));
+        var program = Path.Combine(output, readyToRun ? "Desktop.dll" : OperatingSystem.IsWindows() ? "Desktop.exe" : "Desktop");
+        if (run.ExitCode == 0 && File.Exists(program)) return program;
+        notes.Add($"the {(readyToRun ? "ReadyToRun" : "native")} publish failed (exit {run.ExitCode}): "
+            + string.Join(" | ", run.Output.Split('\n', StringSplitOptions.RemoveEmptyEntries).TakeLast(3)) + ".");
+        return null;
     }
 
     private static string? FindDesktopDll(string repoRoot)

@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Collections.Concurrent;
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 
 namespace Engine;
@@ -19,9 +20,16 @@ namespace Engine;
 /// While a scene or a template is being built these calls are held back and made, in creation order,
 /// when the build ends, so that an Awake sees the whole tree it was built with.
 /// An inactive object's behaviours get no ticks, but their public operations can still be called.
+/// Every behaviour type keeps its methods and fields when the program is trimmed (the published native build):
+/// the frame loop looks up which ticks a type overrides, and the wiring check reads its marked fields.
 /// </summary>
+[DynamicallyAccessedMembers(Reflected)]
 public abstract class Behaviour
 {
+    internal const DynamicallyAccessedMemberTypes Reflected =
+        DynamicallyAccessedMemberTypes.PublicMethods | DynamicallyAccessedMemberTypes.NonPublicMethods |
+        DynamicallyAccessedMemberTypes.PublicFields | DynamicallyAccessedMemberTypes.NonPublicFields;
+
     private bool enabled = true;
     internal bool awoken, started, live, destroyed, startQueued, refreshQueued;
     internal bool ticksUpdate, ticksFixed;   // whether its type overrides Update, FixedUpdate
@@ -82,17 +90,22 @@ public abstract class Behaviour
     public void StopAllSequences() => World.Scheduler.StopAll(this);
 
     public override string ToString() => $"{GetType().Name} on {Object?.Name}";
+}
 
-    // Which lifecycle ticks a type overrides, so that the frame loop only visits those that need it.
+/// <summary>Which lifecycle ticks a behaviour's type overrides, so that the frame loop only visits those that need it.</summary>
+internal static class TickLookup
+{
     private static readonly ConcurrentDictionary<Type, (bool update, bool fixedUpdate)> overrides = new();
 
-    internal static (bool update, bool fixedUpdate) TicksOf(Type t) => overrides.GetOrAdd(t, static type =>
+    internal static (bool update, bool fixedUpdate) TicksOf([DynamicallyAccessedMembers(Behaviour.Reflected)] Type type)
     {
-        bool Overrides(string name)
-        {
-            var m = type.GetMethod(name, BindingFlags.Instance | BindingFlags.NonPublic | BindingFlags.Public, Type.EmptyTypes);
-            return m != null && m.GetBaseDefinition().DeclaringType == typeof(Behaviour) && m.DeclaringType != typeof(Behaviour);
-        }
-        return (Overrides(nameof(Update)), Overrides(nameof(FixedUpdate)));
-    });
+        if (overrides.TryGetValue(type, out var known)) return known;
+        return overrides[type] = (Overrides(type, "Update"), Overrides(type, "FixedUpdate"));
+    }
+
+    private static bool Overrides([DynamicallyAccessedMembers(Behaviour.Reflected)] Type type, string name)
+    {
+        var m = type.GetMethod(name, BindingFlags.Instance | BindingFlags.NonPublic | BindingFlags.Public, Type.EmptyTypes);
+        return m != null && m.GetBaseDefinition().DeclaringType == typeof(Behaviour) && m.DeclaringType != typeof(Behaviour);
+    }
 }

@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 
 namespace Engine;
@@ -44,7 +45,7 @@ public static class Wiring
         _ => true,
     };
 
-    private static IEnumerable<FieldInfo> WiredFields(Type t) =>
+    private static IEnumerable<FieldInfo> WiredFields([DynamicallyAccessedMembers(Behaviour.Reflected)] Type t) =>
         t.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic)
             .Where(f => f.IsDefined(typeof(WiredAttribute), inherit: true));
 }

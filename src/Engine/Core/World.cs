@@ -219,7 +219,7 @@ public sealed class World : IDisposable
         b.creationIndex = nextCreationIndex++;
         behaviours.Add(b);
         // Which ticks the type overrides is found here, while its scene is built, rather than in the next frame.
-        (b.ticksUpdate, b.ticksFixed) = Behaviour.TicksOf(b.GetType());
+        (b.ticksUpdate, b.ticksFixed) = TickLookup.TicksOf(b.GetType());
         added.Add(b);
         Refresh(b);
     }

@@ -263,7 +263,7 @@ public sealed partial class GameManager
         if (string.IsNullOrWhiteSpace(text)) return;   // the built-in value is one space: no catalogue
         try
         {
-            var parsed = JsonSerializer.Deserialize<Item>(text);
+            var parsed = JsonSerializer.Deserialize(text, CatalogueJson.Default.Catalogue);
             if (parsed?.crossItems is not { } items)
             {
                 World.Log.Info("moreGames is not a catalogue: it holds no list of games");

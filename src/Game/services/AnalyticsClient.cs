@@ -371,7 +371,7 @@ public sealed class AnalyticsClient : IDisposable
     {
         var id = BatchId(path);
         var body = new StringBuilder(1024);
-        body.Append("{\"batch\":").Append(JsonSerializer.Serialize(id)).Append(",\"events\":[");
+        body.Append("{\"batch\":\"").Append(JsonEncodedText.Encode(id).Value).Append("\",\"events\":[");
         int count = 0, bad = 0;
         foreach (var line in File.ReadLines(path))
         {
