@@ -1,4 +1,5 @@
 using System.Buffers.Binary;
+using System.IO.MemoryMappedFiles;
 using System.Runtime.InteropServices;
 using Raylib_cs;
 
@@ -28,7 +29,7 @@ internal static unsafe class RaylibNative
         if (DlAddr(anchorAddress, &info) == 0 || info.FileName == IntPtr.Zero) { problem = "the raylib library file was not found"; return IntPtr.Zero; }
         var file = Marshal.PtrToStringUTF8(info.FileName)!;
         Dictionary<string, ulong> symbols;
-        try { symbols = SymbolTable.Functions(File.ReadAllBytes(file), [anchor, name]); }
+        try { symbols = SymbolsOf(file, [anchor, name]); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or IndexOutOfRangeException or OverflowException)
         {
             problem = $"the symbols of {file} cannot be read: {e.Message}";
@@ -42,6 +43,25 @@ internal static unsafe class RaylibNative
         var bias = (long)anchorAddress - (long)anchorValue;
         if (bias != (long)info.Base) { problem = $"{file} is not placed as its symbol table says"; return IntPtr.Zero; }
         return (IntPtr)(bias + (long)value);
+    }
+
+    /// <summary>
+    /// The symbols read from the file mapped into memory rather than copied: its symbol tables are a small part
+    /// of it, and the pages read belong to the file (a copy of the whole library was 2.4 MB of memory at start).
+    /// </summary>
+    private static Dictionary<string, ulong> SymbolsOf(string file, IReadOnlyCollection<string> wanted)
+    {
+        using var mapped = MemoryMappedFile.CreateFromFile(file, FileMode.Open, null, 0, MemoryMappedFileAccess.Read);
+        using var view = mapped.CreateViewAccessor(0, 0, MemoryMappedFileAccess.Read);
+        var handle = view.SafeMemoryMappedViewHandle;
+        byte* start = null;
+        handle.AcquirePointer(ref start);
+        try
+        {
+            var length = (long)Math.Min(handle.ByteLength - (ulong)view.PointerOffset, int.MaxValue);
+            return SymbolTable.Functions(new ReadOnlySpan<byte>(start + view.PointerOffset, (int)length), wanted);
+        }
+        finally { handle.ReleasePointer(); }
     }
 
     [StructLayout(LayoutKind.Sequential)]
@@ -64,9 +84,8 @@ internal static class SymbolTable
     private const uint MachO64 = 0xFEEDFACF, MachOSymbols = 2;
 
     /// <summary>The values of those of <paramref name="wanted"/> that the file defines as functions.</summary>
-    public static Dictionary<string, ulong> Functions(byte[] file, IReadOnlyCollection<string> wanted)
+    public static Dictionary<string, ulong> Functions(ReadOnlySpan<byte> f, IReadOnlyCollection<string> wanted)
     {
-        ReadOnlySpan<byte> f = file;
         if (f.Length >= 64 && f[0] == 0x7F && f[1] == (byte)'E' && f[2] == (byte)'L' && f[3] == (byte)'F')
         {
             if (f[4] != 2 || f[5] != 1) throw new ArgumentException("not a 64-bit little-endian ELF file");

@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Collections.Concurrent;
 using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 
@@ -45,7 +46,14 @@ public static class Wiring
         _ => true,
     };
 
-    private static IEnumerable<FieldInfo> WiredFields([DynamicallyAccessedMembers(Behaviour.Reflected)] Type t) =>
-        t.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic)
-            .Where(f => f.IsDefined(typeof(WiredAttribute), inherit: true));
+    // Each behaviour type's wired fields, found once: reading a type's fields and their attributes makes new
+    // objects on every call (16 MB of them for the game scene's check when each behaviour asked again).
+    private static readonly ConcurrentDictionary<Type, FieldInfo[]> wiredFields = new();
+
+    private static FieldInfo[] WiredFields([DynamicallyAccessedMembers(Behaviour.Reflected)] Type t)
+    {
+        if (wiredFields.TryGetValue(t, out var known)) return known;
+        return wiredFields[t] = t.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic)
+            .Where(f => f.IsDefined(typeof(WiredAttribute), inherit: true)).ToArray();
+    }
 }
