@@ -30,7 +30,9 @@ internal static class DesktopProcess
             foreach (var a in (string[])["-a", "-n", first, "-s", "-screen 0 1280x1024x24", "dotnet"]) psi.ArgumentList.Add(a);
         }
         else psi.FileName = "dotnet";
-        psi.ArgumentList.Add(program ?? Dll);
+        // A native program starts by itself; a .dll through the dotnet host.
+        if (program != null && !program.EndsWith(".dll", StringComparison.Ordinal) && !withXvfb) psi.FileName = program;
+        else psi.ArgumentList.Add(program ?? Dll);
         foreach (var a in args) psi.ArgumentList.Add(a);
         configure?.Invoke(psi);
         return Process.Start(psi)!;
