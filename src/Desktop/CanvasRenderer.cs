@@ -94,6 +94,7 @@ internal sealed unsafe partial class CanvasRenderer : IFrameRenderer, IDisposabl
 
     private void Draw(World world)
     {
+        textures.BeginFrame(world.Scenes.Active);
         // The frame is drawn in the framebuffer's own pixels: on a high-density screen these are more than the
         // window's screen units, and drawing in them (rather than letting the window library scale units up) keeps
         // text and edges sharp.
@@ -174,7 +175,9 @@ internal sealed unsafe partial class CanvasRenderer : IFrameRenderer, IDisposabl
             if (Background && wait > 0) Thread.Sleep(TimeSpan.FromSeconds(wait));
         }
         lastShown = Stopwatch.GetTimestamp();
-        textures.EndFrame();
+        var (pictures, bytes) = textures.EndFrame();
+        if (pictures > 0)
+            world.Log.Info($"renderer: {pictures} picture{(pictures == 1 ? "" : "s")} of the scene left behind let go from the driver's memory ({bytes / 1024} KB)");
     }
 
     /// <summary>The window's frame time (it runs at 60 frames a second).</summary>

@@ -9,7 +9,10 @@ namespace Desktop;
 /// pixels go from memory (they are decoded again should they be needed). Its smaller copies (mipmaps) are made only
 /// once it is drawn smaller than it is: until then it is filtered bilinearly from its one level; they may have been
 /// made beforehand, off the main thread (<see cref="MipmapsMadeEarly"/>). Copies of textures the game has let go of
-/// are freed from time to time, and all of them when the window closes.
+/// are freed from time to time, and all of them when the window closes. When another scene is shown, the copies its
+/// first frame does not draw are freed at once: the resources keep every picture they have read, so the pictures of a
+/// scene left behind (the launch logos) would otherwise stay in the driver's memory for the whole session; drawn
+/// again, such a picture is decoded and uploaded again.
 /// </summary>
 internal sealed unsafe class TextureCache : IDisposable
 {
@@ -18,10 +21,14 @@ internal sealed unsafe class TextureCache : IDisposable
         public Texture2D Gpu;
         public int Version;
         public bool Mipmapped;
+        public long LastDrawn;   // the frame that last drew it
     }
 
     private readonly List<(WeakReference<EngineTexture> Owner, Uploaded Copy)> all = new();
     private int framesSinceSweep;
+    private long frame;
+    private object? scene;
+    private bool sceneChanged;
 
     public int Count => all.Count;
 
@@ -37,6 +44,7 @@ internal sealed unsafe class TextureCache : IDisposable
             t.HostData = made;
             all.Add((new WeakReference<EngineTexture>(t), made));
             t.ReleasePixels();
+            made.LastDrawn = frame;
             return gpu;
         }
         if (t.HostData is not Uploaded u)
@@ -59,6 +67,7 @@ internal sealed unsafe class TextureCache : IDisposable
             u.Version = t.Version;
             u.Mipmapped = mipmapped;
         }
+        u.LastDrawn = frame;
         return u.Gpu;
     }
 
@@ -135,10 +144,38 @@ internal sealed unsafe class TextureCache : IDisposable
         }
     }
 
-    /// <summary>Called once a frame: every few seconds, frees the copies of textures that no longer exist.</summary>
-    public void EndFrame()
+    /// <summary>Called as a frame starts to be drawn, with the scene it shows.</summary>
+    public void BeginFrame(object? activeScene)
     {
-        if (++framesSinceSweep < 600) return;
+        frame++;
+        if (ReferenceEquals(activeScene, scene)) return;
+        sceneChanged = scene != null;
+        scene = activeScene;
+    }
+
+    /// <summary>
+    /// Called once a frame: after the first frame drawn of another scene, frees the copies that frame did not draw
+    /// and says how many and how large they were (else 0, 0); every few seconds, frees the copies of textures that
+    /// no longer exist.
+    /// </summary>
+    public (int Pictures, long Bytes) EndFrame()
+    {
+        var leftBehind = (Pictures: 0, Bytes: 0L);
+        if (sceneChanged)
+        {
+            sceneChanged = false;
+            for (int i = all.Count - 1; i >= 0; i--)
+            {
+                var (owner, copy) = all[i];
+                if (copy.LastDrawn == frame) continue;
+                var bytes = 4L * copy.Gpu.Width * copy.Gpu.Height;
+                leftBehind = (leftBehind.Pictures + 1, leftBehind.Bytes + (copy.Mipmapped ? bytes * 4 / 3 : bytes));
+                Raylib.UnloadTexture(copy.Gpu);
+                if (owner.TryGetTarget(out var t) && ReferenceEquals(t.HostData, copy)) t.HostData = null;
+                all.RemoveAt(i);
+            }
+        }
+        if (++framesSinceSweep < 600) return leftBehind;
         framesSinceSweep = 0;
         for (int i = all.Count - 1; i >= 0; i--)
         {
@@ -146,6 +183,7 @@ internal sealed unsafe class TextureCache : IDisposable
             Raylib.UnloadTexture(all[i].Copy.Gpu);
             all.RemoveAt(i);
         }
+        return leftBehind;
     }
 
     public void Dispose()

@@ -102,6 +102,9 @@ public sealed class WindowTests : IDisposable
         Assert.True(r.ExitCode == 0, $"exit {r.ExitCode}: {r.StdErr}");
         // The mouse button is heard event by event, so a click shorter than a frame is not lost.
         if (OperatingSystem.IsLinux()) Assert.DoesNotContain("read once a frame", r.StdErr);
+        // The launch logo is let go from the driver's memory once the game scene is drawn without it (the picture
+        // stays among the resources); the screenshot below shows the game scene drawn right after.
+        Assert.Matches(@"renderer: [1-9][0-9]* pictures? of the scene left behind let go from the driver's memory", r.StdErr);
         var picture = Screenshot.Load(shot);
         if (!haveDisplay) Assert.Equal((540, 960), (picture.Width, picture.Height));   // the default window on our own virtual screen
 
