@@ -148,23 +148,32 @@ public sealed class DisplayServerTests : IDisposable
         Skip.IfNot(OperatingSystem.IsLinux() && DesktopProcess.OnPath("Xvfb"), "no Xvfb to start a display server of our own");
         // A program that connects to the display and leaves before its window connects is the server's only client:
         // an ordinary server resets then (and a window connecting during the reset gets no OpenGL), this one ends.
-        var number = 1000 + Environment.ProcessId % 30000;
-        while (File.Exists($"/tmp/.X{number}-lock") || File.Exists($"/tmp/.X11-unix/X{number}")) number++;
-        using var server = Process.Start(new ProcessStartInfo("Xvfb", [$":{number}", "-screen", "0", "1280x1024x24", "-terminate", "-nolisten", "tcp"])
+        // Numbers apart from those the xvfb-run of the other window tests starts from (1000 up), and a display
+        // counts as ours only once its lock file names our server: another server may take a free number first.
+        var number = 32000 + Environment.ProcessId % 30000;
+        Process? server = null;
+        for (int attempt = 0; server == null && attempt < 20; attempt++, number++)
         {
-            RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false,
-        })!;
+            if (File.Exists($"/tmp/.X{number}-lock") || File.Exists($"/tmp/.X11-unix/X{number}")) continue;
+            var started = Process.Start(new ProcessStartInfo("Xvfb", [$":{number}", "-screen", "0", "1280x1024x24", "-terminate", "-nolisten", "tcp"])
+            {
+                RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false,
+            })!;
+            started.OutputDataReceived += (_, _) => { };
+            started.ErrorDataReceived += (_, _) => { };
+            started.BeginOutputReadLine();
+            started.BeginErrorReadLine();
+            var waited = Stopwatch.StartNew();
+            while (!started.HasExited && !Ours(number, started) && waited.Elapsed < TimeSpan.FromSeconds(60)) Thread.Sleep(20);
+            if (!started.HasExited && Ours(number, started)) { server = started; break; }
+            if (!started.HasExited) started.Kill();
+            started.WaitForExit();
+            started.Dispose();
+        }
+        Assert.True(server != null, "the display server did not start listening");
+        using var owned = server;
         try
         {
-            server.OutputDataReceived += (_, _) => { };
-            server.ErrorDataReceived += (_, _) => { };
-            server.BeginOutputReadLine();
-            server.BeginErrorReadLine();
-            var socket = $"/tmp/.X11-unix/X{number}";
-            var waited = Stopwatch.StartNew();
-            while (!File.Exists(socket) && !server.HasExited && waited.Elapsed < TimeSpan.FromSeconds(60)) Thread.Sleep(20);
-            Assert.True(File.Exists(socket) && !server.HasExited, "the display server did not start listening");
-
             var shot = Path.Combine(folder, "shot.png");
             var r = DesktopProcess.Run(["--screenshot", shot, "--at", "1", "--quit-after", "1.2", "--data-dir", Path.Combine(folder, "data")],
                 configure: psi => psi.Environment["DISPLAY"] = $":{number}");
@@ -176,6 +185,14 @@ public sealed class DisplayServerTests : IDisposable
             if (!server.HasExited) server.Kill();
             server.WaitForExit();
         }
+    }
+
+    /// <summary>Whether display <paramref name="number"/> listens and its lock file names <paramref name="server"/>.</summary>
+    private static bool Ours(int number, Process server)
+    {
+        if (!File.Exists($"/tmp/.X11-unix/X{number}")) return false;
+        try { return int.TryParse(File.ReadAllText($"/tmp/.X{number}-lock").Trim(), out var pid) && pid == server.Id; }
+        catch (IOException) { return false; }
     }
 }
 
