@@ -170,8 +170,7 @@ internal sealed unsafe class TextureCache : IDisposable
                 if (copy.LastDrawn == frame) continue;
                 var bytes = 4L * copy.Gpu.Width * copy.Gpu.Height;
                 leftBehind = (leftBehind.Pictures + 1, leftBehind.Bytes + (copy.Mipmapped ? bytes * 4 / 3 : bytes));
-                Raylib.UnloadTexture(copy.Gpu);
-                if (owner.TryGetTarget(out var t) && ReferenceEquals(t.HostData, copy)) t.HostData = null;
+                Free(owner, copy);
                 all.RemoveAt(i);
             }
         }
@@ -180,7 +179,7 @@ internal sealed unsafe class TextureCache : IDisposable
         for (int i = all.Count - 1; i >= 0; i--)
         {
             if (all[i].Owner.TryGetTarget(out _)) continue;
-            Raylib.UnloadTexture(all[i].Copy.Gpu);
+            Free(all[i].Owner, all[i].Copy);
             all.RemoveAt(i);
         }
         return leftBehind;
@@ -189,11 +188,14 @@ internal sealed unsafe class TextureCache : IDisposable
     public void Dispose()
     {
         MipmapsMadeEarly.FreeAllWaiting();
-        foreach (var (owner, copy) in all)
-        {
-            Raylib.UnloadTexture(copy.Gpu);
-            if (owner.TryGetTarget(out var t) && ReferenceEquals(t.HostData, copy)) t.HostData = null;
-        }
+        foreach (var (owner, copy) in all) Free(owner, copy);
         all.Clear();
+    }
+
+    /// <summary>Frees a GPU copy; its texture, if it still exists, is uploaded again when next drawn.</summary>
+    private static void Free(WeakReference<EngineTexture> owner, Uploaded copy)
+    {
+        Raylib.UnloadTexture(copy.Gpu);
+        if (owner.TryGetTarget(out var t) && ReferenceEquals(t.HostData, copy)) t.HostData = null;
     }
 }
