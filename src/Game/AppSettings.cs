@@ -9,7 +9,8 @@ public sealed record RecommendedGame(string Name, string Url);
 /// <summary>
 /// The app's configuration values: its own version, its store page (also the address the update offer opens
 /// and the lose window's link, until the remote configuration says otherwise), the recommended games and the
-/// remote configuration service. They come from "app-settings.json" in the resources; a file of the same name
+/// remote configuration service. An address may be empty: the game then has none, and every text or control
+/// that would show or open it is left out (the share text goes without a link, no store or update control). They come from "app-settings.json" in the resources; a file of the same name
 /// in the data folder overrides any of them. A value that cannot be used is logged and the one before it stays.
 /// </summary>
 public sealed record AppSettings
@@ -17,8 +18,11 @@ public sealed record AppSettings
     public const string FileName = "app-settings.json";
 
     public string Version { get; init; } = "1.0";
-    public string StoreUrl { get; init; } = "https://example.com/estudio-faro/quiz";
-    public string OtherGameUrl { get; init; } = "https://example.com/estudio-faro/more";
+    /// <summary>The game's store page (http or https); empty for none.</summary>
+    public string StoreUrl { get; init; } = "";
+    /// <summary>The lose window's link to another game (http or https); empty for none.</summary>
+    public string OtherGameUrl { get; init; } = "";
+    /// <summary>The studio's other games; a game's address may be empty (it is then named but not linked).</summary>
     public IReadOnlyList<RecommendedGame> RecommendedGames { get; init; } = [];
     /// <summary>The remote configuration address: http(s) or a local file; empty for none.</summary>
     public string RemoteConfigUrl { get; init; } = "";
@@ -112,8 +116,8 @@ public sealed record AppSettings
         return p.Name switch
         {
             "version" when !string.IsNullOrEmpty(text) && text.Length <= 64 => this with { Version = text },
-            "storeUrl" when IsWebAddress(text) => this with { StoreUrl = text! },
-            "otherGameUrl" when IsWebAddress(text) => this with { OtherGameUrl = text! },
+            "storeUrl" when IsAddressOrNone(text) => this with { StoreUrl = text!.Trim() },
+            "otherGameUrl" when IsAddressOrNone(text) => this with { OtherGameUrl = text!.Trim() },
             "remoteConfigUrl" when text != null && text.Length <= 4096 => this with { RemoteConfigUrl = text.Trim() },
             "advertAppId" when text != null && text.Length <= 256 => this with { AdvertAppId = text.Trim() },
             "rewardedVideoUnitId" when text != null && text.Length <= 256 => this with { RewardedVideoUnitId = text.Trim() },
@@ -124,6 +128,9 @@ public sealed record AppSettings
             _ => null,
         };
     }
+
+    /// <summary>An http(s) address, or an empty (or blank) text meaning "no address".</summary>
+    private static bool IsAddressOrNone(string? text) => text != null && text.Length <= 4096 && (text.Trim() is "" || IsWebAddress(text.Trim()));
 
     private static bool IsWebAddress(string? text) =>
         Uri.TryCreate(text, UriKind.Absolute, out var u) && (u.Scheme == Uri.UriSchemeHttp || u.Scheme == Uri.UriSchemeHttps);
@@ -137,8 +144,8 @@ public sealed record AppSettings
             if (g.ValueKind != JsonValueKind.Object) return null;
             var name = g.TryGetProperty("name", out var n) && n.ValueKind == JsonValueKind.String ? n.GetString() : null;
             var url = g.TryGetProperty("url", out var u) && u.ValueKind == JsonValueKind.String ? u.GetString() : null;
-            if (string.IsNullOrEmpty(name) || !IsWebAddress(url)) return null;
-            list.Add(new RecommendedGame(name, url!));
+            if (string.IsNullOrEmpty(name) || !IsAddressOrNone(url)) return null;
+            list.Add(new RecommendedGame(name, url!.Trim()));
         }
         return list;
     }

@@ -134,7 +134,7 @@ public class HouseAdvertTests
     public void The_store_control_opens_the_page_of_the_game_on_show_and_the_advert_goes_on()
     {
         var opened = new List<string>();
-        using var run = new GameRun(beforeScenes: w => w.Device.Launcher = (_, args) => { opened.AddRange(args.Where(a => a.StartsWith("https:"))); return true; });
+        using var run = new GameRun(prepare: Addresses.Write, beforeScenes: w => w.Device.Launcher = (_, args) => { opened.AddRange(args.Where(a => a.StartsWith("https:"))); return true; });
         run.ToMainMenu();
         run.Press("ShopButton");
         run.Host.Seconds(1);
@@ -145,7 +145,7 @@ public class HouseAdvertTests
         run.Host.Seconds(5);
         Assert.Equal("Faro Palabras", run.Host.FindVisible("GameName")!.GetComponent<Text>()!.Value);
         Assert.True(run.Host.Click("AdvertStoreButton"));
-        Assert.Equal(["https://example.com/estudio-faro/game1", "https://example.com/estudio-faro/game2"], opened);
+        Assert.Equal([Addresses.Game(0), Addresses.Game(1)], opened);
         Assert.True(Player.Playing);
         Assert.True(run.Host.RunUntil(() => !Player.Playing, 30));
         run.Host.Frame();

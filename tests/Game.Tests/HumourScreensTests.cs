@@ -141,7 +141,7 @@ public class HumourScreensTests
         var sheet = ShareSheet.instance!;
         Assert.True(sheet.IsOpen);
         Assert.NotNull(sheet.request!.Picture);
-        Assert.StartsWith("This made me laugh! ", sheet.request.Text);
+        Assert.Equal("This made me laugh!", sheet.request.Text);
         Assert.True(File.Exists(sheet.request.FilePath));
         var viewer = Win(run, GameScene.HumourViewerName).GetComponent<HumourViewer>()!;
         Assert.Same(viewer.Items[1].Sprite(run.World, 1), viewer.share!.imageToShare);

@@ -10,7 +10,9 @@ public class LaunchTests
     private static bool Shows(GameRun run, string name) => run.World.Find(name)?.ActiveInHierarchy == true;
 
     /// <summary>A remote configuration object with values already read, there before the launch gate starts.</summary>
-    private static Action<World> Remote(string? version, string? updateUrl = null) => world =>
+    private const string StorePage = "https://example.com/store/quiz";
+
+    private static Action<World> Remote(string? version, string? updateUrl = StorePage) => world =>
     {
         var o = world.CreateObject("RemoteConfig");
         o.MarkSurviveSceneLoads();
@@ -154,11 +156,30 @@ public class LaunchTests
         Assert.InRange(h.Time - chose, Logo + 2 - 0.05, Logo + 2 + 0.05);
     }
 
+    [Fact]
+    public void Updating_opens_the_update_address_and_quits()
+    {
+        var launched = new List<string>();
+        using var run = new GameRun(stopAtLaunch: true, prepare: Stored("{\"Disclaimer_01\": 1}"), beforeScenes: w =>
+        {
+            w.Device.Launcher = (file, args) => { launched.AddRange(args); return true; };
+            Remote("2.0")(w);
+        });
+        run.Host.Until(Logo + 0.6);
+        Assert.True(run.Host.Click("UpdateButton"));
+        Assert.Contains(launched, a => a.StartsWith(StorePage, StringComparison.Ordinal));
+        Assert.True(run.World.QuitRequested);
+        Assert.Contains("HA SALIDO DE LA APP", run.Log);
+        Assert.Contains("ABRIENDO URL APP", run.Log);
+    }
+
+    // The shipped settings have no store page: a newer version announced without a web address to update from
+    // offers nothing and the game opens as for the same version.
     [Theory]
-    [InlineData("https://example.com/store/quiz", true)]
-    [InlineData("file:///etc/passwd", false)]
-    [InlineData("javascript:alert(1)", false)]
-    public void Updating_opens_only_a_web_address_and_quits(string address, bool opened)
+    [InlineData("")]
+    [InlineData("file:///etc/passwd")]
+    [InlineData("javascript:alert(1)")]
+    public void Without_a_web_address_to_update_from_a_newer_version_offers_nothing(string address)
     {
         var launched = new List<string>();
         using var run = new GameRun(stopAtLaunch: true, prepare: Stored("{\"Disclaimer_01\": 1}"), beforeScenes: w =>
@@ -167,11 +188,10 @@ public class LaunchTests
             Remote("2.0", address)(w);
         });
         run.Host.Until(Logo + 0.6);
-        Assert.True(run.Host.Click("UpdateButton"));
-        Assert.Equal(opened, launched.Any(a => a.StartsWith(address, StringComparison.Ordinal)));
-        if (!opened) Assert.Empty(launched);
-        Assert.True(run.World.QuitRequested);
-        Assert.Contains("HA SALIDO DE LA APP", run.Log);
-        Assert.Contains("ABRIENDO URL APP", run.Log);
+        Assert.False(Shows(run, "Update"));
+        Assert.True(Shows(run, "GameLogo"));
+        Assert.True(run.Host.RunUntil(() => run.World.Scenes.ActiveIndex == GameApp.GameSceneIndex, 6));
+        Assert.Empty(launched);
+        Assert.False(run.World.QuitRequested);
     }
 }

@@ -38,7 +38,7 @@ public class LegibilityTests
     {
         var o = world.CreateObject("RemoteConfig");
         o.MarkSurviveSceneLoads();
-        RemoteConfigMain.instance = o.AddComponent(new RemoteConfigMain { version = "9.9" });
+        RemoteConfigMain.instance = o.AddComponent(new RemoteConfigMain { version = "9.9", urlActualizacion = "https://example.com/store/quiz" });
     };
 
     private static string Hex(Color c)

@@ -103,7 +103,7 @@ public class MoreGamesTests
     [Fact]
     public void Without_a_catalogue_the_window_lists_the_built_in_games_until_the_catalogue_comes()
     {
-        using var run = new GameRun();
+        using var run = new GameRun(prepare: Addresses.Write);
         var opened = Opened(run);
         run.ToMainMenu();
         var list = Builder(run);
@@ -293,6 +293,7 @@ public class MoreGamesTests
     {
         using var dir = new TempFolder("promo-data");
         File.WriteAllText(Path.Combine(dir.Path, "prefs.json"), "{\"Disclaimer_01\": 1, \"JuegoRecomendado\": 2}");
+        Addresses.Write(dir.Path);
         using var run = new GameRun(dataDir: dir.Path);
         var opened = Opened(run);
         run.ToMainMenu();
@@ -302,7 +303,7 @@ public class MoreGamesTests
         run.Host.Seconds(0.2);
         Assert.Empty(opened);
         run.Host.Seconds(0.2);
-        Assert.Equal([AppSettings.Load(run.World).RecommendedGames[2].Url], opened);
+        Assert.Equal([Addresses.Game(2)], opened);
     }
 
     [Fact]

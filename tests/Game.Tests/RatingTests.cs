@@ -29,7 +29,7 @@ public class RatingTests
     [InlineData(5, true)]
     public void A_star_key_rates_and_only_four_or_five_stars_open_the_store_page(int stars, bool storePage)
     {
-        using var run = new GameRun();
+        using var run = new GameRun(prepare: Addresses.Write);
         var opened = OpenedAddresses(run);
         var store = AppSettings.Load(run.World).StoreUrl;
         OpenRating(run);

@@ -186,7 +186,7 @@ public class RemoteConfigTests
             RemoteConfigMain.instance = o.AddComponent(new RemoteConfigMain { botonLose = "1", urlLose = address });
         });
         var link = run.Gm.botonQuilloraOriginal!;
-        Assert.True(link.ActiveSelf);                                // "1" shows the link button
+        Assert.Equal(opened, link.ActiveSelf);                       // "1" shows the link button, only with a web address
         link.GetComponent<Button>()!.OnClick.Invoke(run.World);
         Assert.Equal(opened, launched.Contains(address));
         if (!opened) Assert.Empty(launched);

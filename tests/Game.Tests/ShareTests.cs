@@ -52,8 +52,9 @@ public class ShareTests
 
         Assert.True(Sheet.IsOpen);
         Assert.False(run.IsOpen(run.Gm.soccerWindow));
-        // The language's text with the address straight after it.
-        Assert.Equal(text + StoreUrl(run), Sheet.message!.Value);
+        // The language's text alone: the shipped settings have no store page to link.
+        Assert.Equal("", StoreUrl(run));
+        Assert.Equal(text.TrimEnd(), Sheet.message!.Value);
         Assert.Equal(ShareScript.Subject, Sheet.request!.Subject);
         Assert.Null(Sheet.request.TargetPackage);
         Assert.Equal(["inGame"], Shared(run));
@@ -164,7 +165,7 @@ public class ShareTests
         var png = Png(SharedFile(run));
         Assert.Equal((logo.Width, logo.Height), (png.Width, png.Height));
         Assert.Equal(SharedFile(run), Sheet.request!.FilePath);
-        Assert.Equal("Can you get every question right? Play with me: " + StoreUrl(run), Sheet.request.Text);
+        Assert.Equal("Can you get every question right? Play with me!", Sheet.request.Text);
         run.Host.Seconds(0.8);
         Assert.True(Sheet.IsOpen);
     }
@@ -208,7 +209,7 @@ public class ShareTests
         Assert.Single(run.Log, l => l.StartsWith("share: cannot write"));
         Assert.True(Sheet.IsOpen);
         Assert.Null(Sheet.request!.FilePath);
-        Assert.Equal("Can you help me with this question? " + StoreUrl(run), Sheet.message!.Value);
+        Assert.Equal("Can you help me with this question?", Sheet.message!.Value);
         Assert.Equal(0, run.World.ErrorCount);
     }
 

@@ -5,7 +5,8 @@ namespace Game;
 /// <summary>A control that opens a fixed or configured address (another game's store page).</summary>
 public sealed class AbrirApp : Behaviour
 {
-    public string direccionUrl = "https://example.com/apps";
+    /// <summary>The address opened; empty for none (the scene then leaves the control out).</summary>
+    public string direccionUrl = "";
     /// <summary>A share control whose game address replaces <see cref="direccionUrl"/> when pressed (optional).</summary>
     public SceneObject? botonCompartir;
     /// <summary>The exit control of the video window, pressed first (optional).</summary>
@@ -21,15 +22,22 @@ public sealed class AbrirApp : Behaviour
         Invoke(nameof(Abriendo), 0.3f, Abriendo);
     }
 
-    /// <summary>Opens the address with the system (only web addresses are ever opened).</summary>
-    public void Abriendo() => World.Device.OpenUrl(direccionUrl);
+    /// <summary>Opens the address with the system (only web addresses are ever opened; none, nothing opens).</summary>
+    public void Abriendo()
+    {
+        if (Links.IsLink(direccionUrl)) World.Device.OpenUrl(direccionUrl);
+    }
 }
 
 /// <summary>A control that opens <see cref="urlLink"/>.</summary>
 public sealed class OpenUrl : Behaviour
 {
-    public string urlLink = "https://example.com/store";
+    /// <summary>The address opened; empty for none (the control is then kept hidden).</summary>
+    public string urlLink = "";
 
     [SceneBinding]
-    public void AbrirUrl() => World.Device.OpenUrl(urlLink);
+    public void AbrirUrl()
+    {
+        if (Links.IsLink(urlLink)) World.Device.OpenUrl(urlLink);
+    }
 }

@@ -12,7 +12,8 @@ public sealed class MoreGames : Behaviour
 {
     public bool esVideoYT;
     public string codeVideoYT = "";
-    public string direccionUrl = "https://example.com/estudio-faro/more";
+    /// <summary>The entry's address: a store page, or a video's; empty for none.</summary>
+    public string direccionUrl = "";
     private string game_name = "";
     [Wired] public RawImage? IconImage;
     [Wired] public Text? nameText;
@@ -100,6 +101,7 @@ public sealed class MoreGames : Behaviour
             soundSourceObject?.GetComponent<AudioSource>()?.Play();
             return;
         }
+        if (!Links.IsLink(direccionUrl)) return;
         World.Device.OpenUrl(direccionUrl);
         FirebaseEvents.instance?.ShowCrosspromo(game_name);
     }

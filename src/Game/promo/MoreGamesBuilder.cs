@@ -77,6 +77,11 @@ public sealed class MoreGamesBuilder : Behaviour
                 World.Log.Info("cross-promotion catalogue: an empty record was left out");
                 continue;
             }
+            if (!Links.IsLink(record.urlPlayStore))
+            {
+                World.Log.Info($"cross-promotion catalogue: \"{record.game}\" has no web address and was left out");
+                continue;
+            }
             Add()?.Init(record);
         }
         numeroDeJuegosReales = entries.Count;

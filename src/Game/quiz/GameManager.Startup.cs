@@ -41,7 +41,10 @@ public sealed partial class GameManager
     {
         if (image != null) image.Sprite = icon;
         if (label != null) label.Value = text;
-        if (opener != null) opener.direccionUrl = url;
+        if (opener == null) return;
+        opener.direccionUrl = url;
+        // A game without an address is named, with no control to open it.
+        opener.Object.SetActive(Links.IsLink(url));
     }
 
     private ShareTexts? ShareOfMode() => tipoDeJuego switch
@@ -184,7 +187,8 @@ public sealed partial class GameManager
             urlBotonQuilloraOriginal = remote.urlLose ?? "";
             var opener = botonQuilloraOriginal?.GetComponent<OpenUrl>();
             if (opener != null) opener.urlLink = urlBotonQuilloraOriginal;
-            if (remote.botonLose == "0") botonQuilloraOriginal?.SetActive(false);
+            // The link shows only when the service asks for it and gives it an address.
+            if (remote.botonLose == "0" || !Links.IsLink(urlBotonQuilloraOriginal)) botonQuilloraOriginal?.SetActive(false);
             else if (remote.botonLose == "1") botonQuilloraOriginal?.SetActive(true);
             // The lose window gathered its animated elements while the link was hidden; gathered again, the link
             // appears with the window's next "Entry" instead of staying out of sight.
@@ -250,7 +254,7 @@ public sealed partial class GameManager
     [SceneBinding]
     public void UpdateGame()
     {
-        if (!string.IsNullOrEmpty(updateUrl)) World.Device.OpenUrl(updateUrl);
+        if (Links.IsLink(updateUrl)) World.Device.OpenUrl(updateUrl);
         World.Quit();
     }
 

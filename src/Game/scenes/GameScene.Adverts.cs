@@ -42,7 +42,7 @@ public sealed partial class GameScene
         Ui.Label(overlay, "Heading", T("Más juegos de Estudio Faro", "More games from Estudio Faro"), Ui.Top, new Vector2(0, 540), new Vector2(960, 100), 64, Color.White);
         var name = Ui.Label(overlay, "GameName", "", Ui.Center, new Vector2(0, 360), new Vector2(960, 130), 88, Theme.Gold);
         Ui.Label(overlay, "Tagline", T("Gratis en tu tienda de aplicaciones", "Free on your app store"), Ui.Center, new Vector2(0, 460), new Vector2(900, 80), Theme.BodySize, Color.White);
-        Ui.Button(overlay, "AdvertStoreButton", T("Ver en la tienda", "See it in the store"), Ui.Center, new Vector2(0, 580), new Vector2(600, 130), Theme.Primary, Theme.PrimaryDark, player.OpenGame, 52);
+        var store = Ui.Button(overlay, "AdvertStoreButton", T("Ver en la tienda", "See it in the store"), Ui.Center, new Vector2(0, 580), new Vector2(600, 130), Theme.Primary, Theme.PrimaryDark, player.OpenGame, 52);
 
         // One dot per game, then the bar that fills up to the reward.
         var dots = new Image?[Math.Max(1, app.RecommendedGames.Count)];
@@ -54,6 +54,7 @@ public sealed partial class GameScene
 
         player.countdown = countdown;
         player.gameName = name;
+        player.storeButton = store.Object;
         player.icon = icon;
         player.iconHolder = holder;
         player.glow = glow.Object;

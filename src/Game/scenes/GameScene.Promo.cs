@@ -95,8 +95,10 @@ public sealed partial class GameScene
             downloader = downloader,
         });
         RecommendedGame Game(int k) => app.RecommendedGames[k];
+        // The built-in list holds the games that have a store page; the remote catalogue may add others.
         for (int k = 0; k < app.RecommendedGames.Count; k++)
-            builder.notInternet.Add(new MoreGamesBuilder.notInternetCase { name = Game(k).Name, url = Game(k).Url, image = Art($"icon_game{k + 1}") });
+            if (Links.IsLink(Game(k).Url))
+                builder.notInternet.Add(new MoreGamesBuilder.notInternetCase { name = Game(k).Name, url = Game(k).Url, image = Art($"icon_game{k + 1}") });
         var keys = content.AddComponent(new MoreGamesKeys());
         return (builder, keys);
     }

@@ -59,9 +59,9 @@ public sealed partial class GameScene
     private void SetShareTexts()
     {
         var logo = Art("logo_game");
-        gm.shareVantoke = new ShareTexts { spanish = "¿Reconoces este sonido? Juega conmigo: ", english = "Can you name this sound? Play with me: ", urlGame = app.StoreUrl, imageToShare = logo };
-        gm.shareNumbers = new ShareTexts { spanish = "¿Aciertas todas las preguntas? Juega conmigo: ", english = "Can you get every question right? Play with me: ", urlGame = app.StoreUrl, imageToShare = logo };
-        gm.shareQuillora = new ShareTexts { spanish = "¿Sabes qué es cada imagen? Juega conmigo: ", english = "Can you tell what each picture is? Play with me: ", urlGame = app.StoreUrl, imageToShare = logo };
+        gm.shareVantoke = new ShareTexts { spanish = "¿Reconoces este sonido? ¡Juega conmigo!", english = "Can you name this sound? Play with me!", urlGame = app.StoreUrl, imageToShare = logo };
+        gm.shareNumbers = new ShareTexts { spanish = "¿Aciertas todas las preguntas? ¡Juega conmigo!", english = "Can you get every question right? Play with me!", urlGame = app.StoreUrl, imageToShare = logo };
+        gm.shareQuillora = new ShareTexts { spanish = "¿Sabes qué es cada imagen? ¡Juega conmigo!", english = "Can you tell what each picture is? Play with me!", urlGame = app.StoreUrl, imageToShare = logo };
         gm.textoAyudaSpain = "¿Me ayudas con esta pregunta? ";
         gm.textoAyudaEng = "Can you help me with this question? ";
     }

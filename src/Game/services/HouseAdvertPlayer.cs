@@ -16,6 +16,8 @@ public sealed class HouseAdvertPlayer : Behaviour
 {
     [Wired] public Text? countdown;
     [Wired] public Text? gameName;
+    /// <summary>The "see it in the store" control, shown while the game on show has a store page.</summary>
+    public SceneObject? storeButton;
     [Wired] public Image? icon;
     [Wired] public SceneObject? iconHolder;
     [Wired] public SceneObject? glow;
@@ -79,7 +81,7 @@ public sealed class HouseAdvertPlayer : Behaviour
     [SceneBinding]
     public void OpenGame()
     {
-        if (advert != null && shownGame >= 0) World.Device.OpenUrl(advert.Games[shownGame].Url);
+        if (advert != null && shownGame >= 0 && Links.IsLink(advert.Games[shownGame].Url)) World.Device.OpenUrl(advert.Games[shownGame].Url);
     }
 
     protected override void Update()
@@ -117,6 +119,8 @@ public sealed class HouseAdvertPlayer : Behaviour
             var g = a.Games[k];
             if (icon != null) icon.Sprite = g.Icon;
             if (gameName != null) gameName.Value = g.Name;
+            // A game without a store page is shown without the store control.
+            storeButton?.SetActive(Links.IsLink(g.Url));
             for (int i = 0; i < dots.Length; i++) if (dots[i] is { } d) d.Color = i == k ? dotOn : dotOff;
             if (k > 0 && a.Chime != null && audio != null && SoundOn) audio.PlayOneShot(a.Chime, 0.6f);
         }

@@ -4,7 +4,7 @@ using Engine;
 namespace Game;
 
 /// <summary>
-/// A share control: the share text in the two languages, the game's address appended to it, and the picture to
+/// A share control: the share text in the two languages, the game's address appended to it when there is one, and the picture to
 /// share — a fixed one (<see cref="ShareNormal"/>) or one captured from a render target (<see cref="Test"/> and
 /// <see cref="WhatsappShare"/>). Every variant writes the picture to "shared img.png" in the cache folder, reports
 /// the share to the analytics object when there is one, and opens the share sheet; what the player then does in
@@ -20,8 +20,8 @@ public sealed class ShareScript : Behaviour
 
     public string spanish = "";
     public string english = "";
-    /// <summary>Built in: the store page of the app settings' defaults; the quiz controller sets the configured one.</summary>
-    public string urlGame = new AppSettings().StoreUrl;
+    /// <summary>The game's address (the configured store page); empty for none, and the text then goes without a link.</summary>
+    public string urlGame = "";
     public Sprite? imageToShare;
     /// <summary>The object the share card is seen through; set in the scene, read by no operation.</summary>
     public SceneObject? cam;
@@ -39,11 +39,11 @@ public sealed class ShareScript : Behaviour
     /// <summary>Shares the captured picture through the sheet.</summary>
     [SceneBinding] public void Test() => StartSequence(Captured(toWhatsapp: false));
 
-    /// <summary>The text that goes with the picture: the language's text with the address right after it.</summary>
+    /// <summary>The text that goes with the picture: the language's text with the address right after it, or alone without one.</summary>
     public string ShareMessage()
     {
         var language = GameManager.instance?.Lenguage ?? 0;
-        return (language == 0 ? spanish : english) + urlGame;
+        return Links.WithLink(language == 0 ? spanish : english, urlGame);
     }
 
     private IEnumerator Captured(bool toWhatsapp)

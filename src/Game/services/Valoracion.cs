@@ -22,8 +22,8 @@ public sealed class Valoracion : Behaviour
     [Wired] public SceneObject? textoDos;
     [Wired] public SceneObject? startsHolder;
     [Wired] public SceneObject? objetoBackManager;
-    /// <summary>The store's app-details address (a configuration value): the store page is this followed by <see cref="url"/>.</summary>
-    [Wired] public string storeAddress = "";
+    /// <summary>The store's app-details address (a configuration value): the store page is this followed by <see cref="url"/>; empty when the game has none.</summary>
+    public string storeAddress = "";
 
     private bool closing;
 
@@ -55,7 +55,8 @@ public sealed class Valoracion : Behaviour
             return;
         }
         closing = true;
-        if (n > 3) StartSequence(OpenStorePage());
+        // Without a store page a good rating is only thanked.
+        if (n > 3 && Links.IsLink(storeAddress + url)) StartSequence(OpenStorePage());
         for (int i = 0; i < n && i < stars.Length; i++) stars[i].SetActive(false);
         World.Store.SetInt(AppReview.KeyYaValorado, 1);
         StartSequence(Close(thanks: true));

@@ -94,7 +94,8 @@ public sealed class IntroLogoPolicy : Behaviour
 
     public void CompruebaUpdate()
     {
-        if (SameVersion(World.Device.AppVersion, versionApp))
+        // Without an address to update from there is nothing to offer: the game goes on as for the same version.
+        if (SameVersion(World.Device.AppVersion, versionApp) || !Links.IsLink(UrlApp))
         {
             laVersionEs = "IGUAL";
             objetoLogoJuego?.SetActive(true);
