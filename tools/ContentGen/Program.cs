@@ -24,16 +24,26 @@ var modes = new (Mode Mode, IReadOnlyList<QuizItem> Items, Action<SkiaSharp.SKCa
 // Each mode is checked before it is written; a mode with problems keeps its old files and fails the run.
 var problems = new List<string>();
 var reports = new List<ModeReport>();
-foreach (var (mode, items, answer, correct) in modes)
+try
 {
-    var (found, report) = ModeWriter.Write(root, mode, items, Painters.QuestionCard, answer, correct, mode.HasSound ? Loudness.Measure : null);
-    problems.AddRange(found);
-    reports.Add(report);
+    foreach (var (mode, items, answer, correct) in modes)
+    {
+        var (found, report) = ModeWriter.Write(root, mode, items, Painters.QuestionCard, answer, correct, mode.HasSound ? Loudness.Measure : null);
+        problems.AddRange(found);
+        reports.Add(report);
+    }
+    GameArt.Write(root);
+    HumourContent.Write(root);
+    GameSounds.Write(root);
+    PadSounds.Write(root);
+    Credits.Write(root);
 }
-GameArt.Write(root);
-HumourContent.Write(root);
-GameSounds.Write(root);
-PadSounds.Write(root);
+catch (Exception e) when (e is OpenSources.MissingException or Credits.RefusedException)
+{
+    // An outside package that is not installed, or whose licence may not ship: nothing more is written.
+    Console.Error.WriteLine("problem: " + e.Message);
+    return 1;
+}
 
 problems.AddRange(modes.SelectMany(m => ModeWriter.Check(root, m.Mode)).Concat(HumourContent.Check(root)));
 foreach (var r in reports) Console.WriteLine(r);
