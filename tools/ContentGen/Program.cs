@@ -24,23 +24,39 @@ var modes = new (Mode Mode, IReadOnlyList<QuizItem> Items, Action<SkiaSharp.SKCa
 // Each mode is checked before it is written; a mode with problems keeps its old files and fails the run.
 var problems = new List<string>();
 var reports = new List<ModeReport>();
-foreach (var (mode, items, answer, correct) in modes)
+try
 {
-    var (found, report) = ModeWriter.Write(root, mode, items, Painters.QuestionCard, answer, correct, mode.HasSound ? Loudness.Measure : null);
-    problems.AddRange(found);
-    reports.Add(report);
+    foreach (var (mode, items, answer, correct) in modes)
+    {
+        var (found, report) = ModeWriter.Write(root, mode, items, Painters.QuestionCard, answer, correct, mode.HasSound ? Loudness.Measure : null);
+        problems.AddRange(found);
+        reports.Add(report);
+    }
+    GameArt.Write(root);
+    HumourContent.Write(root);
+    GameSounds.Write(root);
+    PadSounds.Write(root);
+    Credits.Write(root);
 }
-GameArt.Write(root);
-HumourContent.Write(root);
-GameSounds.Write(root);
-PadSounds.Write(root);
+catch (Exception e) when (e is OpenSources.MissingException or Credits.RefusedException)
+{
+    // An outside package that is not installed, or whose licence may not ship: nothing more is written.
+    Console.Error.WriteLine("problem: " + e.Message);
+    return 1;
+}
 
 problems.AddRange(modes.SelectMany(m => ModeWriter.Check(root, m.Mode)).Concat(HumourContent.Check(root)));
 foreach (var r in reports) Console.WriteLine(r);
 var levels = Loudness.CheckFolder(root);
 problems.AddRange(levels.Problems);
 Console.WriteLine($"sound clips: {levels.Quietest:0.0} to {levels.Loudest:0.0} LUFS (integrated, BS.1770), highest peak {levels.HighestPeak:0.0} dBFS");
+// The game ships its resources folder whole: it must stay small enough to download and install quickly.
+const long MaxResourceBytes = 150L * 1024 * 1024;
+var folderBytes = Directory.EnumerateFiles(root, "*", SearchOption.AllDirectories).Sum(f => new FileInfo(f).Length);
+if (folderBytes > MaxResourceBytes)
+    problems.Add($"the resources folder holds {folderBytes / 1024.0 / 1024.0:0.0} MB, over the {MaxResourceBytes / 1024 / 1024} MB the game may ship");
 foreach (var p in problems) Console.Error.WriteLine("problem: " + p);
+Console.WriteLine($"resources folder: {folderBytes / 1024.0 / 1024.0:0.0} MB of at most {MaxResourceBytes / 1024 / 1024} MB");
 Console.WriteLine($"{Output.Pictures} pictures, {Output.Sounds} sounds, {Output.Texts} content files, {Output.Bytes / 1024.0 / 1024.0:0.00} MB");
 return problems.Count == 0 ? 0 : 1;
 
