@@ -108,22 +108,28 @@ public sealed record Saying(Said Title, Said Text, Painter Picture, SKColor Tint
     }
 }
 
-/// <summary>A video entry: its address on the studio's site and its thumbnail.</summary>
-public sealed record VideoItem(Said Title, string Slug, Painter Picture, SKColor Tint)
+/// <summary>
+/// A video entry: its place (a local cartoon's folder under the resources, or an https address for a video on the
+/// web) and its thumbnail, a frame of the cartoon with the title over its foot and a play badge.
+/// </summary>
+public sealed record VideoItem(Said Title, string Url, Painter Picture, SKColor Tint)
 {
-    public const string Site = "https://example.com/estudio-faro/videos/";
-    public string Url => Site + Slug;
-
     public void Draw(SKCanvas c, SKRect r, bool english, int seed)
     {
-        Gfx.Card(c, Painters.Inset(r, 6), 28, Pal.Light(Tint, 0.45f), Pal.Light(Tint, 0.1f));
-        Gfx.Bubbles(c, Painters.Inset(r, 6), seed, 6, 0x26);
-        var pic = SKRect.Create(r.Left + 26, r.Top + 56, 248, 248);
-        HumourArt.Clipped(c, Picture, pic);
-        HumourArt.PlayBadge(c, pic.Right - 16, pic.Bottom - 26, 38);
-        var text = SKRect.Create(r.Left + 290, r.Top + 36, r.Width - 316, r.Height - 72);
-        Gfx.Card(c, text, 24, Pal.White, Pal.Cream, Pal.Line, 3);
-        HumourArt.Wrapped(c, Title.In(english), Painters.Inset(text, 18), 40, Pal.Ink);
+        _ = seed;
+        var frame = Painters.Inset(r, 6);
+        using var clip = Gfx.RoundRect(frame, 28);
+        c.Save();
+        c.ClipPath(clip, antialias: true);
+        Picture(c, frame);
+        var band = SKRect.Create(frame.Left, frame.Bottom - 92, frame.Width, 92);
+        using var shade = Gfx.Fill(Pal.Ink.WithAlpha(0xC8));
+        c.DrawRect(band, shade);
+        HumourArt.Wrapped(c, Title.In(english), SKRect.Create(band.Left + 24, band.Top + 8, band.Width - 140, band.Height - 16), 40, Pal.White);
+        c.Restore();
+        using var rim = Gfx.Stroke(Pal.Light(Tint, 0.2f), 6);
+        c.DrawRoundRect(Painters.Inset(frame, 3), 26, 26, rim);
+        HumourArt.PlayBadge(c, frame.Right - 62, frame.Bottom - 46, 36);
     }
 }
 
@@ -179,7 +185,7 @@ public static class HumourContent
         }
         RemoveOld(root, VideoPrefix);
         var videoLines = new List<string>();
-        var videos = Jokes.Videos();
+        var videos = Cartoons.Write(root, CartoonStories.All());
         for (int i = 0; i < videos.Count; i++)
         {
             int n = i + 1;
@@ -246,8 +252,11 @@ public static class HumourContent
                 if (records[i].Contains('\r')) problems.Add($"{where}: carriage return");
                 if (!int.TryParse(f[0], out int n) || n < 1) { problems.Add($"{where}: number \"{f[0]}\" is not a positive integer"); continue; }
                 if (f[1].Length == 0 || f[2].Length == 0) problems.Add($"{where}: empty title");
-                if (name == VideoCatalogue && !(Uri.TryCreate(f[3], UriKind.Absolute, out var u) && u.Scheme == Uri.UriSchemeHttps))
-                    problems.Add($"{where}: \"{f[3]}\" is not an https address");
+                // A video entry is a local cartoon (its folder under the resources) or an https address.
+                if (name == VideoCatalogue && f[3].StartsWith(Cartoons.Folder, StringComparison.Ordinal))
+                    problems.AddRange(Cartoons.Check(root, f[3], where));
+                else if (name == VideoCatalogue && !(Uri.TryCreate(f[3], UriKind.Absolute, out var u) && u.Scheme == Uri.UriSchemeHttps))
+                    problems.Add($"{where}: \"{f[3]}\" is neither a cartoon under {Cartoons.Folder} nor an https address");
                 if (prefix == null) continue;
                 foreach (var english in new[] { false, true })
                     if (!File.Exists(Path.Combine(root, PicturePath(prefix, n, english))))

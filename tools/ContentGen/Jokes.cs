@@ -526,16 +526,4 @@ public static class Jokes
         ];
         return rows.Select((r, i) => (HumourItem)new Cartoon(r.Title, r.Scene, r.Caption, Tint(i + 7))).ToList();
     }
-
-    // ---- VIDEOS --------------------------------------------------------------------------------------
-
-    public static IReadOnlyList<VideoItem> Videos() =>
-    [
-        new(S("Cómo dibujar un gato en cinco pasos", "How to draw a cat in five steps"), "dibujar-un-gato", Scene((Cat(Mood.Happy), 0.5f, 0.95f)), Pal.Sky),
-        new(S("El perro que aprendió a esperar", "The dog who learned to wait"), "el-perro-que-espera", Scene((Dog(Mood.Smug), 0.5f, 0.95f)), Pal.Sunny),
-        new(S("Tres trucos para no perder calcetines", "Three tricks to keep your socks together"), "trucos-calcetines", P(HumourArt.Sock), Pal.Mint),
-        new(S("Planta contra lunes", "Plant versus Monday"), "planta-contra-lunes", HumourArt.Plant(), Pal.Pink),
-        new(S("El gran concurso de siestas", "The great nap contest"), "concurso-de-siestas", Scene((Cat(Mood.Sleepy), 0.26f, 0.8f), (Dog(Mood.Sleepy), 0.74f, 0.8f)), Pal.Grape),
-        new(S("Detrás del quiz: así nacen las preguntas", "Behind the quiz: how the questions are made"), "detras-del-quiz", P(HumourArt.Checklist), Pal.Orange),
-    ];
 }

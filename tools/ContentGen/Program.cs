@@ -4,10 +4,18 @@ using ContentGen;
 //   dotnet run --project tools/ContentGen            (from the repository root)
 //   dotnet run --project tools/ContentGen -- DIR     (into another resources folder)
 //   dotnet run --project tools/ContentGen -- --sheets OUT   (only draw contact sheets of resources/ into OUT)
+//   dotnet run --project tools/ContentGen -- --cartoon-sheets OUT   (only draw frames of the cartoons into OUT)
 
 if (args.Length == 2 && args[0] == "--sheets")
 {
     Sheets.Write(Path.Combine(FindRepoRoot(), "resources"), Path.GetFullPath(args[1]), [Mode.Numbers, Mode.Picture, Mode.Sound]);
+    return 0;
+}
+if (args.Length == 2 && args[0] == "--cartoon-sheets")
+{
+    // Frames of every cartoon every 1.5 s, in Spanish over English, to look the stories over.
+    Directory.CreateDirectory(args[1]);
+    Cartoons.Sheets(CartoonStories.All(), Path.GetFullPath(args[1]));
     return 0;
 }
 var root = args.Length > 0 ? Path.GetFullPath(args[0]) : Path.Combine(FindRepoRoot(), "resources");
