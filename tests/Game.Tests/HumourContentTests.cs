@@ -4,7 +4,8 @@ namespace Game.Tests;
 
 /// <summary>
 /// The humour content the game ships, read by the game's own catalogue rules: every entry has a number of its
-/// own, titles, and its picture in both languages at the size the windows expect; videos open https addresses.
+/// own, titles, and its picture in both languages at the size the windows expect; a video is a cartoon of the
+/// resources or an https address.
 /// </summary>
 public class HumourContentTests
 {
@@ -39,8 +40,10 @@ public class HumourContentTests
                 if (!numbers.Add(n)) missing.Add($"{name}: number {n} twice");
                 var fields = records[i].Split(',');
                 if (fields.Length < 3 || fields[1].Trim().Length == 0 || fields[2].Trim().Length == 0) missing.Add($"{name}: record {i + 1} has no titles");
-                if (video && !(fields.Length > 3 && Uri.TryCreate(fields[3], UriKind.Absolute, out var url) && url.Scheme == Uri.UriSchemeHttps))
-                    missing.Add($"{name}: record {i + 1} has no https address");
+                // A video is a local cartoon (its folder) or a web video (an https address).
+                if (video && !(fields.Length > 3 && (CartoonFile.IsLocal(fields[3]) && res.Exists(fields[3] + "/" + CartoonFile.Description)
+                        || Uri.TryCreate(fields[3], UriKind.Absolute, out var url) && url.Scheme == Uri.UriSchemeHttps)))
+                    missing.Add($"{name}: record {i + 1} is neither a cartoon of the resources nor an https address");
                 if (prefix == null) continue;   // a collection without a folder: no pictures
                 var picture = prefix + GeneraTirasHumor.Identificador(n);
                 foreach (var path in new[] { picture, picture + GeneraTirasHumor.EnglishSuffix })

@@ -93,4 +93,25 @@ public class LinksTests
         var read = new AppSettings().Merge("{\"recommendedGames\": [{\"name\": \"A\", \"url\": \"\"}, {\"name\": \"B\", \"url\": \"https://b.test\"}]}", "test", new GameLog(null, toStdErr: false));
         Assert.Equal([new RecommendedGame("A", ""), new RecommendedGame("B", "https://b.test")], read.RecommendedGames);
     }
+
+    [Fact]
+    public void No_web_address_ships_in_the_resources()
+    {
+        var found = new List<string>();
+        var root = new Resources("resources", new GameLog(null, toStdErr: false)).Root;
+        Assert.True(File.Exists(Path.Combine(root, AppSettings.FileName)), "no resources at " + root);
+        foreach (var file in Directory.EnumerateFiles(root, "*", SearchOption.AllDirectories))
+        {
+            if (Path.GetExtension(file) is not (".txt" or ".json" or ".md" or ".csv")) continue;
+            var lines = File.ReadAllLines(file);
+            for (int i = 0; i < lines.Length; i++)
+                if (System.Text.RegularExpressions.Regex.IsMatch(lines[i], @"https?://", System.Text.RegularExpressions.RegexOptions.IgnoreCase)
+                    && !IsCredit(file))
+                    found.Add($"{file}:{i + 1}: {lines[i]}");
+        }
+        Assert.True(found.Count == 0, string.Join("\n", found));
+    }
+
+    // The credits name where the outside sources come from; that is a reference, not a link the game shows or opens.
+    private static bool IsCredit(string file) => Path.GetFileName(file) == "CREDITS.md";
 }

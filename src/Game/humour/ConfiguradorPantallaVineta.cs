@@ -102,28 +102,54 @@ public sealed class HumourViewer : Behaviour
 }
 
 /// <summary>
-/// The video window's content: the chosen video's title and picture, and its "watch" control, which opens the
-/// video's address through the device's safe opening (web addresses only).
+/// The video window's content: the chosen video's title, and either the player of a local cartoon (an entry whose
+/// place is a folder of the resources) or, for a video on the web, its picture and its "watch" control, which opens
+/// the video's address through the device's safe opening (web addresses only).
 /// </summary>
 public sealed class HumourVideoWindow : Behaviour
 {
     [Wired] public Image? picture;
     [Wired] public Text? title;
+    /// <summary>The player and the parts shown for a local cartoon; the picture and watch control for a web video.</summary>
+    [Wired] public CartoonPlayer? player;
+    [Wired] public SceneObject? localPart, remotePart;
+    /// <summary>The window's default control (Enter with nothing focused): play for a cartoon, watch for a web video.</summary>
+    [Wired] public KeyboardDefault? keys;
+    [Wired] public Button? watchButton;
     public HumourItem? item;
+
+    public bool IsLocal => item != null && CartoonFile.IsLocal(item.Url);
 
     public void Show(HumourItem chosen)
     {
         item = chosen;
         var language = Language.Current(World);
-        if (picture != null) picture.Sprite = chosen.Sprite(World, language);
         if (title != null) title.Value = chosen.Titulo(language);
+        var local = IsLocal;
+        localPart?.SetActive(local);
+        remotePart?.SetActive(!local);
+        // The window's entry brings in the part now shown, not the one it gathered before.
+        WindowFlow.Sender(Object)?.ReAsign();
+        if (keys != null) keys.button = local ? player?.playButton : watchButton;
+        if (local) player?.Load(chosen.Url);
+        else
+        {
+            player?.Stop();
+            if (picture != null) picture.Sprite = chosen.Sprite(World, language);
+        }
     }
 
     [SceneBinding]
     public void Watch()
     {
-        if (item == null) return;
+        if (item == null || IsLocal) return;
         if (!World.Device.OpenUrl(item.Url)) World.Log.Info($"video: \"{item.Titulo(1)}\" was not opened");
+    }
+
+    protected override void Update()
+    {
+        // Closed by any way (back, Escape), the window stops its cartoon: nothing plays behind the list.
+        if (player != null && player.Now is CartoonPlayer.State.Playing or CartoonPlayer.State.Paused && !WindowFlow.IsOpen(Object)) player.Stop();
     }
 }
 

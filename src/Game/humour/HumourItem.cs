@@ -58,8 +58,9 @@ public static class HumourCatalogueText
     }
 
     /// <summary>
-    /// The video catalogue: records "number,Spanish title,English title,address". A record without a number or
-    /// without its four fields is left out with one log line for the file.
+    /// The video catalogue: records "number,Spanish title,English title,place", the place being a local cartoon's
+    /// folder under the resources (see <see cref="CartoonFile.IsLocal"/>) or the https address of a video on the web.
+    /// A record without a number or without its four fields is left out with one log line for the file.
     /// </summary>
     public static List<HumourItem> Videos(World world)
     {

@@ -194,21 +194,60 @@ public sealed partial class GameScene
         return viewer;
     }
 
-    /// <summary>The video window: the chosen video's picture and title, and the control that watches it.</summary>
+    /// <summary>
+    /// The video window: the chosen video's title, and under it either the cartoon player (the stage, play/pause,
+    /// the progress bar and the clock) or a web video's picture and the control that watches it.
+    /// </summary>
     private SceneObject BuildHumourVideo()
     {
         var (w, card) = Dialog(HumourVideoName, T("Vídeo", "Video"), new Vector2(HumourCardWidth, 1500));
         w.Tag = OnClickVideoBoton.TagVideo;
         var column = new Column(250, gap: 30);
-        var frame = Ui.Panel(card, "PictureFrame", Ui.Top, column.Next(520), new Vector2(840, 520), PromoRow, 28);
-        var picture = Ui.Picture(frame, "Picture", null, Ui.Center, Vector2.Zero, new Vector2(800, 480));
-        var title = Ui.Label(card, "VideoTitle", "", Ui.Top, column.Next(140), new Vector2(840, 140), Theme.BodySize, Theme.Ink);
+        var frameAt = column.Next(520);
+        var titleAt = column.Next(140);
+        var controlsAt = column.Next(Theme.ButtonHeight);
+        var title = Ui.Label(card, "VideoTitle", "", Ui.Top, titleAt, new Vector2(840, 140), Theme.BodySize, Theme.Ink);
         title.Wrap = true;
-        var content = w.AddComponent(new HumourVideoWindow { picture = picture, title = title });
-        var watch = Ui.Button(card, "WatchButton", T("Ver vídeo", "Watch"), Ui.Top, column.Next(Theme.ButtonHeight), Theme.WideButton, Theme.Primary, Theme.PrimaryDark, content.Watch);
+
+        // A web video: its picture and "watch".
+        var remote = Ui.Node(card, "WebVideo", Ui.TopLeft, Vector2.Zero, card.Rect.Size);
+        var frame = Ui.Panel(remote, "PictureFrame", Ui.Top, frameAt, new Vector2(840, 520), PromoRow, 28);
+        var picture = Ui.Picture(frame, "Picture", null, Ui.Center, Vector2.Zero, new Vector2(800, 480));
+        var content = w.AddComponent(new HumourVideoWindow { picture = picture, title = title, remotePart = remote });
+        var watch = Ui.Button(remote, "WatchButton", T("Ver vídeo", "Watch"), Ui.Top, controlsAt, Theme.WideButton, Theme.Primary, Theme.PrimaryDark, content.Watch);
+
+        // A cartoon: the stage (16:9, masked), play/pause, the bar and the clock.
+        var local = Ui.Node(card, "Cartoon", Ui.TopLeft, Vector2.Zero, card.Rect.Size);
+        var stageFrame = Ui.Panel(local, "StageFrame", Ui.Top, frameAt, new Vector2(860, 520), Theme.Ink, 28);
+        var stage = Ui.Node(stageFrame, "Stage", Ui.Center, Vector2.Zero, new Vector2(840, 472.5f));
+        stage.AddComponent(new Image { Color = Color.White, RaycastTarget = false });
+        stage.AddComponent(new RectMask());
+        var message = Ui.Label(stage, "CartoonMessage", "", Ui.Center, Vector2.Zero, new Vector2(760, 200), Theme.BodySize, Theme.Ink);
+        message.Wrap = true;
+        message.Object.SetActive(false);
+        var play = Ui.Button(local, "PlayButton", "", Ui.Top, controlsAt with { X = -230 }, new Vector2(340, Theme.ButtonHeight), Theme.Primary, Theme.PrimaryDark, null, 50);
+        var playLabel = Ui.Fill(play.Object, T("Reproducir", "Play"), 50, Theme.LabelOn(Theme.Primary), "PlayLabel");
+        var pauseLabel = Ui.Fill(play.Object, T("Pausa", "Pause"), 50, Theme.LabelOn(Theme.Primary), "PauseLabel");
+        var againLabel = Ui.Fill(play.Object, T("Otra vez", "Play again"), 50, Theme.LabelOn(Theme.Primary), "AgainLabel");
+        var track = Ui.Panel(local, "ProgressTrack", Ui.Top, controlsAt with { X = 190, Y = controlsAt.Y + 20 }, new Vector2(440, 36), new Color(0.11f, 0.14f, 0.25f, 0.15f), 18);
+        var bar = Ui.Node(track, "Progress", Ui.Left, Vector2.Zero, new Vector2(440, 36));
+        var progress = bar.AddComponent(new Image { Color = Theme.Primary, CornerRadius = 18, Fill = FillMethod.Horizontal, FillAmount = 0, RaycastTarget = false });
+        var clock = Ui.Label(local, "Clock", "", Ui.Top, controlsAt with { X = 190, Y = controlsAt.Y + 66 }, new Vector2(440, 60), 40, Theme.Ink);
+        var player = local.AddComponent(new CartoonPlayer
+        {
+            stage = stage, audio = local.AddComponent(new AudioSource { Volume = 1f }), progress = progress, clock = clock, message = message,
+            playButton = play, playLabel = playLabel.Object, pauseLabel = pauseLabel.Object, againLabel = againLabel.Object,
+        });
+        play.OnClick.AddListener(player.PlayPause);
+        content.player = player;
+        content.localPart = local;
+        content.watchButton = watch;
+        local.SetActive(false);
+
         var videoBack = w.AddComponent(new HumourVideoBack());
-        var back = Ui.Button(card, "BackButton", T("Volver", "Back"), Ui.Bottom, Foot(), Theme.BackButton, Theme.Secondary, Theme.SecondaryDark, () => Go(w, videoBack.categories));
+        var back = Ui.Button(card, "BackButton", T("Volver", "Back"), Ui.Bottom, Foot(), Theme.BackButton, Theme.Secondary, Theme.SecondaryDark, () => { player.Stop(); Go(w, videoBack.categories); });
         Default(w, watch);
+        content.keys = w.GetComponent<KeyboardDefault>();
         w.AddComponent(new SalirPantalla { botonSalir = back });
         return w;
     }
