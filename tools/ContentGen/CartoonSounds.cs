@@ -104,7 +104,7 @@ public sealed class CartoonSound(double seconds, int seed)
     /// <summary>A purr: soft low rumble pulsing about 25 times a second.</summary>
     public CartoonSound Purr(double at, double dur)
     {
-        for (double t = 0; t < dur; t += 0.04) track.Noise(at + t, 0.03, 0.3 * Math.Sin(Math.PI * t / dur), rng, 0.08, 0.008, 0.015);
+        for (double t = 0; t < dur; t += 0.04) track.Noise(at + t, 0.03, 0.22 * Math.Sin(Math.PI * t / dur), rng, 0.03, 0.008, 0.015);
         return this;
     }
 

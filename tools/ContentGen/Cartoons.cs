@@ -193,7 +193,7 @@ public sealed class CartoonStory(Said title, string slug, double seconds, SKColo
             ["stage"] = new[] { StageW, StageH },
             ["sound"] = "sound",
             ["sprites"] = Sprites.Values.OrderBy(s => s.Name, StringComparer.Ordinal)
-                .ToDictionary(s => s.Name, s => new Dictionary<string, object> { ["file"] = Cartoons.SpritePath(s), ["w"] = s.W, ["h"] = s.H }),
+                .ToDictionary(s => s.Name, s => new Dictionary<string, object> { ["file"] = Cartoons.Folder + Cartoons.SpritePath(s), ["w"] = s.W, ["h"] = s.H }),
             ["layers"] = Layers.Select(l => new Dictionary<string, object>
             {
                 ["name"] = l.Name,
@@ -236,10 +236,11 @@ public static class Cartoons
     /// </summary>
     public static IReadOnlyList<VideoItem> Write(string root, IReadOnlyList<CartoonStory> cartoons)
     {
-        var dir = Path.Combine(root, Folder.TrimEnd('/'));
-        if (Directory.Exists(dir)) Directory.Delete(dir, recursive: true);
+        // A cartoon with a problem stops the run before anything is written or removed.
         var problems = cartoons.SelectMany(Problems).ToList();
         if (problems.Count > 0) throw new InvalidDataException("cartoons: " + string.Join("; ", problems));
+        var dir = Path.Combine(root, Folder.TrimEnd('/'));
+        if (Directory.Exists(dir)) Directory.Delete(dir, recursive: true);
         var written = new HashSet<string>(StringComparer.Ordinal);
         var items = new List<VideoItem>();
         foreach (var cartoon in cartoons)
@@ -306,7 +307,7 @@ public static class Cartoons
             var seconds = doc.RootElement.GetProperty("seconds").GetDouble();
             if (seconds < MinSeconds || seconds > MaxSeconds) yield return $"{where}: {seconds} s long";
             foreach (var s in doc.RootElement.GetProperty("sprites").EnumerateObject())
-                if (!File.Exists(Path.Combine(root, Folder + s.Value.GetProperty("file").GetString() + ".png")))
+                if (!File.Exists(Path.Combine(root, s.Value.GetProperty("file").GetString() + ".png")))
                     yield return $"{where}: sprite {s.Name} has no picture";
             var ogg = Path.Combine(folder, "sound.ogg");
             if (!File.Exists(ogg)) { yield return $"{where}: {name}/sound.ogg is missing"; yield break; }

@@ -194,10 +194,10 @@ public sealed class CartoonPlayer : Behaviour
         foreach (var line in c.Lines)
         {
             var w = line.Width * scale;
-            var o = Ui.Panel(stage, "Line", Ui.TopLeft, line.At * scale, new Vector2(w, 120 * scale), line.Note ? Theme.Ink with { A = 0.85f } : Color.White, 40 * scale);
+            var o = Ui.Panel(stage, "Line", Ui.TopLeft, line.At * scale, new Vector2(w, 140 * scale), line.Note ? Theme.Ink with { A = 0.85f } : Color.White, 40 * scale);
             o.Rect.Pivot = Ui.Center;
             o.GetComponent<Image>()!.RaycastTarget = false;
-            var text = Ui.Fill(o, "", 46 * scale, line.Note ? Color.White : Theme.Ink);
+            var text = Ui.Fill(o, "", 56 * scale, line.Note ? Color.White : Theme.Ink);
             text.Wrap = true;
             o.SetActive(false);
             bubbles.Add((o, line, text));
