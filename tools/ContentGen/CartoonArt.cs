@@ -54,11 +54,12 @@ public static class CartoonArt
     public static CartoonSprite Cup => Prop("cup", (c, b) => HumourArt.Cup(c, b), 80);
 
     /// <summary>The cat sitting in the cardboard box, only its head and ears over the edge.</summary>
-    public static CartoonSprite CatInBox(Mood m) => Prop($"box_cat_{Key(m)}", (c, b) =>
+    public static CartoonSprite CatInBox(Mood m) => new($"box_cat_{Key(m)}", (c, b) =>
     {
-        HumourArt.Cat(c, b.MidX, b.Bottom - b.Height * 0.2f, b.Height * 0.78f, m);
-        HumourArt.Box(c, b);
-    }, 230);
+        var box = SKRect.Create(b.Left, b.Bottom - b.Width, b.Width, b.Width);
+        HumourArt.Cat(c, b.MidX, b.Bottom - b.Width * 0.28f, b.Width * 0.86f, m);
+        HumourArt.Box(c, box);
+    }, 230, 330, 230, 330, Base: 1);
 
     /// <summary>A kitchen table, seen from the front: a top and four legs.</summary>
     public static CartoonSprite Table => Prop("table", (c, b) =>

@@ -63,26 +63,27 @@ public static class CartoonStories
         var cat = c.Layer("cat", Cat(Mood.Sleepy), 960, F);
         c.Use(Cat(Mood.Surprised, -1), Cat(Mood.Smug, -1), Cat(Mood.Happy, -1), CatInBox(Mood.Happy), Ana(Mood.Surprised), Ana(Mood.Worried));
 
-        ana.Walk(0.3, 2.0, 330);
-        box.Walk(0.3, 2.0, 500, bob: 14).To(2.4, y: F, ease: "in");
-        // The bed comes up out of the box and down onto the floor in the middle.
-        bed.Hold(2.6).To(2.6, x: 500, y: F - 120, alpha: 1, ease: "step").To(3.0, x: 580, y: F - 220, ease: "out").To(3.4, x: 680, y: F, ease: "in");
+        ana.Walk(0.3, 2.0, 300);
+        box.Walk(0.3, 2.0, 470, bob: 14).To(2.4, x: 560, y: F, ease: "in");
+        // The bed comes up out of the box and down onto the floor between the box and the cat.
+        bed.Hold(2.6).To(2.6, x: 560, y: F - 120, alpha: 1, ease: "step").To(3.0, x: 680, y: F - 220, ease: "out").To(3.4, x: 790, y: F, ease: "in");
         c.Say(3.4, 5.8, 360, 120, "¡Nube! ¡Te he comprado una cama nueva!", "Nube! I bought you a new bed!");
         cat.Face(3.6, Cat(Mood.Surprised, -1).Name).Hop(3.6, 30, 0.3);
-        cat.Walk(6.0, 7.0, 800).Face(7.2, Cat(Mood.Smug, -1).Name).Shake(7.2, 0.5, 5);
-        c.Say(7.6, 9.4, 820, 200, "Mmm… no.", "Hmm… no.", 300);
+        cat.Walk(6.0, 7.0, 930).Face(7.2, Cat(Mood.Smug, -1).Name).Shake(7.2, 0.5, 5);
+        c.Say(7.6, 9.4, 940, 200, "Mmm… no.", "Hmm… no.", 300);
         ana.Face(8.0, Ana(Mood.Worried).Name);
         // Past the bed to the box, and in.
-        cat.Face(9.6, Cat(Mood.Happy, -1).Name).Walk(9.6, 10.8, 540).Hop(10.9, 140, 0.5).To(11.4, alpha: 0, ease: "step");
-        box.Hold(11.4).To(11.4, sprite: CatInBox(Mood.Happy).Name, ease: "step").Shake(11.4, 0.4, 4);
-        c.Say(11.8, 13.6, 560, 200, "Perfecta.", "Perfect.", 280);
+        cat.Face(9.6, Cat(Mood.Happy, -1).Name).Walk(9.6, 10.6, 690).Hold(10.7)
+            .To(10.95, x: 620, y: F - 170, ease: "out").To(11.2, x: 560, y: F - 40, ease: "in").To(11.25, alpha: 0, ease: "step");
+        box.Hold(11.25).To(11.25, sprite: CatInBox(Mood.Happy).Name, ease: "step").Shake(11.3, 0.4, 4);
+        c.Say(11.8, 13.6, 600, 240, "Perfecta.", "Perfect.", 280);
         ana.Face(13.6, Ana(Mood.Surprised).Name);
         c.Say(13.8, 16.3, 380, 110, "¡Pero si esa es la caja de la cama!", "But that's the box the bed came in!");
 
         c.Sound = () => new CartoonSound(16.5, 1)
             .Music(12, 32, [67, 0, 71, 74, 72, 0, 69, 0, 67, 0, 64, 67, 66, 0, 62, 0], [43, 47, 45, 50], beat: 0.28, to: 11.2)
             .Thud(2.4).Pop(2.6).Whoosh(2.8, 0.4).Thud(3.4).Meow(3.6, 1.2).Meow(7.6, 0.85)
-            .Boing(10.9).Thud(11.4).Purr(11.6, 2.4).SadTrombone(14.0)
+            .Boing(10.7).Thud(11.25).Purr(11.6, 2.4).SadTrombone(14.0)
             .Mix("the cartoon \"la cama nueva\"");
         return c;
     }
