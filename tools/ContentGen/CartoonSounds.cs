@@ -26,7 +26,8 @@ public sealed class CartoonSound(double seconds, int seed)
             if (i % 2 == 0) low.Add(new Note(1, t, beat * 1.6, bass[i / 2 % bass.Length], 84));
         }
         parts.Add(new Part(0, leadProgram, lead, volume));
-        parts.Add(new Part(1, bassProgram, low, volume));
+        // The bass stays under the tune: small speakers play little of it, and the tune and the effects carry the story.
+        parts.Add(new Part(1, bassProgram, low, volume * 3 / 5));
         return this;
     }
 
