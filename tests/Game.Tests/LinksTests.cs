@@ -51,18 +51,28 @@ public class LinksTests
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
-    public void Five_stars_open_the_store_page_only_when_there_is_one(bool configured)
+    public void The_settings_offer_rating_the_game_only_with_a_store_page_to_rate_it_on(bool configured)
     {
         using var run = new GameRun(prepare: configured ? Addresses.Write : null);
         var opened = Opened(run);
         run.ToMainMenu();
         run.Show("settings", settle: 1.6);
+        Assert.Equal(configured, run.Host.FindVisible("RateButton") != null);
+        if (!configured)
+        {
+            // Reached some other way, the rating window still only thanks: there is nothing to open.
+            run.Show("rate");
+            run.Host.Press(Key.D5);
+            run.Host.Seconds(1.2);
+            Assert.Empty(opened);
+            return;
+        }
         run.Press("RateButton");
         run.Host.Seconds(1);
         run.Host.Press(Key.D5);
         run.Host.Seconds(1.2);
-        Assert.Equal(1, run.World.Store.GetInt(AppReview.KeyYaValorado));   // rated either way
-        Assert.Equal(configured ? [Addresses.Store] : [], opened);
+        Assert.Equal(1, run.World.Store.GetInt(AppReview.KeyYaValorado));
+        Assert.Equal([Addresses.Store], opened);
     }
 
     public static TheoryData<string, string, int> AddressCases => new()

@@ -2,7 +2,10 @@ using Game;
 
 namespace Game.Tests;
 
-/// <summary>The rating window opened from the settings, and the launch count with the store's review flow.</summary>
+/// <summary>
+/// The rating window opened from the settings (the runs give the game a store page: without one the settings have no
+/// rating control), and the launch count with the store's review flow.
+/// </summary>
 public class RatingTests
 {
     private static List<string> OpenedAddresses(GameRun run)
@@ -61,7 +64,7 @@ public class RatingTests
     [Fact]
     public void Escape_is_later_closes_without_rating_and_gives_the_back_key_back_after_a_moment()
     {
-        using var run = new GameRun();
+        using var run = new GameRun(prepare: Addresses.Write);
         var opened = OpenedAddresses(run);
         OpenRating(run);
         var back = run.World.FindObjectOfType<BackManager>()!;
@@ -83,7 +86,7 @@ public class RatingTests
     [Fact]
     public void Escape_while_a_star_choice_closes_the_window_leaves_the_rating_and_the_back_key_working()
     {
-        using var run = new GameRun();
+        using var run = new GameRun(prepare: Addresses.Write);
         OpenedAddresses(run);
         OpenRating(run);
         var back = run.World.FindObjectOfType<BackManager>()!;

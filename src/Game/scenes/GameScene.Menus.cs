@@ -123,7 +123,8 @@ public sealed partial class GameScene
         LanguageButton(card, column.Next(button), width, button);
         Ui.Button(card, "DisclaimerButton", T("Aviso legal", "Disclaimer"), Ui.Top, column.Next(button), new Vector2(width, button), Theme.Secondary, Theme.SecondaryDark, () => Go(gm.settings, gm.disclaimer), 50);
         Ui.Button(card, "ResetButton", T("Borrar progreso", "Reset progress"), Ui.Top, column.Next(button), new Vector2(width, button), Theme.Danger, Theme.DangerDark, () => Go(gm.settings, gm.resetearValores), 50);
-        RateButton(card, column.Next(button), new Vector2(width, button));
+        // Rating the game leads to its store page: without one there is no such control.
+        if (Links.IsLink(app.StoreUrl)) RateButton(card, column.Next(button), new Vector2(width, button));
         UsageStatisticsSwitch(card, column.Next(CheckRowHeight), width, CheckRowHeight);
         BackgroundMuteSwitch(card, column.Next(CheckRowHeight), width);
         UiScaleRow(card, column.Next(CheckRowHeight), width);
