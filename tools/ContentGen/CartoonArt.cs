@@ -21,20 +21,24 @@ public static class CartoonArt
         return new CartoonSprite(name, (c, b) => draw(c, b.MidX, b.Top + b.Height * 0.95f, b.Height / 1.45f), w, bh, (int)w, (int)bh, Base: 0.95f);
     }
 
+    // One picture a character and mood, looking a little to its right; looking left is that picture mirrored.
+    private const float Glance = 0.6f;
+
+    private static CartoonSprite Facing(CartoonSprite right, float look) =>
+        look < 0 ? right with { Name = right.Name + "_left", Mirror = true } : right;
+
     public static CartoonSprite Cat(Mood m, float look = 0) =>
-        Animal($"cat_{Key(m)}{Look(look)}", (c, x, y, h) => HumourArt.Cat(c, x, y, h, m, look));
+        Facing(Animal($"cat_{Key(m)}", (c, x, y, h) => HumourArt.Cat(c, x, y, h, m, Glance)), look);
 
     public static CartoonSprite Dog(Mood m, float look = 0) =>
-        Animal($"dog_{Key(m)}{Look(look)}", (c, x, y, h) => HumourArt.Dog(c, x, y, h, m, look));
-
-    private static string Look(float look) => look < 0 ? "_l" : look > 0 ? "_r" : "";
+        Facing(Animal($"dog_{Key(m)}", (c, x, y, h) => HumourArt.Dog(c, x, y, h, m, Glance)), look);
 
     private static CartoonSprite Person(string name, SKColor shirt, SKColor hair, bool longHair, Mood m, float look)
     {
         const float h = PersonH, w = 1.3f * h, bh = 1.6f * h;
-        return new CartoonSprite($"{name}_{Key(m)}{Look(look)}",
-            (c, b) => HumourArt.Person(c, b.MidX, b.Top + b.Height * 0.8f, b.Height / 1.6f, shirt, hair, m, look, longHair),
-            w, bh, (int)(w * 0.8f), (int)(bh * 0.8f), Base: 0.8f);
+        return Facing(new CartoonSprite($"{name}_{Key(m)}",
+            (c, b) => HumourArt.Person(c, b.MidX, b.Top + b.Height * 0.8f, b.Height / 1.6f, shirt, hair, m, Glance, longHair),
+            w, bh, (int)(w * 0.8f), (int)(bh * 0.8f), Base: 0.8f), look);
     }
 
     public static CartoonSprite Ana(Mood m, float look = 0) => Person("ana", Pal.Grape, Pal.Brown, true, m, look);

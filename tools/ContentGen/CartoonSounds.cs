@@ -105,7 +105,7 @@ public sealed class CartoonSound(double seconds, int seed)
     /// <summary>A purr: soft low rumble pulsing about 25 times a second.</summary>
     public CartoonSound Purr(double at, double dur)
     {
-        for (double t = 0; t < dur; t += 0.04) track.Noise(at + t, 0.03, 0.22 * Math.Sin(Math.PI * t / dur), rng, 0.03, 0.008, 0.015);
+        for (double t = 0; t < dur; t += 0.04) track.Noise(at + t, 0.03, 0.4 * Math.Sin(Math.PI * t / dur), rng, 0.06, 0.008, 0.015);
         return this;
     }
 
@@ -155,13 +155,25 @@ public sealed class CartoonSound(double seconds, int seed)
         return this;
     }
 
-    /// <summary>The whole track: the instruments rendered and the effects over them, before levelling.</summary>
+    /// <summary>How far the instruments sit under the effects, in LU: the music is heard, the gags stay on top.</summary>
+    public const double MusicUnder = 6;
+
+    /// <summary>The instruments' loudness against the effects' in the last mix (LU, negative: under them).</summary>
+    public double MusicAgainstEffects { get; private set; } = double.NaN;
+
+    /// <summary>
+    /// The whole track, before levelling: the instruments rendered, set <see cref="MusicUnder"/> LU under the
+    /// effects (both measured on their own), and the effects over them.
+    /// </summary>
     public Track Mix(string what)
     {
         if (parts.Count > 0)
         {
             var music = Synth.RenderTrack(parts, seconds, Track.Rate, what);
-            for (int i = 0; i < track.Buf.Length && i < music.Buf.Length; i++) track.Buf[i] += music.Buf[i];
+            double fx = Loudness.Measure(track), bed = Loudness.Measure(music);
+            float gain = double.IsFinite(fx) && double.IsFinite(bed) ? (float)Math.Pow(10, (fx - MusicUnder - bed) / 20) : 1;
+            for (int i = 0; i < track.Buf.Length && i < music.Buf.Length; i++) track.Buf[i] += gain * music.Buf[i];
+            MusicAgainstEffects = bed + 20 * Math.Log10(gain) - fx;
         }
         // A short fade at each end, so the track starts and stops without a click.
         int fade = Track.Rate / 50;

@@ -208,11 +208,11 @@ public static class CartoonStories
         clock.Hold(8.6).To(8.6, scale: 1.45f, ease: "step").Shake(8.6, 1.6, 20).To(10.4, scale: 1f);
         dog.Walk(8.8, 9.6, 900).Hold(9.7).To(10.0, x: 800, y: F - 330, ease: "out").To(10.3, x: 700, y: F - 150, ease: "in");
         leo.Hold(10.3).To(10.5, angle: 0, x: 430, y: People, scale: 1, sprite: Leo(Mood.Surprised, 1).Name, ease: "out");
-        blanket.Hold(10.3).To(10.5, y: F - 60, ease: "out");
+        blanket.Hold(10.3).To(10.5, x: 740, y: F - 50, ease: "out");
         ana.Walk(11.0, 12.0, 1130, bob: 10);
         c.Say(12.1, 14.4, 1000, 130, "Leo… hoy es sábado.", "Leo… it's Saturday.", 400);
         leo.Face(14.2, Leo(Mood.Happy).Name).Hold(14.6).To(15.2, angle: -90, x: 431, y: F - 87, scale: 0.7f, sprite: Leo(Mood.Sleepy).Name, ease: "in");
-        blanket.Hold(14.6).To(15.2, y: F - 100);
+        blanket.Hold(14.6).To(15.2, x: 620, y: F - 100);
         dog.Face(15.0, Dog(Mood.Sleepy).Name);
         c.Note(15.6, 18.3, "Fin de semana: 1. Despertador: 0.", "Weekend: 1. Alarm clock: 0.");
 

@@ -8,9 +8,15 @@ namespace ContentGen;
 /// <summary>
 /// A picture a cartoon moves about: drawn by <see cref="Draw"/> into a texture of <see cref="PixelW"/> × <see cref="PixelH"/>
 /// and shown <see cref="W"/> × <see cref="H"/> stage units large; <see cref="Base"/> is how far down the box its feet are
-/// (a fraction of its height), so a key can place a character by where it stands.
+/// (a fraction of its height), so a key can place a character by where it stands. A <see cref="Mirror"/> sprite is the
+/// picture of <see cref="File"/> turned the other way (a character facing left is its right-facing picture mirrored),
+/// so one picture serves both ways.
 /// </summary>
-public sealed record CartoonSprite(string Name, Painter Draw, float W, float H, int PixelW, int PixelH, float Base = 0.5f);
+public sealed record CartoonSprite(string Name, Painter Draw, float W, float H, int PixelW, int PixelH, float Base = 0.5f)
+{
+    public string File { get; init; } = Name;
+    public bool Mirror { get; init; }
+}
 
 /// <summary>One moment of a layer: where its sprite stands (feet), its size, turn, opacity and facing from then on.</summary>
 public sealed record CartoonKey(double T, string Sprite, float X, float Y, float Scale, float Angle, float Alpha, bool Flip, string Ease);
@@ -163,7 +169,7 @@ public sealed class CartoonStory(Said title, string slug, double seconds, SKColo
             var (cx, cy) = Centre(s, k);
             c.Translate(cx, cy);
             c.RotateDegrees(k.Angle);
-            c.Scale(k.Flip ? -k.Scale : k.Scale, k.Scale);
+            c.Scale(k.Flip != s.Mirror ? -k.Scale : k.Scale, k.Scale);
             using var paint = new SKPaint { Color = SKColors.White.WithAlpha((byte)(255 * Math.Clamp(k.Alpha, 0, 1))) };
             c.SaveLayer(paint);
             s.Draw(c, SKRect.Create(-s.W / 2, -s.H / 2, s.W, s.H));
@@ -193,7 +199,7 @@ public sealed class CartoonStory(Said title, string slug, double seconds, SKColo
             ["stage"] = new[] { StageW, StageH },
             ["sound"] = "sound",
             ["sprites"] = Sprites.Values.OrderBy(s => s.Name, StringComparer.Ordinal)
-                .ToDictionary(s => s.Name, s => new Dictionary<string, object> { ["file"] = Cartoons.Folder + Cartoons.SpritePath(s), ["w"] = s.W, ["h"] = s.H }),
+                .ToDictionary(s => s.Name, s => new Dictionary<string, object> { ["file"] = Cartoons.Folder + Cartoons.SpritePath(s), ["w"] = s.W, ["h"] = s.H, ["mirror"] = s.Mirror }),
             ["layers"] = Layers.Select(l => new Dictionary<string, object>
             {
                 ["name"] = l.Name,
@@ -228,7 +234,7 @@ public static class Cartoons
     public const double MinSeconds = 10, MaxSeconds = 30;
 
     /// <summary>Where a sprite's picture goes, under <see cref="Folder"/>, without the extension.</summary>
-    public static string SpritePath(CartoonSprite s) => "sprites/" + s.Name;
+    public static string SpritePath(CartoonSprite s) => "sprites/" + s.File;
 
     /// <summary>
     /// Writes every cartoon and returns, for the video list, each one's title and local name with the painter of its
@@ -247,7 +253,7 @@ public static class Cartoons
         {
             foreach (var s in cartoon.Sprites.Values)
             {
-                if (!written.Add(s.Name)) continue;
+                if (!written.Add(s.File)) continue;
                 Gfx.Save(Path.Combine(root, Folder + SpritePath(s) + ".png"), s.PixelW, s.PixelH, c =>
                 {
                     c.Scale(s.PixelW / s.W, s.PixelH / s.H);

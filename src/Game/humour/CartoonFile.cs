@@ -18,7 +18,8 @@ public sealed class CartoonFile
     public readonly record struct Key(double T, string Sprite, Vector2 At, float Scale, float Angle, float Alpha, bool Flip, string Ease);
     public sealed record Layer(string Name, IReadOnlyList<Key> Keys);
     public sealed record Line(double From, double To, string Es, string En, Vector2 At, float Width, bool Note);
-    public sealed record SpriteInfo(string File, Vector2 Size);
+    /// <summary>A sprite: its picture, its size on the stage, and whether it is that picture mirrored.</summary>
+    public sealed record SpriteInfo(string File, Vector2 Size, bool Mirror);
 
     public required string Name { get; init; }
     public required double Seconds { get; init; }
@@ -74,7 +75,8 @@ public sealed class CartoonFile
         {
             var file = s.Value.GetProperty("file").GetString() ?? "";
             if (!IsLocal(file)) throw new InvalidDataException($"sprite {s.Name} names \"{file}\"");
-            sprites[s.Name] = new SpriteInfo(file, new Vector2(Finite(s.Value.GetProperty("w")), Finite(s.Value.GetProperty("h"))));
+            var mirror = s.Value.TryGetProperty("mirror", out var m) && m.GetBoolean();
+            sprites[s.Name] = new SpriteInfo(file, new Vector2(Finite(s.Value.GetProperty("w")), Finite(s.Value.GetProperty("h"))), mirror);
         }
         var layers = new List<Layer>();
         foreach (var l in root.GetProperty("layers").EnumerateArray())

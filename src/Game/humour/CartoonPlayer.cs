@@ -150,7 +150,7 @@ public sealed class CartoonPlayer : Behaviour
                 r.AnchoredPosition = k.At * scale;
                 r.SizeDelta = info.Size * scale;
                 r.LocalScale = new Vector3(k.Scale, k.Scale, 1);
-                r.LocalEulerAngles = new Vector3(0, k.Flip ? 180 : 0, k.Angle);
+                r.LocalEulerAngles = new Vector3(0, k.Flip != info.Mirror ? 180 : 0, k.Angle);
                 r.Alpha = Math.Clamp(k.Alpha, 0, 1);
                 o.SetActive(k.Alpha > 0.01f);
             }
