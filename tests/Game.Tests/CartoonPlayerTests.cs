@@ -12,11 +12,11 @@ public class CartoonPlayerTests
 {
     private const double Length = 3;
 
-    /// <summary>A three-second cartoon: a backdrop, a ball moving from x 100 to 1100 over two seconds, one line.</summary>
+    /// <summary>A three-second cartoon: a backdrop, a ball (its picture mirrored) moving from x 100 to 1100 over two seconds, one line.</summary>
     private static string Json(double seconds = Length) => $$"""
         {
           "seconds": {{seconds.ToString(CultureInfo.InvariantCulture)}}, "stage": [1280, 720], "sound": "sound",
-          "sprites": { "bg": { "file": "CARTOONS/sprites/bg", "w": 1280, "h": 720 }, "ball": { "file": "CARTOONS/sprites/ball", "w": 100, "h": 100 } },
+          "sprites": { "bg": { "file": "CARTOONS/sprites/bg", "w": 1280, "h": 720 }, "ball": { "file": "CARTOONS/sprites/ball", "w": 100, "h": 100, "mirror": true } },
           "layers": [
             { "name": "room", "keys": [ { "t": 0, "sprite": "bg", "x": 640, "y": 360, "scale": 1, "angle": 0, "alpha": 1, "flip": false, "ease": "smooth" } ] },
             { "name": "ball", "keys": [
@@ -103,6 +103,8 @@ public class CartoonPlayerTests
         Assert.Equal(CartoonPlayer.State.Ready, player.Now);
         var scale = player.stage!.Rect.Size.X / 1280;
         Assert.Equal(100 * scale, BallX(player), 1);                      // the first frame, before playing
+        Assert.Equal(180, player.stage.FindDescendant("Layer_ball")!.Rect.LocalEulerAngles.Y);   // a mirrored sprite is turned
+        Assert.Equal(0, player.stage.FindDescendant("Layer_room")!.Rect.LocalEulerAngles.Y);
 
         run.Host.Press(Key.Enter);                                         // nothing focused: Enter presses play
         run.Host.Seconds(1);
