@@ -13,7 +13,8 @@ namespace Game;
 public sealed class ShareScript : Behaviour
 {
     public const string FileName = "shared img.png";
-    public const string Subject = "Subject goes here";
+    /// <summary>The subject of a share (where the receiving app shows one): the game and its maker, the same in both languages.</summary>
+    public const string Subject = "Quiz — Estudio Faro";
     public const string WhatsappPackage = "com.whatsapp";
     public const string WhatsappActivity = "com.whatsapp.Main";
     public const int CaptureSize = 512;
