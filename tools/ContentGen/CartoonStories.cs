@@ -286,7 +286,7 @@ public static class CartoonStories
         var puff = c.Layer("puff", Puff, 900, F, alpha: 0);
         c.Use(CartoonArt.Suitcase("cat"), CartoonArt.Suitcase("closed"), CartoonArt.Suitcase("dog"), Ana(Mood.Surprised, 1), Ana(Mood.Worried, 1), Ana(Mood.Smug, 1), Cat(Mood.Worried, -1), Cat(Mood.Surprised, -1));
 
-        c.Say(0.4, 3.0, 420, 110, "¡Vacaciones! Ropa, gafas, crema…", "Holidays! Clothes, sunglasses, sun cream…", 560);
+        c.Say(0.4, 3.0, 420, 110, "¡Vacaciones! Ropa, gafas de sol, crema…", "Holidays! Clothes, sunglasses, sun cream…", 560);
         ana.Walk(3.0, 3.9, 150, bob: 10);
         // In goes Nube.
         cat.Hold(3.9).To(4.2, x: 940, y: F - 170, ease: "out").To(4.5, x: 800, y: F - 60, ease: "in").To(4.55, alpha: 0, ease: "step");
