@@ -46,15 +46,18 @@ public sealed record Strip(Said Title, StripPanel[] Panels, SKColor Tint) : Humo
             c.Restore();
             float bl = pr.Left + pr.Width * (p.Left == null ? 0.04f : 0.235f), br = pr.Right - pr.Width * (p.Right == null ? 0.04f : 0.235f);
             SKPoint Mouth(int side) => side < 0 ? new SKPoint(lx + ah * 0.22f, pr.Top + h * 0.42f) : new SKPoint(rx - ah * 0.22f, pr.Top + h * 0.42f);
-            if (p.Reply is { } reply && p.Speaker != 0)
+            if (p.Reply is { } reply)
             {
-                // A short exchange: the first line high (and the larger: it is the longer) and towards its speaker, the answer low and towards the
-                // other, each bubble's tail leaving its own side so it cannot be read as the other's.
+                if (p.Speaker == 0 || p.Thought)
+                    throw new InvalidDataException($"{Title.Es} panel {i + 1}: a reply needs a speaker to answer, in speech");
+                // A short exchange: the first line high (in the larger bubble: it is the longer) and towards its
+                // speaker, the answer low and towards the other, each bubble's tail leaving its own side so it
+                // cannot be read as the other's.
                 float mid = pr.Top + h * 0.57f, step = pr.Width * 0.04f;
                 var first = new SKRect(bl + (p.Speaker > 0 ? step : 0), pr.Top + 10, br - (p.Speaker < 0 ? step : 0), mid - 4);
                 var second = new SKRect(bl + (p.Speaker < 0 ? step : 0), mid + 4, br - (p.Speaker > 0 ? step : 0), pr.Bottom - 10);
-                HumourArt.Bubble(c, first, Mouth(p.Speaker), p.Text.In(english), 30, p.Thought, fromSide: true);
-                HumourArt.Bubble(c, second, Mouth(-p.Speaker), reply.In(english), 30, p.Thought, fromSide: true);
+                HumourArt.Bubble(c, first, Mouth(p.Speaker), p.Text.In(english), 30, fromSide: true);
+                HumourArt.Bubble(c, second, Mouth(-p.Speaker), reply.In(english), 30, fromSide: true);
                 continue;
             }
             var bubble = new SKRect(bl, pr.Top + 10, br, pr.Bottom - 24);

@@ -453,6 +453,54 @@ public static class More
         c.DrawCircle(body.Right + s.Width * 0.19f, body.MidY, s.Width * 0.022f, knob);
     }
 
+    /// <summary>A salt packet tipped over a cooking pot: a whole stream of salt pours out, not a pinch.</summary>
+    public static void SaltAvalanche(SKCanvas c, SKRect b)
+    {
+        var s = Painters.Square(b, 1);
+        HumourArt.Pot(c, SKRect.Create(s.Left + s.Width * 0.1f, s.Top + s.Height * 0.3f, s.Width * 0.8f, s.Height * 0.7f));
+        // The stream and the heap it makes on the lid's edge and in the pot.
+        using var salt = Gfx.Fill(Pal.White);
+        using var saltRim = Gfx.Stroke(Pal.Line, Math.Max(1.5f, s.Width * 0.008f));
+        using var stream = new SKPath();
+        stream.MoveTo(s.Left + s.Width * 0.5f, s.Top + s.Height * 0.3f);
+        stream.LineTo(s.Left + s.Width * 0.58f, s.Top + s.Height * 0.3f);
+        stream.LineTo(s.Left + s.Width * 0.6f, s.Top + s.Height * 0.56f);
+        stream.LineTo(s.Left + s.Width * 0.46f, s.Top + s.Height * 0.56f);
+        stream.Close();
+        stream.AddOval(SKRect.Create(s.Left + s.Width * 0.36f, s.Top + s.Height * 0.5f, s.Width * 0.34f, s.Height * 0.12f));
+        using var oneStream = stream.Simplify() ?? new SKPath(stream);
+        c.DrawPath(oneStream, salt);
+        c.DrawPath(oneStream, saltRim);
+        // The salt packet, a carton tipped upside down above the pot, its spout open.
+        c.Save();
+        c.RotateDegrees(150, s.Left + s.Width * 0.56f, s.Top + s.Height * 0.16f);
+        var body = SKRect.Create(s.Left + s.Width * 0.45f, s.Top + s.Height * 0.02f, s.Width * 0.22f, s.Height * 0.3f);
+        using var carton = Gfx.RoundRect(body, s.Width * 0.02f);
+        Outline(c, carton, Pal.Coral, s.Width * 0.5f);
+        // The label: a white oval with a little heap of salt drawn on it.
+        using var label = Gfx.Fill(Pal.White);
+        c.DrawOval(body.MidX, body.MidY, body.Width * 0.36f, body.Height * 0.22f, label);
+        using var heap = new SKPath();
+        heap.MoveTo(body.MidX - body.Width * 0.22f, body.MidY + body.Height * 0.1f);
+        heap.QuadTo(body.MidX, body.MidY - body.Height * 0.16f, body.MidX + body.Width * 0.22f, body.MidY + body.Height * 0.1f);
+        heap.Close();
+        using var heapFill = Gfx.Fill(Pal.Light(Pal.Grey, 0.3f));
+        c.DrawPath(heap, heapFill);
+        using var spout = new SKPath();
+        spout.MoveTo(body.Left + body.Width * 0.55f, body.Top);
+        spout.LineTo(body.Right, body.Top);
+        spout.LineTo(body.Right, body.Top - body.Height * 0.12f);
+        spout.Close();
+        Outline(c, spout, Pal.Grey, s.Width * 0.3f);
+        c.Restore();
+        // Grains flying off.
+        foreach (var (x, y) in new[] { (0.4f, 0.34f), (0.66f, 0.4f), (0.36f, 0.44f), (0.7f, 0.5f), (0.62f, 0.3f) })
+        {
+            c.DrawCircle(s.Left + s.Width * x, s.Top + s.Height * y, s.Width * 0.012f, salt);
+            c.DrawCircle(s.Left + s.Width * x, s.Top + s.Height * y, s.Width * 0.012f, saltRim);
+        }
+    }
+
     // ---- screens ---------------------------------------------------------------------------------------
 
     /// <summary>A desk monitor on its stand; <paramref name="screen"/> draws inside the glass.</summary>

@@ -56,6 +56,26 @@ public static class Jokes
         HumourArt.Cat(c, x, y - h * 0.1f, h * 0.86f, m);
     };
 
+    /// <summary>Someone on the way out: speed lines trailing behind (on the side away from <paramref name="towards"/>).</summary>
+    private static Actor Leaving(Actor who, int towards) => (c, x, y, h) =>
+    {
+        using var dash = Gfx.Stroke(Pal.White.WithAlpha(0xD0), Math.Max(3, h * 0.025f));
+        foreach (var (dy, len) in new[] { (0.3f, 0.22f), (0.45f, 0.3f), (0.6f, 0.2f) })
+        {
+            float x0 = x - towards * h * 0.35f;
+            c.DrawLine(x0, y - h * dy, x0 - towards * h * len, y - h * dy, dash);
+        }
+        who(c, x, y, h);
+    };
+
+    /// <summary>Someone far off, framed by an open doorway at the back of the room.</summary>
+    private static Actor InDoorway(Actor who) => (c, x, y, h) =>
+    {
+        var door = SKRect.Create(x - h * 0.45f, y - h * 1.8f, h * 0.9f, h * 1.8f);
+        Gfx.Card(c, door, 6, Pal.Dark(Pal.Brown, 0.35f), Pal.Dark(Pal.Brown, 0.5f), Pal.Brown, Math.Max(4, h * 0.06f));
+        who(c, x, y, h);
+    };
+
     /// <summary>The cat peeking out of a box.</summary>
     private static Actor CatInBox(Mood m) => (c, x, y, h) =>
     {
@@ -413,13 +433,13 @@ public static class Jokes
             (S("Una pregunta rápida", "A quick question"), S("«Una pregunta rápida...»", "\"Just a quick question...\""),
                 S("Dos horas después", "Two hours later"), Scene((Leo(Mood.Worried, 1), 0.35f, 0.95f), (Prop(P(Themes.Hourglass)), 0.7f, 0.78f))),
             (S("La bolsa de galletas", "The cookie bag"), S("Yo: abro la bolsa de galletas en silencio", "Me: opening the cookie bag very quietly"),
-                S("El perro, a tres habitaciones: ¡lo he oído!", "The dog, three rooms away: I heard that!"), Scene((Dog(Mood.Surprised), 0.35f, 0.95f), (Prop(More.CookiePacket(empty: false)), 0.72f, 0.8f))),
+                S("El perro, a tres habitaciones: ¡lo he oído!", "The dog, three rooms away: I heard that!"), Scene((Holding(Leo(Mood.Worried, 1), More.CookiePacket(empty: false), 0.36f, 0.5f, 0.3f), 0.27f, 0.95f), (InDoorway(Dog(Mood.Surprised, -1)), 0.84f, 0.42f))),
             (S("El ascensor perfecto", "The perfect lift"), S("Cuando el ascensor llega justo al pulsar", "When the lift arrives the second you press"),
                 S("Soy la elegida", "I am the chosen one"), Scene((Ana(Mood.Smug, 1), 0.35f, 0.95f), (Prop(P(HumourArt.LiftButton)), 0.72f, 0.78f))),
             (S("Dormir pronto", "An early night"), S("Plan: dormir pronto", "Plan: an early night"),
                 S("Mi cabeza: ¿y si pensamos en dinosaurios?", "My brain: let's think about dinosaurs"), Scene((Leo(Mood.Surprised), 0.5f, 0.95f))),
             (S("Una pizca", "A pinch"), S("La receta dice «una pizca de sal»", "The recipe says \"a pinch of salt\""),
-                S("Mi mano: medio paquete", "My hand: half the packet"), Scene((Ana(Mood.Smug, 1), 0.35f, 0.95f), (Prop(P(HumourArt.Pot)), 0.72f, 0.78f))),
+                S("Mi mano: medio paquete", "My hand: half the packet"), Scene((Ana(Mood.Smug, 1), 0.33f, 0.95f), (Prop(P(More.SaltAvalanche)), 0.72f, 0.95f))),
             (S("Genio del quiz", "Quiz genius"), S("Cuando aciertas la pregunta más difícil del quiz", "When you get the hardest quiz question right"),
                 S("Genio. Genio total.", "Genius. Total genius."), Scene((Leo(Mood.Smug, 1), 0.35f, 0.95f), (Prop(P(Themes.Medal)), 0.72f, 0.78f))),
             (S("La planta valiente", "The brave plant"), S("La planta que olvidé regar", "The plant I forgot to water"),
@@ -490,7 +510,7 @@ public static class Jokes
             (S("Lunes de fiesta", "Monday off"), S("Cuando el lunes es festivo", "When Monday is a day off"),
                 S("El mejor lunes de la historia", "Best Monday in history"), Scene((Leo(Mood.Happy, 1), 0.35f, 0.95f), (Prop(Themes.CalendarOf(Pal.Leaf, "!")), 0.72f, 0.8f))),
             (S("La foto del gato", "The cat photo"), S("Yo: intento hacerle una foto bonita al gato", "Me: trying to take a nice photo of the cat"),
-                S("El gato: se va", "The cat: leaves"), Scene((Prop(More.CameraPhone), 0.3f, 0.7f), (Cat(Mood.Smug, 1), 0.86f, 0.85f))),
+                S("El gato: se va", "The cat: leaves"), Scene((Prop(More.CameraPhone), 0.3f, 0.7f), (Leaving(Cat(Mood.Smug, 1), towards: 1), 0.72f, 0.85f))),
             (S("¿Alguien ha dicho Toby?", "Did someone say Toby?"), S("Cuando el perro oye su nombre en una conversación", "When the dog hears its name in a conversation"),
                 S("¿Me llamabais?", "You called?"), Scene((Dog(Mood.Surprised), 0.5f, 0.95f))),
             (S("Todo hecho", "All done"), S("Cuando acabo todas las tareas del día", "When I finish all of the day's tasks"),
