@@ -501,6 +501,57 @@ public static class More
         }
     }
 
+    /// <summary>
+    /// A calm pencil with a face and a pink eraser on its end, leaning on an exam paper where one answer has been
+    /// rubbed out (a smudge and eraser crumbs) and written again.
+    /// </summary>
+    public static void ExamPencil(SKCanvas c, SKRect b)
+    {
+        var s = Painters.Square(b, 0.95f);
+        var paper = SKRect.Create(s.Left + s.Width * 0.08f, s.Top + s.Height * 0.06f, s.Width * 0.6f, s.Height * 0.86f);
+        using var sheet = Gfx.RoundRect(paper, 8);
+        Outline(c, sheet, Pal.White, s.Width * 0.8f);
+        using var line = Gfx.Stroke(Pal.Grey, s.Width * 0.018f);
+        for (int k = 0; k < 5; k++)
+        {
+            float y = paper.Top + paper.Height * (0.16f + k * 0.17f);
+            c.DrawLine(paper.Left + paper.Width * 0.12f, y, paper.Right - paper.Width * (k == 2 ? 0.45f : 0.12f), y, line);
+        }
+        using var smudge = Gfx.Fill(Pal.Grey.WithAlpha(0x50));
+        c.DrawOval(paper.Left + paper.Width * 0.62f, paper.Top + paper.Height * 0.5f, paper.Width * 0.18f, paper.Height * 0.05f, smudge);
+        using var crumb = Gfx.Fill(Pal.Pink);
+        foreach (var (x, y) in new[] { (0.56f, 0.6f), (0.66f, 0.62f), (0.74f, 0.58f) })
+            c.DrawCircle(paper.Left + paper.Width * x, paper.Top + paper.Height * y, s.Width * 0.01f, crumb);
+        using var tick = Gfx.Stroke(Pal.Leaf, s.Width * 0.03f);
+        using var check = Gfx.Check(SKRect.Create(paper.Left + paper.Width * 0.55f, paper.Top + paper.Height * 0.36f, paper.Width * 0.22f, paper.Width * 0.22f));
+        c.DrawPath(check, tick);
+        // The pencil, leaning from lower left to upper right.
+        c.Save();
+        c.RotateDegrees(-35, s.Left + s.Width * 0.66f, s.Top + s.Height * 0.56f);
+        float len = s.Width * 0.62f, wd = s.Width * 0.13f, x0 = s.Left + s.Width * 0.66f - len / 2, y0 = s.Top + s.Height * 0.56f - wd / 2;
+        using var wood = new SKPath();
+        wood.MoveTo(x0, y0 + wd / 2);
+        wood.LineTo(x0 + wd * 0.9f, y0);
+        wood.LineTo(x0 + wd * 0.9f, y0 + wd);
+        wood.Close();
+        Outline(c, wood, new SKColor(0xF2, 0xC9, 0x8E), s.Width * 0.4f);
+        using var lead = Gfx.Fill(Pal.Ink);
+        using var leadTip = new SKPath();
+        leadTip.MoveTo(x0, y0 + wd / 2);
+        leadTip.LineTo(x0 + wd * 0.3f, y0 + wd * 0.33f);
+        leadTip.LineTo(x0 + wd * 0.3f, y0 + wd * 0.67f);
+        leadTip.Close();
+        c.DrawPath(leadTip, lead);
+        using var body = Gfx.RoundRect(SKRect.Create(x0 + wd * 0.9f, y0, len - wd * 1.9f, wd), 3);
+        Outline(c, body, Pal.Sunny, s.Width * 0.5f);
+        using var ferrule = Gfx.Fill(Pal.Grey);
+        c.DrawRect(SKRect.Create(x0 + len - wd, y0, wd * 0.35f, wd), ferrule);
+        using var eraser = Gfx.RoundRect(SKRect.Create(x0 + len - wd * 0.68f, y0, wd * 0.68f, wd), wd * 0.3f);
+        Outline(c, eraser, Pal.Pink, s.Width * 0.4f);
+        HumourArt.Face(c, x0 + len * 0.5f, y0 + wd * 0.52f, wd * 0.55f, Mood.Smug);
+        c.Restore();
+    }
+
     // ---- screens ---------------------------------------------------------------------------------------
 
     /// <summary>A desk monitor on its stand; <paramref name="screen"/> draws inside the glass.</summary>
