@@ -2,7 +2,7 @@ using SkiaSharp;
 
 namespace ContentGen;
 
-/// <summary>More pictures for the humour jokes: things with faces, drawn like the rest of the cast.</summary>
+/// <summary>More props for the humour jokes, drawn like the rest of the cast (many of them with faces).</summary>
 public static class More
 {
     private static void Outline(SKCanvas c, SKPath p, SKColor color, float size)

@@ -214,7 +214,7 @@ public static class Jokes
                 R(Cat(Mood.Sleepy), Dog(Mood.Surprised, -1), "¿Cómo de corta?", "How short?"),
                 L(Cat(Mood.Sleepy), Dog(Mood.Worried, -1), "Hasta la cena. Luego, otra.", "Until dinner. Then another one."),
             ]),
-            (S("El vecino del acuario", "The fish tank neighbour"),
+            (S("El vecino de la pecera", "The fishbowl neighbour"),
             [
                 L(Cat(Mood.Happy, 1), Prop(P((c, b) => HumourArt.FishBowl(c, b, Mood.Happy)), 0.75f), "Hola, amigo. ¿Qué tal el agua?", "Hello, friend. How's the water?"),
                 R(Cat(Mood.Smug, 1), Prop(P((c, b) => HumourArt.FishBowl(c, b, Mood.Smug)), 0.75f), "No me mires así.", "Don't look at me like that."),
