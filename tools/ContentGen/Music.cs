@@ -102,8 +102,11 @@ public sealed class Score(double bpm, int bars, int beatsPerBar = 4)
 /// </summary>
 public static class Music
 {
-    /// <summary>The music's rate and channels: stereo at 32 kHz keeps the cymbals' shimmer and half the memory of 44.1 kHz.</summary>
-    public const int Rate = 32000, Channels = 2;
+    /// <summary>
+    /// The music's rate and channels. The engine decodes an Ogg file whole when it loads it: mono at 32 kHz keeps the
+    /// cymbals' shimmer and holds a minute in 8 MB (stereo at 44.1 kHz would take 22 MB).
+    /// </summary>
+    public const int Rate = 32000, Channels = 1;
     /// <summary>How long the tails are let ring past the end; the render checks they have died away by then.</summary>
     public const double Tail = 4;
     public const double OggQuality = 3;
