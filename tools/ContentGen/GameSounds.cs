@@ -26,29 +26,42 @@ public static class GameSounds
     ];
 
     /// <summary>Makes, checks and (when all is well) writes every sound into <c>SOUNDS/</c>. Returns the problems and the report.</summary>
-    public static (List<string> Problems, List<string> Report) Write(string root)
+    public static (List<string> Problems, List<string> Report) Write(string root) =>
+        Write(root, Effects.Select(e => (e.Name, SoundChecks.LevelEffect(e.Make()))).ToList(),
+            Pieces.Select(p => (p.Name, (Func<string, (List<string>, string)>)(path => Music.Make(path, p.Name, p.Score(), p.Use)))).ToList());
+
+    /// <summary>
+    /// Checks the effects and makes each piece of music into a file of its own beside the final one (its maker returns the
+    /// problems it found in the file and a line for the report). Only when nothing is wrong are the effects saved and the
+    /// music files put in place, and an old WAV of a piece removed (the game would find it before the Ogg); otherwise
+    /// every sound in <c>SOUNDS/</c> stays as it was.
+    /// </summary>
+    public static (List<string> Problems, List<string> Report) Write(string root, IReadOnlyList<(string Name, Track Track)> effects,
+        IReadOnlyList<(string Name, Func<string, (List<string> Problems, string Summary)> Make)> music)
     {
         var dir = Path.Combine(root, "SOUNDS");
         Directory.CreateDirectory(dir);
         var problems = new List<string>();
         var report = new List<string>();
 
-        var effects = Effects.Select(e => (e.Name, Track: SoundChecks.LevelEffect(e.Make()))).ToList();
         foreach (var (name, t) in effects) problems.AddRange(SoundChecks.EffectProblems(name, t));
-        var levels = effects.Select(e => SoundChecks.EffectLoudness(e.Track)).ToList();
-        report.Add(FormattableString.Invariant(
-            $"effects: {effects.Count}, {levels.Min():0.0} to {levels.Max():0.0} LUFS over their sounding part (target {SoundChecks.EffectTarget} ± {SoundChecks.EffectTolerance}), highest peak {effects.Max(e => Loudness.PeakDb(e.Track)):0.0} dBFS, least share above 200 Hz {effects.Min(e => Loudness.ShareAbove(e.Track)):P0}, longest {effects.Max(e => e.Track.Seconds):0.00} s"));
-        foreach (var (name, t) in effects)
-            report.Add(FormattableString.Invariant($"  {name}: {SoundChecks.EffectLoudness(t):0.0} LUFS, peak {Loudness.PeakDb(t):0.0} dBFS, {Loudness.ShareAbove(t):P0} above 200 Hz, {t.Seconds:0.00} s"));
+        if (effects.Count > 0)
+        {
+            var levels = effects.Select(e => SoundChecks.EffectLoudness(e.Track)).ToList();
+            report.Add(FormattableString.Invariant(
+                $"effects: {effects.Count}, {levels.Min():0.0} to {levels.Max():0.0} LUFS over their sounding part (target {SoundChecks.EffectTarget} ± {SoundChecks.EffectTolerance}), highest peak {effects.Max(e => Loudness.PeakDb(e.Track)):0.0} dBFS, least share above 200 Hz {effects.Min(e => Loudness.ShareAbove(SoundChecks.Sounding(e.Track))):P0}, longest {effects.Max(e => e.Track.Seconds):0.00} s"));
+            foreach (var (name, t) in effects)
+                report.Add(FormattableString.Invariant($"  {name}: {SoundChecks.EffectLoudness(t):0.0} LUFS, peak {Loudness.PeakDb(t):0.0} dBFS, {Loudness.ShareAbove(SoundChecks.Sounding(t)):P0} above 200 Hz, {t.Seconds:0.00} s"));
+        }
 
         var made = new List<(string Temp, string Final)>();
         try
         {
-            foreach (var (name, score, use) in Pieces)
+            foreach (var (name, make) in music)
             {
                 var temp = Path.Combine(dir, name + ".new.ogg");
                 made.Add((temp, Path.Combine(dir, name + ".ogg")));
-                var (found, summary) = Music.Make(temp, name, score(), use);
+                var (found, summary) = make(temp);
                 problems.AddRange(found);
                 report.Add("music " + summary);
             }
@@ -57,8 +70,7 @@ public static class GameSounds
             foreach (var (name, t) in effects) t.Save(Path.Combine(dir, name + ".wav"));
             foreach (var (temp, final) in made) File.Move(temp, final, overwrite: true);
             made.Clear();
-            // The Ogg replaces the menu music's old WAV, which the game would otherwise find first.
-            foreach (var (name, _, _) in Pieces) File.Delete(Path.Combine(dir, name + ".wav"));
+            foreach (var (name, _) in music) File.Delete(Path.Combine(dir, name + ".wav"));
             return (problems, report);
         }
         finally
