@@ -24,13 +24,13 @@ public static class MusicScore
         var s = new Score(120, 32);
         const int lead = 0, comp = 1, bass = 2, pizz = 3, pad = 4, glock = 5, flute = 6;
         s.Instrument(lead, Marimba, 112, 64);
-        s.Instrument(comp, Piano, 72, 44);
-        s.Instrument(bass, AcousticBass, 108, 64);
+        s.Instrument(comp, Piano, 112, 44);
+        s.Instrument(bass, AcousticBass, 84, 64);
         s.Instrument(pizz, Pizzicato, 86, 88);
-        s.Instrument(pad, Strings, 52, 70);
-        s.Instrument(glock, Glockenspiel, 62, 80);
+        s.Instrument(pad, Strings, 84, 70);
+        s.Instrument(glock, Glockenspiel, 94, 80);
         s.Instrument(flute, Flute, 96, 58);
-        s.Instrument(Drums, 0, 88, 64);
+        s.Instrument(Drums, 0, 120, 64);
 
         string[] a = ["C", "Am", "F", "G", "C", "Am", "Dm G", "C"];
         string[] b = ["F", "G", "Em", "Am", "Dm", "G", "F G", "G7"];
@@ -47,7 +47,7 @@ public static class MusicScore
             + "F5:1 A5:1 D6:1.5 C6:0.5  B5:1.5 A5:0.5 G5:2  A5:1 C6:1 B5:1 D6:1  D6:1 B5:0.5 G5:0.5 F5:1 D5:1", 92, 0.97);
         const string turn = "  F5:0.5 A5:0.5 D6:1 B5:0.5 G5:0.5 F5:1  D5:0.5 E5:0.5 F5:0.5 G5:0.5 B5:1 R:1";
         s.Line(lead, 24, tuneStart + turn, 104, 0.9);
-        s.Line(glock, 24, Up(tuneStart + turn), 72, 0.8);
+        s.Line(glock, 24, Up(tuneStart + turn), 92, 0.8);
 
         for (int bar = 0; bar < 32; bar++)
         {
@@ -67,10 +67,10 @@ public static class MusicScore
                 // Piano on the off-beats, lighter in the flute's phrase (where it holds the chord instead).
                 var voiced = Score.Voicing(chord, 60);
                 if (phrase == 2)
-                    foreach (var p in voiced) s.Play(comp, from, 1.9, p, 50);
+                    foreach (var p in voiced) s.Play(comp, from, 1.9, p, 70);
                 else
                     for (int k = 0; k < 2; k++)
-                        foreach (var p in voiced) s.Play(comp, from + k + 0.5, 0.3, p, k == 0 ? 62 : 56);
+                        foreach (var p in voiced) s.Play(comp, from + k + 0.5, 0.3, p, k == 0 ? 84 : 76);
                 // Pizzicato from the second phrase: on the beats in the flute's phrase, on beats 2 and 4 otherwise.
                 var low = Score.Voicing(chord, 55);
                 if (phrase == 2)
@@ -120,27 +120,27 @@ public static class MusicScore
     {
         var s = new Score(90, 24);
         const int lead = 0, comp = 1, bass = 2, harp = 3, pad = 4, celesta = 5, flute = 6;
-        s.Instrument(lead, Vibraphone, 104, 60);
-        s.Instrument(comp, EPiano, 80, 46);
-        s.Instrument(bass, AcousticBass, 96, 64);
-        s.Instrument(harp, Harp, 70, 84);
-        s.Instrument(pad, Strings, 44, 72);
-        s.Instrument(celesta, Celesta, 54, 80);
-        s.Instrument(flute, Flute, 84, 56);
-        s.Instrument(Drums, 0, 70, 64);
+        s.Instrument(lead, Vibraphone, 127, 60);
+        s.Instrument(comp, EPiano, 76, 46);
+        s.Instrument(bass, AcousticBass, 70, 64);
+        s.Instrument(harp, Harp, 88, 84);
+        s.Instrument(pad, Strings, 64, 72);
+        s.Instrument(celesta, Celesta, 78, 80);
+        s.Instrument(flute, Flute, 80, 56);
+        s.Instrument(Drums, 0, 124, 64);
 
         string[] a = ["Fmaj7", "Am7", "Bbmaj7", "Csus C", "Fmaj7", "Dm7", "Gm7", "C7"];
         string[] b = ["Bbmaj7", "C", "Am7", "Dm7", "Gm7", "Am7", "Bbmaj7", "C7"];
         string[] chords = [.. a, .. b, .. a];
 
         s.Line(lead, 0, "A5:1.5 G5:0.5 E5:1 C5:1  E5:2 R:1 C5:0.5 D5:0.5  D5:1.5 F5:0.5 A5:1 G5:1  G5:1 F5:1 E5:1 R:1  "
-            + "A5:1.5 C6:0.5 A5:1 F5:1  F5:1.5 E5:0.5 D5:1 A4:1  Bb4:1 D5:1 F5:1 E5:1  G5:2 E5:1 R:1", 84, 0.95);
+            + "A5:1.5 C6:0.5 A5:1 F5:1  F5:1.5 E5:0.5 D5:1 A4:1  Bb4:1 D5:1 F5:1 E5:1  G5:2 E5:1 R:1", 100, 0.95);
         s.Line(flute, 8, "F5:1 Bb5:1 A5:2  G5:1 E5:1 C5:2  E5:1 A5:1 G5:2  F5:2 R:1 A4:1  "
             + "Bb4:1 D5:1 G5:1.5 F5:0.5  E5:1 C5:1 A4:2  D5:1 F5:1 A5:1 C6:1  Bb5:2 G5:1 E5:1", 74, 0.97);
         const string again = "A5:1 C6:1 E6:1 C6:1  E6:1.5 D6:0.5 C6:1 A5:1  D6:1.5 C6:0.5 A5:1 F5:1  G5:1 F5:1 E5:2  "
             + "A5:1.5 G5:0.5 F5:1 C5:1  D5:1.5 E5:0.5 F5:1 A5:1  Bb5:1 A5:1 G5:1 F5:1  E5:2 G5:1 R:1";
-        s.Line(lead, 16, again, 86, 0.95);
-        s.Line(celesta, 16, Up(again), 58, 0.8);
+        s.Line(lead, 16, again, 100, 0.95);
+        s.Line(celesta, 16, Up(again), 80, 0.8);
 
         for (int bar = 0; bar < 24; bar++)
         {
