@@ -26,9 +26,23 @@ public static class GameSounds
     ];
 
     /// <summary>Makes, checks and (when all is well) writes every sound into <c>SOUNDS/</c>. Returns the problems and the report.</summary>
-    public static (List<string> Problems, List<string> Report) Write(string root) =>
-        Write(root, Effects.Select(e => (e.Name, SoundChecks.LevelEffect(e.Make()))).ToList(),
-            Pieces.Select(p => (p.Name, (Func<string, (List<string>, string)>)(path => Music.Make(path, p.Name, p.Score(), p.Use)))).ToList());
+    public static (List<string> Problems, List<string> Report) Write(string root)
+    {
+        // A sound that cannot be made as asked (an effect that cannot reach its level under the ceiling, a piece whose
+        // tails outlast the render, a line that does not fill its bars) is a problem like any other: nothing is written.
+        var unmade = new List<string>();
+        var effects = new List<(string, Track)>();
+        foreach (var (name, make) in Effects)
+            try { effects.Add((name, SoundChecks.LevelEffect(make()))); }
+            catch (InvalidDataException e) { unmade.Add($"{name}: {e.Message}"); }
+        var music = Pieces.Select(p => (p.Name, (Func<string, (List<string>, string)>)(path =>
+        {
+            try { return Music.Make(path, p.Name, p.Score(), p.Use); }
+            catch (InvalidDataException e) { return ([$"{p.Name}: {e.Message}"], $"{p.Name}: not made"); }
+        }))).ToList();
+        if (unmade.Count > 0) return (unmade, []);
+        return Write(root, effects, music);
+    }
 
     /// <summary>
     /// Checks the effects and makes each piece of music into a file of its own beside the final one (its maker returns the
