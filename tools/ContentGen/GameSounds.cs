@@ -133,11 +133,12 @@ public static class GameSounds
     /// <summary>A life back: a soft heartbeat on the toms, then a harp and vibraphone rising to a warm chord.</summary>
     private static Track Heart()
     {
-        var beat = Notes(Drums, 0, (0.0, 0.1, 47, 90), (0.17, 0.1, 45, 76));
+        // Under a second, so each of the three lives of a refill (a second apart, then 0.3 s) can sound its own.
+        var beat = Notes(Drums, 0, (0.0, 0.1, 47, 90), (0.15, 0.1, 45, 76));
         int[] up = [60, 64, 67, 72];
-        var harp = Notes(0, 46, up.Select((p, i) => (0.36 + i * 0.06, 0.6 - i * 0.06, p, 96)).ToArray());
-        var vibes = Notes(1, 11, up.Skip(1).Select(p => (0.54, 0.5, p + 12, 70)).ToArray());
-        return Play(1.4, beat, harp, vibes);
+        var harp = Notes(0, 46, up.Select((p, i) => (0.3 + i * 0.05, 0.45 - i * 0.05, p, 96)).ToArray());
+        var vibes = Notes(1, 11, up.Skip(1).Select(p => (0.45, 0.4, p + 12, 70)).ToArray());
+        return Play(0.95, beat, harp, vibes);
     }
 
     /// <summary>A bang: the soundfont's gunshot over a taiko, with the kit's snare, tom and two crashes ringing after it.</summary>
