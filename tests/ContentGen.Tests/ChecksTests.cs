@@ -169,6 +169,88 @@ public class ChecksTests
         Assert.Equal(2, Problems(Mode.Picture, [item]).Count(p => p.Contains("comma")));
     }
 
+    /// <summary>Blocks of 50 questions with the right answers' ranks counted as given (the last block may be shorter).</summary>
+    private static List<QuizItem> Blocks(params int[][] blocks) => Ranked(blocks.SelectMany(b => Spread(b)
+        .Select((rank, k) => (rank, k)).OrderBy(x => x.k % 4).ThenBy(x => x.k).Select(x => x.rank)));
+
+    public static TheoryData<int[][], string[]> BlockSpreads => new()
+    {
+        // The right answer always second smallest in the first 50: the block is refused.
+        { [[0, 50, 0, 0], [13, 12, 13, 12]], ["levels 1–50: the right answer is the smallest of the four in 0 of 50", "levels 1–50: the right answer is the second smallest of the four in 50 of 50",
+            "levels 1–50: the right answer is the second largest of the four in 0 of 50", "levels 1–50: the right answer is the largest of the four in 0 of 50"] },
+        // The file evens out (50 of 200 each) but the last 50 lean on the second smallest.
+        { [[14, 10, 13, 13], [13, 10, 14, 13], [13, 10, 13, 14], [10, 20, 10, 10]], ["levels 151–200: the right answer is the second smallest of the four in 20 of 50 questions (8 to 17 wanted)"] },
+        { [[13, 12, 13, 12], [8, 17, 12, 13]], [] },
+        // A short last block is checked from 20 questions on, and left to the file-wide count below that.
+        { [[13, 12, 13, 12], [10, 4, 3, 3]], ["levels 51–70: the right answer is the smallest of the four in 10 of 20"] },
+        { [[13, 12, 13, 12], [10, 4, 3, 2]], [] },
+    };
+
+    [Theory]
+    [MemberData(nameof(BlockSpreads))]
+    public void The_right_answers_must_spread_over_the_four_ranks_within_every_block_of_fifty(int[][] blocks, string[] expected)
+    {
+        var items = Blocks(blocks);
+        var found = Checks.Problems(Mode.Picture, items, new Track?[items.Count], null, out var report).Where(p => p.Contains(" levels ")).ToList();
+
+        Assert.Equal(blocks.Select(b => string.Join(" ", b)), report.BlockRanks.Select(b => string.Join(" ", b)));
+        Assert.Equal(expected.Length, found.Count);
+        foreach (var e in expected) Assert.Contains(found, p => p.Contains(e));
+    }
+
+    /// <summary>A numbers question with its right number, three others and both explanations.</summary>
+    private static QuizItem Fact(string es, string en, long right, string whyEs, string whyEn) =>
+        new(es, en, new Explanation(whyEs, whyEn),
+            new[] { right, right + 1, right + 2, right + 3 }.Select(n => new Answer(Checks.Number(n), Painters.Number(Checks.Number(n)))).ToArray(), Scene);
+
+    private static readonly QuizItem Spider = Fact("¿Con cuántas patas camina una araña?", "How many legs does a spider walk on?", 8,
+        "Las arañas tienen 8 patas — los insectos solo 6", "Spiders have 8 legs — insects have only 6");
+    private static readonly QuizItem Insect = Fact("¿Con cuántas patas camina un insecto?", "How many legs does an insect walk on?", 6,
+        "Todos los insectos adultos tienen 6 patas", "Every adult insect has 6 legs");
+    private static readonly QuizItem Half = Fact("¿Cuántos minutos dura cada parte de un partido de fútbol sin el descuento?", "How many minutes does each half of a football match last without added time?", 45,
+        "Dos partes de 45 minutos: 90 en total", "Two halves of 45 minutes: 90 in all");
+    private static readonly QuizItem Match = Fact("¿Cuántos minutos dura un partido de fútbol sin el descuento?", "How many minutes does a football match last without added time?", 90,
+        "Dos partes iguales con un descanso entre ellas", "Two equal halves with a break between them");
+    private static readonly QuizItem Earth = Fact("¿Qué posición ocupa la Tierra contando los planetas desde el Sol?", "Which place does the Earth take counting the planets from the Sun?", 3,
+        "Mercurio y Venus y después la Tierra", "Mercury and Venus and then the Earth");
+    private static readonly QuizItem Between = Fact("¿Cuántos planetas hay entre el Sol y la Tierra?", "How many planets are there between the Sun and the Earth?", 2,
+        "Mercurio y Venus", "Mercury and Venus");
+    private static readonly QuizItem Century = Fact("¿Cuántos años tiene un siglo?", "How many years are there in a century?", 100,
+        "Un siglo son 100 años — mil años son un milenio", "A century is 100 years — a thousand years is a millennium");
+    private static readonly QuizItem Millennium = Fact("¿Cuántos años tiene un milenio?", "How many years are there in a millennium?", 1000,
+        "Diez siglos", "Ten centuries");
+    private static readonly QuizItem Basketball = Fact("¿Cuántos jugadores de cada equipo están en la pista en baloncesto?", "How many players from each team are on the court in basketball?", 5,
+        "El baloncesto se juega 5 contra 5", "Basketball is played 5 against 5");
+    private static readonly QuizItem Futsal = Fact("¿Cuántos jugadores de cada equipo están en la pista en fútbol sala?", "How many players from each team are on the court in futsal?", 5,
+        "4 de pista y 1 portero", "4 outfield players and 1 goalkeeper");
+    private static readonly QuizItem SpiderEyes = Fact("¿Cuántos ojos tienen la mayoría de las arañas?", "How many eyes do most spiders have?", 8,
+        "Casi todas tienen ocho en dos o tres filas", "Most have eight in two or three rows");
+
+    public static TheoryData<QuizItem[], string[]> Explanations => new()
+    {
+        // The number with the other question's words beside it: insects have 6 legs.
+        { [Spider, Insect], ["level 1: the Spanish explanation", "level 1: the English explanation"] },
+        // A number word: "mil años son un milenio".
+        { [Century, Millennium], ["level 1: the Spanish explanation", "level 1: the English explanation"] },
+        // Two questions on the same thing: the halves' explanation gives the whole match.
+        { [Half, Match], ["level 1: the Spanish explanation", "level 1: the English explanation"] },
+        // Another explanation's whole reasoning, with no number at all.
+        { [Earth, Between], ["level 1: the Spanish explanation", "level 1: the English explanation"] },
+        // The same right number on another subject, or the same subject with another number, gives nothing away.
+        { [Basketball, Futsal, Spider with { Explanation = new("Las arañas tienen 8 patas", "Spiders have 8 legs") }, SpiderEyes, Insect], [] },
+    };
+
+    [Theory]
+    [MemberData(nameof(Explanations))]
+    public void An_explanation_that_gives_away_another_answer_is_refused(QuizItem[] items, string[] expected)
+    {
+        var found = Checks.Problems(Mode.Numbers, items, new Track?[items.Length], null, out var report).Where(p => p.Contains("gives away")).ToList();
+
+        Assert.True(found.Count == expected.Length, string.Join("\n", found));
+        Assert.Equal(expected.Length, report.Leaks);
+        foreach (var e in expected) Assert.Contains(found, p => p.Contains(e) && p.Contains("gives away level 2"));
+    }
+
     /// <summary>A second of a 440 Hz tone at the given peak.</summary>
     private static Track Tone(double peak)
     {
