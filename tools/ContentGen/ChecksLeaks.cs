@@ -12,7 +12,7 @@ public static partial class Checks
     /// <summary>
     /// Explanations that give away another question's answer, in either language. A player reads every explanation,
     /// so one that states another question's asked fact hands that question over. Two tests, on words cut to their
-    /// first five letters (so "minuto" meets "minutos" and "adulto" meets "adulta"):
+    /// first five letters without a plural "s" (so "minuto" meets "minutos" and "adulto" meets "adulta"):
     /// <list type="bullet">
     /// <item>the explanation holds another question's right number (in figures or in words: "60", "86 400", "mil",
     /// "thousand", "tercer") with more than half of that question's own words (two at least) within
@@ -84,9 +84,16 @@ public static partial class Checks
             }
             var numbers = lang == Lang.Es ? NumberWordsEs : NumberWordsEn;
             if (numbers.TryGetValue(t, out long w)) words.Add(new Word("", w));
-            else if (t.Length >= 4 && !(lang == Lang.Es ? CommonEs : CommonEn).Contains(t)) words.Add(new Word(t.Length > 5 ? t[..5] : t, null));
+            else if (t.Length >= 4 && !(lang == Lang.Es ? CommonEs : CommonEn).Contains(t)) words.Add(new Word(Stem(t), null));
         }
         return words;
+    }
+
+    /// <summary>A word without a plural "s", cut to five letters: "lunas" and "luna" are one word, "minutos" and "minuto" too.</summary>
+    private static string Stem(string word)
+    {
+        if (word.Length > 4 && word[^1] == 's') word = word[..^1];
+        return word.Length > 5 ? word[..5] : word;
     }
 
     private static HashSet<string> Stems(IEnumerable<Word> words) => words.Where(w => w.Number == null).Select(w => w.Stem).ToHashSet();
