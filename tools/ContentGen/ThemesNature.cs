@@ -3,7 +3,7 @@ using SkiaSharp;
 namespace ContentGen;
 
 // Illustrations of nature, food, places and music for the number questions. Like the others they leave out whatever
-// a question counts: the flower's petals are not the bee's eyes, the pizza is whole, the music paper has no staff lines.
+// a question counts: the flower's petals are not the bee's eyes and the pizza is whole.
 public static partial class Themes
 {
     private static void Ground(SKCanvas c, SKRect b, SKColor sky, SKColor land, float horizon)
@@ -57,13 +57,18 @@ public static partial class Themes
         c.DrawCircle(cx, cy, R * 0.86f, sauce);
         using var cheese = Gfx.Fill(new SKColor(0xFF, 0xE0, 0x8A));
         c.DrawCircle(cx, cy, R * 0.8f, cheese);
-        var rng = new Rng(91);
         using var pepperoni = Gfx.Fill(new SKColor(0xC0, 0x35, 0x2B));
         using var basil = Gfx.Fill(Pal.Leaf);
-        for (int i = 0; i < 11; i++)
+        // Toppings on two rings, none touching another, so the pizza shows no slices to count.
+        for (int i = 0; i < 9; i++)
         {
-            double a = rng.Next01() * Math.PI * 2, d = Math.Sqrt(rng.Next01()) * R * 0.62;
-            c.DrawCircle(cx + (float)(Math.Cos(a) * d), cy + (float)(Math.Sin(a) * d), R * 0.1f, i % 3 == 0 ? basil : pepperoni);
+            double a = i * Math.PI * 2 / 9 + 0.3;
+            c.DrawCircle(cx + (float)(Math.Cos(a) * R * 0.58), cy + (float)(Math.Sin(a) * R * 0.58), R * 0.11f, pepperoni);
+        }
+        for (int i = 0; i < 5; i++)
+        {
+            double a = i * Math.PI * 2 / 5 + 1.1;
+            c.DrawOval(cx + (float)(Math.Cos(a) * R * 0.27), cy + (float)(Math.Sin(a) * R * 0.27), R * 0.08f, R * 0.05f, basil);
         }
     }
 
@@ -72,8 +77,11 @@ public static partial class Themes
     {
         Ground(c, b, Pal.Light(Pal.Orange, 0.6f), new SKColor(0xF2, 0xC2, 0x6B), 0.62f);
         SunAt(c, b.Right - b.Width * 0.2f, b.Top + b.Height * 0.22f, b.Height * 0.1f);
+        c.Save();
+        using (var scene = Gfx.RoundRect(b, 26)) c.ClipPath(scene, SKClipOperation.Intersect, true);
         using var dune = Gfx.Fill(new SKColor(0xE3, 0xA8, 0x4E));
         c.DrawOval(b.Left + b.Width * 0.3f, b.Bottom - b.Height * 0.05f, b.Width * 0.4f, b.Height * 0.16f, dune);
+        c.Restore();
         float x = b.Left + b.Width * 0.28f, foot = b.Top + b.Height * 0.7f;
         using var trunk = Gfx.Stroke(Pal.Brown, 16);
         using var t = new SKPath();
@@ -113,9 +121,9 @@ public static partial class Themes
         trunk.AddRoundRect(SKRect.Create(cx - 22, base_ - 170, 44, 180), 10, 10);
         Fill(c, trunk, Pal.Brown, 180);
         using var crown = new SKPath();
-        crown.AddCircle(cx, base_ - 220, 100);
-        crown.AddCircle(cx - 80, base_ - 170, 70);
-        crown.AddCircle(cx + 80, base_ - 170, 70);
+        crown.AddCircle(cx, base_ - 205, 88);
+        crown.AddCircle(cx - 76, base_ - 160, 64);
+        crown.AddCircle(cx + 76, base_ - 160, 64);
         Fill(c, crown, Pal.PaintGreen, 260);
         using var apple = Gfx.Fill(Pal.PaintRed);
         c.DrawCircle(cx + 40, base_ - 200, 12, apple);
@@ -254,17 +262,22 @@ public static partial class Themes
         c.Restore();
     }
 
-    /// <summary>A sheet of music paper with a clef's swirl and three notes (no staff lines to count).</summary>
+    /// <summary>
+    /// A strip of sheet music: the staff's lines and three notes on it. Its five lines are there to see, so it goes
+    /// with no question whose answer is five (the staff question and the pentatonic scale have the piano).
+    /// </summary>
     public static void Staff(SKCanvas c, SKRect b)
     {
-        var paper = SKRect.Create(b.Left + b.Width * 0.06f, b.Top + b.Height * 0.16f, b.Width * 0.88f, b.Height * 0.62f);
+        var paper = SKRect.Create(b.Left + b.Width * 0.06f, b.Top + b.Height * 0.14f, b.Width * 0.88f, b.Height * 0.66f);
         using var pp = Gfx.RoundRect(paper, 20);
         Fill(c, pp, Pal.Cream, paper.Height);
-        using var swirl = Gfx.Stroke(Pal.Ink, 8);
-        c.DrawArc(SKRect.Create(paper.Left + 40, paper.MidY - 50, 90, 100), 0, 300, false, swirl);
-        c.DrawLine(paper.Left + 100, paper.Top + 20, paper.Left + 90, paper.Bottom - 20, swirl);
-        MusicNote(c, paper.Left + paper.Width * 0.45f, paper.MidY, 70, Pal.Grape);
-        MusicNote(c, paper.Left + paper.Width * 0.62f, paper.MidY - 30, 70, Pal.Ocean);
-        MusicNote(c, paper.Left + paper.Width * 0.8f, paper.MidY + 10, 70, Pal.Coral);
+        float gap = paper.Height * 0.12f, top = paper.MidY - 2 * gap;
+        using var line = Gfx.Stroke(Pal.InkSoft, 4);
+        for (int i = 0; i < 5; i++) c.DrawLine(paper.Left + 30, top + i * gap, paper.Right - 30, top + i * gap, line);
+        using var bar = Gfx.Stroke(Pal.InkSoft, 6);
+        c.DrawLine(paper.Right - 30, top, paper.Right - 30, top + 4 * gap, bar);
+        MusicNote(c, paper.Left + paper.Width * 0.3f, top + gap * 0.6f, gap * 3, Pal.Grape);
+        MusicNote(c, paper.Left + paper.Width * 0.52f, top - gap * 0.4f, gap * 3, Pal.Ocean);
+        MusicNote(c, paper.Left + paper.Width * 0.74f, top + gap * 1.1f, gap * 3, Pal.Coral);
     }
 }
