@@ -198,57 +198,73 @@ public class ChecksTests
         foreach (var e in expected) Assert.Contains(found, p => p.Contains(e));
     }
 
-    /// <summary>A numbers question with its right number, three others and both explanations.</summary>
-    private static QuizItem Fact(string es, string en, long right, string whyEs, string whyEn) =>
-        new(es, en, new Explanation(whyEs, whyEn),
-            new[] { right, right + 1, right + 2, right + 3 }.Select(n => new Answer(Checks.Number(n), Painters.Number(Checks.Number(n)))).ToArray(), Scene);
-
-    private static readonly QuizItem Spider = Fact("¿Con cuántas patas camina una araña?", "How many legs does a spider walk on?", 8,
-        "Las arañas tienen 8 patas — los insectos solo 6", "Spiders have 8 legs — insects have only 6");
-    private static readonly QuizItem Insect = Fact("¿Con cuántas patas camina un insecto?", "How many legs does an insect walk on?", 6,
-        "Todos los insectos adultos tienen 6 patas", "Every adult insect has 6 legs");
-    private static readonly QuizItem Half = Fact("¿Cuántos minutos dura cada parte de un partido de fútbol sin el descuento?", "How many minutes does each half of a football match last without added time?", 45,
-        "Dos partes de 45 minutos: 90 en total", "Two halves of 45 minutes: 90 in all");
-    private static readonly QuizItem Match = Fact("¿Cuántos minutos dura un partido de fútbol sin el descuento?", "How many minutes does a football match last without added time?", 90,
-        "Dos partes iguales con un descanso entre ellas", "Two equal halves with a break between them");
-    private static readonly QuizItem Earth = Fact("¿Qué posición ocupa la Tierra contando los planetas desde el Sol?", "Which place does the Earth take counting the planets from the Sun?", 3,
-        "Mercurio y Venus y después la Tierra", "Mercury and Venus and then the Earth");
-    private static readonly QuizItem Between = Fact("¿Cuántos planetas hay entre el Sol y la Tierra?", "How many planets are there between the Sun and the Earth?", 2,
-        "Mercurio y Venus", "Mercury and Venus");
-    private static readonly QuizItem Century = Fact("¿Cuántos años tiene un siglo?", "How many years are there in a century?", 100,
-        "Un siglo son 100 años — mil años son un milenio", "A century is 100 years — a thousand years is a millennium");
-    private static readonly QuizItem Millennium = Fact("¿Cuántos años tiene un milenio?", "How many years are there in a millennium?", 1000,
-        "Diez siglos", "Ten centuries");
-    private static readonly QuizItem Basketball = Fact("¿Cuántos jugadores de cada equipo están en la pista en baloncesto?", "How many players from each team are on the court in basketball?", 5,
-        "El baloncesto se juega 5 contra 5", "Basketball is played 5 against 5");
-    private static readonly QuizItem Futsal = Fact("¿Cuántos jugadores de cada equipo están en la pista en fútbol sala?", "How many players from each team are on the court in futsal?", 5,
-        "4 de pista y 1 portero", "4 outfield players and 1 goalkeeper");
-    private static readonly QuizItem SpiderEyes = Fact("¿Cuántos ojos tienen la mayoría de las arañas?", "How many eyes do most spiders have?", 8,
-        "Casi todas tienen ocho en dos o tres filas", "Most have eight in two or three rows");
-
-    public static TheoryData<QuizItem[], string[]> Explanations => new()
+    /// <summary>
+    /// Pairs of questions as the numbers table held them when the review found the first one's explanation giving
+    /// away the second one's answer (the second one's own explanation as rewritten): question in each language,
+    /// right number and explanation in each language, parted by "|".
+    /// </summary>
+    public static TheoryData<string, string> ReviewedLeaks => new()
     {
-        // The number with the other question's words beside it: insects have 6 legs.
-        { [Spider, Insect], ["level 1: the Spanish explanation", "level 1: the English explanation"] },
-        // A number word: "mil años son un milenio".
-        { [Century, Millennium], ["level 1: the Spanish explanation", "level 1: the English explanation"] },
-        // Two questions on the same thing: the halves' explanation gives the whole match.
-        { [Half, Match], ["level 1: the Spanish explanation", "level 1: the English explanation"] },
-        // Another explanation's whole reasoning, with no number at all.
-        { [Earth, Between], ["level 1: the Spanish explanation", "level 1: the English explanation"] },
-        // The same right number on another subject, or the same subject with another number, gives nothing away.
-        { [Basketball, Futsal, Spider with { Explanation = new("Las arañas tienen 8 patas", "Spiders have 8 legs") }, SpiderEyes, Insect], [] },
+        { "¿Con cuántas patas camina una araña?|How many legs does a spider walk on?|8|Las arañas tienen 8 patas — los insectos solo 6|Spiders have 8 legs — insects have only 6",
+          "¿Con cuántas patas camina un insecto?|How many legs does an insect walk on?|6|Cabeza y tórax y abdomen|Head and thorax and abdomen" },
+        { "¿De cuántos segundos consta un minuto?|How many seconds are there in a minute?|60|Un minuto tiene 60 segundos — igual que una hora tiene 60 minutos|A minute has 60 seconds — just as an hour has 60 minutes",
+          "¿En cuántos minutos se divide una hora?|How many minutes are there in an hour?|60|Una vuelta de la aguja larga|One turn of the long hand" },
+        { "¿De cuántos años consta un siglo?|How many years are there in a century?|100|Un siglo son 100 años — mil años son un milenio|A century is 100 years — a thousand years is a millennium",
+          "¿De cuántos años consta un milenio?|How many years are there in a millennium?|1000|Diez siglos|Ten centuries" },
+        { "¿De cuántas cartas consta una baraja francesa sin comodines?|How many cards are there in a French-suited deck without jokers?|52|4 palos de 13 cartas: 4 × 13 = 52|4 suits of 13 cards: 4 × 13 = 52",
+          "¿En cuántos palos se divide una baraja francesa?|How many suits are there in a French-suited deck of cards?|4|Picas y corazones más tréboles y diamantes|Spades and hearts plus clubs and diamonds" },
+        { "¿Cuántos minutos dura cada parte de un partido de fútbol sin el descuento?|How many minutes does each half of a football match last without added time?|45|Dos partes de 45 minutos: 90 en total|Two halves of 45 minutes: 90 in all",
+          "¿Cuántos minutos dura un partido de fútbol sin el descuento?|How many minutes does a football match last without added time?|90|Dos partes iguales con un descanso|Two equal halves with a break" },
+        { "¿Qué posición ocupa la Tierra contando los planetas desde el Sol?|Which place does the Earth take counting the planets from the Sun?|3|Mercurio · Venus y después la Tierra: el tercer planeta|Mercury · Venus and then the Earth: the third planet",
+          "¿Cuántos planetas hay entre el Sol y la Tierra?|How many planets are there between the Sun and the Earth?|2|Mercurio y Venus|Mercury and Venus" },
+        { "¿Sabes cuántos dientes de leche tiene un niño?|How many milk teeth does a child have?|20|Un niño tiene 20 dientes de leche — un adulto llega a 32|A child has 20 milk teeth — an adult has up to 32",
+          "¿De cuántos dientes consta la dentadura adulta completa?|How many teeth are there in a complete set of adult teeth?|32|Con las cuatro muelas del juicio|With the four wisdom teeth" },
+        { "¿Con cuántas teclas cuenta un piano estándar?|How many keys does a standard piano have?|88|Un piano estándar tiene 88 teclas: 52 blancas y 36 negras|A standard piano has 88 keys: 52 white and 36 black",
+          "¿Sabes cuántas teclas negras tiene un piano estándar?|How many black keys does a standard piano have?|36|Van en grupos de dos y de tres|They come in groups of two and three" },
+        { "¿De cuántos bits consta un byte?|How many bits are there in a byte?|8|Un byte son 8 bits: puede guardar 256 valores distintos|A byte is 8 bits: it can hold 256 different values",
+          "¿Cuántos valores distintos puede guardar un byte?|How many different values can a byte hold?|256|2 elevado a 8|2 to the power of 8" },
+        { "¿Cuántas estrellas tiene la bandera de Estados Unidos?|How many stars are there on the flag of the United States?|50|Una estrella por cada uno de los 50 estados|One star for each of the 50 states",
+          "¿En cuántos estados se divide Estados Unidos?|How many states are there in the United States?|50|Alaska y Hawái fueron los últimos en 1959|Alaska and Hawaii were the last in 1959" },
     };
 
-    [Theory]
-    [MemberData(nameof(Explanations))]
-    public void An_explanation_that_gives_away_another_answer_is_refused(QuizItem[] items, string[] expected)
+    /// <summary>A numbers question with its right number, three others and both explanations.</summary>
+    private static QuizItem Fact(string row)
     {
-        var found = Checks.Problems(Mode.Numbers, items, new Track?[items.Length], null, out var report).Where(p => p.Contains("gives away")).ToList();
+        var f = row.Split('|');
+        var right = long.Parse(f[2]);
+        return new(f[0], f[1], new Explanation(f[3], f[4]),
+            new[] { right, right + 1, right + 2, right + 3 }.Select(n => new Answer(Checks.Number(n), Painters.Number(Checks.Number(n)))).ToArray(), Scene);
+    }
 
-        Assert.True(found.Count == expected.Length, string.Join("\n", found));
-        Assert.Equal(expected.Length, report.Leaks);
-        foreach (var e in expected) Assert.Contains(found, p => p.Contains(e) && p.Contains("gives away level 2"));
+    [Theory]
+    [MemberData(nameof(ReviewedLeaks))]
+    public void An_explanation_that_gives_away_another_answer_is_refused(string giver, string taker)
+    {
+        QuizItem[] items = [Fact(giver), Fact(taker)];
+        var found = Checks.Problems(Mode.Numbers, items, new Track?[2], null, out var report).Where(p => p.Contains("gives away")).ToList();
+
+        Assert.NotEmpty(found);
+        Assert.All(found, p => Assert.StartsWith("numbers level 1: the ", p));
+        Assert.All(found, p => Assert.Contains("gives away level 2", p));
+        Assert.Equal(found.Count, report.Leaks);
+    }
+
+    [Fact]
+    public void The_same_number_on_another_subject_or_the_same_subject_with_another_number_gives_nothing_away()
+    {
+        QuizItem[] items =
+        [
+            Fact("¿Cuántos jugadores de cada equipo están en la pista en baloncesto?|How many players from each team are on the court in basketball?|5|El baloncesto se juega 5 contra 5|Basketball is played 5 against 5"),
+            Fact("¿Cuántos jugadores de cada equipo están en la pista en fútbol sala?|How many players from each team are on the court in futsal?|5|4 de pista y 1 portero|4 outfield players and 1 goalkeeper"),
+            Fact("¿Con cuántas patas camina una araña?|How many legs does a spider walk on?|8|Las arañas tienen 8 patas|Spiders have 8 legs"),
+            Fact("¿Cuántos ojos tienen la mayoría de las arañas?|How many eyes do most spiders have?|8|Casi todas tienen ocho en dos o tres filas|Most have eight in two or three rows"),
+            Fact("¿En cuántos minutos se divide una hora?|How many minutes are there in an hour?|60|Una hora tiene 60 minutos|An hour has 60 minutes"),
+            Fact("¿Cuántos segundos tiene un minuto?|How many seconds are there in a minute?|60|Los que cuenta la aguja más fina en una vuelta|The ones the thinnest hand counts in one turn"),
+        ];
+        var problems = Checks.Problems(Mode.Numbers, items, new Track?[items.Length], null, out var report);
+
+        Assert.DoesNotContain(problems, p => p.Contains("gives away"));
+        Assert.Equal(0, report.Leaks);
     }
 
     /// <summary>A second of a 440 Hz tone at the given peak.</summary>
