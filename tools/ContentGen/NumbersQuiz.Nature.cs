@@ -20,7 +20,7 @@ public static partial class NumbersQuiz
         R("¿Cuántos sentidos tiene una persona según la lista clásica?", "How many senses does a person have in the classic list?", 5, [3, 4, 2],
             "Vista y oído con olfato y gusto y tacto", "Sight and hearing with smell and taste and touch", Themes.Pulse),
         R("¿Cuántas alas tiene una mosca?", "How many wings does a fly have?", 2, [3, 4, 6],
-            "Es un díptero: dos alas y detrás dos bultos pequeños que le dan equilibrio", "It is a dipteran: two wings and behind them two small knobs for balance", Themes.Ladybird,
+            "Es un díptero: dos alas y detrás dos bultos pequeños que le dan equilibrio", "It is a dipteran: two wings and behind them two small knobs for balance", Themes.Flower,
             (4, "4 alas tienen la abeja y la mariposa")),
         R("¿Cuántos colores tiene el arcoíris según la lista clásica?", "How many colours does a rainbow have in the classic list?", 7, [6, 8, 9],
             "Newton contó siete: del rojo al violeta", "Newton counted seven: from red to violet", Themes.Meadow),
@@ -44,7 +44,7 @@ public static partial class NumbersQuiz
         R("¿En cuántos mililitros se divide un litro?", "How many millilitres are there in a litre?", 1000, [10, 100, 500],
             "Mili significa milésima parte: 1 L = 1000 mL", "Milli means a thousandth: 1 L = 1000 mL", Themes.Jug),
         R("¿Cuántas antenas tiene una hormiga?", "How many antennae does an ant have?", 2, [1, 4, 6],
-            "Dos antenas con las que huele y toca", "Two antennae it smells and feels with", Themes.Ladybird),
+            "Dos antenas con las que huele y toca", "Two antennae it smells and feels with", Themes.Meadow),
 
         R("¿Para cuántos vasos de 250 mL da una botella de un litro?", "How many 250 mL glasses can a one-litre bottle fill?", 4, [2, 3, 5],
             "1000 ÷ 250 = 4", "1000 ÷ 250 = 4", Themes.Jug),

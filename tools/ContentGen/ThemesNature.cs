@@ -280,4 +280,26 @@ public static partial class Themes
         MusicNote(c, paper.Left + paper.Width * 0.52f, top - gap * 0.4f, gap * 3, Pal.Ocean);
         MusicNote(c, paper.Left + paper.Width * 0.74f, top + gap * 1.1f, gap * 3, Pal.Coral);
     }
+
+    /// <summary>A cue about to strike the white ball on green cloth, seen close: no pockets and no rack to count.</summary>
+    public static void PoolCue(SKCanvas c, SKRect b)
+    {
+        using var cloth = Gfx.Fill(new SKColor(0x1E, 0x88, 0x50));
+        c.DrawRoundRect(b, 26, 26, cloth);
+        using var shine = Gfx.Fill(SKColors.White.WithAlpha(0x14));
+        c.DrawOval(b.MidX, b.MidY, b.Width * 0.4f, b.Height * 0.3f, shine);
+        float bx = b.Left + b.Width * 0.62f, by = b.MidY + 10, r = b.Height * 0.1f;
+        using var white = Gfx.Circle(bx, by, r);
+        Fill(c, white, Pal.White, r * 2);
+        using var black = Gfx.Circle(b.Left + b.Width * 0.86f, b.Top + b.Height * 0.3f, r);
+        Fill(c, black, Pal.PaintBlack, r * 2);
+        using var spot = Gfx.Fill(Pal.White);
+        c.DrawCircle(b.Left + b.Width * 0.86f, b.Top + b.Height * 0.3f, r * 0.42f, spot);
+        Gfx.Text(c, "8", b.Left + b.Width * 0.86f, b.Top + b.Height * 0.3f, r * 0.6f, Pal.PaintBlack, Gfx.Bold);
+        using var cue = Gfx.Stroke(new SKColor(0xD9, 0xA4, 0x5B), 16);
+        float tx = bx - r * 1.6f, ty = by + r * 0.5f;
+        c.DrawLine(tx, ty, b.Left + 10, b.Bottom - 30, cue);
+        using var tip = Gfx.Stroke(Pal.Ocean, 16, round: false);
+        c.DrawLine(tx, ty, tx - 14, ty + 6, tip);
+    }
 }
