@@ -39,7 +39,7 @@ public static partial class NumbersQuiz
             "Cada tiro libre que entra vale un punto", "Each free throw that goes in is worth one point", Themes.Basketball),
         R("¿Cuántos bolos hay al fondo de una pista de bolos?", "How many pins stand at the end of a bowling lane?", 10, [6, 9, 8],
             "Diez bolos en triángulo: 1 + 2 + 3 + 4", "Ten pins in a triangle: 1 + 2 + 3 + 4", Themes.Bowling),
-        R("¿Cada cuántos años se juega el Mundial de fútbol?", "How often in years is the football World Cup played?", 4, [2, 3, 5],
+        R("¿Cada cuántos años se juega el Mundial de fútbol?", "How many years apart are two football World Cups?", 4, [2, 3, 5],
             "Se juega cada cuatro años y entre uno y otro hay rondas de clasificación", "It is played every four years with qualifying rounds in between", Themes.Football),
 
         R("¿A cuántos días equivalen dos semanas?", "How many days are there in a fortnight?", 14, [7, 10, 15],
@@ -92,7 +92,7 @@ public static partial class NumbersQuiz
         R("¿Durante cuántos minutos se juega cada parte de un partido de rugby a quince?", "How many minutes does each half of a rugby union match last?", 40, [35, 45, 50],
             "Dos partes de 40 minutos con un descanso entre ellas", "Two halves of 40 minutes with a break between them", Themes.Pitch,
             (45, "45 minutos dura cada parte en el fútbol")),
-        R("¿Cuántas oportunidades de saque tiene un jugador de tenis en cada punto?", "How many tries at serving does a tennis player get on each point?", 2, [1, 3, 4],
+        R("¿Cuántas oportunidades de saque tiene un jugador de tenis en cada punto?", "How many serves does a tennis player get on each point?", 2, [1, 3, 4],
             "Si falla el primero y el segundo comete doble falta", "Missing the first and the second is a double fault", Themes.Tennis),
         R("¿Cuántas troneras tiene una mesa de billar?", "How many pockets does a pool table have?", 6, [4, 8, 9],
             "Cuatro en las esquinas y dos a media banda", "Four in the corners and two halfway along the long sides", Themes.PoolCue),
