@@ -4,13 +4,13 @@ namespace ContentGen.Tests;
 public class NumbersTableTests
 {
     [Fact]
-    public void The_numbers_table_passes_every_check_with_at_least_two_hundred_questions()
+    public void The_numbers_table_passes_every_check_with_at_least_four_hundred_questions()
     {
         var items = NumbersQuiz.Items();
         var problems = Checks.Problems(Mode.Numbers, items, new Track?[items.Count], null, out var report);
 
         Assert.Empty(problems);
-        Assert.True(report.Count >= 200, report.ToString());
+        Assert.True(report.Count >= 400, report.ToString());
         Assert.Equal(report.Count, report.Ranked);
     }
 

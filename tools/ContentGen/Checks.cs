@@ -10,12 +10,19 @@ namespace ContentGen;
 /// <param name="HasSound">Whether the mode has clips at all (the others say nothing of loudness).</param>
 public sealed record ModeReport(string Mode, int Count, int[] Ranks, int Ranked, int Notes, bool HasSound, (double Min, double Max)? Loudness)
 {
+    /// <summary>The right answers by rank in each block of <see cref="Checks.RankBlock"/> levels, as <see cref="Ranks"/>.</summary>
+    public IReadOnlyList<int[]> BlockRanks { get; init; } = [];
+    /// <summary>How many explanations give away another question's answer, where the mode is checked for it.</summary>
+    public int? Leaks { get; init; }
+
     public override string ToString()
     {
+        var blocks = BlockRanks.Count < 2 ? "" : $" · by block of {Checks.RankBlock}: {string.Join(" | ", BlockRanks.Select(b => string.Join(" ", b)))}";
+        var leaks = Leaks is { } n ? $" · {n} explanations giving away another answer" : "";
         var ranks = Ranked == 0 ? "no answers with values"
             : $"right answer by rank, smallest to largest: {string.Join(" · ", Ranks)} of {Ranked} (each within {Checks.RankLow(Ranked)}–{Checks.RankHigh(Ranked)})";
         var loud = !HasSound ? "" : Loudness is { } l ? FormattableString.Invariant($" · clips from {l.Min:0.0} to {l.Max:0.0} dB") : " · clips not measured";
-        return $"{Mode}: {Count} questions · {ranks} · {Notes} notes on wrong answers{loud}";
+        return $"{Mode}: {Count} questions · {ranks}{blocks}{leaks} · {Notes} notes on wrong answers{loud}";
     }
 }
 
@@ -34,10 +41,12 @@ public sealed record ModeReport(string Mode, int Count, int[] Ranks, int Ranked,
 /// <item>The question picture must not be the picture of an answer: neither the same painter nor the same pixels.</item>
 /// <item>A Spanish question opens with "¿" (or a lead-in ending in a colon), since a comma cannot introduce it.</item>
 /// <item>Measured clips (when the mode is given a measure) lie within <see cref="LoudnessSpread"/> dB of each other.</item>
+/// <item>The same rank spread holds within every block of <see cref="RankBlock"/> levels (see <see cref="BlockRanks"/>).</item>
+/// <item>In the numbers mode no explanation gives away another question's answer (see <see cref="Leaks"/>).</item>
 /// <item>Texts hold no comma, tab or line break; both explanations are there; no question repeats.</item>
 /// </list>
 /// </summary>
-public static class Checks
+public static partial class Checks
 {
     public const double RankTolerance = 0.4;
     /// <summary>How far apart in dB the measured clips of a mode may lie: set to one target, they lie far closer.</summary>
@@ -122,6 +131,7 @@ public static class Checks
         int ranked = 0, notes = 0;
         var seen = new Dictionary<string, int>();
         var levels = new List<(int Level, double Db)>();
+        var rankOf = new int?[items.Count];
         for (int i = 0; i < items.Count; i++)
         {
             var q = items[i];
@@ -159,7 +169,7 @@ public static class Checks
             if (values != null)
             {
                 if (values.Distinct().Count() != 4) Problem($"two answers have the same value: {string.Join(" · ", labels)}");
-                else { ranks[Rank(values)]++; ranked++; }
+                else { rankOf[i] = Rank(values); ranks[Rank(values)]++; ranked++; }
             }
             var tails = Tails(labels);
             if (tails != null && TryTime(tails[0], out int rh, out int rm))
@@ -184,6 +194,9 @@ public static class Checks
         for (int r = 0; r < 4; r++)
             if (ranks[r] < RankLow(ranked) || ranks[r] > RankHigh(ranked))
                 problems.Add($"{mode.Name}: the right answer is {RankName(r)} of the four in {ranks[r]} of {ranked} questions ({RankLow(ranked)} to {RankHigh(ranked)} wanted)");
+        var blocks = BlockRanks(mode, rankOf, problems);
+        var leaks = mode == Mode.Numbers ? Leaks(mode, items) : null;
+        if (leaks != null) problems.AddRange(leaks);
         if (levels.Count > 0)
         {
             var (quiet, loud) = (levels.MinBy(l => l.Db), levels.MaxBy(l => l.Db));
@@ -191,7 +204,7 @@ public static class Checks
                 problems.Add(FormattableString.Invariant($"{mode.Name}: clips range from {quiet.Db:0.0} dB (level {quiet.Level}) to {loud.Db:0.0} dB (level {loud.Level}): more than {LoudnessSpread:0} dB apart"));
         }
         report = new ModeReport(mode.Name, items.Count, ranks, ranked, notes, mode.HasSound,
-            levels.Count > 0 ? (levels.Min(l => l.Db), levels.Max(l => l.Db)) : null);
+            levels.Count > 0 ? (levels.Min(l => l.Db), levels.Max(l => l.Db)) : null) { BlockRanks = blocks, Leaks = leaks?.Count };
         return problems;
     }
 

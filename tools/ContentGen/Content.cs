@@ -74,7 +74,7 @@ public static class Output
         switch (Path.GetExtension(path))
         {
             case ".png": Pictures++; break;
-            case ".wav": Sounds++; break;
+            case ".wav" or ".ogg": Sounds++; break;
             default: Texts++; break;
         }
     }

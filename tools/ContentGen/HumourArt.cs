@@ -96,14 +96,19 @@ public static class HumourArt
         Wrapped(c, text, Painters.Inset(r, 10), r.Height * 0.55f, Pal.White, Pal.Dark(color, 0.45f));
     }
 
-    /// <summary>A speech bubble over <paramref name="r"/> whose tail points at <paramref name="to"/>.</summary>
-    public static void Bubble(SKCanvas c, SKRect r, SKPoint? to, string text, float maxSize, bool thought = false)
+    /// <summary>
+    /// A speech bubble over <paramref name="r"/> whose tail points at <paramref name="to"/>. The tail leaves the
+    /// top or bottom edge, or with <paramref name="fromSide"/> the side facing the speaker (two bubbles stacked
+    /// in one panel each keep their tail clear of the other).
+    /// </summary>
+    public static void Bubble(SKCanvas c, SKRect r, SKPoint? to, string text, float maxSize, bool thought = false, bool fromSide = false)
     {
         using var path = Gfx.RoundRect(r, Math.Min(28, r.Height / 2));
         if (to is { } t)
         {
-            float bx = Math.Clamp(t.X, r.Left + 30, r.Right - 30);
-            float by = t.Y > r.MidY ? r.Bottom - 2 : r.Top + 2;
+            float corner = Math.Min(28, r.Height / 2);
+            float bx = fromSide ? (t.X < r.MidX ? r.Left + 2 : r.Right - 2) : Math.Clamp(t.X, r.Left + 30, r.Right - 30);
+            float by = fromSide ? Math.Clamp(t.Y, r.Top + corner, r.Bottom - corner) : t.Y > r.MidY ? r.Bottom - 2 : r.Top + 2;
             if (thought)
             {
                 path.AddCircle(bx + (t.X - bx) * 0.45f, by + (t.Y - by) * 0.45f, 9);
@@ -112,9 +117,10 @@ public static class HumourArt
             else
             {
                 using var tail = new SKPath();
-                tail.MoveTo(bx - 16, by);
+                float half = fromSide ? Math.Min(14, r.Height / 2 - corner / 2) : 16;
+                tail.MoveTo(bx - (fromSide ? 0 : half), by - (fromSide ? half : 0));
                 tail.LineTo(t.X, t.Y);
-                tail.LineTo(bx + 16, by);
+                tail.LineTo(bx + (fromSide ? 0 : half), by + (fromSide ? half : 0));
                 tail.Close();
                 using var joined = path.Op(tail, SKPathOp.Union);
                 if (joined != null) { path.Reset(); path.AddPath(joined); }
@@ -431,23 +437,35 @@ public static class HumourArt
     };
 
     /// <summary>A phone showing a battery at <paramref name="percent"/>.</summary>
-    public static Painter Phone(int percent) => (c, b) =>
+    public static Painter Phone(int percent) => PhoneShowing((c, screen, unit) =>
     {
-        var s = Painters.Square(b, 0.9f);
-        var body = SKRect.Create(s.MidX - s.Width * 0.25f, s.Top, s.Width * 0.5f, s.Height);
-        Gfx.Card(c, body, s.Width * 0.07f, Pal.Ink, Pal.Dark(Pal.Ink, 0.3f));
-        var screen = Painters.Inset(body, s.Width * 0.04f);
-        using var sp = Gfx.Fill(Pal.Light(Pal.Sky, 0.5f));
-        c.DrawRoundRect(screen, s.Width * 0.04f, s.Width * 0.04f, sp);
         var bat = SKRect.Create(screen.MidX - screen.Width * 0.3f, screen.MidY - screen.Height * 0.12f, screen.Width * 0.6f, screen.Height * 0.24f);
-        using var outline = Gfx.Stroke(Pal.Ink, s.Width * 0.02f);
+        using var outline = Gfx.Stroke(Pal.Ink, unit * 0.02f);
         c.DrawRoundRect(bat, 5, 5, outline);
         using var nub = Gfx.Fill(Pal.Ink);
         c.DrawRect(SKRect.Create(bat.Right, bat.MidY - bat.Height * 0.2f, bat.Width * 0.08f, bat.Height * 0.4f), nub);
         using var level = Gfx.Fill(percent < 20 ? Pal.Coral : Pal.Leaf);
-        var inner = Painters.Inset(bat, s.Width * 0.02f);
+        var inner = Painters.Inset(bat, unit * 0.02f);
         c.DrawRoundRect(SKRect.Create(inner.Left, inner.Top, Math.Max(3, inner.Width * percent / 100f), inner.Height), 3, 3, level);
         Gfx.Text(c, percent + " %", screen.MidX, bat.Bottom + screen.Height * 0.14f, screen.Width * 0.2f, Pal.Ink);
+    });
+
+    /// <summary>
+    /// A phone standing upright with whatever <paramref name="screen"/> draws on its screen (given the screen's
+    /// box and the size of the square the phone fills, for line widths).
+    /// </summary>
+    public static Painter PhoneShowing(Action<SKCanvas, SKRect, float> screen) => (c, b) =>
+    {
+        var s = Painters.Square(b, 0.9f);
+        var body = SKRect.Create(s.MidX - s.Width * 0.25f, s.Top, s.Width * 0.5f, s.Height);
+        Gfx.Card(c, body, s.Width * 0.07f, Pal.Ink, Pal.Dark(Pal.Ink, 0.3f));
+        var glass = Painters.Inset(body, s.Width * 0.04f);
+        using var sp = Gfx.Fill(Pal.Light(Pal.Sky, 0.5f));
+        c.DrawRoundRect(glass, s.Width * 0.04f, s.Width * 0.04f, sp);
+        c.Save();
+        using (var clip = Gfx.RoundRect(glass, s.Width * 0.04f)) c.ClipPath(clip, SKClipOperation.Intersect, true);
+        screen(c, glass, s.Width);
+        c.Restore();
     };
 
     /// <summary>An open laptop with a password box on the screen.</summary>
@@ -516,7 +534,10 @@ public static class HumourArt
     }
 
     /// <summary>A list on a clipboard: one box ticked, the rest empty.</summary>
-    public static void Checklist(SKCanvas c, SKRect b)
+    public static void Checklist(SKCanvas c, SKRect b) => Checklist(1)(c, b);
+
+    /// <summary>A list of four on a clipboard, the first <paramref name="ticked"/> boxes ticked.</summary>
+    public static Painter Checklist(int ticked) => (c, b) =>
     {
         var s = Painters.Square(b, 0.9f);
         var board = SKRect.Create(s.MidX - s.Width * 0.34f, s.Top, s.Width * 0.68f, s.Height);
@@ -526,16 +547,17 @@ public static class HumourArt
         c.DrawRoundRect(sheet, 8, 8, paper);
         using var line = Gfx.Stroke(Pal.Grey, s.Width * 0.02f);
         using var boxPen = Gfx.Stroke(Pal.Ink, s.Width * 0.018f);
+        using var tick = Gfx.Stroke(Pal.Leaf, s.Width * 0.035f);
         for (int k = 0; k < 4; k++)
         {
             float y = sheet.Top + sheet.Height * (0.2f + k * 0.2f);
             c.DrawRect(SKRect.Create(sheet.Left + sheet.Width * 0.1f, y - sheet.Width * 0.07f, sheet.Width * 0.14f, sheet.Width * 0.14f), boxPen);
             c.DrawLine(sheet.Left + sheet.Width * 0.35f, y, sheet.Right - sheet.Width * 0.1f, y, line);
+            if (k >= ticked) continue;
+            using var check = Gfx.Check(SKRect.Create(sheet.Left + sheet.Width * 0.06f, y - sheet.Width * 0.12f, sheet.Width * 0.22f, sheet.Width * 0.22f));
+            c.DrawPath(check, tick);
         }
-        using var tick = Gfx.Stroke(Pal.Leaf, s.Width * 0.035f);
-        using var check = Gfx.Check(SKRect.Create(sheet.Left + sheet.Width * 0.06f, sheet.Top + sheet.Height * 0.2f - sheet.Width * 0.12f, sheet.Width * 0.22f, sheet.Width * 0.22f));
-        c.DrawPath(check, tick);
-    }
+    };
 
     /// <summary>A pile of papers, pencils and notes.</summary>
     public static void Papers(SKCanvas c, SKRect b)

@@ -18,8 +18,11 @@ public abstract record HumourItem(Said Title)
     public abstract void Draw(SKCanvas c, SKRect r, bool english, int seed);
 }
 
-/// <summary>One panel of a strip: who stands left and right, who speaks (-1 left, 1 right, 0 nobody) and what.</summary>
-public sealed record StripPanel(Actor? Left, Actor? Right, int Speaker, Said Text, bool Thought = false);
+/// <summary>
+/// One panel of a strip: who stands left and right, who speaks (-1 left, 1 right, 0 nobody) and what. With a
+/// <paramref name="Reply"/> the one on the other side answers in a bubble of its own, under the first.
+/// </summary>
+public sealed record StripPanel(Actor? Left, Actor? Right, int Speaker, Said Text, bool Thought = false, Said? Reply = null);
 
 /// <summary>A comic strip of three panels stacked under its title.</summary>
 public sealed record Strip(Said Title, StripPanel[] Panels, SKColor Tint) : HumourItem(Title)
@@ -42,13 +45,23 @@ public sealed record Strip(Said Title, StripPanel[] Panels, SKColor Tint) : Humo
             p.Right?.Invoke(c, rx, baseY, ah);
             c.Restore();
             float bl = pr.Left + pr.Width * (p.Left == null ? 0.04f : 0.235f), br = pr.Right - pr.Width * (p.Right == null ? 0.04f : 0.235f);
-            var bubble = new SKRect(bl, pr.Top + 10, br, pr.Bottom - 24);
-            SKPoint? tail = p.Speaker switch
+            SKPoint Mouth(int side) => side < 0 ? new SKPoint(lx + ah * 0.22f, pr.Top + h * 0.42f) : new SKPoint(rx - ah * 0.22f, pr.Top + h * 0.42f);
+            if (p.Reply is { } reply)
             {
-                -1 => new SKPoint(lx + ah * 0.22f, pr.Top + h * 0.42f),
-                1 => new SKPoint(rx - ah * 0.22f, pr.Top + h * 0.42f),
-                _ => null,
-            };
+                if (p.Speaker == 0 || p.Thought)
+                    throw new InvalidDataException($"{Title.Es} panel {i + 1}: a reply needs a speaker to answer, in speech");
+                // A short exchange: the first line high (in the larger bubble: it is the longer) and towards its
+                // speaker, the answer low and towards the other, each bubble's tail leaving its own side so it
+                // cannot be read as the other's.
+                float mid = pr.Top + h * 0.57f, step = pr.Width * 0.04f;
+                var first = new SKRect(bl + (p.Speaker > 0 ? step : 0), pr.Top + 10, br - (p.Speaker < 0 ? step : 0), mid - 4);
+                var second = new SKRect(bl + (p.Speaker < 0 ? step : 0), mid + 4, br - (p.Speaker > 0 ? step : 0), pr.Bottom - 10);
+                HumourArt.Bubble(c, first, Mouth(p.Speaker), p.Text.In(english), 30, fromSide: true);
+                HumourArt.Bubble(c, second, Mouth(-p.Speaker), reply.In(english), 30, fromSide: true);
+                continue;
+            }
+            var bubble = new SKRect(bl, pr.Top + 10, br, pr.Bottom - 24);
+            SKPoint? tail = p.Speaker == 0 ? null : Mouth(p.Speaker);
             HumourArt.Bubble(c, bubble, tail, p.Text.In(english), 34, p.Thought);
         }
     }

@@ -49,6 +49,33 @@ public static class Jokes
         prop(c, SKRect.Create(x + h * dx - s / 2, y - h * dy - s / 2, s, s));
     };
 
+    /// <summary>The cat standing on a keyboard, its paw prints showing either side of it.</summary>
+    private static Actor CatOnKeyboard(Mood m) => (c, x, y, h) =>
+    {
+        More.Keyboard(pawPrints: true)(c, SKRect.Create(x - h * 0.5f, y - h * 0.5f, h, h * 0.5f));
+        HumourArt.Cat(c, x, y - h * 0.1f, h * 0.86f, m);
+    };
+
+    /// <summary>Someone on the way out: speed lines trailing behind (on the side away from <paramref name="towards"/>).</summary>
+    private static Actor Leaving(Actor who, int towards) => (c, x, y, h) =>
+    {
+        using var dash = Gfx.Stroke(Pal.White.WithAlpha(0xD0), Math.Max(3, h * 0.025f));
+        foreach (var (dy, len) in new[] { (0.3f, 0.22f), (0.45f, 0.3f), (0.6f, 0.2f) })
+        {
+            float x0 = x - towards * h * 0.35f;
+            c.DrawLine(x0, y - h * dy, x0 - towards * h * len, y - h * dy, dash);
+        }
+        who(c, x, y, h);
+    };
+
+    /// <summary>Someone far off, framed by an open doorway at the back of the room.</summary>
+    private static Actor InDoorway(Actor who) => (c, x, y, h) =>
+    {
+        var door = SKRect.Create(x - h * 0.45f, y - h * 1.8f, h * 0.9f, h * 1.8f);
+        Gfx.Card(c, door, 6, Pal.Dark(Pal.Brown, 0.35f), Pal.Dark(Pal.Brown, 0.5f), Pal.Brown, Math.Max(4, h * 0.06f));
+        who(c, x, y, h);
+    };
+
     /// <summary>The cat peeking out of a box.</summary>
     private static Actor CatInBox(Mood m) => (c, x, y, h) =>
     {
@@ -89,14 +116,14 @@ public static class Jokes
                 Scene((Dog(Mood.Happy), 0.5f, 0.95f))),
             (S("El café entiende", "Coffee understands"),
                 S("El café no hace preguntas. El café entiende.", "Coffee asks no questions. Coffee understands."), P(HumourArt.Cup)),
-            (S("El lunes empiezo", "On Monday I start"),
+            (S("El lunes empiezo", "I'll start on Monday"),
                 S("Hacer ejercicio: sí. Empezar: el lunes. ¿Qué lunes? Ya veremos.", "Exercise: yes. Start: on Monday. Which Monday? We'll see."),
                 Themes.CalendarOf(Pal.Coral, "?")),
             (S("Mi planta y yo", "My plant and me"),
                 S("Le hablo a mi planta cada mañana. Ella crece. Yo me siento escuchado. Somos un equipo.", "I talk to my plant every morning. It grows. I feel heard. We're a team."),
                 HumourArt.Plant()),
             (S("Ocho horas", "Eight hours"),
-                S("Dormir ocho horas es fácil. Lo difícil es empezar antes de la una.", "Sleeping eight hours is easy. The hard part is starting before one."),
+                S("Dormir ocho horas es fácil. Lo difícil es dormirse antes de la una.", "Getting eight hours' sleep is easy. The hard part is falling asleep before one in the morning."),
                 Scene((Leo(Mood.Sleepy), 0.5f, 0.95f))),
             (S("Paciencia", "Patience"),
                 S("Paciencia es esperar el ascensor sin pulsar el botón diez veces.", "Patience is waiting for the lift without pressing the button ten times."),
@@ -171,8 +198,8 @@ public static class Jokes
             ]),
             (S("Ayuda con el trabajo", "Help with work"),
             [
-                L(Cat(Mood.Happy, 1), Prop(P(HumourArt.Laptop), 0.8f), "Trabajas demasiado. Yo te ayudo.", "You work too hard. Let me help."),
-                N(Cat(Mood.Smug, 1), Prop(P(HumourArt.Laptop), 0.8f), "ffffffffffffffffffff gggggg", "ffffffffffffffffffff gggggg"),
+                L(Cat(Mood.Happy, 1), Prop(More.Keyboard(pawPrints: false), 0.8f), "Trabajas demasiado. Yo te ayudo.", "You work too hard. Let me help."),
+                N(CatOnKeyboard(Mood.Smug), null, "ffffffffffffffffffff gggggg", "ffffffffffffffffffff gggggg"),
                 L(Cat(Mood.Smug), null, "Ya está. Informe terminado. De nada.", "Done. Report finished. You're welcome."),
             ]),
             (S("¿Paseo?", "Walk?"),
@@ -183,11 +210,11 @@ public static class Jokes
             ]),
             (S("Una siesta corta", "A short nap"),
             [
-                L(Cat(Mood.Happy), Dog(Mood.Happy, -1), "Voy a echarme una siesta cortita.", "I'm taking a short little nap."),
+                L(Cat(Mood.Happy), Dog(Mood.Happy, -1), "Voy a echarme una siesta cortita.", "I'm going to have a short nap."),
                 R(Cat(Mood.Sleepy), Dog(Mood.Surprised, -1), "¿Cómo de corta?", "How short?"),
                 L(Cat(Mood.Sleepy), Dog(Mood.Worried, -1), "Hasta la cena. Luego, otra.", "Until dinner. Then another one."),
             ]),
-            (S("El vecino del acuario", "The fish tank neighbour"),
+            (S("El vecino de la pecera", "The fishbowl neighbour"),
             [
                 L(Cat(Mood.Happy, 1), Prop(P((c, b) => HumourArt.FishBowl(c, b, Mood.Happy)), 0.75f), "Hola, amigo. ¿Qué tal el agua?", "Hello, friend. How's the water?"),
                 R(Cat(Mood.Smug, 1), Prop(P((c, b) => HumourArt.FishBowl(c, b, Mood.Smug)), 0.75f), "No me mires así.", "Don't look at me like that."),
@@ -201,9 +228,9 @@ public static class Jokes
             ]),
             (S("La foto", "The photo"),
             [
-                R(Cat(Mood.Sleepy), Holding(Dog(Mood.Happy, -1), HumourArt.Phone(80), -0.3f, 0.36f, 0.5f), "¡Nube! ¡Hagámonos una foto juntos!", "Nube! Let's take a photo together!"),
+                R(Cat(Mood.Sleepy), Holding(Dog(Mood.Happy, -1), More.CameraPhone, -0.3f, 0.36f, 0.5f), "¡Nube! ¡Hagámonos una foto juntos!", "Nube! Let's take a photo together!"),
                 L(Cat(Mood.Smug), Dog(Mood.Happy, -1), "Vale. Pero sácame mi lado bueno.", "Fine. But get my good side."),
-                N(Cat(Mood.Smug), Dog(Mood.Surprised, -1), "—¿Cuál es tu lado bueno? —Todos.", "\"Which is your good side?\" \"All of them.\""),
+                new(Cat(Mood.Smug), Dog(Mood.Surprised, -1), 1, S("¿Cuál es tu lado bueno?", "Which is your good side?"), Reply: S("Todos.", "All of them.")),
             ]),
         ];
         return strips.Select((s, i) => (HumourItem)new Strip(s.Title, s.Panels, Tint(i + 2))).ToList();
@@ -223,7 +250,7 @@ public static class Jokes
                 S("«Tu contraseña necesita una mayúscula, un número, un dibujo y una canción.»", "\"Your password needs a capital letter, a number, a drawing and a song.\"")),
             (S("Receta fácil", "Easy recipe"),
                 Scene((Leo(Mood.Surprised, 1), 0.3f, 0.95f), (Prop(P(HumourArt.Pot)), 0.7f, 0.91f)),
-                S("La receta: 10 minutos. Yo: dos horas y la cocina entera.", "The recipe: 10 minutes. Me: two hours and the whole kitchen.")),
+                S("La receta: 10 minutos. Yo: dos horas y la cocina patas arriba.", "The recipe: 10 minutes. Me: two hours and every pot in the kitchen.")),
             (S("A por pan", "Out for bread"),
                 Scene((Ana(Mood.Happy, 1), 0.32f, 0.95f), (Prop(P(HumourArt.Bag)), 0.7f, 0.98f)),
                 S("Salí a por pan. Volví con tres plantas, un cojín... y sin pan.", "I went out for bread. I came back with three plants, a cushion... and no bread.")),
@@ -237,7 +264,7 @@ public static class Jokes
                 Scene((Leo(Mood.Happy, 1), 0.3f, 0.95f), (Prop(P(Notes)), 0.55f, 0.7f), (Prop(HumourArt.Plant()), 0.78f, 0.78f)),
                 S("Les pongo música a mis plantas. Ahora piden conciertos en directo.", "I play music to my plants. Now they want live concerts.")),
             (S("La videollamada", "The video call"),
-                Scene((Ana(Mood.Worried, 1), 0.28f, 0.95f), (Prop(P(HumourArt.Laptop)), 0.72f, 1.00f)),
+                Scene((Ana(Mood.Worried, 1), 0.28f, 0.95f), (Prop(P(More.VideoCallTablet)), 0.72f, 1.00f)),
                 S("—¿Me oyes? —¿Me ves? —¿Me oyes? Y así, veinte minutos.", "\"Can you hear me?\" \"Can you see me?\" \"Can you hear me?\" Twenty minutes of that.")),
             (S("Maleta para tres días", "Packing for three days"),
                 Scene((Leo(Mood.Smug, 1), 0.3f, 0.95f), (Prop(P(HumourArt.Suitcase)), 0.7f, 0.98f)),
@@ -262,17 +289,17 @@ public static class Jokes
         (Said Title, Said Q, Said A, Painter Pic)[] rows =
         [
             (S("El reloj", "The clock"), S("¿Por qué fue el reloj al médico?", "Why did the clock go to the doctor?"),
-                S("Le dolían las agujas... pero no tenía tiempo.", "Its hands hurt... but it had no time."), Painters.Clock(3, 45)),
+                S("Le dolían las agujas. Por suerte, el médico le dio hora enseguida.", "It was feeling a little run down."), Painters.Clock(3, 45)),
             (S("La calculadora", "The calculator"), S("¿Por qué la calculadora nunca se siente sola?", "Why does a calculator never feel lonely?"),
                 S("Porque siempre puede contar con sus amigos.", "Because it can always count on its friends."), Themes.Board("2+2")),
             (S("El ordenador en la playa", "The computer at the beach"), S("¿Para qué fue el ordenador a la playa?", "Why did the computer go to the beach?"),
-                S("Quería navegar de verdad, con olas.", "It wanted to surf for real, with waves."), P(HumourArt.Laptop)),
+                S("Quería navegar de verdad, con olas.", "It wanted to surf for real, with waves."), P(More.SurfingComputer)),
             (S("El cohete", "The rocket"), S("¿Cómo se despide un cohete?", "How does a rocket say goodbye?"),
                 S("«¡Me voy volando! ¡Volveré para cenar!»", "\"Got to fly! Back in time for dinner!\""), P(Themes.MoonRocket)),
             (S("El paraguas", "The umbrella"), S("¿Qué le dijo el paraguas a la nube?", "What did the umbrella say to the cloud?"),
-                S("«Tranquila, llueva lo que llueva, yo te cubro.»", "\"Relax, whatever the weather, I've got you covered.\""), P(HumourArt.RainCloud)),
+                S("«Tranquila, llueva lo que llueva, yo te cubro.»", "\"Relax, whatever the weather, I've got you covered.\""), P(More.UmbrellaInRain)),
             (S("El lápiz", "The pencil"), S("¿Por qué estaba tan tranquilo el lápiz en el examen?", "Why was the pencil so calm in the exam?"),
-                S("Porque llevaba una goma para cada error.", "It had an eraser for every mistake."), P(HumourArt.Papers)),
+                S("Porque llevaba una goma para cada error.", "It had an eraser for every mistake."), P(More.ExamPencil)),
             (S("El pingüino", "The penguin"), S("¿Por qué el pingüino nunca se pone abrigo?", "Why does the penguin never wear a coat?"),
                 S("Porque ya va de esmoquin a todas partes.", "He already wears a tuxedo everywhere."), Scene((new Actor(Penguin), 0.5f, 0.95f))),
             (S("La bombilla", "The light bulb"), S("¿Por qué la bombilla sacó un diez?", "Why did the light bulb get top marks?"),
@@ -284,7 +311,7 @@ public static class Jokes
             (S("El muñeco de nieve", "The snowman"), S("¿Adónde va de vacaciones un muñeco de nieve?", "Where does a snowman go on holiday?"),
                 S("Al congelador. A la playa, nunca.", "The freezer. Never the beach."), Scaled(Themes.Snowman)),
             (S("El dado", "The die"), S("¿Por qué el dado nunca miente?", "Why is a die always honest?"),
-                S("Porque siempre da la cara. ¡Y tiene seis!", "It always shows its face. All six of them!"), P(TwoDice)),
+                S("Porque siempre da la cara. ¡Y tiene seis!", "It plays fair and square. Six squares, in fact!"), P(TwoDice)),
         ];
         return rows.Select((r, i) => (HumourItem)new Joke(r.Title, r.Q, r.A, r.Pic, Tint(i + 1))).ToList();
     }
@@ -406,13 +433,13 @@ public static class Jokes
             (S("Una pregunta rápida", "A quick question"), S("«Una pregunta rápida...»", "\"Just a quick question...\""),
                 S("Dos horas después", "Two hours later"), Scene((Leo(Mood.Worried, 1), 0.35f, 0.95f), (Prop(P(Themes.Hourglass)), 0.7f, 0.78f))),
             (S("La bolsa de galletas", "The cookie bag"), S("Yo: abro la bolsa de galletas en silencio", "Me: opening the cookie bag very quietly"),
-                S("El perro, a tres habitaciones: ¡lo he oído!", "The dog, three rooms away: I heard that!"), Scene((Dog(Mood.Surprised), 0.35f, 0.95f), (Prop(P(HumourArt.Cookie)), 0.72f, 0.59f))),
+                S("El perro, a tres habitaciones: ¡lo he oído!", "The dog, three rooms away: I heard that!"), Scene((Holding(Leo(Mood.Worried, 1), More.CookiePacket(empty: false), 0.36f, 0.5f, 0.3f), 0.27f, 0.95f), (InDoorway(Dog(Mood.Surprised, -1)), 0.84f, 0.42f))),
             (S("El ascensor perfecto", "The perfect lift"), S("Cuando el ascensor llega justo al pulsar", "When the lift arrives the second you press"),
-                S("Soy el elegido", "I am the chosen one"), Scene((Ana(Mood.Smug, 1), 0.35f, 0.95f), (Prop(P(HumourArt.LiftButton)), 0.72f, 0.78f))),
+                S("Soy la elegida", "I am the chosen one"), Scene((Ana(Mood.Smug, 1), 0.35f, 0.95f), (Prop(P(HumourArt.LiftButton)), 0.72f, 0.78f))),
             (S("Dormir pronto", "An early night"), S("Plan: dormir pronto", "Plan: an early night"),
                 S("Mi cabeza: ¿y si pensamos en dinosaurios?", "My brain: let's think about dinosaurs"), Scene((Leo(Mood.Surprised), 0.5f, 0.95f))),
             (S("Una pizca", "A pinch"), S("La receta dice «una pizca de sal»", "The recipe says \"a pinch of salt\""),
-                S("Mi mano: medio paquete", "My hand: half the packet"), Scene((Ana(Mood.Smug, 1), 0.35f, 0.95f), (Prop(P(HumourArt.Pot)), 0.72f, 0.78f))),
+                S("Mi mano: medio paquete", "My hand: half the packet"), Scene((Ana(Mood.Smug, 1), 0.33f, 0.95f), (Prop(P(More.SaltAvalanche)), 0.72f, 0.95f))),
             (S("Genio del quiz", "Quiz genius"), S("Cuando aciertas la pregunta más difícil del quiz", "When you get the hardest quiz question right"),
                 S("Genio. Genio total.", "Genius. Total genius."), Scene((Leo(Mood.Smug, 1), 0.35f, 0.95f), (Prop(P(Themes.Medal)), 0.72f, 0.78f))),
             (S("La planta valiente", "The brave plant"), S("La planta que olvidé regar", "The plant I forgot to water"),
@@ -434,7 +461,7 @@ public static class Jokes
             (S("El libro", "The book"), S("¿Por qué el libro nunca tiene frío?", "Why is a book never cold?"),
                 S("Porque siempre va con sus tapas.", "It always has its covers on."), P(More.Book)),
             (S("Las estrellas", "The stars"), S("¿Por qué las estrellas no van nunca al cine?", "Why don't the stars ever go to the cinema?"),
-                S("Porque ya salen todas las noches.", "They already come out every night."), P(More.Stars)),
+                S("Porque ya salen todas las noches.", "They're already out every night."), P(More.Stars)),
             (S("El saludo del mar", "The sea's hello"), S("¿Cómo saluda el mar?", "How does the sea say hello?"),
                 S("¡Ola! (Sin hache: el mar no sabe escribir.)", "It waves, of course!"), P(More.Waves)),
             (S("El caracol", "The snail"), S("¿Por qué el caracol nunca tiene prisa?", "Why is the snail never in a hurry?"),
@@ -450,7 +477,7 @@ public static class Jokes
             (S("La nube feliz", "The happy cloud"), S("¿Qué hace una nube cuando está contenta?", "What does a cloud do when it's happy?"),
                 S("Saca el arcoíris a pasear.", "It takes its rainbow out for a walk."), P(More.RainbowCloud)),
             (S("El jardinero", "The gardener"), S("¿Qué es lo peor que le puede pasar a un jardinero?", "What's the worst thing that can happen to a gardener?"),
-                S("Que su planta favorita le deje plantado.", "Being stood up by his favourite plant."),
+                S("Que su planta favorita le deje plantado.", "Losing the plot. The vegetable plot, that is."),
                 Scene((Leo(Mood.Worried, 1), 0.32f, 0.95f), (Prop(HumourArt.Plant()), 0.72f, 0.9f))),
             (S("El pájaro", "The bird"), S("¿Qué hace un pájaro con un móvil?", "What does a bird do with a phone?"),
                 S("¡Pía en todas las redes!", "It tweets all day long!"), P(More.Bird)),
@@ -471,23 +498,23 @@ public static class Jokes
             (S("El juguete caro", "The expensive toy"), S("Le compro al gato un juguete carísimo", "I buy the cat a very expensive toy"),
                 S("El gato: prefiero la caja", "The cat: I prefer the box"), Scene((CatInBox(Mood.Smug), 0.5f, 0.95f))),
             (S("Zapatillas reunidas", "Slippers reunited"), S("Cuando por fin aparece la otra zapatilla", "When the other slipper finally turns up"),
-                S("Juntas otra vez", "Together at last"), Scene((Prop(P(HumourArt.Slipper)), 0.3f, 1f), (Prop(P(HumourArt.Slipper)), 0.7f, 1f), (Prop(P(Love), 0.5f), 0.5f, 1.2f))),
-            (S("Acostarse pronto", "Bed early"), S("Yo: me acuesto temprano", "Me: goes to bed early"),
+                S("Juntas otra vez", "Together again"), Scene((Prop(P(HumourArt.Slipper)), 0.3f, 1f), (Prop(P(HumourArt.Slipper)), 0.7f, 1f), (Prop(P(Love), 0.5f), 0.5f, 1.2f))),
+            (S("Acostarse pronto", "Early to bed"), S("Yo: acostándome temprano", "Me: going to bed early"),
                 S("También yo: mirando el techo hasta las dos", "Also me: staring at the ceiling until two"), Scene((Ana(Mood.Surprised), 0.35f, 0.95f), (Prop(P(More.Moon)), 0.72f, 0.8f))),
             (S("Receta a la primera", "First-time recipe"), S("Cuando la receta sale bien a la primera", "When the recipe works the first time"),
                 S("Chef de cinco estrellas", "Five-star chef"), Scene((Leo(Mood.Happy, 1), 0.35f, 0.95f), (Prop(P(HumourArt.Cake)), 0.72f, 0.9f))),
             (S("La última galleta", "The last cookie"), S("Alguien se comió la última galleta", "Someone ate the last cookie"),
-                S("Y guardó el paquete vacío en el armario", "And put the empty packet back in the cupboard"), Scene((Ana(Mood.Worried, 1), 0.35f, 0.95f), (Prop(P(HumourArt.Cookie)), 0.72f, 0.6f))),
+                S("Y guardó el paquete vacío en el armario", "And put the empty packet back in the cupboard"), Scene((Ana(Mood.Worried, 1), 0.3f, 0.95f), (Prop(P(More.CupboardWithEmptyPacket), 1f), 0.75f, 0.95f))),
             (S("La planta regada", "The watered plant"), S("Mi planta cuando por fin la riego", "My plant when I finally water it"),
                 S("¡He vuelto!", "I'm back!"), HumourArt.Plant()),
             (S("Lunes de fiesta", "Monday off"), S("Cuando el lunes es festivo", "When Monday is a day off"),
                 S("El mejor lunes de la historia", "Best Monday in history"), Scene((Leo(Mood.Happy, 1), 0.35f, 0.95f), (Prop(Themes.CalendarOf(Pal.Leaf, "!")), 0.72f, 0.8f))),
             (S("La foto del gato", "The cat photo"), S("Yo: intento hacerle una foto bonita al gato", "Me: trying to take a nice photo of the cat"),
-                S("El gato: se va", "The cat: leaves"), Scene((Prop(HumourArt.Phone(60)), 0.3f, 0.7f), (Cat(Mood.Smug, 1), 0.72f, 0.85f))),
+                S("El gato: se va", "The cat: leaves"), Scene((Prop(More.CameraPhone), 0.3f, 0.7f), (Leaving(Cat(Mood.Smug, 1), towards: 1), 0.72f, 0.85f))),
             (S("¿Alguien ha dicho Toby?", "Did someone say Toby?"), S("Cuando el perro oye su nombre en una conversación", "When the dog hears its name in a conversation"),
                 S("¿Me llamabais?", "You called?"), Scene((Dog(Mood.Surprised), 0.5f, 0.95f))),
             (S("Todo hecho", "All done"), S("Cuando acabo todas las tareas del día", "When I finish all of the day's tasks"),
-                S("Y solo son las once de la mañana", "And it's only eleven in the morning"), Scene((Ana(Mood.Smug, 1), 0.35f, 0.95f), (Prop(P(HumourArt.Checklist)), 0.72f, 0.85f))),
+                S("Y solo son las once de la mañana", "And it's only eleven in the morning"), Scene((Ana(Mood.Smug, 1), 0.35f, 0.95f), (Prop(HumourArt.Checklist(4)), 0.72f, 0.85f))),
         ];
         return rows.Select((r, i) => (HumourItem)new Meme(r.Title, r.Top, r.Bottom, r.Pic, Tint(i + 6))).ToList();
     }
@@ -499,13 +526,13 @@ public static class Jokes
         var robot = Prop(P(More.Robot), 1.2f);
         (Said Title, Painter Scene, Said Caption)[] rows =
         [
-            (S("Modo oscuro", "Dark mode"), Scene((Leo(Mood.Smug, 1), 0.3f, 0.95f), (Prop(P(HumourArt.Laptop)), 0.7f, 1f)),
+            (S("Modo oscuro", "Dark mode"), Scene((Leo(Mood.Smug, 1), 0.3f, 0.95f), (Prop(P(More.DarkModeMonitor)), 0.7f, 1f)),
                 S("Puse el modo oscuro. Ahora el ordenador y yo solo trabajamos de noche.", "I switched on dark mode. Now my computer and I only work at night.")),
-            (S("Apagar y encender", "Off and on again"), Scene((Ana(Mood.Sleepy), 0.3f, 0.95f), (robot, 0.7f, 0.8f)),
+            (S("Apagar y encender", "Off and on again"), Scene((Ana(Mood.Sleepy), 0.3f, 0.95f), (Prop(P(More.PowerButton)), 0.7f, 0.9f)),
                 S("¿Has probado a apagarlo y encenderlo? Funciona con ordenadores y con personas después de una siesta.", "Have you tried turning it off and on again? It works on computers, and on people after a nap.")),
-            (S("Actualizando", "Updating"), Scene((Leo(Mood.Worried, 1), 0.3f, 0.95f), (Prop(P(HumourArt.Laptop)), 0.7f, 1f)),
+            (S("Actualizando", "Updating"), Scene((Leo(Mood.Worried, 1), 0.3f, 0.95f), (Prop(P(More.UpdatingMonitor)), 0.7f, 1f)),
                 S("«Actualizando: 99 %». Lleva así desde la hora de comer.", "\"Updating: 99%.\" It's been like that since lunch.")),
-            (S("El robot educado", "The polite robot"), Scene((robot, 0.35f, 0.8f), (Prop(P(More.Bricks)), 0.75f, 1.1f)),
+            (S("El robot educado", "The polite robot"), Scene((Prop(P(More.RobotVacuum), 1f), 0.5f, 0.95f)),
                 S("Mi robot aspirador pide perdón cada vez que choca con la pared. Es el más educado de la casa.", "My robot vacuum says sorry every time it bumps into the wall. Best manners in the house.")),
             (S("Mi planeta favorito", "My favourite planet"), Scene((Ana(Mood.Happy, 1), 0.3f, 0.95f), (Prop(Scaled(Themes.Planet(Pal.Sunny, true, 7).Invoke)), 0.7f, 1f)),
                 S("Mi planeta favorito es Saturno: siempre va con anillos, como si fuera a una boda.", "My favourite planet is Saturn: always wearing its rings, as if it were off to a wedding.")),
@@ -515,13 +542,13 @@ public static class Jokes
                 S("El peón sueña con llegar al final del tablero. Yo, con llegar al viernes.", "The pawn dreams of reaching the far end of the board. I dream of reaching Friday.")),
             (S("Noche de juegos", "Games night"), Scene((Leo(Mood.Worried, 1), 0.3f, 0.95f), (Prop(P(TwoDice)), 0.7f, 0.8f)),
                 S("Noche de juegos de mesa: una hora jugando y dos leyendo las instrucciones.", "Board game night: one hour playing and two reading the rules.")),
-            (S("Descansar la vista", "Resting my eyes"), Scene((Ana(Mood.Smug, 1), 0.3f, 0.95f), (Prop(HumourArt.Phone(70)), 0.7f, 0.9f)),
+            (S("Descansar la vista", "Resting my eyes"), Scene((Ana(Mood.Smug, 1), 0.3f, 0.95f), (Prop(More.AppsPhone), 0.7f, 0.9f)),
                 S("Descanso la vista del ordenador mirando el móvil.", "I rest my eyes from the computer by looking at my phone.")),
             (S("El robot de cocina", "The kitchen robot"), Scene((robot, 0.3f, 0.8f), (Prop(P(HumourArt.Pot)), 0.72f, 0.9f)),
                 S("Mi robot de cocina lo hace todo. Menos fregar: eso sigue siendo cosa mía.", "My kitchen robot does everything. Except the washing-up: that's still my job.")),
             (S("Siete cargadores", "Seven chargers"), Scene((Leo(Mood.Worried, 1), 0.3f, 0.95f), (Prop(HumourArt.Phone(5)), 0.7f, 0.9f)),
                 S("Tengo siete cargadores en casa. Ninguno está nunca donde estoy yo.", "I have seven chargers at home. None of them is ever where I am.")),
-            (S("Copia de seguridad", "Backup"), Scene((Ana(Mood.Smug, 1), 0.3f, 0.95f), (Prop(P(HumourArt.Checklist)), 0.7f, 0.9f)),
+            (S("Copia de seguridad", "Backup"), Scene((Ana(Mood.Smug, 1), 0.3f, 0.95f), (Prop(P(More.PhotoBackups)), 0.7f, 0.9f)),
                 S("Hice una copia de seguridad de mis fotos. Y otra de la copia. Por si acaso.", "I backed up my photos. Then I backed up the backup. Just in case.")),
         ];
         return rows.Select((r, i) => (HumourItem)new Cartoon(r.Title, r.Scene, r.Caption, Tint(i + 7))).ToList();

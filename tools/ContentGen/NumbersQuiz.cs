@@ -15,7 +15,16 @@ public static partial class NumbersQuiz
     private static Row R(string es, string en, long right, long[] wrong, string whyEs, string whyEn, Painter theme, params (long Wrong, string Why)[] notes) =>
         new(es, en, right, wrong, whyEs, whyEn, theme, notes);
 
-    public static IReadOnlyList<QuizItem> Items() => Rows.Select(r =>
+    /// <summary>
+    /// Every row in the order played: each topic's list rises in difficulty on its own, and the lists are laid over one
+    /// another by how far along each row is in its own list, so the whole rises too and the topics stay mixed.
+    /// </summary>
+    private static IEnumerable<Row> Played() =>
+        new[] { Rows, NatureRows, WorldRows, PlayRows }
+            .SelectMany((list, source) => list.Select((row, k) => (row, at: (k + 0.5) / list.Length, source)))
+            .OrderBy(x => x.at).ThenBy(x => x.source).Select(x => x.row);
+
+    public static IReadOnlyList<QuizItem> Items() => Played().Select(r =>
     {
         if (r.Wrong.Length != 3) throw new InvalidDataException($"\"{r.En}\": {r.Wrong.Length} wrong numbers");
         foreach (var n in r.Notes)

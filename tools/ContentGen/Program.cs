@@ -5,6 +5,7 @@ using ContentGen;
 //   dotnet run --project tools/ContentGen -- DIR     (into another resources folder)
 //   dotnet run --project tools/ContentGen -- --sheets OUT   (only draw contact sheets of resources/ into OUT)
 //   dotnet run --project tools/ContentGen -- --cartoon-sheets OUT   (only draw frames of the cartoons into OUT)
+//   dotnet run --project tools/ContentGen -- --sounds DIR   (only the interface sounds and the music, into DIR/SOUNDS)
 
 if (args.Length == 2 && args[0] == "--sheets")
 {
@@ -17,6 +18,13 @@ if (args.Length == 2 && args[0] == "--cartoon-sheets")
     Directory.CreateDirectory(args[1]);
     Cartoons.Sheets(CartoonStories.All(), Path.GetFullPath(args[1]));
     return 0;
+}
+if (args.Length == 2 && args[0] == "--sounds")
+{
+    var (found, lines) = GameSounds.Write(Path.GetFullPath(args[1]));
+    foreach (var l in lines) Console.WriteLine(l);
+    foreach (var p in found) Console.Error.WriteLine("problem: " + p);
+    return found.Count == 0 ? 0 : 1;
 }
 var root = args.Length > 0 ? Path.GetFullPath(args[0]) : Path.Combine(FindRepoRoot(), "resources");
 Directory.CreateDirectory(root);
@@ -32,6 +40,7 @@ var modes = new (Mode Mode, IReadOnlyList<QuizItem> Items, Action<SkiaSharp.SKCa
 // Each mode is checked before it is written; a mode with problems keeps its old files and fails the run.
 var problems = new List<string>();
 var reports = new List<ModeReport>();
+var soundReport = new List<string>();
 try
 {
     foreach (var (mode, items, answer, correct) in modes)
@@ -42,7 +51,9 @@ try
     }
     GameArt.Write(root);
     HumourContent.Write(root);
-    GameSounds.Write(root);
+    var (soundProblems, soundLines) = GameSounds.Write(root);
+    problems.AddRange(soundProblems);
+    soundReport.AddRange(soundLines);
     PadSounds.Write(root);
     Credits.Write(root);
 }
@@ -55,6 +66,7 @@ catch (Exception e) when (e is OpenSources.MissingException or Credits.RefusedEx
 
 problems.AddRange(modes.SelectMany(m => ModeWriter.Check(root, m.Mode)).Concat(HumourContent.Check(root)));
 foreach (var r in reports) Console.WriteLine(r);
+foreach (var l in soundReport) Console.WriteLine(l);
 var levels = Loudness.CheckFolder(root);
 problems.AddRange(levels.Problems);
 Console.WriteLine($"sound clips: {levels.Quietest:0.0} to {levels.Loudest:0.0} LUFS (integrated, BS.1770), highest peak {levels.HighestPeak:0.0} dBFS");

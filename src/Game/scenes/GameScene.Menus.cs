@@ -15,7 +15,8 @@ public sealed partial class GameScene
         var gold = Row.Across(goldWidth, 14, 8, 84, 0);
         Ui.Picture(goldPill, "Coin", Art("coin"), Ui.Left, new Vector2(gold[0].x, 0), new Vector2(gold[0].width, 84), Theme.Gold);
         var goldText = Ui.Label(goldPill, "Gold", "0", Ui.Left, new Vector2(gold[1].x, 0), new Vector2(gold[1].width, 90), 60, Color.White);
-        goldText.Object.AddComponent(new GoldManager { source = goldText.Object.AddComponent(new AudioSource { Clip = Sound("coin"), Volume = 0.4f }) });
+        // The coin file is made at the effects' one level, so it plays at full volume like the others.
+        goldText.Object.AddComponent(new GoldManager { source = goldText.Object.AddComponent(new AudioSource { Clip = Sound("coin") }) });
 
         const float heartsWidth = 300;
         var hearts = Ui.Node(parent, "Hearts", Ui.TopRight, new Vector2(-Theme.Margin, y), new Vector2(heartsWidth, Theme.PillHeight));

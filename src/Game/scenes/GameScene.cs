@@ -151,6 +151,8 @@ public sealed partial class GameScene
             settingsInGame = gm.settingsInGame, shoopinGame = gm.shopInGame, winfinal = gm.winFinalWindow, mainMusic = gm.musicaMenu,
         });
 
+        world.CreateObject("GameMusic").AddComponent(new GameMusic { gameWindow = gm.soccerWindow, load = () => Sound("game_music") });
+
         var keys = world.CreateObject("Keyboard").AddComponent(new KeyboardControls { windows = order, gameWindow = gm.soccerWindow });
         keys.bomb = bombButton;
         keys.magnifier = magnifierButton;
