@@ -42,6 +42,11 @@ public static class Checks
     public const double RankTolerance = 0.4;
     /// <summary>How far apart in dB the measured clips of a mode may lie: set to one target, they lie far closer.</summary>
     public const double LoudnessSpread = 2.0;
+    /// <summary>
+    /// How long a question clip may be. A tune needs about four bars; the game plays a clip whole, shows its progress
+    /// by the clip's own length and, when the mode is timed (25 s), starts it after 1 s, so 7 s leaves the player time.
+    /// </summary>
+    public const double MinClipSeconds = 1, MaxClipSeconds = 7;
     public const char Minus = '\u2212', GroupSpace = '\u00A0';
     private const int ProbeSize = 96;
 
@@ -177,13 +182,16 @@ public static class Checks
             if (mode.HasSound != (tracks[i] != null)) Problem($"sound {(mode.HasSound ? "missing" : "not expected")}");
             if (tracks[i] is { } track)
             {
-                if (track.Seconds < 1 || track.Seconds > 3) Problem(FormattableString.Invariant($"sound lasts {track.Seconds:0.00} s (1 to 3 s wanted)"));
+                if (track.Seconds < MinClipSeconds || track.Seconds > MaxClipSeconds)
+                    Problem(FormattableString.Invariant($"sound lasts {track.Seconds:0.00} s ({MinClipSeconds} to {MaxClipSeconds} s wanted)"));
                 if (loudness != null) levels.Add((level, loudness(track)));
             }
         }
         for (int r = 0; r < 4; r++)
             if (ranks[r] < RankLow(ranked) || ranks[r] > RankHigh(ranked))
                 problems.Add($"{mode.Name}: the right answer is {RankName(r)} of the four in {ranks[r]} of {ranked} questions ({RankLow(ranked)} to {RankHigh(ranked)} wanted)");
+        // No two clips alike: the same samples, or near-identical by their fingerprints.
+        if (mode.HasSound) problems.AddRange(ClipChecks.Problems(mode.Name, tracks).Problems);
         if (levels.Count > 0)
         {
             var (quiet, loud) = (levels.MinBy(l => l.Db), levels.MaxBy(l => l.Db));

@@ -103,6 +103,7 @@ public sealed class CorrectasEincorrectas : Behaviour
                 q.iconos.Slot(k).Point(carpetaRespuestasNiveles + "NIVEL " + q.nivel + ContentFile.AnswerSuffixes[k], World.Resources.LoadSprite);
         }
         barajar(q.soluciones, q.iconos);
+        var language = Language.Current(World);
 
         for (int i = 0; i < 4 && i < buttons.Length; i++)
         {
@@ -115,7 +116,7 @@ public sealed class CorrectasEincorrectas : Behaviour
             if (!gm.quitarIconosRespuestas && i < iconosPosiblesRespuestas.Length)
             {
                 var img = iconosPosiblesRespuestas[i]?.GetComponent<Image>();
-                if (img != null) img.Sprite = q.iconos[i];
+                if (img != null) img.Sprite = AnswerPictures.For(World.Resources, q.iconos.Slot(i), language);
             }
             b.Object.Name = q.soluciones[i];
         }

@@ -23,6 +23,13 @@ public static partial class SoundQuiz
         Source.Footsteps => ("alguien que camina", "footsteps"),
         Source.Owl => ("un búho", "an owl"),
         Source.Cat => ("un gato", "a cat"),
+        Source.Sea => ("el mar", "the sea"),
+        Source.Helicopter => ("un helicóptero", "a helicopter"),
+        Source.Church => ("las campanas de una iglesia", "church bells"),
+        Source.Bee => ("una abeja", "a bee"),
+        Source.Mosquito => ("un mosquito", "a mosquito"),
+        Source.Popcorn => ("palomitas al hacerse", "popcorn popping"),
+        Source.Fireworks => ("fuegos artificiales", "fireworks"),
         _ => null,
     };
 
@@ -40,6 +47,13 @@ public static partial class SoundQuiz
         Source.Footsteps => es ? "golpes sordos a paso de caminar" : "dull thuds at a walking pace",
         Source.Owl => es ? "un ulular suave y grave: uuh uuh" : "a soft low hoot: hoo hoo",
         Source.Cat => es ? "un maullido que sube y baja: miau" : "a mew that rises and falls: miaow",
+        Source.Sea => es ? "olas que rompen en la orilla y se retiran" : "waves breaking on the shore and drawing back",
+        Source.Helicopter => es ? "las palas que giran: un tableteo rápido" : "the spinning blades: a fast chopping beat",
+        Source.Church => es ? "campanadas graves que siguen sonando" : "deep chimes that ring on",
+        Source.Bee => es ? "un zumbido grave que va y viene" : "a low buzz that comes and goes",
+        Source.Mosquito => es ? "un zumbido agudo y fino" : "a thin high whine",
+        Source.Popcorn => es ? "chasquidos sueltos cada vez más seguidos" : "single pops coming faster and faster",
+        Source.Fireworks => es ? "un silbido que sube y un estallido con chispas" : "a rising whistle and a bang with crackles",
         _ => null,
     };
 
@@ -143,8 +157,128 @@ public static partial class SoundQuiz
                 t.Sweep(Lead, 0.8, u => 1400 + 600 * Math.Sin(Math.PI * u), Wave.Sine, 0.12, 0.1, 0.2);
                 return t;
             }
+            case Source.Bee:
+            {
+                var t = Clip(2.4);
+                t.Sweep(Lead, 2.1, u => 210 + 25 * Math.Sin(2 * Math.PI * 5 * u) + 15 * Math.Sin(2 * Math.PI * 13 * u), Wave.Saw, 0.4, 0.3, 0.4,
+                    u => 0.35 + 0.65 * Math.Sin(Math.PI * u));
+                return t;
+            }
+            case Source.Mosquito:
+            {
+                var t = Clip(2.2);
+                t.Sweep(Lead, 1.9, u => 620 + 40 * Math.Sin(2 * Math.PI * 4 * u), Wave.Saw, 0.3, 0.3, 0.4,
+                    u => 0.5 + 0.5 * Math.Sin(Math.PI * u) * (0.8 + 0.2 * Math.Sin(2 * Math.PI * 7 * u)));
+                return t;
+            }
+            case Source.Popcorn:
+            {
+                var t = Clip(2.6);
+                var rng = new Rng(270);
+                double at = Lead + 0.1;
+                for (double gap = 0.42; at < 2.3; gap *= 0.8)
+                {
+                    t.Noise(at, 0.02, 0.7, rng, 0.85, 0.0005, 0.012, 150);
+                    t.Note(at, 0.03, 700 + 500 * rng.Next01(), Wave.Sine, 0.3, 0.0005, 0.02, 90);
+                    at += Math.Max(0.06, gap * (0.6 + 0.8 * rng.Next01()));
+                }
+                return t;
+            }
+            case Source.Fireworks:
+            {
+                var t = Clip(2.8);
+                var rng = new Rng(280);
+                t.Sweep(Lead, 0.8, u => 900 + 1800 * u, Wave.Sine, 0.25, 0.05, 0.05);
+                t.Noise(Lead, 0.8, 0.08, rng, 0.9, 0.1, 0.05);
+                t.Noise(Lead + 0.85, 1.2, 0.9, rng, 0.35, 0.002, 0.3, 4);
+                for (int i = 0; i < 40; i++)
+                    t.Noise(Lead + 1.0 + 1.4 * rng.Next01(), 0.01, 0.3 * rng.Next01(), rng, 0.95, 0.0005, 0.005, 200);
+                return t;
+            }
             default: return null;
         }
+    }
+
+    /// <summary>
+    /// The sound of an everyday source in one of its two versions. Version 1 is the soundfont's recording where it has
+    /// one (birds, a telephone, applause, a referee's whistle); the sea, a helicopter and church bells come only from
+    /// the soundfont, in two versions; the others are made here and, in version 1, played slower and lower (or, for deep thuds, faster and higher).
+    /// </summary>
+    private static Track WorldClip(Source s, int variant)
+    {
+        Track Sf(int program, params (double At, double Len, int Pitch)[] notes) =>
+            Synth.RenderTrack([new Part(0, program, notes.Select(n => new Note(0, n.At, n.Len, n.Pitch, 110)).ToList())],
+                notes.Max(n => n.At + n.Len) + 0.6, Track.QuestionRate, "everyday sounds of the sound questions");
+        switch (s, variant)
+        {
+            case (Source.Sea, 0): return Sf(122, (0.1, 3.2, 60));
+            case (Source.Sea, _): return Sf(122, (0.1, 1.8, 53), (1.5, 1.9, 64));
+            case (Source.Helicopter, 0): return Sf(125, (0.1, 2.8, 60));
+            case (Source.Helicopter, _): return Sf(125, (0.1, 2.6, 50));
+            case (Source.Church, 0): return Sf(14, (0.1, 1.2, 64), (0.8, 1.2, 62), (1.5, 1.2, 60), (2.2, 1.6, 55));
+            case (Source.Church, _): return Sf(14, (0.1, 1.4, 55), (1.3, 1.4, 55), (2.5, 1.8, 55));
+            case (Source.Bird, 1): return Sf(123, (0.1, 1.1, 72), (1.3, 1.1, 77));
+            case (Source.Phone, 1): return Sf(124, (0.1, 2.6, 60));
+            case (Source.Applause, 1): return Sf(126, (0.1, 2.8, 60));
+            case (Source.Whistle, 1):
+                return Synth.RenderTrack([new Part(9, 0, [new Note(9, 0.1, 0.2, 71, 120), new Note(9, 0.45, 0.2, 71, 120), new Note(9, 0.8, 0.9, 72, 120)])],
+                    2.2, Track.QuestionRate, "everyday sounds of the sound questions");
+            case (_, 0): return SourceSound(s);
+            // Sounds mostly of deep thuds are played faster and higher instead, so that small speakers still sound them.
+            case (Source.Knock or Source.Heartbeat or Source.Footsteps or Source.Thunder, _): return Slower(SourceSound(s), 0.85);
+            default: return Slower(SourceSound(s), 1.22);
+        }
+    }
+
+    /// <summary>The track played <paramref name="factor"/> times slower (and so lower), read between samples.</summary>
+    private static Track Slower(Track t, double factor)
+    {
+        var o = new Track((int)(t.Buf.Length * factor), rate: t.SampleRate);
+        for (int i = 0; i < o.Buf.Length; i++)
+        {
+            double x = i / factor;
+            int k = (int)x;
+            double f = x - k;
+            float a = t.Buf[Math.Min(k, t.Buf.Length - 1)], b = t.Buf[Math.Min(k + 1, t.Buf.Length - 1)];
+            o.Buf[i] = (float)(a + (b - a) * f);
+        }
+        return o;
+    }
+
+    /// <summary>Which kind of place a source belongs to, for wrong answers that are near (hard) or far (easy).</summary>
+    private static int Group(Source s) => s switch
+    {
+        Source.Dog or Source.Cat or Source.Owl or Source.Bird or Source.Cuckoo or Source.Bee or Source.Mosquito => 0,
+        Source.Rain or Source.Thunder or Source.Sea or Source.Drip or Source.Heartbeat => 1,
+        Source.Doorbell or Source.Clock or Source.Alarm or Source.Phone or Source.Knock or Source.Footsteps or Source.Popcorn => 2,
+        _ => 3,
+    };
+
+    /// <summary>The Noto emoji of a source; null for the two drawn here (the whistle and the cuckoo clock).</summary>
+    private static string? WorldEmoji(Source s) => s switch
+    {
+        Source.Doorbell => "bell", Source.Clock => "mantelpiece-clock", Source.Siren => "police-car-light", Source.Phone => "telephone",
+        Source.Horn => "automobile", Source.Bird => "bird", Source.Heartbeat => "beating-heart", Source.Dog => "dog-face",
+        Source.Rain => "cloud-with-rain", Source.Applause => "clapping-hands", Source.Knock => "door", Source.Drip => "potable-water",
+        Source.Alarm => "alarm-clock", Source.Thunder => "cloud-with-lightning", Source.Footsteps => "footprints", Source.Owl => "owl",
+        Source.Cat => "cat-face", Source.Sea => "water-wave", Source.Helicopter => "helicopter", Source.Church => "church",
+        Source.Bee => "honeybee", Source.Mosquito => "mosquito", Source.Popcorn => "popcorn", Source.Fireworks => "fireworks",
+        _ => null,
+    };
+
+    private static Painter WorldAnswerPicture(Source s) => WorldEmoji(s) is { } e ? EmojiArt.Emoji(e) : SourcePicture(s);
+
+    /// <summary>"What makes this sound?": version <paramref name="variant"/> of the source, and three other sources.</summary>
+    private static QuizItem WorldQuestion(Source right, int variant, int tier)
+    {
+        var wrong = NearOrFar(Enum.GetValues<Source>().Where(x => x != right).ToList(), x => Group(x) == Group(right), tier,
+            (ulong)right * 977 + (ulong)variant * 13 + 5);
+        var (es, en) = SourceName(right);
+        return new("¿Qué suena?", "What makes this sound?",
+            new Explanation($"{WasEs(es)} {es}: {SourceHow(right, true)}", $"{WasEn(en)} {en}: {SourceHow(right, false)}"),
+            new[] { right }.Concat(wrong).Select(x => new Answer($"{SourceName(x).Es}/{SourceName(x).En}", WorldAnswerPicture(x))).ToArray(),
+            ListenPicture("ear"),
+            () => WorldClip(right, variant));
     }
 
     /// <summary>One bark: a rough tone falling in pitch with a burst of breath.</summary>
@@ -204,7 +338,7 @@ public static partial class SoundQuiz
 
     private static QuizItem CountBarks(int n, int rank) =>
         Counting("¿Cuántas veces ladra el perro?", "How many times does the dog bark?", n, rank,
-            new Explanation($"El perro ladró {n} veces", $"The dog barked {n} times"), SourcePictureQuestion(Source.Dog),
+            new Explanation($"El perro ladró {n} veces", n == 2 ? "The dog barked twice" : $"The dog barked {n} times"), SourcePictureQuestion(Source.Dog),
             () =>
             {
                 double step = n <= 4 ? 0.4 : 0.34;
@@ -214,7 +348,7 @@ public static partial class SoundQuiz
             });
 
     private static QuizItem CountKnocks(int n, int rank) =>
-        Counting("¿Cuántas veces llaman a la puerta?", "How many knocks are there at the door?", n, rank,
+        Counting("¿Cuántos golpes dan en la puerta?", "How many knocks are there at the door?", n, rank,
             new Explanation($"Sonaron {n} golpes en la puerta", $"There were {n} knocks"), SourcePictureQuestion(Source.Knock),
             () => Knocks(n, 310 + n, n <= 5 ? 0.3 : 0.24));
 
