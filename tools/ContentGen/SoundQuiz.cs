@@ -45,15 +45,13 @@ public static partial class SoundQuiz
         }).ToArray();
 
         // Instruments: five phrases each (four for the hardest to tell apart), each phrase a tier harder.
-        foreach (var ins in Instruments)
-        {
-            int phrases = ins.Ease < 2 ? 5 : 4;
-            for (int v = 0; v < phrases; v++)
+        // Phrase by phrase, so that where a tier holds two phrases of one instrument they do not come one after the other.
+        for (int v = 0; v < 5; v++)
+            foreach (var ins in Instruments.Where(i => v < (i.Ease < 2 ? 5 : 4)))
             {
                 int tier = Math.Min(Tiers - 1, ins.Ease + v);
                 tiers[tier][SoundKind.Instrument].Add(InstrumentQuestion(ins, v, tier));
             }
-        }
         // Tunes: each twice, on two instruments; the second time two tiers later, among tunes of its own kind.
         foreach (var tune in Tunes)
             for (int k = 0; k < 2; k++)

@@ -29,7 +29,7 @@ public static partial class SoundQuiz
         new("elise", "Para Elisa", "Für Elise", "Para Elisa", "Für Elise", "de Beethoven", "by Beethoven", 0, Genre.Classical,
             "E5:.25 D#5:.25 E5:.25 D#5:.25 E5:.25 B4:.25 D5:.25 C5:.25 A4:.75 C4:.25 E4:.25 A4:.25 B4:.75 E4:.25 G#4:.25 B4:.25 C5:1.5", 0.55, [(0, 0), (46, 0)]),
         new("jingle", "Jingle Bells", "Jingle Bells", "Jingle Bells", "Jingle Bells", "", "", 0, Genre.Christmas,
-            "E4:1 E4:1 E4:2 E4:1 E4:1 E4:2 E4:1 G4:1 C4:1.5 D4:.5 E4:4", 0.28, [(9, 12), (0, 0)]),
+            "E4:1 E4:1 E4:2 E4:1 E4:1 E4:2 E4:1 G4:1 C4:1.5 D4:.5 E4:4", 0.28, [(11, 12), (0, 0)]),
         new("silent", "Noche de paz", "Silent Night", "Noche de paz", "Silent Night", "", "", 0, Genre.Christmas,
             "G4:1.5 A4:.5 G4:1 E4:3 G4:1.5 A4:.5 G4:1 E4:3 D5:2 D5:1 B4:3", 0.28, [(46, 0), (40, 12)]),
         new("cucaracha", "La cucaracha", "La Cucaracha", "La cucaracha", "La Cucaracha", "", "", 0, Genre.Folk,
@@ -79,7 +79,7 @@ public static partial class SoundQuiz
     {
         0 => ("al piano", "on the piano"),
         6 => ("al clave", "on the harpsichord"),
-        9 => ("con un carillón", "on the glockenspiel"),
+        11 => ("al vibráfono", "on the vibraphone"),
         10 => ("con una caja de música", "on a music box"),
         19 => ("al órgano", "on the organ"),
         22 => ("a la armónica", "on the harmonica"),
