@@ -37,6 +37,9 @@ public static partial class SoundQuiz
         return table.Select((t, i) => t.Item with { Sound = () => tracks[i] }).ToList();
     }
 
+    /// <summary>The table as it will be played, with the kind of each question, before any clip is rendered.</summary>
+    public static IReadOnlyList<(SoundKind Kind, QuizItem Item)> Plan() => Table();
+
     private static List<(SoundKind Kind, QuizItem Item)> Table()
     {
         var tiers = Enumerable.Range(0, Tiers).Select(_ => new Dictionary<SoundKind, List<QuizItem>>
