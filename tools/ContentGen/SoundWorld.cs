@@ -275,7 +275,7 @@ public static partial class SoundQuiz
             (ulong)right * 977 + (ulong)variant * 13 + 5);
         var (es, en) = SourceName(right);
         return new("¿Qué suena?", "What makes this sound?",
-            new Explanation($"{WasEs(es)} {es}: {SourceHow(right, true)}", $"{WasEn(en)} {en}: {SourceHow(right, false)}"),
+            new Explanation($"{WasEs(es)} {es} — {SourceHow(right, true)}", $"{WasEn(en)} {en} — {SourceHow(right, false)}"),
             new[] { right }.Concat(wrong).Select(x => new Answer($"{SourceName(x).Es}/{SourceName(x).En}", WorldAnswerPicture(x))).ToArray(),
             ListenPicture("ear"),
             () => WorldClip(right, variant));
