@@ -129,12 +129,15 @@ public static partial class SoundQuiz
         return pick;
     }
 
-    /// <summary>The shapes of the phrases, as steps of the major scale (0 = the root) and lengths in beats.</summary>
+    /// <summary>
+    /// The shapes of the phrases, as steps of the major scale (0 = the root) and lengths in beats: plain runs and
+    /// arpeggios, none the opening of a known tune, so that an instrument question never sounds like a tune question.
+    /// </summary>
     private static readonly (int Step, double Beats)[][] Shapes =
     [
         [(0, 0.5), (1, 0.5), (2, 0.5), (3, 0.5), (4, 1), (4, 0.5), (2, 0.5), (0, 2)],
         [(0, 0.5), (2, 0.5), (4, 0.5), (7, 1.5), (4, 0.5), (2, 0.5), (0, 2)],
-        [(4, 1), (5, 0.5), (4, 0.5), (7, 1), (6, 0.5), (5, 0.5), (4, 2)],
+        [(4, 1), (3, 0.5), (2, 0.5), (4, 1), (5, 0.5), (6, 0.5), (7, 2)],
         [(7, 1), (4, 1), (5, 0.5), (3, 0.5), (1, 1), (0, 2)],
         [(2, 0.5), (4, 0.5), (3, 0.5), (5, 0.5), (4, 0.5), (6, 0.5), (7, 2)],
     ];
