@@ -34,6 +34,8 @@ public sealed record ModeReport(string Mode, int Count, int[] Ranks, int Ranked,
 /// <item>The question picture must not be the picture of an answer: neither the same painter nor the same pixels.</item>
 /// <item>A Spanish question opens with "¿" (or a lead-in ending in a colon), since a comma cannot introduce it.</item>
 /// <item>Measured clips (when the mode is given a measure) lie within <see cref="LoudnessSpread"/> dB of each other.</item>
+/// <item>A clip lasts <see cref="MinClipSeconds"/> to <see cref="MaxClipSeconds"/> s, and no two clips are alike: the same
+/// samples, or near-identical by their fingerprints (<see cref="ClipChecks"/>).</item>
 /// <item>Texts hold no comma, tab or line break; both explanations are there; no question repeats.</item>
 /// </list>
 /// </summary>
