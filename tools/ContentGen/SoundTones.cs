@@ -203,11 +203,11 @@ public static partial class SoundQuiz
         string.Join("-", pattern.Select(ch => ch == 'S' ? "corto" : "largo")) + "/" + string.Join("-", pattern.Select(ch => ch == 'S' ? "short" : "long"));
 
     private static string RhythmWords(string pattern, bool spanish) =>
-        string.Join(" · ", pattern.Select(ch => ch == 'S' ? (spanish ? "corto" : "short") : (spanish ? "largo" : "long")));
+        string.Join("-", pattern.Select(ch => ch == 'S' ? (spanish ? "corto" : "short") : (spanish ? "largo" : "long")));
 
     private static QuizItem Rhythm(string pattern, string[] wrong) =>
         new("¿Qué ritmo oyes?", "Which rhythm do you hear?",
-            $"{Capital(RhythmWords(pattern, true))} / {Capital(RhythmWords(pattern, false))}",
+            $"El ritmo era {RhythmWords(pattern, true)} / The rhythm was {RhythmWords(pattern, false)}",
             new[] { pattern }.Concat(wrong).Select(p => new Answer(RhythmLabel(p), RhythmPicture(p, Widest(new[] { pattern }.Concat(wrong))))).ToArray(),
             MetronomePicture,
             () =>
@@ -225,7 +225,6 @@ public static partial class SoundQuiz
                 return t.Normalize();
             });
 
-    private static string Capital(string s) => s.Length == 0 ? s : char.ToUpperInvariant(s[0]) + s[1..];
 
     private const float LongW = 2.6f, GapW = 0.5f;
 
@@ -750,7 +749,7 @@ public static partial class SoundQuiz
         var steps = new List<string>();
         for (int i = 1; i < h.Length; i++)
             steps.Add(h[i] > h[i - 1] ? (spanish ? "sube" : "up") : h[i] < h[i - 1] ? (spanish ? "baja" : "down") : (spanish ? "igual" : "same"));
-        return string.Join(" · ", steps);
+        return string.Join("-", steps);
     }
 
     /// <summary>The notes of a melody as dots at their heights, joined by a line; the first dot is red.</summary>

@@ -44,7 +44,7 @@ public static partial class SoundQuiz
         Source.Alarm => es ? "pitidos rápidos de cuatro en cuatro" : "quick beeps in fours",
         Source.Cuckoo => es ? "dos notas que bajan: cu-cú" : "two falling notes: cuck-oo",
         Source.Thunder => es ? "un estallido y un retumbar grave que se aleja" : "a crack and a deep rumble rolling away",
-        Source.Footsteps => es ? "golpes sordos a paso de caminar" : "dull thuds at a walking pace",
+        Source.Footsteps => es ? "golpes sordos a paso tranquilo" : "dull thuds at a walking pace",
         Source.Owl => es ? "un ulular suave y grave: uuh uuh" : "a soft low hoot: hoo hoo",
         Source.Cat => es ? "un maullido que sube y baja: miau" : "a mew that rises and falls: miaow",
         Source.Sea => es ? "olas que rompen en la orilla y se retiran" : "waves breaking on the shore and drawing back",
