@@ -202,7 +202,9 @@ public static partial class SoundQuiz
     /// <summary>
     /// The sound of an everyday source in one of its two versions. Version 1 is the soundfont's recording where it has
     /// one (birds, a telephone, applause, a referee's whistle); the sea, a helicopter and church bells come only from
-    /// the soundfont, in two versions; the others are made here and, in version 1, played slower and lower (or, for deep thuds, faster and higher).
+    /// the soundfont, in two versions; a siren, a doorbell, a dog, a cat, an owl, a car horn, an alarm and a clock are
+    /// made here in two kinds (an ambulance's two tones, a small dog); the rest, in version 1, are played slower and lower
+    /// (or, for deep thuds, faster and higher).
     /// </summary>
     private static Track WorldClip(Source s, int variant)
     {
@@ -224,6 +226,87 @@ public static partial class SoundQuiz
                 return Synth.RenderTrack([new Part(9, 0, [new Note(9, 0.1, 0.2, 71, 120), new Note(9, 0.45, 0.2, 71, 120), new Note(9, 0.8, 0.9, 72, 120)])],
                     2.2, Track.QuestionRate, "everyday sounds of the sound questions");
             case (_, 0): return SourceSound(s);
+            case (Source.Siren, _):
+            {
+                // The two-tone siren of an ambulance: high and low in turn.
+                var t = Clip(2.6);
+                for (int k = 0; k < 4; k++)
+                    t.Note(Lead + k * 0.55, 0.55, k % 2 == 0 ? 960 : 720, Wave.Saw, 0.4, 0.02, 0.03);
+                return t;
+            }
+            case (Source.Doorbell, _):
+            {
+                // A three-note chime, falling.
+                var t = Clip(2.4);
+                int[] notes = [79, 76, 72];
+                for (int k = 0; k < 3; k++) t.Note(Lead + k * 0.45, 1.3, Track.Midi(notes[k]), Wave.Bell, 0.5, 0.003, 0.3, 2.2);
+                return t;
+            }
+            case (Source.Dog, _):
+            {
+                // A small dog: quicker, higher yaps.
+                var t = Clip(1.9);
+                foreach (var (at, k) in new[] { (0.0, 0), (0.22, 1), (0.44, 2), (1.0, 3), (1.22, 4) })
+                {
+                    t.Sweep(Lead + at, 0.1, u => 980 - 380 * u, Wave.Saw, 0.4, 0.004, 0.04, u => 1 - 0.5 * u);
+                    t.Noise(Lead + at, 0.08, 0.25, new Rng((ulong)(400 + k)), 0.5, 0.003, 0.04, 15);
+                }
+                return t;
+            }
+            case (Source.Cat, _):
+            {
+                // Two mews, the second shorter and higher, as a cat asking for food.
+                var t = Clip(2.3);
+                foreach (var (at, len, f) in new[] { (0.0, 0.7, 520.0), (1.0, 0.5, 640.0) })
+                {
+                    t.Sweep(Lead + at, len, u => f + 240 * Math.Sin(Math.PI * Math.Min(1, u * 1.3)), Wave.Saw, 0.3, 0.05, 0.15,
+                        u => Math.Sin(Math.PI * Math.Min(1, u * 1.1)));
+                    t.Sweep(Lead + at, len, u => 2.8 * f + 500 * Math.Sin(Math.PI * u), Wave.Sine, 0.1, 0.08, 0.15);
+                }
+                return t;
+            }
+            case (Source.Owl, _):
+            {
+                // Four hoots: a long one, two short, a long one.
+                var t = Clip(2.8);
+                foreach (var (at, len) in new[] { (0.0, 0.6), (0.85, 0.2), (1.15, 0.2), (1.55, 0.8) })
+                {
+                    t.Sweep(Lead + at, len, u => 360 - 30 * u, Wave.Sine, 0.5, 0.06, 0.12);
+                    t.Sweep(Lead + at, len, u => 2 * (360 - 30 * u), Wave.Sine, 0.14, 0.06, 0.12);
+                }
+                return t;
+            }
+            case (Source.Horn, _):
+            {
+                // One long honk.
+                var t = Clip(1.6);
+                t.Note(Lead, 1.0, 392, Wave.Square, 0.35, 0.02, 0.06);
+                t.Note(Lead, 1.0, 494, Wave.Square, 0.3, 0.02, 0.06);
+                return t;
+            }
+            case (Source.Alarm, _):
+            {
+                // A digital alarm beeping in pairs, higher.
+                var t = Clip(2.2);
+                for (int pair = 0; pair < 4; pair++)
+                    for (int k = 0; k < 2; k++)
+                        t.Note(Lead + pair * 0.5 + k * 0.14, 0.09, 2600, Wave.Square, 0.3, 0.002, 0.01);
+                return t;
+            }
+            case (Source.Clock, _):
+            {
+                // A big pendulum clock: slower, deeper ticks.
+                var t = Clip(2.6);
+                var rng = new Rng(62);
+                for (int i = 0; i < 4; i++)
+                {
+                    double at = Lead + i * 0.55;
+                    t.Note(at, 0.08, i % 2 == 0 ? 1300 : 1000, Wave.Sine, 0.5, 0.0005, 0.03, 30);
+                    t.Note(at, 0.1, 420, Wave.Sine, 0.3, 0.0005, 0.04, 25);
+                    t.Noise(at, 0.04, 0.3, rng, 0.6, 0.0005, 0.015, 50);
+                }
+                return t;
+            }
             // Sounds mostly of deep thuds are played faster and higher instead, so that small speakers still sound them.
             case (Source.Knock or Source.Heartbeat or Source.Footsteps or Source.Thunder, _): return Slower(SourceSound(s), 0.85);
             default: return Slower(SourceSound(s), 1.22);
@@ -268,6 +351,25 @@ public static partial class SoundQuiz
 
     private static Painter WorldAnswerPicture(Source s) => WorldEmoji(s) is { } e ? EmojiArt.Emoji(e) : SourcePicture(s);
 
+    /// <summary>How version <paramref name="variant"/> of a source sounds, where its second version is made another way.</summary>
+    private static string How(Source s, int variant, bool es) => (s, variant) switch
+    {
+        (Source.Siren, 1) => es ? "dos tonos que se turnan: ni-no ni-no" : "two tones taking turns: nee-naw",
+        (Source.Doorbell, 1) => es ? "tres campanadas que bajan" : "three chimes going down",
+        (Source.Dog, 1) => es ? "ladridos agudos y rápidos de un perro pequeño" : "quick high yaps of a small dog",
+        (Source.Cat, 1) => es ? "dos maullidos: miau miau" : "two mews: miaow miaow",
+        (Source.Owl, 1) => es ? "cuatro ululatos: uuh uh uh uuh" : "four hoots: hoo hoo hoo hooo",
+        (Source.Horn, 1) => es ? "un bocinazo largo" : "one long honk",
+        (Source.Alarm, 1) => es ? "pitidos agudos de dos en dos" : "high beeps in pairs",
+        (Source.Clock, 1) => es ? "el tic-tac lento de un reloj de péndulo" : "the slow tick-tock of a pendulum clock",
+        (Source.Bird, 1) => es ? "el canto de un pájaro de verdad" : "the song of a real bird",
+        (Source.Phone, 1) => es ? "el timbre de un teléfono antiguo" : "the bell of an old telephone",
+        (Source.Whistle, 1) => es ? "dos pitidos cortos y uno largo" : "two short blasts and a long one",
+        (Source.Sea, 1) => es ? "dos olas que rompen una tras otra" : "two waves breaking one after the other",
+        (Source.Church, 1) => es ? "una campana grave que toca tres veces" : "a deep bell tolling three times",
+        _ => SourceHow(s, es),
+    };
+
     /// <summary>"What makes this sound?": version <paramref name="variant"/> of the source, and three other sources.</summary>
     private static QuizItem WorldQuestion(Source right, int variant, int tier)
     {
@@ -275,7 +377,7 @@ public static partial class SoundQuiz
             (ulong)right * 977 + (ulong)variant * 13 + 5);
         var (es, en) = SourceName(right);
         return new("¿Qué suena?", "What makes this sound?",
-            new Explanation($"{WasEs(es)} {es} — {SourceHow(right, true)}", $"{WasEn(en)} {en} — {SourceHow(right, false)}"),
+            new Explanation($"{WasEs(es)} {es} — {How(right, variant, true)}", $"{WasEn(en)} {en} — {How(right, variant, false)}"),
             new[] { right }.Concat(wrong).Select(x => new Answer($"{SourceName(x).Es}/{SourceName(x).En}", WorldAnswerPicture(x))).ToArray(),
             ListenPicture("ear"),
             () => WorldClip(right, variant));
