@@ -290,4 +290,16 @@ public class ChecksTests
 
         Assert.DoesNotContain(Checks.Problems(Mode.Sound, items.Take(2).ToList(), tracks.Take(2).ToList(), Rms, out _), p => p.Contains("clips range"));
     }
+
+    [Theory]
+    [InlineData(0.8, true)]
+    [InlineData(1.0, false)]
+    [InlineData(6.9, false)]   // a tune of four bars
+    [InlineData(7.2, true)]
+    public void A_sound_clip_lasts_from_1_to_7_seconds(double seconds, bool refused)
+    {
+        Track?[] tracks = [new Track(seconds, rate: Track.QuestionRate)];
+        var items = new List<QuizItem> { Item("¿Sonido?", "1", "2", "3", "4") with { Sound = () => tracks[0]! } };
+        Assert.Equal(refused, Checks.Problems(Mode.Sound, items, tracks, null, out _).Any(p => p.Contains("sound lasts")));
+    }
 }

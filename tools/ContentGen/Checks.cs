@@ -43,6 +43,8 @@ public sealed record ModeReport(string Mode, int Count, int[] Ranks, int Ranked,
 /// <item>Measured clips (when the mode is given a measure) lie within <see cref="LoudnessSpread"/> dB of each other.</item>
 /// <item>The same rank spread holds within every block of <see cref="RankBlock"/> levels (see <see cref="BlockRanks"/>).</item>
 /// <item>In the numbers mode no explanation gives away another question's answer (see <see cref="Leaks"/>).</item>
+/// <item>A clip lasts <see cref="MinClipSeconds"/> to <see cref="MaxClipSeconds"/> s, and no two clips are alike: the same
+/// samples, or near-identical by their fingerprints (<see cref="ClipChecks"/>).</item>
 /// <item>Texts hold no comma, tab or line break; both explanations are there; no question repeats.</item>
 /// </list>
 /// </summary>
@@ -51,6 +53,11 @@ public static partial class Checks
     public const double RankTolerance = 0.4;
     /// <summary>How far apart in dB the measured clips of a mode may lie: set to one target, they lie far closer.</summary>
     public const double LoudnessSpread = 2.0;
+    /// <summary>
+    /// How long a question clip may be. A tune needs about four bars; the game plays a clip whole, shows its progress
+    /// by the clip's own length and, when the mode is timed (25 s), starts it after 1 s, so 7 s leaves the player time.
+    /// </summary>
+    public const double MinClipSeconds = 1, MaxClipSeconds = 7;
     public const char Minus = '\u2212', GroupSpace = '\u00A0';
     private const int ProbeSize = 96;
 
@@ -187,7 +194,8 @@ public static partial class Checks
             if (mode.HasSound != (tracks[i] != null)) Problem($"sound {(mode.HasSound ? "missing" : "not expected")}");
             if (tracks[i] is { } track)
             {
-                if (track.Seconds < 1 || track.Seconds > 3) Problem(FormattableString.Invariant($"sound lasts {track.Seconds:0.00} s (1 to 3 s wanted)"));
+                if (track.Seconds < MinClipSeconds || track.Seconds > MaxClipSeconds)
+                    Problem(FormattableString.Invariant($"sound lasts {track.Seconds:0.00} s ({MinClipSeconds} to {MaxClipSeconds} s wanted)"));
                 if (loudness != null) levels.Add((level, loudness(track)));
             }
         }
@@ -197,6 +205,8 @@ public static partial class Checks
         var blocks = BlockRanks(mode, rankOf, problems);
         var leaks = mode == Mode.Numbers ? Leaks(mode, items) : null;
         if (leaks != null) problems.AddRange(leaks);
+        // No two clips alike: the same samples, or near-identical by their fingerprints.
+        if (mode.HasSound) problems.AddRange(ClipChecks.Problems(mode.Name, tracks).Problems);
         if (levels.Count > 0)
         {
             var (quiet, loud) = (levels.MinBy(l => l.Db), levels.MaxBy(l => l.Db));

@@ -9,9 +9,10 @@ public delegate void Painter(SKCanvas c, SKRect box);
 /// <summary>
 /// One answer: the label written in the content file and the picture that shows it. A wrong answer may carry
 /// <paramref name="WhyWrong"/>, a reviewer's note on why it is wrong where that is not plain to see (never written
-/// into the content file; the checks count the notes and refuse one on a right answer).
+/// into the content file; the checks count the notes and refuse one on a right answer). A picture that carries words
+/// has an English version, <paramref name="PictureEn"/>, written beside the Spanish one with "_EN" before ".png".
 /// </summary>
-public sealed record Answer(string Label, Painter Picture, string? WhyWrong = null);
+public sealed record Answer(string Label, Painter Picture, string? WhyWrong = null, Painter? PictureEn = null);
 
 /// <summary>
 /// A question's explanation in each language: field 7 of its record holds the Spanish one, field 10 the English one.
@@ -60,6 +61,9 @@ public sealed record Mode(string Name, string TextFile, string Images, string Co
     public string CorrectPicturePath(int level) => $"{Correct}/CORRECTO_00{Id(level)}.png";
     public string AnswerPicturePath(int position, int k) => $"{Answers}/NIVEL {Nivel(position)}{Suffixes[k]}.png";
     public static string SoundPath(string levelField) => $"{AudioFolder}/AUDIO_{levelField}.wav";
+
+    /// <summary>The English version of a picture's path: "_EN" before ".png", as the game looks for it.</summary>
+    public static string English(string path) => path[..^4] + "_EN.png";
 }
 
 /// <summary>Counts what the generator writes, for the summary at the end.</summary>
@@ -116,9 +120,15 @@ public static class ModeWriter
                 var a = q.Answers[k];
                 Gfx.Save(Path.Combine(root, mode.AnswerPicturePath(position, k)), AnswerSize, AnswerSize,
                     c => answerCard(c, new SKRect(0, 0, AnswerSize, AnswerSize), a.Picture));
+                if (a.PictureEn is { } en)
+                    Gfx.Save(Path.Combine(root, Mode.English(mode.AnswerPicturePath(position, k))), AnswerSize, AnswerSize,
+                        c => answerCard(c, new SKRect(0, 0, AnswerSize, AnswerSize), en));
             }
             Gfx.Save(Path.Combine(root, mode.CorrectPicturePath(level)), CorrectSize, CorrectSize,
                 c => correctCard(c, new SKRect(0, 0, CorrectSize, CorrectSize), q.Answers[0].Picture));
+            if (q.Answers[0].PictureEn is { } rightEn)
+                Gfx.Save(Path.Combine(root, Mode.English(mode.CorrectPicturePath(level))), CorrectSize, CorrectSize,
+                    c => correctCard(c, new SKRect(0, 0, CorrectSize, CorrectSize), rightEn));
             tracks[i]?.Save(Path.Combine(root, Mode.SoundPath(level.ToString())));
         }
         var file = Path.Combine(root, "TXTs", mode.TextFile + ".txt");

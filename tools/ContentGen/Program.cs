@@ -67,6 +67,7 @@ catch (Exception e) when (e is OpenSources.MissingException or Credits.RefusedEx
 problems.AddRange(modes.SelectMany(m => ModeWriter.Check(root, m.Mode)).Concat(HumourContent.Check(root)));
 foreach (var r in reports) Console.WriteLine(r);
 foreach (var l in soundReport) Console.WriteLine(l);
+Console.WriteLine(SoundQuiz.KindReport());
 var levels = Loudness.CheckFolder(root);
 problems.AddRange(levels.Problems);
 Console.WriteLine($"sound clips: {levels.Quietest:0.0} to {levels.Loudest:0.0} LUFS (integrated, BS.1770), highest peak {levels.HighestPeak:0.0} dBFS");

@@ -15,28 +15,34 @@ public static class Sheets
         {
             var file = Path.Combine(root, "TXTs", mode.TextFile + ".txt");
             var records = File.ReadAllText(file).Split('\t', '\n');
-            // Twelve questions a sheet, so that one sheet can be looked at at full size.
-            const int perSheet = 12, rowH = 150, pad = 8;
-            for (int first = 0, part = 1; first < records.Length; first += perSheet, part++)
+            // A mode whose answer pictures carry words has English copies: a second set of sheets shows those.
+            bool hasEnglish = Directory.Exists(Path.Combine(root, mode.Answers)) && Directory.GetFiles(Path.Combine(root, mode.Answers), "*_EN.png").Length > 0;
+            foreach (var english in hasEnglish ? new[] { false, true } : [false])
             {
-                int count = Math.Min(perSheet, records.Length - first);
-                int w = 200 + 4 * (rowH + pad) + rowH + pad * 3, h = count * (rowH + pad) + pad;
-                using var bmp = new SKBitmap(w, h);
-                using (var c = new SKCanvas(bmp))
+                string Shown(string path) => english && File.Exists(Mode.English(path)) ? Mode.English(path) : path;
+                // Twelve questions a sheet, so that one sheet can be looked at at full size.
+                const int perSheet = 12, rowH = 150, pad = 8;
+                for (int first = 0, part = 1; first < records.Length; first += perSheet, part++)
                 {
-                    c.Clear(new SKColor(0xEE, 0xEE, 0xF2));
-                    for (int r = 0; r < count; r++)
+                    int count = Math.Min(perSheet, records.Length - first);
+                    int w = 200 + 4 * (rowH + pad) + rowH + pad * 3, h = count * (rowH + pad) + pad;
+                    using var bmp = new SKBitmap(w, h);
+                    using (var c = new SKCanvas(bmp))
                     {
-                        int i = first + r;
-                        int level = int.Parse(records[i].Split(',')[0]);
-                        float y = pad + r * (rowH + pad);
-                        Tile(c, Path.Combine(root, mode.QuestionPicturePath(level)), SKRect.Create(pad, y, 200, rowH));
-                        for (int k = 0; k < 4; k++)
-                            Tile(c, Path.Combine(root, mode.AnswerPicturePath(i + 1, k)), SKRect.Create(200 + pad * 2 + k * (rowH + pad), y, rowH, rowH));
-                        Tile(c, Path.Combine(root, mode.CorrectPicturePath(level)), SKRect.Create(200 + pad * 3 + 4 * (rowH + pad), y, rowH, rowH));
+                        c.Clear(new SKColor(0xEE, 0xEE, 0xF2));
+                        for (int r = 0; r < count; r++)
+                        {
+                            int i = first + r;
+                            int level = int.Parse(records[i].Split(',')[0]);
+                            float y = pad + r * (rowH + pad);
+                            Tile(c, Path.Combine(root, mode.QuestionPicturePath(level)), SKRect.Create(pad, y, 200, rowH));
+                            for (int k = 0; k < 4; k++)
+                                Tile(c, Shown(Path.Combine(root, mode.AnswerPicturePath(i + 1, k))), SKRect.Create(200 + pad * 2 + k * (rowH + pad), y, rowH, rowH));
+                            Tile(c, Shown(Path.Combine(root, mode.CorrectPicturePath(level))), SKRect.Create(200 + pad * 3 + 4 * (rowH + pad), y, rowH, rowH));
+                        }
                     }
+                    Save(bmp, Path.Combine(outDir, $"sheet_{mode.Name}{(english ? "_en" : "")}_{part}.png"));
                 }
-                Save(bmp, Path.Combine(outDir, $"sheet_{mode.Name}_{part}.png"));
             }
         }
         var art = Directory.GetFiles(Path.Combine(root, "ART"), "*.png").OrderBy(f => f, StringComparer.Ordinal).ToArray();

@@ -30,6 +30,8 @@ public sealed class CorrectasEincorrectas : Behaviour
     public bool canPressAgain = true;
     public bool canDestryoAgain = true;
     private bool sawStart;
+    private Question? pictured;          // the question whose answer pictures the board shows
+    private int picturedLanguage = -1;   // and the language they were chosen for
 
     private static GameManager? Gm => GameManager.instance;
 
@@ -60,6 +62,8 @@ public sealed class CorrectasEincorrectas : Behaviour
             ReMakeAnswer();
         }
         correcta = gm.next;
+        // The player switched language during a question: pictures that carry words follow at once.
+        if (pictured != null && Language.Current(World) != picturedLanguage) ShowPictures(gm, pictured);
     }
 
     private void PlayOnce(AudioClip? clip)
@@ -112,15 +116,22 @@ public sealed class CorrectasEincorrectas : Behaviour
                 var t = b.Object.GetComponentInChildren<Text>(includeInactive: true);
                 if (t != null) t.Value = q.soluciones[i];
             }
-            if (!gm.quitarIconosRespuestas && i < iconosPosiblesRespuestas.Length)
-            {
-                var img = iconosPosiblesRespuestas[i]?.GetComponent<Image>();
-                if (img != null) img.Sprite = q.iconos[i];
-            }
             b.Object.Name = q.soluciones[i];
         }
+        ShowPictures(gm, q);
         botonesTemp = (string[])q.soluciones.Clone();
         shareWindow.instance?.SiguientePregunta();
+    }
+
+    /// <summary>The answer pictures of <paramref name="q"/> in their places, each in the player's language where it has an English copy.</summary>
+    private void ShowPictures(GameManager gm, Question q)
+    {
+        pictured = q;
+        picturedLanguage = Language.Current(World);
+        if (gm.quitarIconosRespuestas) return;
+        for (int i = 0; i < 4 && i < buttons.Length && i < iconosPosiblesRespuestas.Length; i++)
+            if (iconosPosiblesRespuestas[i]?.GetComponent<Image>() is { } img)
+                img.Sprite = AnswerPictures.For(World.Resources, q.iconos.Slot(i), picturedLanguage);
     }
 
     /// <summary>Fisher–Yates from the last place down, the same swaps on both arrays.</summary>

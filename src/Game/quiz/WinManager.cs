@@ -56,8 +56,10 @@ public sealed class WinManager : Behaviour
         var q = gm.questionsList[gm.preguntaActual];
         var res = World.Resources;
         var pregunta = res.LoadSprite(carpetaImagenes + "FOTO_00" + q.ID);
-        var correcto = res.LoadSprite(carpetaCorrectas + "CORRECTO_00" + q.ID);
-        var respuesta = res.LoadSprite(carpetaRespuestasNiveles + "NIVEL " + q.nivel + ContentFile.AnswerSuffixes[0]);
+        // A right answer whose picture carries words shows the copy in the player's language.
+        var language = Language.Current(World);
+        var correcto = res.LoadSprite(AnswerPictures.PathFor(res, carpetaCorrectas + "CORRECTO_00" + q.ID, language));
+        var respuesta = res.LoadSprite(AnswerPictures.PathFor(res, carpetaRespuestasNiveles + "NIVEL " + q.nivel + ContentFile.AnswerSuffixes[0], language));
         q.iconos[0] = respuesta;
 
         if (numero != null) numero.Value = q.correcta;

@@ -23,6 +23,13 @@ public static partial class SoundQuiz
         Source.Footsteps => ("alguien que camina", "footsteps"),
         Source.Owl => ("un búho", "an owl"),
         Source.Cat => ("un gato", "a cat"),
+        Source.Sea => ("el mar", "the sea"),
+        Source.Helicopter => ("un helicóptero", "a helicopter"),
+        Source.Church => ("las campanas de una iglesia", "church bells"),
+        Source.Bee => ("una abeja", "a bee"),
+        Source.Mosquito => ("un mosquito", "a mosquito"),
+        Source.Popcorn => ("palomitas al hacerse", "popcorn popping"),
+        Source.Fireworks => ("fuegos artificiales", "fireworks"),
         _ => null,
     };
 
@@ -37,9 +44,16 @@ public static partial class SoundQuiz
         Source.Alarm => es ? "pitidos rápidos de cuatro en cuatro" : "quick beeps in fours",
         Source.Cuckoo => es ? "dos notas que bajan: cu-cú" : "two falling notes: cuck-oo",
         Source.Thunder => es ? "un estallido y un retumbar grave que se aleja" : "a crack and a deep rumble rolling away",
-        Source.Footsteps => es ? "golpes sordos a paso de caminar" : "dull thuds at a walking pace",
+        Source.Footsteps => es ? "golpes sordos a paso tranquilo" : "dull thuds at a walking pace",
         Source.Owl => es ? "un ulular suave y grave: uuh uuh" : "a soft low hoot: hoo hoo",
         Source.Cat => es ? "un maullido que sube y baja: miau" : "a mew that rises and falls: miaow",
+        Source.Sea => es ? "olas que rompen en la orilla y se retiran" : "waves breaking on the shore and drawing back",
+        Source.Helicopter => es ? "las palas que giran: un tableteo rápido" : "the spinning blades: a fast chopping beat",
+        Source.Church => es ? "campanadas graves que siguen sonando" : "deep chimes that ring on",
+        Source.Bee => es ? "un zumbido grave que va y viene" : "a low buzz that comes and goes",
+        Source.Mosquito => es ? "un zumbido agudo y fino" : "a thin high whine",
+        Source.Popcorn => es ? "chasquidos sueltos cada vez más seguidos" : "single pops coming faster and faster",
+        Source.Fireworks => es ? "un silbido que sube y un estallido con chispas" : "a rising whistle and a bang with crackles",
         _ => null,
     };
 
@@ -143,8 +157,230 @@ public static partial class SoundQuiz
                 t.Sweep(Lead, 0.8, u => 1400 + 600 * Math.Sin(Math.PI * u), Wave.Sine, 0.12, 0.1, 0.2);
                 return t;
             }
+            case Source.Bee:
+            {
+                var t = Clip(2.4);
+                t.Sweep(Lead, 2.1, u => 210 + 25 * Math.Sin(2 * Math.PI * 5 * u) + 15 * Math.Sin(2 * Math.PI * 13 * u), Wave.Saw, 0.4, 0.3, 0.4,
+                    u => 0.35 + 0.65 * Math.Sin(Math.PI * u));
+                return t;
+            }
+            case Source.Mosquito:
+            {
+                var t = Clip(2.2);
+                t.Sweep(Lead, 1.9, u => 620 + 40 * Math.Sin(2 * Math.PI * 4 * u), Wave.Saw, 0.3, 0.3, 0.4,
+                    u => 0.5 + 0.5 * Math.Sin(Math.PI * u) * (0.8 + 0.2 * Math.Sin(2 * Math.PI * 7 * u)));
+                return t;
+            }
+            case Source.Popcorn:
+            {
+                var t = Clip(2.6);
+                var rng = new Rng(270);
+                double at = Lead + 0.1;
+                for (double gap = 0.42; at < 2.3; gap *= 0.8)
+                {
+                    t.Noise(at, 0.02, 0.7, rng, 0.85, 0.0005, 0.012, 150);
+                    t.Note(at, 0.03, 700 + 500 * rng.Next01(), Wave.Sine, 0.3, 0.0005, 0.02, 90);
+                    at += Math.Max(0.06, gap * (0.6 + 0.8 * rng.Next01()));
+                }
+                return t;
+            }
+            case Source.Fireworks:
+            {
+                var t = Clip(2.8);
+                var rng = new Rng(280);
+                t.Sweep(Lead, 0.8, u => 900 + 1800 * u, Wave.Sine, 0.25, 0.05, 0.05);
+                t.Noise(Lead, 0.8, 0.08, rng, 0.9, 0.1, 0.05);
+                t.Noise(Lead + 0.85, 1.2, 0.9, rng, 0.35, 0.002, 0.3, 4);
+                for (int i = 0; i < 40; i++)
+                    t.Noise(Lead + 1.0 + 1.4 * rng.Next01(), 0.01, 0.3 * rng.Next01(), rng, 0.95, 0.0005, 0.005, 200);
+                return t;
+            }
             default: return null;
         }
+    }
+
+    /// <summary>
+    /// The sound of an everyday source in one of its two versions. Version 1 is the soundfont's recording where it has
+    /// one (birds, a telephone, applause, a referee's whistle); the sea, a helicopter and church bells come only from
+    /// the soundfont, in two versions; a siren, a doorbell, a dog, a cat, an owl, a car horn, an alarm and a clock are
+    /// made here in two kinds (an ambulance's two tones, a small dog); the rest, in version 1, are played slower and lower
+    /// (or, for deep thuds, faster and higher).
+    /// </summary>
+    private static Track WorldClip(Source s, int variant)
+    {
+        Track Sf(int program, params (double At, double Len, int Pitch)[] notes) =>
+            Synth.RenderTrack([new Part(0, program, notes.Select(n => new Note(0, n.At, n.Len, n.Pitch, 110)).ToList())],
+                notes.Max(n => n.At + n.Len) + 0.6, Track.QuestionRate, "everyday sounds of the sound questions");
+        switch (s, variant)
+        {
+            case (Source.Sea, 0): return Sf(122, (0.1, 3.2, 60));
+            case (Source.Sea, _): return Sf(122, (0.1, 1.8, 53), (1.5, 1.9, 64));
+            case (Source.Helicopter, 0): return Sf(125, (0.1, 2.8, 60));
+            case (Source.Helicopter, _): return Sf(125, (0.1, 2.6, 50));
+            case (Source.Church, 0): return Sf(14, (0.1, 1.2, 64), (0.8, 1.2, 62), (1.5, 1.2, 60), (2.2, 1.6, 55));
+            case (Source.Church, _): return Sf(14, (0.1, 1.4, 55), (1.3, 1.4, 55), (2.5, 1.8, 55));
+            case (Source.Bird, 1): return Sf(123, (0.1, 1.1, 72), (1.3, 1.1, 77));
+            case (Source.Phone, 1): return Sf(124, (0.1, 2.6, 60));
+            case (Source.Applause, 1): return Sf(126, (0.1, 2.8, 60));
+            case (Source.Whistle, 1):
+                return Synth.RenderTrack([new Part(9, 0, [new Note(9, 0.1, 0.2, 71, 120), new Note(9, 0.45, 0.2, 71, 120), new Note(9, 0.8, 0.9, 72, 120)])],
+                    2.2, Track.QuestionRate, "everyday sounds of the sound questions");
+            case (_, 0): return SourceSound(s);
+            case (Source.Siren, _):
+            {
+                // The two-tone siren of an ambulance: high and low in turn.
+                var t = Clip(2.6);
+                for (int k = 0; k < 4; k++)
+                    t.Note(Lead + k * 0.55, 0.55, k % 2 == 0 ? 960 : 720, Wave.Saw, 0.4, 0.02, 0.03);
+                return t;
+            }
+            case (Source.Doorbell, _):
+            {
+                // A three-note chime, falling.
+                var t = Clip(2.4);
+                int[] notes = [79, 76, 72];
+                for (int k = 0; k < 3; k++) t.Note(Lead + k * 0.45, 1.3, Track.Midi(notes[k]), Wave.Bell, 0.5, 0.003, 0.3, 2.2);
+                return t;
+            }
+            case (Source.Dog, _):
+            {
+                // A small dog: quicker, higher yaps.
+                var t = Clip(1.9);
+                foreach (var (at, k) in new[] { (0.0, 0), (0.22, 1), (0.44, 2), (1.0, 3), (1.22, 4) })
+                {
+                    t.Sweep(Lead + at, 0.1, u => 980 - 380 * u, Wave.Saw, 0.4, 0.004, 0.04, u => 1 - 0.5 * u);
+                    t.Noise(Lead + at, 0.08, 0.25, new Rng((ulong)(400 + k)), 0.5, 0.003, 0.04, 15);
+                }
+                return t;
+            }
+            case (Source.Cat, _):
+            {
+                // Two mews, the second shorter and higher, as a cat asking for food.
+                var t = Clip(2.3);
+                foreach (var (at, len, f) in new[] { (0.0, 0.7, 520.0), (1.0, 0.5, 640.0) })
+                {
+                    t.Sweep(Lead + at, len, u => f + 240 * Math.Sin(Math.PI * Math.Min(1, u * 1.3)), Wave.Saw, 0.3, 0.05, 0.15,
+                        u => Math.Sin(Math.PI * Math.Min(1, u * 1.1)));
+                    t.Sweep(Lead + at, len, u => 2.8 * f + 500 * Math.Sin(Math.PI * u), Wave.Sine, 0.1, 0.08, 0.15);
+                }
+                return t;
+            }
+            case (Source.Owl, _):
+            {
+                // Four hoots: a long one, two short, a long one.
+                var t = Clip(2.8);
+                foreach (var (at, len) in new[] { (0.0, 0.6), (0.85, 0.2), (1.15, 0.2), (1.55, 0.8) })
+                {
+                    t.Sweep(Lead + at, len, u => 360 - 30 * u, Wave.Sine, 0.5, 0.06, 0.12);
+                    t.Sweep(Lead + at, len, u => 2 * (360 - 30 * u), Wave.Sine, 0.14, 0.06, 0.12);
+                }
+                return t;
+            }
+            case (Source.Horn, _):
+            {
+                // One long honk.
+                var t = Clip(1.6);
+                t.Note(Lead, 1.0, 392, Wave.Square, 0.35, 0.02, 0.06);
+                t.Note(Lead, 1.0, 494, Wave.Square, 0.3, 0.02, 0.06);
+                return t;
+            }
+            case (Source.Alarm, _):
+            {
+                // A digital alarm beeping in pairs, higher.
+                var t = Clip(2.2);
+                for (int pair = 0; pair < 4; pair++)
+                    for (int k = 0; k < 2; k++)
+                        t.Note(Lead + pair * 0.5 + k * 0.14, 0.09, 2600, Wave.Square, 0.3, 0.002, 0.01);
+                return t;
+            }
+            case (Source.Clock, _):
+            {
+                // A big pendulum clock: slower, deeper ticks.
+                var t = Clip(2.6);
+                var rng = new Rng(62);
+                for (int i = 0; i < 4; i++)
+                {
+                    double at = Lead + i * 0.55;
+                    t.Note(at, 0.08, i % 2 == 0 ? 1300 : 1000, Wave.Sine, 0.5, 0.0005, 0.03, 30);
+                    t.Note(at, 0.1, 420, Wave.Sine, 0.3, 0.0005, 0.04, 25);
+                    t.Noise(at, 0.04, 0.3, rng, 0.6, 0.0005, 0.015, 50);
+                }
+                return t;
+            }
+            // Sounds mostly of deep thuds are played faster and higher instead, so that small speakers still sound them.
+            case (Source.Knock or Source.Heartbeat or Source.Footsteps or Source.Thunder, _): return Slower(SourceSound(s), 0.85);
+            default: return Slower(SourceSound(s), 1.22);
+        }
+    }
+
+    /// <summary>The track played <paramref name="factor"/> times slower (and so lower), read between samples.</summary>
+    private static Track Slower(Track t, double factor)
+    {
+        var o = new Track((int)(t.Buf.Length * factor), rate: t.SampleRate);
+        for (int i = 0; i < o.Buf.Length; i++)
+        {
+            double x = i / factor;
+            int k = (int)x;
+            double f = x - k;
+            float a = t.Buf[Math.Min(k, t.Buf.Length - 1)], b = t.Buf[Math.Min(k + 1, t.Buf.Length - 1)];
+            o.Buf[i] = (float)(a + (b - a) * f);
+        }
+        return o;
+    }
+
+    /// <summary>Which kind of place a source belongs to, for wrong answers that are near (hard) or far (easy).</summary>
+    private static int Group(Source s) => s switch
+    {
+        Source.Dog or Source.Cat or Source.Owl or Source.Bird or Source.Cuckoo or Source.Bee or Source.Mosquito => 0,
+        Source.Rain or Source.Thunder or Source.Sea or Source.Drip or Source.Heartbeat => 1,
+        Source.Doorbell or Source.Clock or Source.Alarm or Source.Phone or Source.Knock or Source.Footsteps or Source.Popcorn => 2,
+        _ => 3,
+    };
+
+    /// <summary>The Noto emoji of a source; null for the two drawn here (the whistle and the cuckoo clock).</summary>
+    private static string? WorldEmoji(Source s) => s switch
+    {
+        Source.Doorbell => "bell", Source.Clock => "mantelpiece-clock", Source.Siren => "police-car-light", Source.Phone => "telephone",
+        Source.Horn => "automobile", Source.Bird => "bird", Source.Heartbeat => "beating-heart", Source.Dog => "dog-face",
+        Source.Rain => "cloud-with-rain", Source.Applause => "clapping-hands", Source.Knock => "door", Source.Drip => "potable-water",
+        Source.Alarm => "alarm-clock", Source.Thunder => "cloud-with-lightning", Source.Footsteps => "footprints", Source.Owl => "owl",
+        Source.Cat => "cat-face", Source.Sea => "water-wave", Source.Helicopter => "helicopter", Source.Church => "church",
+        Source.Bee => "honeybee", Source.Mosquito => "mosquito", Source.Popcorn => "popcorn", Source.Fireworks => "fireworks",
+        _ => null,
+    };
+
+    private static Painter WorldAnswerPicture(Source s) => WorldEmoji(s) is { } e ? EmojiArt.Emoji(e) : SourcePicture(s);
+
+    /// <summary>How version <paramref name="variant"/> of a source sounds, where its second version is made another way.</summary>
+    private static string How(Source s, int variant, bool es) => (s, variant) switch
+    {
+        (Source.Siren, 1) => es ? "dos tonos que se turnan: ni-no ni-no" : "two tones taking turns: nee-naw",
+        (Source.Doorbell, 1) => es ? "tres campanadas que bajan" : "three chimes going down",
+        (Source.Dog, 1) => es ? "ladridos agudos y rápidos de un perro pequeño" : "quick high yaps of a small dog",
+        (Source.Cat, 1) => es ? "dos maullidos: miau miau" : "two mews: miaow miaow",
+        (Source.Owl, 1) => es ? "cuatro ululatos: uuh uh uh uuh" : "four hoots: hoo hoo hoo hooo",
+        (Source.Horn, 1) => es ? "un bocinazo largo" : "one long honk",
+        (Source.Alarm, 1) => es ? "pitidos agudos de dos en dos" : "high beeps in pairs",
+        (Source.Clock, 1) => es ? "el tic-tac lento de un reloj de péndulo" : "the slow tick-tock of a pendulum clock",
+        (Source.Bird, 1) => es ? "el canto de un pájaro de verdad" : "the song of a real bird",
+        (Source.Phone, 1) => es ? "el timbre de un teléfono antiguo" : "the bell of an old telephone",
+        (Source.Whistle, 1) => es ? "dos pitidos cortos y uno largo" : "two short blasts and a long one",
+        (Source.Sea, 1) => es ? "dos olas que rompen una tras otra" : "two waves breaking one after the other",
+        (Source.Church, 1) => es ? "una campana grave que toca tres veces" : "a deep bell tolling three times",
+        _ => SourceHow(s, es),
+    };
+
+    /// <summary>"What makes this sound?": version <paramref name="variant"/> of the source, and three other sources.</summary>
+    private static QuizItem WorldQuestion(Source right, int variant, int tier)
+    {
+        var wrong = NearOrFar(Enum.GetValues<Source>().Where(x => x != right).ToList(), x => Group(x) == Group(right), tier,
+            (ulong)right * 977 + (ulong)variant * 13 + 5);
+        var (es, en) = SourceName(right);
+        return new("¿Qué suena?", "What makes this sound?",
+            new Explanation($"{WasEs(es)} {es} — {How(right, variant, true)}", $"{WasEn(en)} {en} — {How(right, variant, false)}"),
+            new[] { right }.Concat(wrong).Select(x => new Answer($"{SourceName(x).Es}/{SourceName(x).En}", WorldAnswerPicture(x))).ToArray(),
+            ListenPicture("ear"),
+            () => WorldClip(right, variant));
     }
 
     /// <summary>One bark: a rough tone falling in pitch with a burst of breath.</summary>
@@ -204,7 +440,7 @@ public static partial class SoundQuiz
 
     private static QuizItem CountBarks(int n, int rank) =>
         Counting("¿Cuántas veces ladra el perro?", "How many times does the dog bark?", n, rank,
-            new Explanation($"El perro ladró {n} veces", $"The dog barked {n} times"), SourcePictureQuestion(Source.Dog),
+            new Explanation($"El perro ladró {n} veces", n == 2 ? "The dog barked twice" : $"The dog barked {n} times"), SourcePictureQuestion(Source.Dog),
             () =>
             {
                 double step = n <= 4 ? 0.4 : 0.34;
@@ -214,7 +450,7 @@ public static partial class SoundQuiz
             });
 
     private static QuizItem CountKnocks(int n, int rank) =>
-        Counting("¿Cuántas veces llaman a la puerta?", "How many knocks are there at the door?", n, rank,
+        Counting("¿Cuántos golpes dan en la puerta?", "How many knocks are there at the door?", n, rank,
             new Explanation($"Sonaron {n} golpes en la puerta", $"There were {n} knocks"), SourcePictureQuestion(Source.Knock),
             () => Knocks(n, 310 + n, n <= 5 ? 0.3 : 0.24));
 
