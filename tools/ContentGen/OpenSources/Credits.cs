@@ -46,8 +46,16 @@ public static class Credits
                 .Select(v => (v.Source, (IReadOnlyCollection<string>)v.Uses.ToArray())).ToList();
     }
 
+    private static readonly Dictionary<string, string> tools = new(StringComparer.Ordinal);
+
+    /// <summary>Records a program the generator runs (a renderer, an encoder): listed in the credits, not a source of content.</summary>
+    public static void Tool(string name, string description)
+    {
+        lock (gate) tools.TryAdd(name, description);
+    }
+
     /// <summary>Forgets what was recorded (the tests record their own sources).</summary>
-    public static void Clear() { lock (gate) used.Clear(); }
+    public static void Clear() { lock (gate) { used.Clear(); tools.Clear(); } }
 
     /// <summary>One line per recorded source that may not ship: no licence found, or one not on <see cref="Allowed"/>.</summary>
     public static IEnumerable<string> Problems(IEnumerable<SourcePackage> sources) =>
@@ -80,6 +88,12 @@ public static class Credits
             sb.Append($"| {s.Package} ({s.Registry}{(s.Home.Length > 0 ? ", " + s.Home : "")}) | {s.Version} | {s.Licence} ({s.LicenceFrom}) | {s.Author} | {string.Join("; ", uses)} |\n");
         if (All().Count == 0) sb.Append("| (none) | | | | |\n");
         sb.Append("\nEverything else (the questions, the jokes, the drawings of the cast, the synthesised sounds) is the studio's own.\n");
+        lock (gate)
+            if (tools.Count > 0)
+            {
+                sb.Append("\nPrograms the generator runs to make the content (none of their code ships with the game):\n\n");
+                foreach (var t in tools.Values.OrderBy(t => t, StringComparer.Ordinal)) sb.Append("- ").Append(t).Append('\n');
+            }
         var file = Path.Combine(root, "CREDITS.md");
         File.WriteAllText(file, sb.ToString(), new UTF8Encoding(false));
         Output.Count(file);

@@ -69,6 +69,15 @@ public static class Synth
         return file.ToArray();
     }
 
+    private static readonly Lazy<string> FluidsynthCredit = new(() => $"fluidsynth {DebianVersion("fluidsynth")} (Debian), which plays the notes through the soundfont");
+
+    /// <summary>The installed version of a Debian package, or "?" when dpkg cannot tell.</summary>
+    public static string DebianVersion(string package)
+    {
+        try { return OpenSources.Run("dpkg-query", ["-W", "-f", "${Version}", package]).Trim(); }
+        catch (Exception e) when (e is OpenSources.MissingException or InvalidOperationException) { return "?"; }
+    }
+
     private static long ToTicks(double seconds) => (long)Math.Round(seconds * 1_000_000.0 / MicrosPerQuarter * Ticks);
 
     private static void WriteVarLen(List<byte> to, long value)
@@ -99,6 +108,7 @@ public static class Synth
             if (dry) args.AddRange(["-R", "0", "-C", "0"]);
             args.AddRange([SoundFont, mid]);
             OpenSources.Run("fluidsynth", args);
+            Credits.Tool("fluidsynth", FluidsynthCredit.Value);
             var (samples, channels) = ReadFloatWav(File.ReadAllBytes(wav));
             int frames = (int)Math.Round(seconds * rate);
             var result = new float[stereo ? frames * 2 : frames];
@@ -168,6 +178,8 @@ public static class Synth
 /// </summary>
 public static class Ogg
 {
+    private static readonly Lazy<string> OggencCredit = new(() => $"oggenc from vorbis-tools {Synth.DebianVersion("vorbis-tools")} (Debian), which encodes the long sounds as Ogg Vorbis");
+
     /// <summary>Writes <paramref name="samples"/> (interleaved when <paramref name="channels"/> is 2) as an Ogg Vorbis file.</summary>
     public static void Encode(float[] samples, int rate, int channels, string path, double quality = 4)
     {
@@ -177,6 +189,7 @@ public static class Ogg
             var wav = Path.Combine(dir.FullName, "in.wav");
             File.WriteAllBytes(wav, Pcm16Wav(samples, rate, channels));
             var tmp = Path.Combine(dir.FullName, "out.ogg");
+            Credits.Tool("oggenc", OggencCredit.Value);
             OpenSources.Run("oggenc", ["-Q", "-q", quality.ToString(System.Globalization.CultureInfo.InvariantCulture), "-s", "1", "--discard-comments", "-o", tmp, wav]);
             Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
             File.Copy(tmp, path, overwrite: true);
