@@ -37,8 +37,8 @@ public class PictureChecksTests
         var problems = PictureChecks.Problems(items, out var report);
 
         Assert.Empty(problems);
-        Assert.Contains("shapes 2", report);
-        Assert.Contains("other 1", report);
+        Assert.Contains("shapes 2 (", report);
+        Assert.Contains("other 1 (", report);
         Assert.Contains("duplicates 0", report);
         Assert.Contains("most-alike answer is the right one in", report);
     }

@@ -99,7 +99,7 @@ public static class PictureChecks
         var problems = new List<string>();
         var questions = new List<(int Level, PictureLook Look)>();
         var repeats = new Dictionary<string, int>();
-        var kinds = new SortedDictionary<string, int>(StringComparer.Ordinal);
+        var kinds = new SortedDictionary<string, (int Count, double Alike)>(StringComparer.Ordinal);
         double alike = 0;
         int duplicates = 0;
         for (int i = 0; i < items.Count; i++)
@@ -108,7 +108,6 @@ public static class PictureChecks
             int level = i + 1;
             if (q.Answers.Count != 4) continue;
             var info = InfoOf(q);
-            kinds[info.Kind] = kinds.GetValueOrDefault(info.Kind) + 1;
 
             var look = PictureHash.Look(q.QuestionPicture);
             foreach (var (other, o) in questions)
@@ -125,12 +124,15 @@ public static class PictureChecks
             var answers = q.Answers.Select(a => PictureHash.Look(a.Picture)).ToArray();
             var alone = Alone(answers, info.Asks);
             if (alone != LookClass.None) problems.Add($"picture level {level}: the right answer \"{q.Answers[0].Label}\" is {ClassName(alone)} of the four");
-            alike += MostAlikeIsRight(answers);
+            double right = MostAlikeIsRight(answers);
+            alike += right;
+            var (count, kindAlike) = kinds.GetValueOrDefault(info.Kind);
+            kinds[info.Kind] = (count + 1, kindAlike + right);
         }
         double share = items.Count == 0 ? 0 : alike / items.Count;
         if (items.Count >= AlikeMinimum && Math.Abs(share - 0.25) > AlikeTolerance)
             problems.Add(FormattableString.Invariant($"picture: the answer most like the other three is the right one in {share:P1} of the puzzles ({0.25 - AlikeTolerance:P0} to {0.25 + AlikeTolerance:P0} wanted)"));
-        report = FormattableString.Invariant($"kinds: {string.Join(", ", kinds.Select(k => $"{k.Key} {k.Value}"))} · duplicates {duplicates} · most-alike answer is the right one in {share:P1} (25 % ± {AlikeTolerance:P0} wanted)");
+        report = FormattableString.Invariant($"kinds (puzzles, most-alike answer right): {string.Join(", ", kinds.Select(k => FormattableString.Invariant($"{k.Key} {k.Value.Count} ({k.Value.Alike / k.Value.Count:P0})")))} · duplicates {duplicates} · most-alike answer is the right one in {share:P1} (25 % ± {AlikeTolerance:P0} wanted)");
         return problems;
     }
 }

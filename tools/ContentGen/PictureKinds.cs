@@ -312,22 +312,38 @@ public static partial class PictureQuiz
     }
 
     /// <summary>
-    /// The thing, and four answers: the thing itself and three copies each changed in two of three ways (recoloured and
-    /// reflected, recoloured with a bite out, reflected with a bite out), so every change is seen twice and the right
-    /// answer shares its colour, its handedness and its size with one wrong answer each.
+    /// The thing, and four answers: the thing itself and three changed copies. Mostly each copy is changed in two of
+    /// three ways (recoloured and reflected, recoloured with a bite out, reflected with a bite out), so every change is
+    /// seen twice and the right answer shares its colour, its handedness and its size with one wrong answer each; or
+    /// each copy is changed in one way only (a harder look, and the right answer then shares each class with two). Of the
+    /// two, the one is taken that keeps the answer "most like the other three" the right one in a quarter of the
+    /// puzzles of the kind so far (the two-change copies seldom make it so, the one-change copies nearly always).
     /// </summary>
     public static QuizItem SameAs(Thing right)
     {
         float hue = right.Tier switch { 1 => 150, 2 => 110, _ => 80 }, radius = right.Tier switch { 1 => 0.17f, 2 => 0.14f, _ => 0.12f };
         var (bx, by) = Bite(right.Emoji, radius);
         (float, float, float) hole = (bx, by, radius);
-        var answers = new (string Label, Painter Picture)[]
+        var twice = new (string Label, Painter Picture)[]
         {
             ("igual/same", Whole(right.Emoji)),
             ("otro color y al revés/recoloured and flipped", Variant(right.Emoji, hue, true, null)),
             ("otro color y sin un trozo/recoloured and bitten", Variant(right.Emoji, hue, false, hole)),
             ("al revés y sin un trozo/flipped and bitten", Variant(right.Emoji, 0, true, hole)),
         };
+        var once = new (string Label, Painter Picture)[]
+        {
+            ("igual/same", Whole(right.Emoji)),
+            ("otro color/recoloured", Variant(right.Emoji, hue, false, null)),
+            ("al revés/flipped", Variant(right.Emoji, 0, true, null)),
+            ("sin un trozo/bitten", Variant(right.Emoji, 0, false, hole)),
+        };
+        int turn = turns.GetValueOrDefault(KindSame), hits = turns.GetValueOrDefault(KindSame + " hits");
+        bool MostAlike((string, Painter Picture)[] set) => PictureChecks.MostAlikeIsRight(set.Select(a => PictureHash.Look(a.Picture)).ToArray()) >= 0.5;
+        bool want = hits < (turn + 1) / 4.0;
+        var answers = new[] { twice, once }.FirstOrDefault(set => MostAlike(set) == want) ?? twice;
+        turns[KindSame] = turn + 1;
+        if (MostAlike(answers)) turns[KindSame + " hits"] = hits + 1;
         return PictureChecks.Tag(new QuizItem("¿Cuál es igual?", "Which one is the same?", right.Says,
             answers.Select(a => new Answer($"{right.Label} {a.Label}", a.Picture)).ToArray(),
             (c, box) => EmojiArt.Draw(c, right.Emoji, Painters.Square(box, 0.96f))), KindSame);

@@ -18,10 +18,11 @@ public static class WorldOutlines
     private static Dictionary<string, Country> Load()
     {
         var (atlas, _) = OpenSources.Npm("world-atlas");
-        var (codesFolder, _) = OpenSources.Npm("i18n-iso-countries");
+        var (codesFolder, codes) = OpenSources.Npm("i18n-iso-countries");
+        Credits.Use(codes, "ISO codes of countries (to find each country's outline)");
         var byNumber = new Dictionary<string, string>(StringComparer.Ordinal);
-        using (var codes = JsonDocument.Parse(File.ReadAllBytes(Path.Combine(codesFolder, "codes.json"))))
-            foreach (var row in codes.RootElement.EnumerateArray()) byNumber[row[2].GetString()!] = row[0].GetString()!.ToLowerInvariant();
+        using (var table = JsonDocument.Parse(File.ReadAllBytes(Path.Combine(codesFolder, "codes.json"))))
+            foreach (var row in table.RootElement.EnumerateArray()) byNumber[row[2].GetString()!] = row[0].GetString()!.ToLowerInvariant();
 
         using var doc = JsonDocument.Parse(File.ReadAllBytes(Path.Combine(atlas, "countries-50m.json")));
         var root = doc.RootElement;
