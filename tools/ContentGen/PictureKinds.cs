@@ -304,6 +304,20 @@ public static partial class PictureQuiz
         return Things(KindHalf, "¿Cuál es la otra mitad?", "Which is the other half?", right, wrong, LeftHalf(right.Emoji), t => RightHalf(t.Emoji));
     }
 
+    /// <summary>
+    /// Whether the emoji's silhouette says what it is: not a plain block (a window, a box), which fills nine tenths or
+    /// more of the rectangle around it and could be the shadow of many things.
+    /// </summary>
+    public static bool Telling(Thing t)
+    {
+        var px = Sample(t.Emoji);
+        int n = px.GetLength(0), covered = 0, left = n, right = -1, top = n, bottom = -1;
+        for (int y = 0; y < n; y++)
+            for (int x = 0; x < n; x++)
+                if (px[x, y].Alpha >= 128) { covered++; left = Math.Min(left, x); right = Math.Max(right, x); top = Math.Min(top, y); bottom = Math.Max(bottom, y); }
+        return right >= left && covered < 0.9 * (right - left + 1) * (bottom - top + 1);
+    }
+
     /// <summary>Whether the emoji shows clearly when changed: reflected it looks different, and it has colour to turn.</summary>
     public static bool Changeable(Thing t)
     {

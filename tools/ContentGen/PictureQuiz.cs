@@ -10,8 +10,9 @@ public static partial class PictureQuiz
 {
     public static IReadOnlyList<QuizItem> Items()
     {
-        // Each thing is the subject of one puzzle, the kinds taken in turn (a thing that does not show its changes
-        // clearly skips "the same one"); each country of one, flag to outline and outline to flag in turn.
+        // Each thing is the subject of one puzzle, the kinds taken in turn (a thing whose silhouette is a plain block
+        // skips the silhouette, one that does not show its changes clearly skips "the same one"); each country of one,
+        // flag to outline and outline to flag in turn.
         var byTier = new List<QuizItem>[4];
         for (int t = 1; t <= 3; t++) byTier[t] = [];
         var rotation = new[] { KindDetail, KindSilhouette, KindHalf, KindSame };
@@ -20,6 +21,7 @@ public static partial class PictureQuiz
         foreach (var thing in PictureThings.All.OrderBy(t => t.Tier))
         {
             var kind = rotation[next++ % rotation.Length];
+            if ((kind == KindSame && !Changeable(thing)) || (kind == KindSilhouette && !Telling(thing))) kind = rotation[next++ % rotation.Length];
             if (kind == KindSame && !Changeable(thing)) kind = rotation[next++ % rotation.Length];
             var item = kind switch
             {
