@@ -65,6 +65,12 @@ public class PictureChecksTests
         Assert.Contains(problems, p => p.StartsWith("picture level 4:") && p.Contains("the same puzzle as level 1"));
         Assert.DoesNotContain("duplicates 0", report);
 
+        // The picture mode's checks run with the mode's others and give its report line; other modes do not run them.
+        var (viaMode, modeReport) = (Checks.Problems(Mode.Picture, items, new Track?[items.Length], null, out var r), r);
+        Assert.Contains(viaMode, p => p.Contains("nearly the same as level 1"));
+        Assert.DoesNotContain("duplicates 0", modeReport.ToString());
+        Assert.DoesNotContain(Checks.Problems(Mode.Numbers, items, new Track?[items.Length], null, out _), p => p.Contains("nearly the same"));
+
         // The same star in another colour is another picture (flags alike in brightness but not in colour).
         Assert.Empty(PictureChecks.Problems([items[0], Puzzle("¿Dos?", Painters.ShapeOf(ContentGen.Shape.Star, Pal.Ocean, 0.905f), Fair("b"))], out _));
     }
