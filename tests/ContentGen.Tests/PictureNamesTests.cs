@@ -16,22 +16,22 @@ public class PictureNamesTests
     [MemberData(nameof(Things))]
     public void A_thing_is_named_with_its_article_and_number_in_each_language(string es, string en, string saysEs, string saysEn)
     {
-        var says = new Thing("x", Kind.Animal, 1, es, en).Says;
+        var says = new PictureThing("x", ThingKind.Animal, 1, es, en).Says;
         Assert.Equal((saysEs, saysEn), (says.Es, says.En));
     }
 
     [Fact]
     public void A_country_and_its_flag_are_named_with_the_article_the_language_wants()
     {
-        var uk = new Country("gb", "el Reino Unido", "the United Kingdom", 1, "europe");
+        var uk = new PictureCountry("gb", "el Reino Unido", "the United Kingdom", 1, "europe");
         Assert.Equal(("Es el Reino Unido.", "It's the United Kingdom."), (uk.IsCountry.Es, uk.IsCountry.En));
         Assert.Equal(("Es la bandera del Reino Unido.", "It's the flag of the United Kingdom."), (uk.IsFlag.Es, uk.IsFlag.En));
         Assert.Equal("Reino Unido/United Kingdom", uk.Label);
 
-        var nl = new Country("nl", "los Países Bajos", "the Netherlands", 2, "europe", EsPlural: true);
+        var nl = new PictureCountry("nl", "los Países Bajos", "the Netherlands", 2, "europe", EsPlural: true);
         Assert.Equal("Son los Países Bajos.", nl.IsCountry.Es);
         Assert.Equal("Es la bandera de los Países Bajos.", nl.IsFlag.Es);
-        Assert.Equal("Es la bandera de Japón.", new Country("jp", "Japón", "Japan", 1, "asia").IsFlag.Es);
+        Assert.Equal("Es la bandera de Japón.", new PictureCountry("jp", "Japón", "Japan", 1, "asia").IsFlag.Es);
     }
 
     [Fact]

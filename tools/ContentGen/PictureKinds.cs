@@ -274,15 +274,15 @@ public static partial class PictureQuiz
 
     // ---- the kinds ---------------------------------------------------------------------------------
 
-    private static QuizItem Things(string kind, string es, string en, Thing right, Thing[] wrong, Painter question, Func<Thing, Painter> answer, LookClass asks = LookClass.None) =>
+    private static QuizItem Things(string kind, string es, string en, PictureThing right, PictureThing[] wrong, Painter question, Func<PictureThing, Painter> answer, LookClass asks = LookClass.None) =>
         PictureChecks.Tag(new QuizItem(es, en, right.Says,
             new[] { right }.Concat(wrong).Select(t => new Answer(t.Label, answer(t))).ToArray(), question), kind, asks);
 
     /// <summary>Wrong answers come from things of the same kind no less familiar than the right one's next tier, so an easy puzzle is not solved by the one thing a player knows.</summary>
-    private static IEnumerable<Thing> SameKind(Thing t) => PictureThings.All.Where(o => o.Kind == t.Kind && o.Tier <= t.Tier + 1);
+    private static IEnumerable<PictureThing> SameKind(PictureThing t) => PictureThings.All.Where(o => o.Kind == t.Kind && o.Tier <= t.Tier + 1);
 
     /// <summary>A close-up through a magnifying glass; the answers are four whole things of the same kind.</summary>
-    public static QuizItem CloseUpOf(Thing right)
+    public static QuizItem CloseUpOf(PictureThing right)
     {
         float zoom = right.Tier switch { 1 => 2.1f, 2 => 2.5f, _ => 2.9f };
         var (fx, fy) = CloseUp(right.Emoji, zoom);
@@ -291,14 +291,14 @@ public static partial class PictureQuiz
     }
 
     /// <summary>A silhouette; the answers are four things of the same kind whose silhouettes look most like it.</summary>
-    public static QuizItem SilhouetteOf(Thing right)
+    public static QuizItem SilhouetteOf(PictureThing right)
     {
         var wrong = ChooseWrong(KindSilhouette, right, SameKind(right), t => Whole(t.Emoji), t => Silhouette(t.Emoji), nearBits: 20);
         return Things(KindSilhouette, "¿De qué es esta silueta?", "What is this the silhouette of?", right, wrong, Silhouette(right.Emoji, 0.96f), t => Whole(t.Emoji));
     }
 
     /// <summary>The left half; the answers are four right halves of things of the same kind.</summary>
-    public static QuizItem HalfOf(Thing right)
+    public static QuizItem HalfOf(PictureThing right)
     {
         var wrong = ChooseWrong(KindHalf, right, SameKind(right), t => RightHalf(t.Emoji), t => RightHalf(t.Emoji));
         return Things(KindHalf, "¿Cuál es la otra mitad?", "Which is the other half?", right, wrong, LeftHalf(right.Emoji), t => RightHalf(t.Emoji));
@@ -308,7 +308,7 @@ public static partial class PictureQuiz
     /// Whether the emoji's silhouette says what it is: not a plain block (a window, a box), which fills nine tenths or
     /// more of the rectangle around it and could be the shadow of many things.
     /// </summary>
-    public static bool Telling(Thing t)
+    public static bool Telling(PictureThing t)
     {
         var px = Sample(t.Emoji);
         int n = px.GetLength(0), covered = 0, left = n, right = -1, top = n, bottom = -1;
@@ -319,7 +319,7 @@ public static partial class PictureQuiz
     }
 
     /// <summary>Whether the emoji shows clearly when changed: reflected it looks different, and it has colour to turn.</summary>
-    public static bool Changeable(Thing t)
+    public static bool Changeable(PictureThing t)
     {
         var look = PictureHash.Look(Whole(t.Emoji));
         return look.Hue != null && PictureLook.Bits(look.Hash, look.MirrorHash) >= 12;
@@ -333,7 +333,7 @@ public static partial class PictureQuiz
     /// two, the one is taken that keeps the answer "most like the other three" the right one in a quarter of the
     /// puzzles of the kind so far (the two-change copies seldom make it so, the one-change copies nearly always).
     /// </summary>
-    public static QuizItem SameAs(Thing right)
+    public static QuizItem SameAs(PictureThing right)
     {
         float hue = right.Tier switch { 1 => 150, 2 => 110, _ => 80 }, radius = right.Tier switch { 1 => 0.17f, 2 => 0.14f, _ => 0.12f };
         var (bx, by) = Bite(right.Emoji, radius);
@@ -363,10 +363,10 @@ public static partial class PictureQuiz
             (c, box) => EmojiArt.Draw(c, right.Emoji, Painters.Square(box, 0.96f))), KindSame);
     }
 
-    private static IEnumerable<Country> Near(Country c) => PictureCountries.All.Where(o => o.Region == c.Region && o.Tier <= c.Tier + 1);
+    private static IEnumerable<PictureCountry> Near(PictureCountry c) => PictureCountries.All.Where(o => o.Region == c.Region && o.Tier <= c.Tier + 1);
 
     /// <summary>A flag; the answers are four outlines of countries of the same part of the world.</summary>
-    public static QuizItem FlagToOutline(Country right)
+    public static QuizItem FlagToOutline(PictureCountry right)
     {
         var wrong = ChooseWrong(KindFlagToOutline, right, Near(right), c => Outline(c.Iso2), c => Outline(c.Iso2));
         return PictureChecks.Tag(new QuizItem("¿Qué país tiene esta bandera?", "Which country has this flag?", right.IsCountry,
@@ -374,7 +374,7 @@ public static partial class PictureQuiz
     }
 
     /// <summary>An outline; the answers are four flags of countries of the same part of the world.</summary>
-    public static QuizItem OutlineToFlag(Country right)
+    public static QuizItem OutlineToFlag(PictureCountry right)
     {
         var wrong = ChooseWrong(KindOutlineToFlag, right, Near(right), c => Flag(c.Iso2), c => Flag(c.Iso2));
         return PictureChecks.Tag(new QuizItem("¿Cuál es la bandera de este país?", "Which is this country's flag?", right.IsFlag,

@@ -1,14 +1,14 @@
 namespace ContentGen;
 
 /// <summary>What a picture thing is, for wrong answers of the same kind.</summary>
-public enum Kind { Animal, Food, Vehicle, Instrument, Sport, Home, Clothing, Nature, Building }
+public enum ThingKind { Animal, Food, Vehicle, Instrument, Sport, Home, Clothing, Nature, Building }
 
 /// <summary>
 /// A thing the picture mode shows: its Noto emoji, what kind of thing it is, how familiar it is (1 most, 3 least) and
 /// what a player calls it, with its article, in each language ("una jirafa" / "a giraffe"; "unas tijeras" /
 /// "a pair of scissors"; "some cherries" says "They're cherries.").
 /// </summary>
-public sealed record Thing(string Emoji, Kind Kind, int Tier, string Es, string En)
+public sealed record PictureThing(string Emoji, ThingKind Kind, int Tier, string Es, string En)
 {
     private static readonly string[] Articles = ["un", "una", "unos", "unas", "el", "la", "los", "las", "a", "an", "some", "the"];
 
@@ -30,17 +30,17 @@ public sealed record Thing(string Emoji, Kind Kind, int Tier, string Es, string 
 /// <summary>The things of the picture mode, by kind; the most familiar of each kind first.</summary>
 public static class PictureThings
 {
-    private static Thing A(string emoji, int tier, string es, string en) => new(emoji, Kind.Animal, tier, es, en);
-    private static Thing F(string emoji, int tier, string es, string en) => new(emoji, Kind.Food, tier, es, en);
-    private static Thing V(string emoji, int tier, string es, string en) => new(emoji, Kind.Vehicle, tier, es, en);
-    private static Thing M(string emoji, int tier, string es, string en) => new(emoji, Kind.Instrument, tier, es, en);
-    private static Thing S(string emoji, int tier, string es, string en) => new(emoji, Kind.Sport, tier, es, en);
-    private static Thing H(string emoji, int tier, string es, string en) => new(emoji, Kind.Home, tier, es, en);
-    private static Thing C(string emoji, int tier, string es, string en) => new(emoji, Kind.Clothing, tier, es, en);
-    private static Thing N(string emoji, int tier, string es, string en) => new(emoji, Kind.Nature, tier, es, en);
-    private static Thing B(string emoji, int tier, string es, string en) => new(emoji, Kind.Building, tier, es, en);
+    private static PictureThing A(string emoji, int tier, string es, string en) => new(emoji, ThingKind.Animal, tier, es, en);
+    private static PictureThing F(string emoji, int tier, string es, string en) => new(emoji, ThingKind.Food, tier, es, en);
+    private static PictureThing V(string emoji, int tier, string es, string en) => new(emoji, ThingKind.Vehicle, tier, es, en);
+    private static PictureThing M(string emoji, int tier, string es, string en) => new(emoji, ThingKind.Instrument, tier, es, en);
+    private static PictureThing S(string emoji, int tier, string es, string en) => new(emoji, ThingKind.Sport, tier, es, en);
+    private static PictureThing H(string emoji, int tier, string es, string en) => new(emoji, ThingKind.Home, tier, es, en);
+    private static PictureThing C(string emoji, int tier, string es, string en) => new(emoji, ThingKind.Clothing, tier, es, en);
+    private static PictureThing N(string emoji, int tier, string es, string en) => new(emoji, ThingKind.Nature, tier, es, en);
+    private static PictureThing B(string emoji, int tier, string es, string en) => new(emoji, ThingKind.Building, tier, es, en);
 
-    public static readonly IReadOnlyList<Thing> All =
+    public static readonly IReadOnlyList<PictureThing> All =
     [
         A("dog", 1, "un perro", "a dog"), A("cat", 1, "un gato", "a cat"), A("cow", 1, "una vaca", "a cow"), A("pig", 1, "un cerdo", "a pig"),
         A("horse", 1, "un caballo", "a horse"), A("rooster", 1, "un gallo", "a rooster"), A("lion", 1, "un león", "a lion"), A("tiger", 1, "un tigre", "a tiger"),
@@ -153,11 +153,11 @@ public static class PictureThings
         B("ghost", 2, "un fantasma", "a ghost"), B("robot", 1, "un robot", "a robot"), B("alien", 2, "un extraterrestre", "an alien"),
     ];
 
-    public static Thing Get(string emoji) => All.First(t => t.Emoji == emoji);
+    public static PictureThing Get(string emoji) => All.First(t => t.Emoji == emoji);
 }
 
 /// <summary>A country the picture mode shows: its ISO code, its name in each language as said after "Es" and "It's", how familiar its shape is, and its region (for wrong answers nearby).</summary>
-public sealed record Country(string Iso2, string Es, string En, int Tier, string Region, bool EsPlural = false)
+public sealed record PictureCountry(string Iso2, string Es, string En, int Tier, string Region, bool EsPlural = false)
 {
     /// <summary>"de " before a name, with "de el" joined as "del".</summary>
     private string OfEs => Es.StartsWith("el ") ? "del " + Es[3..] : "de " + Es;
@@ -170,12 +170,12 @@ public sealed record Country(string Iso2, string Es, string En, int Tier, string
 
 public static class PictureCountries
 {
-    private static Country E(string iso, int tier, string es, string en, bool plural = false) => new(iso, es, en, tier, "europe", plural);
-    private static Country Am(string iso, int tier, string es, string en) => new(iso, es, en, tier, "americas");
-    private static Country As(string iso, int tier, string es, string en) => new(iso, es, en, tier, "asia");
-    private static Country Af(string iso, int tier, string es, string en) => new(iso, es, en, tier, "africa");
+    private static PictureCountry E(string iso, int tier, string es, string en, bool plural = false) => new(iso, es, en, tier, "europe", plural);
+    private static PictureCountry Am(string iso, int tier, string es, string en) => new(iso, es, en, tier, "americas");
+    private static PictureCountry As(string iso, int tier, string es, string en) => new(iso, es, en, tier, "asia");
+    private static PictureCountry Af(string iso, int tier, string es, string en) => new(iso, es, en, tier, "africa");
 
-    public static readonly IReadOnlyList<Country> All =
+    public static readonly IReadOnlyList<PictureCountry> All =
     [
         E("es", 1, "España", "Spain"), E("fr", 1, "Francia", "France"), E("it", 1, "Italia", "Italy"), E("de", 1, "Alemania", "Germany"),
         E("gb", 1, "el Reino Unido", "the United Kingdom"), Am("us", 1, "Estados Unidos", "the United States"), As("jp", 1, "Japón", "Japan"), Am("br", 1, "Brasil", "Brazil"),
