@@ -39,15 +39,20 @@ public static partial class PictureQuiz
             Add(made, flagFirst ? KindFlagToOutline : KindOutlineToFlag, country.Tier, flagFirst ? FlagToOutline(country) : OutlineToFlag(country));
         }
 
-        // Easiest tier first; within a tier the kinds take turns, so no kind comes in a long run.
+        // Easiest tier first; within a tier each kind is spread evenly over the tier (its i-th of n puzzles at
+        // (i + p) / n of the way, p a phase of its own between 0 and 1), so no kind comes in a long run, none is used
+        // up early and two kinds of the same size do not come in pairs.
         var ordered = new List<QuizItem>();
         for (int tier = 1; tier <= 3; tier++)
-        {
-            var queues = made.Values.Select(l => new Queue<QuizItem>(l.Where(x => x.Tier == tier).Select(x => x.Item))).ToList();
-            while (queues.Any(q => q.Count > 0))
-                foreach (var q in queues.Where(q => q.Count > 0).OrderByDescending(q => q.Count).ToList())
-                    ordered.Add(q.Dequeue());
-        }
+            ordered.AddRange(made.Values
+                .SelectMany((list, kind) =>
+                {
+                    var here = list.Where(x => x.Tier == tier).Select(x => x.Item).ToList();
+                    // Golden-ratio steps keep the phases of any two kinds well apart.
+                    double phase = (0.5 + kind * 0.618034) % 1;
+                    return here.Select((item, i) => (Item: item, At: (i + phase) / here.Count, Kind: kind));
+                })
+                .OrderBy(x => x.At).ThenBy(x => x.Kind).Select(x => x.Item));
 
         // The drawn puzzles keep their own order, spread evenly through the rest.
         var drawn = Drawn();
