@@ -8,7 +8,8 @@ namespace ContentGen;
 /// <param name="Ranked">How many questions have answers with values (numbers or times of day).</param>
 /// <param name="Loudness">The quietest and loudest clip, when the clips were measured.</param>
 /// <param name="HasSound">Whether the mode has clips at all (the others say nothing of loudness).</param>
-public sealed record ModeReport(string Mode, int Count, int[] Ranks, int Ranked, int Notes, bool HasSound, (double Min, double Max)? Loudness)
+/// <param name="Detail">What the mode's own checks add to its line (the picture mode: kinds, duplicates, the most-alike share).</param>
+public sealed record ModeReport(string Mode, int Count, int[] Ranks, int Ranked, int Notes, bool HasSound, (double Min, double Max)? Loudness, string? Detail = null)
 {
     /// <summary>The right answers by rank in each block of <see cref="Checks.RankBlock"/> levels, as <see cref="Ranks"/>.</summary>
     public IReadOnlyList<int[]> BlockRanks { get; init; } = [];
@@ -22,7 +23,7 @@ public sealed record ModeReport(string Mode, int Count, int[] Ranks, int Ranked,
         var ranks = Ranked == 0 ? "no answers with values"
             : $"right answer by rank, smallest to largest: {string.Join(" · ", Ranks)} of {Ranked} (each within {Checks.RankLow(Ranked)}–{Checks.RankHigh(Ranked)})";
         var loud = !HasSound ? "" : Loudness is { } l ? FormattableString.Invariant($" · clips from {l.Min:0.0} to {l.Max:0.0} dB") : " · clips not measured";
-        return $"{Mode}: {Count} questions · {ranks}{blocks}{leaks} · {Notes} notes on wrong answers{loud}";
+        return $"{Mode}: {Count} questions · {ranks}{blocks}{leaks} · {Notes} notes on wrong answers{loud}{(Detail != null ? " · " + Detail : "")}";
     }
 }
 
@@ -213,8 +214,10 @@ public static partial class Checks
             if (loud.Db - quiet.Db > LoudnessSpread)
                 problems.Add(FormattableString.Invariant($"{mode.Name}: clips range from {quiet.Db:0.0} dB (level {quiet.Level}) to {loud.Db:0.0} dB (level {loud.Level}): more than {LoudnessSpread:0} dB apart"));
         }
+        string? detail = null;
+        if (mode == Mode.Picture) problems.AddRange(PictureChecks.Problems(items, out detail));
         report = new ModeReport(mode.Name, items.Count, ranks, ranked, notes, mode.HasSound,
-            levels.Count > 0 ? (levels.Min(l => l.Db), levels.Max(l => l.Db)) : null) { BlockRanks = blocks, Leaks = leaks?.Count };
+            levels.Count > 0 ? (levels.Min(l => l.Db), levels.Max(l => l.Db)) : null, detail) { BlockRanks = blocks, Leaks = leaks?.Count };
         return problems;
     }
 

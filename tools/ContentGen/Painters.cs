@@ -2,7 +2,8 @@ using SkiaSharp;
 
 namespace ContentGen;
 
-public enum Shape { Circle, Square, Triangle, Star, Heart, Diamond }
+/// <summary>Flat shapes; a diamond is a square stood on a corner, a rhombus is narrower than it is tall.</summary>
+public enum Shape { Circle, Square, Triangle, Star, Heart, Diamond, Rhombus }
 
 /// <summary>Pictures used by several modes: cards, numbers, shapes, clocks, paint, polyominoes.</summary>
 public static class Painters
@@ -110,6 +111,12 @@ public static class Painters
             case Shape.Star: return Rounded(Gfx.Polygon(cx, cy + h * 0.06f, h * 1.05f, 5, -90, h * 0.48f), size * 0.04f);
             case Shape.Heart: return Gfx.Heart(new SKRect(cx - h, cy - h * 0.92f, cx + h, cy + h * 0.98f));
             case Shape.Diamond: return Rounded(Gfx.Polygon(cx, cy, h, 4), size * 0.06f);
+            case Shape.Rhombus:
+            {
+                var p = new SKPath();
+                p.MoveTo(cx, cy - h); p.LineTo(cx + h * 0.62f, cy); p.LineTo(cx, cy + h); p.LineTo(cx - h * 0.62f, cy); p.Close();
+                return Rounded(p, size * 0.05f);
+            }
             default: throw new ArgumentOutOfRangeException(nameof(shape));
         }
     }
@@ -334,6 +341,20 @@ public static class Painters
         using var rim = Gfx.Stroke(Pal.Grey, Math.Max(2, sq.Width * 0.025f));
         c.DrawRoundRect(Inset(sq, sq.Width * 0.012f), sq.Width * 0.17f, sq.Width * 0.17f, rim);
         Pips(c, sq, n, Pal.Ink);
+    };
+
+    /// <summary>
+    /// A domino-like tile with <paramref name="n"/> dots (1 to 9) on a three by three grid: unlike a die, a tile may
+    /// hold more than six.
+    /// </summary>
+    public static Painter DotTile(int n, float scale = 0.8f) => (c, box) =>
+    {
+        var sq = Square(box, scale);
+        using var body = Gfx.RoundRect(sq, sq.Width * 0.1f);
+        Gfx.ShadowFill(c, body, Pal.Cream, sq.Width);
+        using var rim = Gfx.Stroke(Pal.Brown, Math.Max(2, sq.Width * 0.04f));
+        c.DrawRoundRect(Inset(sq, sq.Width * 0.02f), sq.Width * 0.09f, sq.Width * 0.09f, rim);
+        Pips(c, sq, n, Pal.Night);
     };
 
     // ---- small signs -------------------------------------------------------------------------------

@@ -3,9 +3,8 @@ using SkiaSharp;
 namespace ContentGen;
 
 /// <summary>
-/// More kinds of picture puzzle: tally marks, a thermometer, a ruler, a share of a cake, the time a little later,
-/// the sides of a shape, the squares of a shape and the hidden face of a die. Every builder draws the question and
-/// works out the answer from the same numbers.
+/// More kinds of drawn picture puzzle: tally marks, a thermometer, a ruler, a share of a cake, the sides of a shape
+/// and the squares of a shape. Every builder draws the question and works out the answer from the same numbers.
 /// </summary>
 public static partial class PictureQuiz
 {
@@ -144,30 +143,11 @@ public static partial class PictureQuiz
         var all = new[] { (N: painted, D: slices) }.Concat(wrong).ToArray();
         // No wrong fraction may be the same amount written another way.
         if (all.Select(f => f.N * 360 / f.D).Distinct().Count() != 4) throw new InvalidDataException($"{F(all[0])}: two answers are the same amount");
-        return new("¿Qué parte del pastel está pintada?", "What part of the cake is painted?",
-            new Explanation($"Hay {slices} trozos iguales y {painted} pintados: {painted}/{slices}", $"There are {slices} equal slices and {painted} painted: {painted}/{slices}"),
+        return new("¿Qué parte del pastel está coloreada?", "How much of the cake is coloured in?",
+            new Explanation($"Hay {slices} trozos iguales y {painted} {(painted == 1 ? "coloreado" : "coloreados")}: {painted}/{slices}",
+                $"There {(painted == 1 ? "is" : "are")} {painted} coloured {(painted == 1 ? "slice" : "slices")} of {slices} equal ones: {painted}/{slices}"),
             all.Select(f => new Answer(F(f), Painters.Number(F(f), null, "00/00"))).ToArray(),
             Pie(painted, slices));
-    }
-
-    // ---- later on the clock ------------------------------------------------------------------------
-
-    private static QuizItem ClockLater(int h, int m, int add, int rank)
-    {
-        int total = h * 60 + m + add, lh = (total / 60 - 1) % 12 + 1, lm = total % 60;
-        var (es, en) = add switch
-        {
-            15 => ("dentro de un cuarto de hora", "in a quarter of an hour"),
-            30 => ("dentro de media hora", "in half an hour"),
-            45 => ("dentro de tres cuartos de hora", "in three quarters of an hour"),
-            60 => ("dentro de una hora", "in an hour"),
-            90 => ("dentro de hora y media", "in an hour and a half"),
-            _ => throw new ArgumentOutOfRangeException(nameof(add)),
-        };
-        return new($"¿Qué hora será {es}?", $"What time will it be {en}?",
-            new Explanation($"El reloj marca las {Time(h, m)}: {es} serán las {Time(lh, lm)}", $"The clock shows {Time(h, m)}: {en} it will be {Time(lh, lm)}"),
-            new[] { (H: lh, M: lm) }.Concat(Ranks.WrongTimes(lh, lm, rank)).Select(t => new Answer(Time(t.H, t.M), Painters.DigitalTime(Time(t.H, t.M), "00:00"))).ToArray(),
-            Painters.Clock(h, m));
     }
 
     // ---- sides and squares -------------------------------------------------------------------------
@@ -190,30 +170,4 @@ public static partial class PictureQuiz
             new Explanation($"La figura tiene {cells.Length} cuadrados", $"The shape has {cells.Length} squares"),
             new[] { cells.Length }.Concat(Ranks.Around(cells.Length, rank)).Select(k => NumberAnswer(k)).ToArray(),
             (c, box) => Painters.Cells(cells, color, 6.4f)(c, Painters.Square(box)));
-
-    // ---- the face underneath -----------------------------------------------------------------------
-
-    /// <summary>The faces of a die opposite each other add up to seven: which face is underneath?</summary>
-    private static QuizItem Underneath(int top, int[] wrong)
-    {
-        int bottom = 7 - top;
-        if (wrong.Contains(bottom) || wrong.Contains(top) || wrong.Distinct().Count() != 3)
-            throw new InvalidDataException($"die with {top} on top: a wrong face is the right one or the top");
-        return new("En un dado las caras opuestas suman 7: ¿qué cara está debajo?", "On a die opposite faces add up to 7: which face is underneath?",
-            new Explanation($"Arriba hay {top}: debajo está el {bottom} porque {top} + {bottom} = 7", $"The top shows {top}: underneath is {bottom} because {top} + {bottom} = 7"),
-            new[] { bottom }.Concat(wrong).Select(k => new Answer($"cara {k}/face {k}", Painters.DieFace(k))).ToArray(),
-            (c, box) =>
-            {
-                var left = SKRect.Create(box.Left + box.Width * 0.04f, box.Top + box.Height * 0.15f, box.Height * 0.7f, box.Height * 0.7f);
-                Painters.DieFace(top, 0.9f)(c, left);
-                using var arrow = Gfx.Stroke(Pal.InkSoft, 12);
-                float ax = box.Left + box.Width * 0.64f;
-                c.DrawLine(ax, box.Top + box.Height * 0.2f, ax, box.Bottom - box.Height * 0.26f, arrow);
-                using var head = new SKPath();
-                head.MoveTo(ax - 28, box.Bottom - box.Height * 0.3f); head.LineTo(ax + 28, box.Bottom - box.Height * 0.3f); head.LineTo(ax, box.Bottom - box.Height * 0.12f); head.Close();
-                using var hp = Gfx.Fill(Pal.InkSoft);
-                c.DrawPath(head, hp);
-                Painters.MissingSlot(c, SKRect.Create(box.Left + box.Width * 0.72f, box.MidY - box.Height * 0.18f, box.Height * 0.36f, box.Height * 0.36f));
-            });
-    }
 }
