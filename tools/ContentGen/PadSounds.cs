@@ -3,8 +3,9 @@ namespace ContentGen;
 /// <summary>
 /// The sound pad's sounds, at 44.1 kHz mono: eight loops and four rhythm loops of two bars at 120 BPM
 /// (exactly <see cref="LoopFrames"/> samples each, so loops started together stay together), twelve short
-/// effects and one piano note, C4, that the pad pitches for its other keys. Every sound is brought to the same
-/// loudness (<see cref="TargetRms"/> over its sounding part) with its peak kept below −1 dBFS.
+/// effects and one piano note, C4, that the pad pitches for its other keys. Every loop is brought to
+/// <see cref="LoopLoudness"/> and every other sound to <see cref="ShotLoudness"/> (BS.1770), peaks under −1 dBFS;
+/// <see cref="PadMix"/> renders what the pad can play at once from them and refuses a mix that would go over.
 /// The loops are made in loop mode: what rings past the end wraps round to the start, so the loop point has no seam.
 /// </summary>
 public static class PadSounds
@@ -13,22 +14,55 @@ public static class PadSounds
     public const double Bpm = 120, Beat = 60 / Bpm, Bar = 4 * Beat;
     /// <summary>Two bars of 4/4 at 120 BPM: 4 s.</summary>
     public const int LoopFrames = 2 * 4 * Rate * 60 / 120;
-    /// <summary>The RMS every sound is brought to over its sounding part (−20 dBFS), low enough that a group of loops sounding together stays clear of the top.</summary>
-    public const double TargetRms = 0.1;
-    /// <summary>−1 dBFS: no sample may go above it.</summary>
-    public static readonly double PeakLimit = Math.Pow(10, -1 / 20.0);
+    /// <summary>
+    /// The loudness of every loop (LUFS). Chosen from the worst sum the pad can reach: the loudest loop combination
+    /// (a bass with the four chord and lead loops and a rhythm, each at its loudest moment) stays under −1 dBFS.
+    /// </summary>
+    public const double LoopLoudness = -25;
+    /// <summary>
+    /// The highest sample of a loop (dBFS): with the loudness this leaves the crest of a mixed track, and five loops
+    /// meeting at their peaks stay under −1 dBFS.
+    /// </summary>
+    public const double LoopPeak = -15.5;
+    /// <summary>The loudness of the effects and the piano note: a little over the loops, so a hit is heard over a mix.</summary>
+    public const double ShotLoudness = -23;
+    /// <summary>An effect's highest sample (dBFS): a hit's first milliseconds are taken down to it, so a dozen at once stay within the limiter's reach.</summary>
+    public const double ShotPeak = -8;
+    /// <summary>The piano note's highest sample (dBFS): all thirteen keys at once stay within the limiter's reach.</summary>
+    public const double PianoPeak = -11.5;
 
     /// <summary>The chords under every pitched loop, one per half bar: A minor, F, C, G.</summary>
     private static readonly int[][] Chords = [[57, 60, 64], [53, 57, 60], [48, 52, 55], [55, 59, 62]];
     private static readonly int[] Roots = [45, 41, 48, 43];
 
-    public static void Write(string root)
+    /// <summary>Every pad sound by its file name, levelled, in the order written.</summary>
+    public static Dictionary<string, Track> Make()
     {
-        string Pad(string name) => Path.Combine(root, "SOUNDS", "PAD", name + ".wav");
-        foreach (var (name, make) in Loops()) Level(make()).Save(Pad(name));
+        var sounds = new Dictionary<string, Track>();
+        foreach (var (name, make) in Loops())
+        {
+            try { sounds[name] = LevelUnder(make(), LoopLoudness, LoopPeak); }
+            catch (InvalidDataException e) { throw new InvalidDataException($"{name}: {e.Message}"); }
+        }
         var fx = Effects();
-        for (int i = 0; i < fx.Length; i++) Level(fx[i]()).Save(Pad($"fx_{i + 1:00}"));
-        Level(PianoC4()).Save(Pad("piano_c4"));
+        for (int i = 0; i < fx.Length; i++) sounds[$"fx_{i + 1:00}"] = LevelUnder(fx[i](), ShotLoudness, ShotPeak);
+        // Thirteen keys may be struck at once: the note's attack is kept low enough for the limiter to take them.
+        sounds["piano_c4"] = LevelUnder(PianoC4(), ShotLoudness, PianoPeak);
+        return sounds;
+    }
+
+    /// <summary>
+    /// Makes the pad's sounds, renders every combination the game's pad can play and writes the sounds only when
+    /// none goes over and the loops are level; otherwise writes nothing and returns the problems.
+    /// </summary>
+    public static (List<string> Problems, PadMix.Report Report) Write(string root)
+    {
+        var sounds = Make();
+        var report = PadMix.Render(PadScreens.Game(), sounds, Loops().Select(l => l.Name));
+        var problems = PadMix.Problems(report);
+        if (problems.Count > 0) return (problems, report);
+        foreach (var (name, t) in sounds) t.Save(Path.Combine(root, "SOUNDS", "PAD", name + ".wav"));
+        return (problems, report);
     }
 
     public static (string Name, Func<Track> Make)[] Loops() =>
@@ -74,9 +108,9 @@ public static class PadSounds
         for (int bar = 0; bar < 2; bar++)
         {
             double b = bar * Bar;
-            Kick(t, b, 0.9);
-            Kick(t, b + 2 * Beat, 0.9);
-            Kick(t, b + 2.5 * Beat, 0.6);
+            Kick(t, b, 0.6);
+            Kick(t, b + 2 * Beat, 0.6);
+            Kick(t, b + 2.5 * Beat, 0.4);
             Snare(t, b + Beat, 0.6, rng);
             Snare(t, b + 3 * Beat, 0.6, rng);
             for (int e = 0; e < 8; e++) Hat(t, b + e * Beat / 2, e % 2 == 0 ? 0.25 : 0.16, rng);
@@ -92,7 +126,7 @@ public static class PadSounds
         for (int beat = 0; beat < 8; beat++)
         {
             double b = beat * Beat;
-            Kick(t, b, 0.9);
+            Kick(t, b, 0.6);
             if (beat % 2 == 1) Clap(t, b, 0.55, rng);
             Hat(t, b + Beat / 2, 0.2, rng, 0.16);
             for (int s = 0; s < 4; s++) if (s != 2) Hat(t, b + Step16(s), s == 0 ? 0.14 : 0.09, rng, 0.035);
@@ -115,7 +149,7 @@ public static class PadSounds
         return t;
     }
 
-    /// <summary>A syncopated octave line: root, octave, root on the off-beat sixteenths.</summary>
+    /// <summary>A syncopated octave line: root, octave, root on the off-beat sixteenths, a square with a brighter saw on it.</summary>
     private static Track BassOctaves()
     {
         var t = NewLoop();
@@ -126,8 +160,8 @@ public static class PadSounds
             {
                 double at = c * 2 * Beat + Step16(steps[k]);
                 var f = Track.Midi(Roots[c] + octave[k]);
-                t.Note(at, 0.16, f, Wave.Square, 0.3, 0.003, 0.04, 5);
-                t.Note(at, 0.16, f / 2, Wave.Sine, 0.35, 0.003, 0.04, 4);
+                t.Note(at, 0.16, f, Wave.Square, 0.35, 0.003, 0.04, 5);
+                t.Note(at, 0.16, f * 1.004, Wave.Saw, 0.12, 0.003, 0.04, 8);
             }
         return t;
     }
@@ -149,7 +183,7 @@ public static class PadSounds
         for (int c = 0; c < 4; c++)
             for (int k = 0; k < 2; k++)
                 foreach (var n in Chords[c])
-                    t.Note(c * 2 * Beat + k * Beat + Beat / 2, 0.3, Track.Midi(n + 12), Wave.Piano, 0.25, 0.003, 0.1, 6);
+                    t.Note(c * 2 * Beat + k * Beat + Beat / 2, 0.42, Track.Midi(n + 12), Wave.Piano, 0.25, 0.004, 0.12, 4);
         return t;
     }
 
@@ -214,9 +248,12 @@ public static class PadSounds
             foreach (var at in hits)
             {
                 double when = bar * Bar + Step16(at);
-                t.Note(when, 0.08, 1250, Wave.Sine, 0.6, 0.0005, 0.05, 30);
-                t.Note(when, 0.05, 2600, Wave.Sine, 0.2, 0.0005, 0.03, 50);
+                t.Note(when, 0.14, 1250, Wave.Sine, 0.6, 0.0005, 0.05, 18);
+                t.Note(when, 0.06, 2600, Wave.Sine, 0.2, 0.0005, 0.03, 40);
             }
+        // Soft ghost taps on the other eighths keep the pattern moving between the clave's strokes.
+        for (int e = 0; e < 16; e++)
+            if (Array.IndexOf(hits, (e % 8) * 2) < 0) t.Note(e * Beat / 2, 0.08, 1250, Wave.Sine, 0.2, 0.0005, 0.04, 30);
         return t;
     }
 
@@ -241,14 +278,16 @@ public static class PadSounds
 
     // ---- one-shots ----
 
+    /// <summary>The effects in file order: fx_01 is the first. Each is named for what it sounds like, as its control is.</summary>
     public static Func<Track>[] Effects() =>
     [
-        FxClap, FxRiser, FxZap, FxBell, FxLaser, FxWhoosh,
-        FxCoin, FxBoom, FxHorn, FxRoll, FxStutter, FxChime,
+        FxClap, FxSparks, FxSiren, FxBuzzer, FxBell, FxWhoosh,
+        FxCoin, FxBoom, FxFanfare, FxRoll, FxBeeps, FxChimes,
     ];
 
     private static Track Shot(double seconds) => new(seconds, loop: false, rate: Rate);
 
+    /// <summary>A hand clap: three quick slaps and the room's tail.</summary>
     private static Track FxClap()
     {
         var t = Shot(0.5);
@@ -256,37 +295,54 @@ public static class PadSounds
         return t;
     }
 
-    private static Track FxRiser()
+    /// <summary>Electric sparks: crackles of bright noise, thick at first and thinning out, over a faint high fizz.</summary>
+    private static Track FxSparks()
     {
-        var t = Shot(1.9);
-        t.Sweep(0.0, 1.85, u => 200 * Math.Pow(8, u), Wave.Saw, 0.3, 0.05, 0.05, u => 0.2 + 0.8 * u);
-        t.Noise(0.0, 1.85, 0.35, new Rng(622), 0.3, 0.05, 0.05, 0, u => 0.05 + 0.9 * u);
+        var t = Shot(1.1);
+        var rng = new Rng(622);
+        double at = 0.002;
+        while (at < 0.95)
+        {
+            var amp = 0.5 + 0.5 * rng.Next01();
+            t.Noise(at, 0.002 + 0.006 * rng.Next01(), amp * (1 - at), rng, 1, 0.0003, 0.002);
+            // A snap now and then: a very short high ring.
+            if (rng.Next01() < 0.3) t.Note(at, 0.012, 3000 + 3000 * rng.Next01(), Wave.Sine, 0.3 * (1 - at), 0.0005, 0.008);
+            at += 0.004 + 0.05 * rng.Next01() * (0.3 + at);
+        }
+        t.Noise(0.0, 1.0, 0.06, rng, 1, 0.01, 0.3, 2.5);
         return t;
     }
 
-    private static Track FxZap()
+    /// <summary>A siren: a bright tone that wails up and down twice, from 650 Hz to 1.3 kHz.</summary>
+    private static Track FxSiren()
     {
-        var t = Shot(0.3);
-        t.Sweep(0.0, 0.28, u => 2400 * Math.Exp(-6 * u) + 100, Wave.Square, 0.5, 0.001, 0.05);
+        var t = Shot(2.4);
+        static double F(double u) => 650 + 650 * (0.5 - 0.5 * Math.Cos(2 * Math.PI * 2 * u));
+        t.Sweep(0.0, 2.38, F, Wave.Triangle, 0.5, 0.05, 0.15);
+        t.Sweep(0.0, 2.38, F, Wave.Square, 0.12, 0.05, 0.15);
         return t;
     }
 
+    /// <summary>A buzzer, as at a quiz show: a rough low tone with a fast flutter, held for most of a second.</summary>
+    private static Track FxBuzzer()
+    {
+        var t = Shot(0.9);
+        const double hz = 130;
+        t.Sweep(0.0, 0.85, _ => hz, Wave.Saw, 0.45, 0.005, 0.05, u => 0.75 + 0.25 * Math.Sin(2 * Math.PI * 30 * 0.85 * u));
+        t.Sweep(0.0, 0.85, _ => 2 * hz * 1.01, Wave.Square, 0.2, 0.005, 0.05);
+        return t;
+    }
+
+    /// <summary>A bell on C5 with a high partial: the pad plays it at other pitches.</summary>
     private static Track FxBell()
     {
         var t = Shot(1.6);
-        t.Note(0.0, 1.58, Track.Midi(84), Wave.Bell, 0.6, 0.002, 0.3, 2.5);
-        t.Note(0.0, 1.58, Track.Midi(96), Wave.Sine, 0.12, 0.002, 0.3, 4);
+        t.Note(0.0, 1.58, Track.Midi(72), Wave.Bell, 0.6, 0.002, 0.3, 2.5);
+        t.Note(0.0, 1.58, Track.Midi(84), Wave.Sine, 0.12, 0.002, 0.3, 4);
         return t;
     }
 
-    private static Track FxLaser()
-    {
-        var t = Shot(0.45);
-        for (int k = 0; k < 3; k++)
-            t.Sweep(k * 0.12, 0.14, u => 1800 - 1400 * u, Wave.Saw, 0.4, 0.001, 0.03);
-        return t;
-    }
-
+    /// <summary>A whoosh: wind-like noise that swells and fades.</summary>
     private static Track FxWhoosh()
     {
         var t = Shot(1.2);
@@ -294,6 +350,7 @@ public static class PadSounds
         return t;
     }
 
+    /// <summary>A coin: two square-wave notes, B5 then E6.</summary>
     private static Track FxCoin()
     {
         var t = Shot(0.5);
@@ -302,6 +359,7 @@ public static class PadSounds
         return t;
     }
 
+    /// <summary>A boom: a falling low thump and a rumble.</summary>
     private static Track FxBoom()
     {
         var t = Shot(1.5);
@@ -310,7 +368,8 @@ public static class PadSounds
         return t;
     }
 
-    private static Track FxHorn()
+    /// <summary>A brass fanfare: a short chord and a held one, B flat major.</summary>
+    private static Track FxFanfare()
     {
         var t = Shot(1.0);
         foreach (var n in new[] { 58, 62, 65 })
@@ -319,6 +378,7 @@ public static class PadSounds
         return t;
     }
 
+    /// <summary>A snare drum roll that swells.</summary>
     private static Track FxRoll()
     {
         var t = Shot(1.0);
@@ -327,7 +387,8 @@ public static class PadSounds
         return t;
     }
 
-    private static Track FxStutter()
+    /// <summary>Eight quick beeps an octave apart, turn about.</summary>
+    private static Track FxBeeps()
     {
         var t = Shot(0.8);
         for (int k = 0; k < 8; k++)
@@ -335,7 +396,8 @@ public static class PadSounds
         return t;
     }
 
-    private static Track FxChime()
+    /// <summary>Chimes: five bells falling on each other, rising.</summary>
+    private static Track FxChimes()
     {
         var t = Shot(1.8);
         int[] notes = [76, 79, 83, 88, 91];
@@ -355,59 +417,47 @@ public static class PadSounds
         return t;
     }
 
-    // ---- loudness ----
-
-    /// <summary>RMS over the sounding part: 50 ms windows no more than 30 dB below the loudest one.</summary>
-    public static double SoundingRms(ReadOnlySpan<float> s)
-    {
-        const int w = Rate / 20;
-        var windows = new List<double>();
-        for (int at = 0; at + w <= s.Length || (at == 0 && s.Length > 0); at += w)
-        {
-            var n = Math.Min(w, s.Length - at);
-            double sum = 0;
-            for (int i = 0; i < n; i++) sum += (double)s[at + i] * s[at + i];
-            windows.Add(sum / n);
-        }
-        if (windows.Count == 0) return 0;
-        var gate = windows.Max() / 1000;
-        var loud = windows.Where(m => m >= gate).ToList();
-        return Math.Sqrt(loud.Average());
-    }
+    // ---- level ----
 
     /// <summary>
-    /// Brings the sound to <see cref="TargetRms"/> and keeps its peak under −1 dBFS: sounds whose peaks would go over
-    /// pass through a soft limiter, and the level is set again after it.
+    /// Brings a sound to <paramref name="lufs"/> with no sample above <paramref name="peakDb"/>: where the level takes a
+    /// hit over, a look-ahead limiter turns those milliseconds down and the whole is levelled again. In a loop the
+    /// limiter reads across the loop point, so the first samples are turned down for a hit at the end as well.
     /// </summary>
-    private static Track Level(Track t)
+    public static Track LevelUnder(Track t, double lufs, double peakDb)
     {
-        var b = t.Buf;
-        for (int round = 0; round < 4; round++)
+        double ceiling = Math.Pow(10, (peakDb - 0.2) / 20);
+        for (int pass = 0; pass < 100; pass++)
         {
-            var rms = SoundingRms(b);
-            if (rms == 0) return t;
-            var k = (float)(TargetRms / rms);
-            for (int i = 0; i < b.Length; i++) b[i] *= k;
-            Limit(b, 0.85 * PeakLimit);
+            double now = Loudness.Measure(t);
+            if (double.IsInfinity(now)) throw new InvalidDataException("a silent sound cannot be levelled");
+            var k = (float)Math.Pow(10, (lufs - now) / 20);
+            for (int i = 0; i < t.Buf.Length; i++) t.Buf[i] *= k;
+            if (Math.Abs(lufs - now) < 0.05 && Loudness.PeakDb(t) <= peakDb) return t;
+            Limit(t, ceiling);
         }
-        // A hard guard against the rounding to 16 bits.
-        var max = 0f;
-        foreach (var v in b) max = Math.Max(max, Math.Abs(v));
-        if (max > 0.97 * PeakLimit)
-            for (int i = 0; i < b.Length; i++) b[i] *= (float)(0.97 * PeakLimit / max);
-        return t;
+        throw new InvalidDataException($"the sound cannot reach {lufs} LUFS with its peaks under {peakDb} dBFS");
     }
 
-    /// <summary>Leaves samples below <paramref name="ceiling"/> × 0.7 alone and bends those above smoothly towards the ceiling.</summary>
-    private static void Limit(float[] b, double ceiling)
+    /// <summary>The gain falls over 2 ms ahead of a sample over the ceiling and comes back over about 40 ms after it.</summary>
+    private static void Limit(Track t, double ceiling)
     {
-        var knee = 0.7 * ceiling;
-        var room = ceiling - knee;
-        for (int i = 0; i < b.Length; i++)
-        {
-            double a = Math.Abs(b[i]);
-            if (a <= knee) continue;
-            b[i] = (float)(Math.Sign(b[i]) * (knee + room * Math.Tanh((a - knee) / room)));
-        }
+        int n = t.Buf.Length, ahead = t.SampleRate / 500;
+        int At(int i) => t.Loop ? (i % n + n) % n : Math.Min(i, n - 1);
+        var want = new double[n];
+        for (int i = 0; i < n; i++) want[i] = Math.Min(1, ceiling / Math.Max(1e-9, Math.Abs(t.Buf[i])));
+        double release = Math.Exp(-1.0 / (0.04 * t.SampleRate));
+        // In a loop the gain's run-in is taken from a first pass over the loop, so the loop point has no step.
+        double g = 1;
+        var gain = new double[n];
+        for (int round = 0; round < (t.Loop ? 2 : 1); round++)
+            for (int i = 0; i < n; i++)
+            {
+                double least = 1;
+                for (int j = i; j < i + ahead; j++) least = Math.Min(least, want[At(j)]);
+                g = least < g ? least : least - (least - g) * release;
+                gain[i] = g;
+            }
+        for (int i = 0; i < n; i++) t.Buf[i] = (float)(t.Buf[i] * gain[i]);
     }
 }

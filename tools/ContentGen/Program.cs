@@ -24,6 +24,7 @@ var modes = new (Mode Mode, IReadOnlyList<QuizItem> Items, Action<SkiaSharp.SKCa
 // Each mode is checked before it is written; a mode with problems keeps its old files and fails the run.
 var problems = new List<string>();
 var reports = new List<ModeReport>();
+var padSummary = "";
 try
 {
     foreach (var (mode, items, answer, correct) in modes)
@@ -35,7 +36,9 @@ try
     GameArt.Write(root);
     HumourContent.Write(root);
     GameSounds.Write(root);
-    PadSounds.Write(root);
+    var (padProblems, padReport) = PadSounds.Write(root);
+    problems.AddRange(padProblems);
+    padSummary = PadMix.Summary(padReport);
     Credits.Write(root);
 }
 catch (Exception e) when (e is OpenSources.MissingException or Credits.RefusedException)
@@ -47,6 +50,7 @@ catch (Exception e) when (e is OpenSources.MissingException or Credits.RefusedEx
 
 problems.AddRange(modes.SelectMany(m => ModeWriter.Check(root, m.Mode)).Concat(HumourContent.Check(root)));
 foreach (var r in reports) Console.WriteLine(r);
+Console.WriteLine(padSummary);
 var levels = Loudness.CheckFolder(root);
 problems.AddRange(levels.Problems);
 Console.WriteLine($"sound clips: {levels.Quietest:0.0} to {levels.Loudest:0.0} LUFS (integrated, BS.1770), highest peak {levels.HighestPeak:0.0} dBFS");
