@@ -64,7 +64,7 @@ public static class PadMix
     }
 
     /// <summary>What rendering every combination found: how many, those over what they may reach, the worst of loops alone and with one-shots.</summary>
-    public sealed record Report(int Combinations, IReadOnlyList<Combination> Over, Combination? WorstLoops, Combination? WorstWithShots, double QuietestLoop, double LoudestLoop);
+    public sealed record Report(IReadOnlyList<Combination> All, IReadOnlyList<Combination> Over, Combination? WorstLoops, Combination? WorstWithShots, double QuietestLoop, double LoudestLoop);
 
     /// <summary>The highest a mix of loops may reach (dBFS): the mixer's output limiter starts here (Engine's Mixer.LimiterThreshold).</summary>
     public const double Ceiling = -1;
@@ -103,7 +103,7 @@ public static class PadMix
             }
         }
         var levels = loops.Select(l => Loudness.Measure(sounds[l])).ToList();
-        return new Report(all.Count, all.Where(c => c.PeakDb > c.Allowed).OrderByDescending(c => c.PeakDb - c.Allowed).ToList(),
+        return new Report(all, all.Where(c => c.PeakDb > c.Allowed).OrderByDescending(c => c.PeakDb - c.Allowed).ToList(),
             all.Where(c => !c.WithShots).MaxBy(c => c.PeakDb), all.Where(c => c.WithShots).MaxBy(c => c.PeakDb),
             levels.Count > 0 ? levels.Min() : double.NaN, levels.Count > 0 ? levels.Max() : double.NaN);
     }
@@ -124,7 +124,7 @@ public static class PadMix
 
     /// <summary>The report's lines: the loops' loudness, how many combinations, the worst loop mix and the worst with one-shots.</summary>
     public static string Summary(Report r) => string.Join(Environment.NewLine,
-        $"pad: loops {r.QuietestLoop:0.0} to {r.LoudestLoop:0.0} LUFS (BS.1770); {r.Combinations} combinations rendered, {r.Over.Count} over",
+        $"pad: loops {r.QuietestLoop:0.0} to {r.LoudestLoop:0.0} LUFS (BS.1770); {r.All.Count} combinations rendered, {r.Over.Count} over",
         $"pad: worst loop mix (ceiling {Ceiling} dBFS): {r.WorstLoops?.ToString() ?? "none"}",
         $"pad: worst with one-shots (the limiter takes it to {Ceiling} dBFS, at most {LimiterReach} dB off): {r.WorstWithShots?.ToString() ?? "none"}");
 

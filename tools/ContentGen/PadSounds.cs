@@ -55,10 +55,14 @@ public static class PadSounds
     /// Makes the pad's sounds, renders every combination the game's pad can play and writes the sounds only when
     /// none goes over and the loops are level; otherwise writes nothing and returns the problems.
     /// </summary>
-    public static (List<string> Problems, PadMix.Report Report) Write(string root)
+    public static (List<string> Problems, PadMix.Report Report) Write(string root) =>
+        Write(root, Make(), PadScreens.Game(), Loops().Select(l => l.Name));
+
+    /// <summary>Writes <paramref name="sounds"/> as the pad's files if every combination of <paramref name="screens"/> passes.</summary>
+    public static (List<string> Problems, PadMix.Report Report) Write(string root, IReadOnlyDictionary<string, Track> sounds,
+        IReadOnlyList<PadMix.Screen> screens, IEnumerable<string> loops)
     {
-        var sounds = Make();
-        var report = PadMix.Render(PadScreens.Game(), sounds, Loops().Select(l => l.Name));
+        var report = PadMix.Render(screens, sounds, loops);
         var problems = PadMix.Problems(report);
         if (problems.Count > 0) return (problems, report);
         foreach (var (name, t) in sounds) t.Save(Path.Combine(root, "SOUNDS", "PAD", name + ".wav"));
