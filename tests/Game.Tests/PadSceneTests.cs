@@ -135,4 +135,29 @@ public class PadSceneTests
         Assert.Single(sampler.GetComponentsInChildren<ControladorBotonSampler>());
         Assert.Equal(4, sampler.GetComponentInChildren<ControlaRitmo>()!.BotonesRitmosLoops.Length);
     }
+
+    [Fact]
+    public void The_sampler_says_each_mode_in_the_players_language_and_the_rhythm_sets_effects_play_out_loud()
+    {
+        using var run = new GameRun(language: "Spanish");
+        run.ToMainMenu();
+        run.Show("padSampler");
+        var sampler = run.Window("padSampler");
+        GiveSounds(sampler);
+        var controller = sampler.FindDescendant("SamplerController")!;
+        string Mode() => controller.FindDescendant("Text2")!.GetComponent<Text>()!.Value;
+        Assert.Equal("una vez", Mode());
+        run.Press("SamplerModeButton");
+        Assert.Equal("en bucle", Mode());
+        run.Gm.ChangeLenguage();
+        run.Host.Frame();
+        Assert.Equal("looping", Mode());
+        run.Press("SamplerModeButton");
+        Assert.Equal("on/off", Mode());
+
+        // Started in silence with the rhythms, an effect is heard once pressed.
+        var fanfare = sampler.FindDescendant("RhythmFx1")!;
+        run.Press("RhythmFx1");
+        Assert.True(PadFixture.Source(fanfare) is { IsPlaying: true, Volume: 1 });
+    }
 }
