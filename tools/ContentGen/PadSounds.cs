@@ -363,12 +363,16 @@ public static class PadSounds
         return t;
     }
 
-    /// <summary>A boom: a falling low thump and a rumble.</summary>
+    /// <summary>A boom: a crack, a falling low thump and a rumble.</summary>
     private static Track FxBoom()
     {
         var t = Shot(1.5);
-        t.Sweep(0.0, 1.2, u => 80 * Math.Exp(-1.5 * u) + 25, Wave.Sine, 0.9, 0.002, 0.5);
-        t.Noise(0.0, 1.4, 0.6, new Rng(628), 0.3, 0.002, 0.4, 3, u => 0.4 * Math.Exp(-5 * u) + 0.01);
+        var rng = new Rng(628);
+        t.Sweep(0.0, 1.2, u => 80 * Math.Exp(-1.5 * u) + 25, Wave.Sine, 0.5, 0.002, 0.5);
+        t.Noise(0.0, 1.4, 0.6, rng, 0.3, 0.002, 0.4, 3, u => 0.4 * Math.Exp(-5 * u) + 0.01);
+        // The blast's crack and its rolling rumble, which small speakers play where they cannot play the thump.
+        t.Noise(0.0, 0.6, 1.2, rng, 0.7, 0.001, 0.3, 5);
+        t.Sweep(0.0, 0.8, u => 300 - 180 * u, Wave.Saw, 0.35, 0.002, 0.3, u => Math.Exp(-4 * u));
         return t;
     }
 
