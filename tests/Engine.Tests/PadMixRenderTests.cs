@@ -7,8 +7,9 @@ namespace Engine.Tests;
 /// </summary>
 public class PadMixRenderTests
 {
-    // The sequencer's loudest mix: a drum loop, the four chord and lead loops and the shaker, as the generator's report names it.
-    private static readonly string[] Loudest = ["loop_drums_2", "loop_chords_1", "loop_chords_2", "loop_lead_1", "loop_lead_2", "rhythm_1"];
+    // The pad's loudest loop mix, as the generator's report names it: the sampler's bass and the four rhythms, which the
+    // player can each stop and start again on a frame of their own.
+    private static readonly string[] Loudest = ["loop_bass_2", "rhythm_1", "rhythm_2", "rhythm_3", "rhythm_4"];
 
     private static AudioClip Clip(AudioWorld a, string name) =>
         ClipDecoder.Decode(File.ReadAllBytes(PadGroupRenderTests.PadSound(name)), name, a.World.Log) ?? throw new InvalidDataException(name);

@@ -160,4 +160,34 @@ public class PadSceneTests
         run.Press("RhythmFx1");
         Assert.True(PadFixture.Source(fanfare) is { IsPlaying: true, Volume: 1 });
     }
+
+    [Fact]
+    public void Every_loop_of_the_sequencer_and_its_shaker_keep_time_with_each_other_whenever_they_come_in()
+    {
+        using var run = new GameRun();
+        run.ToMainMenu();
+        run.Show("padSequencer");
+        var screen = run.Window("padSequencer");
+        var panels = screen.GetComponentsInChildren<ControlaSecuenciador>();
+        var shaker = screen.FindDescendant("MusicSwitch")!.GetComponent<AudioSource>()!;
+        var loops = panels.SelectMany(p => p.botonesLoops).Select(PadFixture.Source).Append(shaker).ToList();
+        Assert.All(loops, s => Assert.NotNull(s.Clip));
+        // The player brings in a drum loop, a chord loop a second later and the shaker later still, each on its own frame.
+        foreach (var (key, wait) in new[] { (Engine.Key.D2, 0.5), (Engine.Key.D5, 1.0), (Engine.Key.D9, 0.7) })
+        {
+            run.Host.Seconds(wait);
+            run.Host.Press(key);
+            run.Host.Frame();
+        }
+        run.Host.Seconds(0.3);
+        Assert.Equal("010010001", string.Concat(loops.Select(s => s is { IsPlaying: true, Volume: > 0 } ? "1" : "0")));
+        Assert.Single(loops.Select(s => s.TimeSamples).Distinct());
+        // The shaker switched off and on again comes back in time too.
+        run.Host.Press(Engine.Key.D9);
+        run.Host.Seconds(0.4);
+        run.Host.Press(Engine.Key.D9);
+        run.Host.Frame();
+        Assert.True(shaker is { IsPlaying: true, Volume: 1 });
+        Assert.Single(loops.Select(s => s.TimeSamples).Distinct());
+    }
 }

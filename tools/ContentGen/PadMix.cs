@@ -182,8 +182,10 @@ public static class PadScreens
             PadMix.Part.Shot("fx_05", -12), PadMix.Part.Shot("fx_05"), PadMix.Part.Shot("fx_05", 7), PadMix.Part.Shot("fx_05", 12)]),
         // Loop groups: both groups start on the first press; group A one loop at a time, group B any together.
         new("groups", [PadMix.Part.OneOf("group A", GroupA).With(PadMix.Part.AnyOf("group B", GroupB))]),
-        // Sequencer: each panel starts its four loops on its first press; the shaker switch starts on its own.
-        new("sequencer", [PadMix.Part.OneOf("one at a time", GroupA), PadMix.Part.AnyOf("several together", GroupB), PadMix.Part.One("rhythm_1")]),
+        // Sequencer: both panels' loops and the shaker start together with the screen; panel one plays one loop at a
+        // time, panel two any together, the shaker on or off.
+        new("sequencer", [PadMix.Part.OneOf("one at a time", GroupA).With(PadMix.Part.AnyOf("several together", GroupB))
+            .With(new PadMix.Part("shaker", [[new PadMix.Voice("rhythm_1")]]))]),
         // Sampler: the bass loop, the switch, the pitched hit and the three-mode control; the four rhythms (each
         // stopped and started again when the player likes) and the rhythm set's four effects.
         new("sampler", [PadMix.Part.One("loop_bass_2"), PadMix.Part.Shot("fx_06"), PadMix.Part.Shot("fx_07", 7), PadMix.Part.Shot("fx_08"),

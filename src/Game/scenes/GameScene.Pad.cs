@@ -269,7 +269,7 @@ public sealed partial class GameScene
     private SceneObject BuildPadSequencer()
     {
         var w = PadScreen("PadSequencer", T("Secuenciador", "Sequencer"));
-        Ui.Label(w, "Hint", T("Al primer toque arrancan todos los loops del panel", "The first press starts every loop of the panel"), Ui.Top, new Vector2(0, 200), new Vector2(980, 70), 40, Color.Hex("#D8DEF5"));
+        Ui.Label(w, "Hint", T("Todos los loops van a tiempo: cada toque suma o quita uno", "Every loop keeps time: each press adds or drops one"), Ui.Top, new Vector2(0, 200), new Vector2(980, 70), 40, Color.Hex("#D8DEF5"));
         var clips = new[] { "loop_drums_1", "loop_drums_2", "loop_bass_1", "loop_bass_2", "loop_chords_1", "loop_chords_2", "loop_lead_1", "loop_lead_2" }.Select(PadClip).ToArray();
         var music = PadClip("rhythm_1");
         var stage = w.AddChild("Stage");
@@ -302,7 +302,10 @@ public sealed partial class GameScene
             root.AddComponent(new ControlaPad { panelesLoops = [first, second] });
 
             var (m, mb, mface, mreleased, _) = PadControl(root, "MusicSwitch", new Vector2(0, 1020), new Vector2(480, 200), Color.Hex("#2F6FD6"), T("Maracas", "Shaker"), T("enciende/apaga", "on/off"));
-            var sw = m.AddComponent(new loop { objetoMusica = m, boton1 = m, loop1 = music });
+            var sw = m.AddComponent(new loop { objetoMusica = m, boton1 = m, loop1 = music, soloVolumen = true });
+            m.GetComponent<AudioSource>()!.Clip = music;
+            // Both panels' loops and the shaker run on one clock from the screen's first frame, silent until switched on.
+            root.AddComponent(new PadClock { loops = [.. first.botonesLoops, .. second.botonesLoops, m] });
             mreleased.Enabled = true;
             mb.OnClick.AddListener(() => { sw.SuenaSonido(); mreleased.Enabled = !sw.sonando; });
             _ = mface;
