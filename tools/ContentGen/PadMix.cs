@@ -60,7 +60,14 @@ public static class PadMix
     {
         /// <summary>The most it may reach: the ceiling for loops alone, the limiter's reach above it with one-shots.</summary>
         public double Allowed => WithShots ? Ceiling + LimiterReach : Ceiling;
-        public override string ToString() => $"{Screen}: {string.Join(" + ", Voices)} ({PeakDb:+0.0;-0.0} dBFS)";
+        /// <summary>"sequencer: loop_bass_2 + rhythm_1 (−3.0 dBFS)"; one clip at several pitches as "piano_c4 (0, +1, +2)".</summary>
+        public override string ToString()
+        {
+            var sounds = Voices.GroupBy(v => v.Clip).Select(g => g.Count() == 1 && g.First().Speed == 1
+                ? g.Key
+                : $"{g.Key} ({string.Join(", ", g.Select(v => $"{12 * Math.Log2(v.Speed):+0;-0;0}"))})");
+            return $"{Screen}: {string.Join(" + ", sounds)} ({PeakDb:+0.0;-0.0} dBFS)";
+        }
     }
 
     /// <summary>What rendering every combination found: how many, those over what they may reach, the worst of loops alone and with one-shots.</summary>
