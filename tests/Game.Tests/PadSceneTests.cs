@@ -155,6 +155,17 @@ public class PadSceneTests
         run.Press("SamplerModeButton");
         Assert.Equal("on/off", Mode());
 
+        // The bass, silent until pressed, comes in on the rhythms' beat; a rhythm turned off and on again stays on it too.
+        run.Host.Seconds(0.6);
+        var bass = sampler.FindDescendant("SamplerLOOP")!;
+        var rhythms = Enumerable.Range(1, 4).Select(i => PadFixture.Source(sampler.FindDescendant($"Rhythm{i}")!)).ToList();
+        run.Press("SamplerLOOP");
+        run.Press("Rhythm2");
+        run.Host.Seconds(0.3);
+        run.Press("Rhythm2");
+        Assert.True(PadFixture.Source(bass) is { IsPlaying: true, Volume: 1 } && rhythms.All(r => r is { IsPlaying: true, Volume: 1 }));
+        Assert.Single(rhythms.Append(PadFixture.Source(bass)).Select(s => s.TimeSamples).Distinct());
+
         // Started in silence with the rhythms, an effect is heard once pressed.
         var fanfare = sampler.FindDescendant("RhythmFx1")!;
         run.Press("RhythmFx1");

@@ -193,10 +193,11 @@ public static class PadScreens
         // time, panel two any together, the shaker on or off.
         new("sequencer", [PadMix.Part.OneOf("one at a time", GroupA).With(PadMix.Part.AnyOf("several together", GroupB))
             .With(new PadMix.Part("shaker", [[new PadMix.Voice("rhythm_1")]]))]),
-        // Sampler: the bass loop, the switch, the pitched hit and the three-mode control; the four rhythms (each
-        // stopped and started again when the player likes) and the rhythm set's four effects.
-        new("sampler", [PadMix.Part.One("loop_bass_2"), PadMix.Part.Shot("fx_06"), PadMix.Part.Shot("fx_07", 7), PadMix.Part.Shot("fx_08"),
-            PadMix.Part.One("rhythm_1"), PadMix.Part.One("rhythm_2"), PadMix.Part.One("rhythm_3"), PadMix.Part.One("rhythm_4"),
+        // Sampler: the bass loop and the four rhythms start together with the screen and are turned up and down; the
+        // switch, the pitched hit, the three-mode control (which may loop its boom) and the rhythm set's four effects
+        // are fired at will.
+        new("sampler", [PadMix.Part.AnyOf("bass and rhythms", "loop_bass_2", "rhythm_1", "rhythm_2", "rhythm_3", "rhythm_4"),
+            PadMix.Part.Shot("fx_06"), PadMix.Part.Shot("fx_07", 7), PadMix.Part.Shot("fx_08"),
             PadMix.Part.Shot("fx_09"), PadMix.Part.Shot("fx_10"), PadMix.Part.Shot("fx_11"), PadMix.Part.Shot("fx_12")]),
         // Piano: thirteen keys, C4 to C5, each the piano note pitched.
         new("piano", Enumerable.Range(0, 13).Select(k => PadMix.Part.Shot("piano_c4", k)).ToArray()),

@@ -15,15 +15,16 @@ public static class PadSounds
     /// <summary>Two bars of 4/4 at 120 BPM: 4 s.</summary>
     public const int LoopFrames = 2 * 4 * Rate * 60 / 120;
     /// <summary>
-    /// The loudness of every loop (LUFS). Chosen from the worst sum the pad can reach: the loudest loop combination
-    /// (a bass with the four chord and lead loops and a rhythm, each at its loudest moment) stays under −1 dBFS.
+    /// The loudness of every loop (LUFS). Chosen from the worst sum the pad can reach (<see cref="PadMix"/> renders them
+    /// all): the loudest loop combination, a bass with the four chord and lead loops and the shaker started together
+    /// on the sequencer, stays under −1 dBFS, so the mixer's limiter never acts on a loop mix.
     /// </summary>
-    public const double LoopLoudness = -25;
+    public const double LoopLoudness = -23.5;
     /// <summary>
-    /// The highest sample of a loop (dBFS): with the loudness this leaves the crest of a mixed track, and five loops
-    /// meeting at their peaks stay under −1 dBFS.
+    /// The highest sample of a loop (dBFS): a kick's or a stab's first milliseconds are taken down to it, so that the
+    /// effects screen's four loops, each started by its own press, stay under −1 dBFS where their peaks meet.
     /// </summary>
-    public const double LoopPeak = -15.5;
+    public const double LoopPeak = -14;
     /// <summary>The loudness of the effects and the piano note: a little over the loops, so a hit is heard over a mix.</summary>
     public const double ShotLoudness = -23;
     /// <summary>An effect's highest sample (dBFS): a hit's first milliseconds are taken down to it, so a dozen at once stay within the limiter's reach.</summary>

@@ -343,6 +343,12 @@ public sealed partial class GameScene
                 var (o, button, _, released, bar) = PadControl(root, "Sampler" + mode, new Vector2(PadX(i), 280), PadCell, color, text, SamplerMode(mode));
                 var s = o.AddComponent(new BotonSampler { sonidoSampler = clip, fillSonido = bar, despulsado = released, tipo = mode, cambiaNota = mode == BotonSampler.tipoBoton.DIRECT, semitone_offset = 7 });
                 button.OnClick.AddListener(s.ActivaSampler);
+                if (mode == BotonSampler.tipoBoton.LOOP)
+                {
+                    // The bass runs, silent, from the screen's first frame with the rhythms, so it comes in on their beat.
+                    o.GetComponent<AudioSource>()!.Clip = clip;
+                    root.AddComponent(new PadClock { loops = [o] });
+                }
             }
 
             // One control, three behaviours: the mode control chooses which of them answers the press.
@@ -380,7 +386,7 @@ public sealed partial class GameScene
             var loops = new SceneObject[4];
             for (int i = 0; i < 4; i++)
             {
-                var (o, button, _, released, bar) = PadControl(root, $"Rhythm{i + 1}", new Vector2(PadX(i), 740), PadCell, Color.Hex("#2F6FD6"), rhythmNames[i], T("para/arranca", "stop/start"));
+                var (o, button, _, released, bar) = PadControl(root, $"Rhythm{i + 1}", new Vector2(PadX(i), 740), PadCell, Color.Hex("#2F6FD6"), rhythmNames[i], T("enciende/apaga", "on/off"));
                 var b = o.AddComponent(new BotonSonidos { FillSonido = bar });
                 button.OnClick.AddListener(b.SuenaSonido);
                 released.Enabled = false;
