@@ -115,7 +115,8 @@ public sealed class BotonSonidos : Behaviour
             if (FillSonido != null) FillSonido.FillAmount = tiempoSonido > 0 ? Math.Clamp(time / tiempoSonido, 0, 1) : 0;
             return;
         }
-        if (sonando && PadSound.Fill(FillSonido) <= 1) PadSound.Advance(ref time, tiempoSonido, FillSonido, Time.DeltaTime);
+        // A sound played silent (the rhythm set's effects at its start) runs no bar.
+        if (sonando && Source?.Volume > 0 && PadSound.Fill(FillSonido) <= 1) PadSound.Advance(ref time, tiempoSonido, FillSonido, Time.DeltaTime);
         else PadSound.Reset(ref time, FillSonido);
         if (PadSound.Fill(FillSonido) >= 1) PadSound.Reset(ref time, FillSonido);
     }
