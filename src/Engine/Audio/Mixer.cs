@@ -254,9 +254,9 @@ public sealed class Mixer
 
     /// <summary>
     /// Turns the block down where the mix, after the master gain, would go over <see cref="LimiterThreshold"/>. The gain
-    /// falls in a straight line over the <see cref="LimiterLookAhead"/> samples before such a sample (as far as the
-    /// block reaches) to exactly what that sample needs, and recovers smoothly afterwards; both channels take the same
-    /// gain. Below the threshold, with the limiter at rest, the samples pass untouched. It adds no delay: each block is
+    /// falls in a straight line, at most from 1 to 0 over <see cref="LimiterLookAhead"/> samples, ahead of such a sample
+    /// (as far back as the block reaches) to exactly what that sample needs, and recovers smoothly afterwards; both
+    /// channels take the same gain. Below the threshold, with the limiter at rest, the samples pass untouched. It adds no delay: each block is
     /// looked over whole before it is written, so a sound starting in it is seen before its peak. A sample over the
     /// threshold at the very start of a block is turned down on that sample.
     /// </summary>
@@ -272,17 +272,14 @@ public sealed class Mixer
             any |= need < 1;
         }
         if (!any && limiterGain == 1) return;
+        // Backwards, each sample's gain may be no more than a straight line up from a later sample's need: the gain
+        // falls at most 1 / LimiterLookAhead a sample, so a full drop is spread over the look-ahead.
+        const float slope = 1f / LimiterLookAhead;
+        for (int i = n - 2; i >= 0; i--) limiterNeed[i] = Math.Min(limiterNeed[i], limiterNeed[i + 1] + slope);
         var g = limiterGain;
         for (int i = 0; i < n; i++)
         {
-            double ahead = 1;
-            if (any)
-                for (int j = i, end = Math.Min(n, i + LimiterLookAhead + 1); j < end; j++)
-                {
-                    var need = limiterNeed[j];
-                    if (need < 1) ahead = Math.Min(ahead, 1 - (1 - need) * (1 - (j - i) / (double)LimiterLookAhead));
-                }
-            g = Math.Min(ahead, 1 - (1 - g) * LimiterRelease);
+            g = Math.Min(limiterNeed[i], 1 - (1 - g) * LimiterRelease);
             if (g > 0.99999) g = 1;
             mixL[i] = (float)(mixL[i] * g);
             mixR[i] = (float)(mixR[i] * g);
