@@ -19,12 +19,12 @@ public static class PadSounds
     /// all): the loudest loop combination, a bass with the four chord and lead loops and the shaker started together
     /// on the sequencer, stays under −1 dBFS, so the mixer's limiter never acts on a loop mix.
     /// </summary>
-    public const double LoopLoudness = -23.5;
+    public const double LoopLoudness = -24;
     /// <summary>
     /// The highest sample of a loop (dBFS): a kick's or a stab's first milliseconds are taken down to it, so that the
     /// effects screen's four loops, each started by its own press, stay under −1 dBFS where their peaks meet.
     /// </summary>
-    public const double LoopPeak = -14;
+    public const double LoopPeak = -14.5;
     /// <summary>The loudness of the effects and the piano note: a little over the loops, so a hit is heard over a mix.</summary>
     public const double ShotLoudness = -23;
     /// <summary>An effect's highest sample (dBFS): a hit's first milliseconds are taken down to it, so a dozen at once stay within the limiter's reach.</summary>
@@ -448,25 +448,24 @@ public static class PadSounds
         throw new InvalidDataException($"the sound cannot reach {lufs} LUFS with its peaks under {peakDb} dBFS");
     }
 
-    /// <summary>The gain falls over 2 ms ahead of a sample over the ceiling and comes back over about 40 ms after it.</summary>
+    /// <summary>
+    /// The gain falls in a straight line over 2 ms ahead of a sample over the ceiling, to what that sample needs, and
+    /// comes back over about 40 ms after it. In a loop both passes go round twice, so the loop point has no step.
+    /// </summary>
     private static void Limit(Track t, double ceiling)
     {
-        int n = t.Buf.Length, ahead = t.SampleRate / 500;
-        int At(int i) => t.Loop ? (i % n + n) % n : Math.Min(i, n - 1);
-        var want = new double[n];
-        for (int i = 0; i < n; i++) want[i] = Math.Min(1, ceiling / Math.Max(1e-9, Math.Abs(t.Buf[i])));
-        double release = Math.Exp(-1.0 / (0.04 * t.SampleRate));
-        // In a loop the gain's run-in is taken from a first pass over the loop, so the loop point has no step.
-        double g = 1;
+        int n = t.Buf.Length, rounds = t.Loop ? 2 : 1;
+        double slope = 1.0 / (t.SampleRate / 500), release = Math.Exp(-1.0 / (0.04 * t.SampleRate));
         var gain = new double[n];
-        for (int round = 0; round < (t.Loop ? 2 : 1); round++)
-            for (int i = 0; i < n; i++)
-            {
-                double least = 1;
-                for (int j = i; j < i + ahead; j++) least = Math.Min(least, want[At(j)]);
-                g = least < g ? least : least - (least - g) * release;
-                gain[i] = g;
-            }
+        for (int i = 0; i < n; i++) gain[i] = Math.Min(1, ceiling / Math.Max(1e-9, Math.Abs(t.Buf[i])));
+        // Backwards: no more than a line up from a later sample's need.
+        double next = 1;
+        for (int r = 0; r < rounds; r++)
+            for (int i = n - 1; i >= 0; i--) next = gain[i] = Math.Min(gain[i], next + slope);
+        // Forwards: the recovery after each fall.
+        double g = 1;
+        for (int r = 0; r < rounds; r++)
+            for (int i = 0; i < n; i++) g = gain[i] = Math.Min(gain[i], 1 - (1 - g) * release);
         for (int i = 0; i < n; i++) t.Buf[i] = (float)(t.Buf[i] * gain[i]);
     }
 }
