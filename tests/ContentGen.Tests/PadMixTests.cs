@@ -64,9 +64,9 @@ public class PadMixTests
         for (int k = 0; k < 16; k++) noisy.Noise(k * 0.25, 0.1, 0.8, rng, 0.7, 0.001, 0.05);
         var sounds = new Dictionary<string, Track>
         {
-            ["drums"] = PadSounds.LevelUnder(noisy, PadSounds.LoopLoudness, PadSounds.LoopPeak),
-            ["bass"] = PadSounds.LevelUnder(Loop(110, 0.9), PadSounds.LoopLoudness, PadSounds.LoopPeak),
-            ["lead"] = PadSounds.LevelUnder(Loop(880, 0.05), PadSounds.LoopLoudness, PadSounds.LoopPeak),
+            ["drums"] = PadSounds.LevelUnder(noisy, PadSounds.LoopLoudness, PadSounds.BeatPeak),
+            ["bass"] = PadSounds.LevelUnder(Loop(110, 0.9), PadSounds.LoopLoudness, PadSounds.TonePeak),
+            ["lead"] = PadSounds.LevelUnder(Loop(880, 0.05), PadSounds.LoopLoudness, PadSounds.TonePeak),
             ["hit"] = PadSounds.LevelUnder(Hit(0.9), PadSounds.ShotLoudness, PadSounds.ShotPeak),
         };
         var screen = new PadMix.Screen("pad", [PadMix.Part.One("drums"), PadMix.Part.AnyOf("tones", "bass", "lead"), PadMix.Part.Shot("hit")]);

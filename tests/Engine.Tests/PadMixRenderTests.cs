@@ -50,12 +50,27 @@ public class PadMixRenderTests
         }
         Assert.InRange(a.Left.Max(Math.Abs), 0.3f, Mixer.LimiterThreshold);
 
-        // All thirteen keys in one frame over the mix: the sum would go well over full scale; the output stays under.
+        // All thirteen keys in one frame over the mix: the sum goes over full scale; the output stays under the ceiling.
+        var struck = a.Mixer.Position;
         foreach (var k in keys) k.Play();
         var least = 1.0;
         for (int f = 0; f < 3 * 60; f++) { a.Step(); least = Math.Min(least, a.Mixer.LimiterGain); }
         Keep(a, "pad_loudest_mix_and_piano.wav");
-        Assert.True(least < 0.6, $"the limiter went down only to {least}");
+        double Summed(long n)
+        {
+            double sum = 0;
+            for (int i = 0; i < loops.Length; i++) sum += loops[i].Samples[(n - starts[i]) % loops[i].Frames];
+            for (int k = 0; k < keys.Length; k++)
+            {
+                var at = (n - struck) * keys[k].PitchRatio;
+                var f = (int)at;
+                if (f + 1 < piano.Frames) sum += piano.Samples[f] + (piano.Samples[f + 1] - piano.Samples[f]) * (at - f);
+            }
+            return sum;
+        }
+        var loudest = Enumerable.Range(0, 44100).Max(i => Math.Abs(Summed(struck + i)));
+        Assert.True(loudest > 1.05, $"the keys and loops sum only to {loudest}");
+        Assert.True(least < 0.9, $"the limiter went down only to {least}");
         Assert.All(a.Left.Skip(loopsEnd), v => Assert.True(Math.Abs(v) <= Mixer.LimiterThreshold, $"{v} over the ceiling"));
         Assert.Equal(1, a.Mixer.LimiterGain);
     }

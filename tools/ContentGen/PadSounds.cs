@@ -3,10 +3,11 @@ namespace ContentGen;
 /// <summary>
 /// The sound pad's sounds, at 44.1 kHz mono: eight loops and four rhythm loops of two bars at 120 BPM
 /// (exactly <see cref="LoopFrames"/> samples each, so loops started together stay together), twelve short
-/// effects and one piano note, C4, that the pad pitches for its other keys. Every loop is brought to
+/// effects and one piano note, C4, that the pad pitches for its other keys. The loops and the piano note are played on
+/// the soundfont's instruments (<see cref="Synth"/>), the effects are synthesised. Every loop is brought to
 /// <see cref="LoopLoudness"/> and every other sound to <see cref="ShotLoudness"/> (BS.1770), peaks under −1 dBFS;
 /// <see cref="PadMix"/> renders what the pad can play at once from them and refuses a mix that would go over.
-/// The loops are made in loop mode: what rings past the end wraps round to the start, so the loop point has no seam.
+/// What rings past a loop's end is laid back over its start, so the loop point has no seam.
 /// </summary>
 public static class PadSounds
 {
@@ -16,17 +17,20 @@ public static class PadSounds
     public const int LoopFrames = 2 * 4 * Rate * 60 / 120;
     /// <summary>
     /// The loudness of every loop (LUFS). Chosen from the worst sum the pad can reach (<see cref="PadMix"/> renders them
-    /// all): the loudest loop combination, a bass with the four chord and lead loops and the shaker started together
-    /// on the sequencer, stays under −1 dBFS, so the mixer's limiter never acts on a loop mix.
+    /// all): the loudest loop combinations (the sequencer's drums or bass with the four chord and lead loops and the
+    /// shaker, the sampler's bass with the four rhythms, the effects screen's four loops started apart) stay under
+    /// −1 dBFS, so the mixer's limiter never acts on a loop mix.
     /// </summary>
-    public const double LoopLoudness = -24;
+    public const double LoopLoudness = -26;
     /// <summary>
-    /// The highest sample of a loop (dBFS): a kick's or a stab's first milliseconds are taken down to it, so that the
-    /// effects screen's four loops, each started by its own press, stay under −1 dBFS where their peaks meet.
+    /// The highest sample of a drum or rhythm loop (dBFS): 14 dB over its loudness, so a kick keeps its snap and only
+    /// the sharpest hits lose a few decibels to the limiter of the levelling.
     /// </summary>
-    public const double LoopPeak = -14.5;
+    public const double BeatPeak = -12;
+    /// <summary>The highest sample of a bass, chord or lead loop (dBFS): 11 dB over its loudness.</summary>
+    public const double TonePeak = -15;
     /// <summary>The loudness of the effects and the piano note: a little over the loops, so a hit is heard over a mix.</summary>
-    public const double ShotLoudness = -23;
+    public const double ShotLoudness = -25;
     /// <summary>An effect's highest sample (dBFS): a hit's first milliseconds are taken down to it, so a dozen at once stay within the limiter's reach.</summary>
     public const double ShotPeak = -8;
     /// <summary>The piano note's highest sample (dBFS): all thirteen keys at once stay within the limiter's reach.</summary>
@@ -42,7 +46,8 @@ public static class PadSounds
         var sounds = new Dictionary<string, Track>();
         foreach (var (name, make) in Loops())
         {
-            try { sounds[name] = LevelUnder(make(), LoopLoudness, LoopPeak); }
+            var beat = name.StartsWith("loop_drums") || name.StartsWith("rhythm");
+            try { sounds[name] = LevelUnder(make(), LoopLoudness, beat ? BeatPeak : TonePeak); }
             catch (InvalidDataException e) { throw new InvalidDataException($"{name}: {e.Message}"); }
         }
         var fx = Effects();
@@ -83,10 +88,7 @@ public static class PadSounds
     private static Track NewLoop() => new(LoopFrames, loop: true, rate: Rate);
     private static double Step16(int i) => i * Beat / 4;
 
-    // ---- drum voices ----
-
-    private static void Kick(Track t, double at, double amp) =>
-        t.Sweep(at, 0.28, u => 45 + 110 * Math.Exp(-18 * u), Wave.Sine, amp, 0.001, 0.12);
+    // ---- synthesised drum voices, for the effects ----
 
     private static void Snare(Track t, double at, double amp, Rng rng)
     {
@@ -100,185 +102,166 @@ public static class PadSounds
         t.Noise(at + 0.033, 0.22, amp, rng, 0.45, 0.001, 0.15, 16);
     }
 
-    private static void Hat(Track t, double at, double amp, Rng rng, double length = 0.05) =>
-        t.Noise(at, length, amp, rng, 1, 0.001, length * 0.6, 40 / Math.Max(length, 0.05) * 0.05);
+    // ---- loops, on the soundfont's instruments ----
 
-    // ---- loops ----
+    /// <summary>General MIDI programs of the loops.</summary>
+    private const int FingeredBass = 33, SynthBass = 38, Strings = 48, GrandPiano = 0, Glockenspiel = 9, Flute = 73;
+    /// <summary>General MIDI drum keys (channel 10).</summary>
+    private const int KickKey = 36, SideStick = 37, SnareKey = 38, HandClap = 39, LowFloorTom = 41, ClosedHat = 42,
+        LowTom = 45, OpenHat = 46, HiMidTom = 48, Cowbell = 56, Maracas = 70, Claves = 75, LowWoodBlock = 77;
+    private const int Drums = 9;
 
-    /// <summary>Kick on one and three, snare on two and four, closed hats on the eighths.</summary>
+    /// <summary>
+    /// A loop played on the soundfont's instruments: the notes are rendered over the loop's length and a tail of
+    /// three seconds, and the tail (the last notes' ring and the reverb) is laid back over the start, as it would
+    /// sound on the second time round, so the loop has no seam.
+    /// </summary>
+    private static Track Instruments(params Part[] parts)
+    {
+        var render = Synth.RenderTrack(parts, LoopFrames / (double)Rate + 3, Rate, "the sound pad's loops and rhythms");
+        var t = NewLoop();
+        for (int i = 0; i < render.Buf.Length; i++) t.Buf[i % LoopFrames] += render.Buf[i];
+        return t;
+    }
+
+    private static Note Hit(int key, double at, int velocity) => new(Drums, at, 0.1, key, velocity);
+
+    /// <summary>Kick on one and three (and the and of three), snare on two and four, closed hats on the eighths.</summary>
     private static Track DrumsStraight()
     {
-        var t = NewLoop();
-        var rng = new Rng(601);
+        var notes = new List<Note>();
         for (int bar = 0; bar < 2; bar++)
         {
             double b = bar * Bar;
-            Kick(t, b, 0.6);
-            Kick(t, b + 2 * Beat, 0.6);
-            Kick(t, b + 2.5 * Beat, 0.4);
-            Snare(t, b + Beat, 0.6, rng);
-            Snare(t, b + 3 * Beat, 0.6, rng);
-            for (int e = 0; e < 8; e++) Hat(t, b + e * Beat / 2, e % 2 == 0 ? 0.25 : 0.16, rng);
+            notes.AddRange([Hit(KickKey, b, 110), Hit(KickKey, b + 2 * Beat, 110), Hit(KickKey, b + 2.5 * Beat, 85),
+                Hit(SnareKey, b + Beat, 100), Hit(SnareKey, b + 3 * Beat, 100)]);
+            for (int e = 0; e < 8; e++) notes.Add(Hit(ClosedHat, b + e * Beat / 2, e % 2 == 0 ? 85 : 60));
         }
-        return t;
+        return Instruments(new Part(Drums, 0, notes));
     }
 
-    /// <summary>Four on the floor, claps on two and four, sixteenth hats and open hats on the off-beats.</summary>
+    /// <summary>Four on the floor, hand claps on two and four, open hats on the off-beats and closed sixteenths between.</summary>
     private static Track DrumsFloor()
     {
-        var t = NewLoop();
-        var rng = new Rng(602);
+        var notes = new List<Note>();
         for (int beat = 0; beat < 8; beat++)
         {
             double b = beat * Beat;
-            Kick(t, b, 0.6);
-            if (beat % 2 == 1) Clap(t, b, 0.55, rng);
-            Hat(t, b + Beat / 2, 0.2, rng, 0.16);
-            for (int s = 0; s < 4; s++) if (s != 2) Hat(t, b + Step16(s), s == 0 ? 0.14 : 0.09, rng, 0.035);
+            notes.Add(Hit(KickKey, b, 110));
+            if (beat % 2 == 1) notes.Add(Hit(HandClap, b, 95));
+            notes.Add(Hit(OpenHat, b + Beat / 2, 70));
+            foreach (var s16 in new[] { 1, 3 }) notes.Add(Hit(ClosedHat, b + Step16(s16), 50));
         }
-        return t;
+        return Instruments(new Part(Drums, 0, notes));
     }
 
-    /// <summary>Root eighths under the chords, a warm saw with a touch of sine below.</summary>
+    /// <summary>Root eighths under the chords on a fingered electric bass.</summary>
     private static Track BassEighths()
     {
-        var t = NewLoop();
+        var notes = new List<Note>();
         for (int c = 0; c < 4; c++)
             for (int e = 0; e < 4; e++)
-            {
-                double at = c * 2 * Beat + e * Beat / 2;
-                var f = Track.Midi(Roots[c]);
-                t.Note(at, 0.22, f, Wave.Triangle, 0.5, 0.004, 0.05, 3);
-                t.Note(at, 0.22, f, Wave.Saw, 0.18, 0.004, 0.05, 6);
-            }
-        return t;
+                notes.Add(new Note(0, c * 2 * Beat + e * Beat / 2, 0.22, Roots[c], e == 0 ? 105 : 88));
+        return Instruments(new Part(0, FingeredBass, notes));
     }
 
-    /// <summary>A syncopated octave line: root, octave, root on the off-beat sixteenths, a square with a brighter saw on it.</summary>
+    /// <summary>A syncopated octave line on a synth bass: root, octave, root on the off-beat sixteenths.</summary>
     private static Track BassOctaves()
     {
-        var t = NewLoop();
+        var notes = new List<Note>();
         int[] steps = [0, 3, 6, 8, 11, 14];
         int[] octave = [0, 12, 0, 0, 12, 0];
         for (int c = 0; c < 4; c++)
             for (int k = 0; k < steps.Length; k++)
-            {
-                double at = c * 2 * Beat + Step16(steps[k]);
-                var f = Track.Midi(Roots[c] + octave[k]);
-                t.Note(at, 0.16, f, Wave.Square, 0.35, 0.003, 0.04, 5);
-                t.Note(at, 0.16, f * 1.004, Wave.Saw, 0.12, 0.003, 0.04, 8);
-            }
-        return t;
+                notes.Add(new Note(0, c * 2 * Beat + Step16(steps[k]), 0.16, Roots[c] + octave[k], k % 3 == 0 ? 105 : 90));
+        return Instruments(new Part(0, SynthBass, notes));
     }
 
-    /// <summary>Held organ chords, one a half bar, with soft edges so the changes breathe.</summary>
+    /// <summary>Held string chords, one a half bar.</summary>
     private static Track ChordsPad()
     {
-        var t = NewLoop();
+        var notes = new List<Note>();
         for (int c = 0; c < 4; c++)
-            foreach (var n in Chords[c])
-                t.Note(c * 2 * Beat, 2 * Beat, Track.Midi(n), Wave.Organ, 0.22, 0.06, 0.12);
-        return t;
+            foreach (var n in Chords[c]) notes.Add(new Note(0, c * 2 * Beat, 2 * Beat - 0.02, n, 80));
+        return Instruments(new Part(0, Strings, notes));
     }
 
-    /// <summary>Short piano stabs on the off-beats.</summary>
+    /// <summary>Short piano chords on the off-beats.</summary>
     private static Track ChordsStabs()
     {
-        var t = NewLoop();
+        var notes = new List<Note>();
         for (int c = 0; c < 4; c++)
             for (int k = 0; k < 2; k++)
-                foreach (var n in Chords[c])
-                    t.Note(c * 2 * Beat + k * Beat + Beat / 2, 0.42, Track.Midi(n + 12), Wave.Piano, 0.25, 0.004, 0.12, 4);
-        return t;
+                foreach (var n in Chords[c]) notes.Add(new Note(0, c * 2 * Beat + k * Beat + Beat / 2, 0.3, n + 12, 90));
+        return Instruments(new Part(0, GrandPiano, notes));
     }
 
-    /// <summary>A bell arpeggio through each chord in eighths.</summary>
+    /// <summary>A glockenspiel arpeggio through each chord in eighths.</summary>
     private static Track LeadBells()
     {
-        var t = NewLoop();
+        var notes = new List<Note>();
         int[] order = [0, 1, 2, 1];
         for (int c = 0; c < 4; c++)
             for (int e = 0; e < 4; e++)
-            {
-                var n = Chords[c][order[e]] + 12;
-                t.Note(c * 2 * Beat + e * Beat / 2, 0.45, Track.Midi(n), Wave.Bell, 0.35, 0.003, 0.15, 5);
-            }
-        return t;
+                notes.Add(new Note(0, c * 2 * Beat + e * Beat / 2, 0.4, Chords[c][order[e]] + 12, e == 0 ? 95 : 80));
+        return Instruments(new Part(0, Glockenspiel, notes));
     }
 
-    /// <summary>A simple square-wave tune in A minor pentatonic.</summary>
+    /// <summary>A simple flute tune in A minor pentatonic.</summary>
     private static Track LeadSquare()
     {
-        var t = NewLoop();
         // (sixteenth, length in sixteenths, note)
         (int At, int Len, int Note)[] tune =
         [
             (0, 3, 76), (3, 3, 74), (6, 2, 72), (8, 4, 69), (12, 4, 72),
             (16, 2, 74), (18, 2, 76), (20, 4, 79), (24, 6, 76), (30, 2, 74),
         ];
-        foreach (var (at, len, note) in tune)
-        {
-            t.Note(Step16(at), Step16(len) * 0.95, Track.Midi(note), Wave.Square, 0.25, 0.005, 0.04, 1.5);
-            t.Note(Step16(at), Step16(len) * 0.95, Track.Midi(note) * 1.003, Wave.Triangle, 0.15, 0.005, 0.04, 1.5);
-        }
-        return t;
+        var notes = tune.Select(n => new Note(0, Step16(n.At), Step16(n.Len) * 0.95, n.Note, 95)).ToList();
+        return Instruments(new Part(0, Flute, notes));
     }
 
-    /// <summary>A shaker in sixteenths with the second of each pair pushed.</summary>
+    /// <summary>Maracas in sixteenths with the second of each pair pushed.</summary>
     private static Track RhythmShaker()
     {
-        var t = NewLoop();
-        var rng = new Rng(611);
-        for (int s = 0; s < 32; s++) t.Noise(Step16(s), 0.07, s % 2 == 1 ? 0.5 : 0.3, rng, 0.9, 0.01, 0.05);
-        return t;
+        var notes = Enumerable.Range(0, 32).Select(s16 => Hit(Maracas, Step16(s16), s16 % 2 == 1 ? 100 : 65)).ToList();
+        return Instruments(new Part(Drums, 0, notes));
     }
 
-    /// <summary>Tom groove: low, mid and high toms in a tumbling pattern.</summary>
+    /// <summary>Tom groove: floor, low and high-mid toms in a tumbling pattern.</summary>
     private static Track RhythmToms()
     {
-        var t = NewLoop();
-        var rng = new Rng(612);
-        (int At, double Pitch)[] hits = [(0, 90), (3, 90), (6, 130), (8, 90), (10, 180), (12, 130), (14, 130)];
+        (int At, int Key)[] hits = [(0, LowFloorTom), (3, LowFloorTom), (6, LowTom), (8, LowFloorTom), (10, HiMidTom), (12, LowTom), (14, LowTom)];
+        var notes = new List<Note>();
         for (int bar = 0; bar < 2; bar++)
-            foreach (var (at, pitch) in hits) t.Drum(bar * Bar + Step16(at), 0.7, rng, pitch, 0.3);
-        return t;
+            foreach (var (at, key) in hits) notes.Add(Hit(key, bar * Bar + Step16(at), 100));
+        return Instruments(new Part(Drums, 0, notes));
     }
 
-    /// <summary>A clave pattern on a woodblock, three hits then two in each bar.</summary>
+    /// <summary>A clave pattern, three strokes then two in each bar, with soft wood-block taps on the other eighths.</summary>
     private static Track RhythmClave()
     {
-        var t = NewLoop();
-        int[] hits = [0, 3, 6, 10, 12];
-        for (int bar = 0; bar < 2; bar++)
-            foreach (var at in hits)
-            {
-                double when = bar * Bar + Step16(at);
-                t.Note(when, 0.14, 1250, Wave.Sine, 0.6, 0.0005, 0.05, 18);
-                t.Note(when, 0.06, 2600, Wave.Sine, 0.2, 0.0005, 0.03, 40);
-            }
-        // Soft ghost taps on the other eighths keep the pattern moving between the clave's strokes.
-        for (int e = 0; e < 16; e++)
-            if (Array.IndexOf(hits, (e % 8) * 2) < 0) t.Note(e * Beat / 2, 0.08, 1250, Wave.Sine, 0.2, 0.0005, 0.04, 30);
-        return t;
-    }
-
-    /// <summary>Cowbell and rim on a latin pattern.</summary>
-    private static Track RhythmCowbell()
-    {
-        var t = NewLoop();
-        var rng = new Rng(614);
-        int[] bell = [0, 2, 4, 7, 8, 10, 12, 14];
+        int[] strokes = [0, 3, 6, 10, 12];
+        var notes = new List<Note>();
         for (int bar = 0; bar < 2; bar++)
         {
-            foreach (var s in bell)
-            {
-                double at = bar * Bar + Step16(s);
-                t.Note(at, 0.18, 560, Wave.Square, 0.2, 0.001, 0.05, 12);
-                t.Note(at, 0.18, 845, Wave.Square, 0.15, 0.001, 0.05, 12);
-            }
-            foreach (var s in new[] { 3, 11 }) t.Noise(bar * Bar + Step16(s), 0.04, 0.5, rng, 0.8, 0.0005, 0.02, 30);
+            foreach (var at in strokes) notes.Add(Hit(Claves, bar * Bar + Step16(at), 110));
+            for (int e = 0; e < 8; e++)
+                if (Array.IndexOf(strokes, e * 2) < 0) notes.Add(Hit(LowWoodBlock, bar * Bar + e * Beat / 2, 45));
         }
-        return t;
+        return Instruments(new Part(Drums, 0, notes));
+    }
+
+    /// <summary>Cowbell on a latin pattern, a side stick on the offbeats between.</summary>
+    private static Track RhythmCowbell()
+    {
+        int[] bell = [0, 2, 4, 7, 8, 10, 12, 14];
+        var notes = new List<Note>();
+        for (int bar = 0; bar < 2; bar++)
+        {
+            foreach (var s16 in bell) notes.Add(Hit(Cowbell, bar * Bar + Step16(s16), s16 % 4 == 0 ? 100 : 75));
+            foreach (var s16 in new[] { 3, 11 }) notes.Add(Hit(SideStick, bar * Bar + Step16(s16), 90));
+        }
+        return Instruments(new Part(Drums, 0, notes));
     }
 
     // ---- one-shots ----
@@ -414,15 +397,13 @@ public static class PadSounds
         return t;
     }
 
-    /// <summary>C4 with a hammer's knock, bright at first and mellowing as it fades.</summary>
+    /// <summary>C4 on the soundfont's grand piano, 1.5 s, dry (the reverb would ring on past the note's end).</summary>
     private static Track PianoC4()
     {
-        const double c4 = 261.6256;
-        var t = Shot(1.5);
-        t.Note(0.0, 1.5, c4, Wave.Piano, 0.6, 0.002, 0.25, 2.2);
-        t.Note(0.0, 1.5, 2 * c4 * 1.0008, Wave.Sine, 0.12, 0.002, 0.25, 4.5);
-        t.Note(0.0, 1.5, 4 * c4 * 1.002, Wave.Sine, 0.05, 0.002, 0.25, 8);
-        t.Noise(0.0, 0.02, 0.15, new Rng(640), 0.4, 0.0005, 0.015);
+        var t = Synth.RenderTrack([new Part(0, GrandPiano, [new Note(0, 0, 1.3, 60, 100)])], 1.5, Rate, "the sound pad's piano note", dry: true);
+        // The last 50 ms fade out, so a key's sound ends without a click.
+        int fade = Rate / 20;
+        for (int i = 0; i < fade; i++) t.Buf[t.Buf.Length - 1 - i] *= i / (float)fade;
         return t;
     }
 
