@@ -161,8 +161,10 @@ public class PadSceneTests
         var rhythms = Enumerable.Range(1, 4).Select(i => PadFixture.Source(sampler.FindDescendant($"Rhythm{i}")!)).ToList();
         run.Press("SamplerLOOP");
         run.Press("Rhythm2");
+        Assert.True(sampler.FindDescendant("Rhythm2")!.FindDescendant("Released")!.GetComponent<Image>()!.Enabled, "a rhythm turned off still looks on");
         run.Host.Seconds(0.3);
         run.Press("Rhythm2");
+        Assert.False(sampler.FindDescendant("Rhythm2")!.FindDescendant("Released")!.GetComponent<Image>()!.Enabled);
         Assert.True(PadFixture.Source(bass) is { IsPlaying: true, Volume: 1 } && rhythms.All(r => r is { IsPlaying: true, Volume: 1 }));
         Assert.Single(rhythms.Append(PadFixture.Source(bass)).Select(s => s.TimeSamples).Distinct());
 

@@ -388,7 +388,8 @@ public sealed partial class GameScene
             {
                 var (o, button, _, released, bar) = PadControl(root, $"Rhythm{i + 1}", new Vector2(PadX(i), 740), PadCell, Color.Hex("#2F6FD6"), rhythmNames[i], T("enciende/apaga", "on/off"));
                 var b = o.AddComponent(new BotonSonidos { FillSonido = bar });
-                button.OnClick.AddListener(b.SuenaSonido);
+                // The rhythms start on: the face shows which are heard.
+                button.OnClick.AddListener(() => { b.SuenaSonido(); released.Enabled = !b.sonando; });
                 released.Enabled = false;
                 loops[i] = o;
             }
