@@ -269,6 +269,8 @@ public class AudioPlaybackTests
         using var a = new AudioWorld(output: true);
         var ramp = Ramp("ramp", 44100);
         var s = a.Source(ramp);
+        // At half volume the ramp's last frames stay under the output limiter, so each sample reads back as it was.
+        s.Volume = 0.5f;
         s.Time = 0.5f;                       // stopped: nothing to move
         Assert.Equal(0, s.TimeSamples);
         s.Play();
@@ -276,14 +278,14 @@ public class AudioPlaybackTests
         s.Time = 0.25f;
         Assert.Equal(11025, s.TimeSamples);
         a.Step();
-        Assert.Equal(ramp.Samples[11025], a.Left[735]);
+        Assert.Equal(ramp.Samples[11025] * 0.5f, a.Left[735]);
         Assert.Equal(11025 + 735, s.TimeSamples);
         Assert.Equal((11025 + 735) / 44100f, s.Time, 1e-6f);
 
         s.TimeSamples = 44099;               // the last frame: it ends on the next sample
         a.Step();
         Assert.False(s.IsPlaying);
-        Assert.Equal(ramp.Samples[44099], a.Left[2 * 735]);
+        Assert.Equal(ramp.Samples[44099] * 0.5f, a.Left[2 * 735]);
         Assert.Equal(0f, a.Left[2 * 735 + 1]);
     }
 

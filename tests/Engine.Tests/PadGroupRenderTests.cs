@@ -93,7 +93,7 @@ public class PadGroupRenderTests
         return best.Lag;
     }
 
-    private static string PadSound(string name)
+    internal static string PadSound(string name)
     {
         for (var d = new DirectoryInfo(AppContext.BaseDirectory); d != null; d = d.Parent)
         {
@@ -104,7 +104,7 @@ public class PadGroupRenderTests
     }
 
     /// <summary>16-bit stereo PCM at 44.1 kHz.</summary>
-    private static string WriteWav(string dir, string name, List<float> left, List<float> right)
+    internal static string WriteWav(string dir, string name, List<float> left, List<float> right)
     {
         var frames = left.Count;
         var bytes = new byte[44 + frames * 4];

@@ -116,12 +116,14 @@ public class PadSamplerTests
         Assert.Equal(1, rig.World.Log.Lines.Count(l => l == "funciona fx direct"));
         Assert.Equal(0, fx[0].GetComponent<BotonSonidos>()!.FillSonido!.FillAmount);
 
-        // A press stops a rhythm loop, the next starts it again from its beginning.
+        // A press turns a rhythm loop down, the next brings it back: it played on silently, in time with the others.
         var first = loops[0].GetComponent<BotonSonidos>()!;
         first.SuenaSonido();
-        Assert.False(Source(loops[0]).IsPlaying);
+        rig.Host.Seconds(0.4);
+        Assert.True(Source(loops[0]) is { IsPlaying: true, Volume: 0 });
         first.SuenaSonido();
         rig.Host.Frame();
-        Assert.True(Source(loops[0]).TimeSamples < Source(loops[1]).TimeSamples);
+        Assert.True(Source(loops[0]) is { IsPlaying: true, Volume: 1 });
+        Assert.Single(loops.Select(l => Source(l).TimeSamples).Distinct());
     }
 }

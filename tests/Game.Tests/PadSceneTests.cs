@@ -65,11 +65,11 @@ public class PadSceneTests
         Assert.Equal(Enum.GetValues<BotonFxDirect.TIPO_BOTON_FX>().ToHashSet(), buttons.Select(b => b.botonTipo).ToHashSet());
         Assert.Equal([-12f, 0f, 7f, 12f], buttons.Where(b => b.cambiaNota).Select(b => b.semitone_offset));
         string Label(int k) => buttons[k].objetoTexto1!.GetComponent<Text>()!.Value;
-        Assert.Equal(("Golpe", "FX CONMUNTA"), (Label(0), Label(2)));
+        Assert.Equal(("Palmas", "FX CONMUNTA"), (Label(0), Label(2)));
         Assert.Equal(["1", "2", "3"], buttons.Take(3).Select(b => b.Object.FindDescendant("Key")!.GetComponent<Text>()!.Value));
         run.Gm.ChangeLenguage();
         run.Host.Frame();
-        Assert.Equal(("Hit", "FX SWITCH"), (Label(0), Label(2)));
+        Assert.Equal(("Clap", "FX SWITCH"), (Label(0), Label(2)));
 
         GiveSounds(screen);
         run.Host.Press(Key.D3);
@@ -134,5 +134,73 @@ public class PadSceneTests
         Assert.Equal(Enum.GetValues<BotonSampler.tipoBoton>(), sampler.GetComponentsInChildren<BotonSampler>().Select(s => s.tipo));
         Assert.Single(sampler.GetComponentsInChildren<ControladorBotonSampler>());
         Assert.Equal(4, sampler.GetComponentInChildren<ControlaRitmo>()!.BotonesRitmosLoops.Length);
+    }
+
+    [Fact]
+    public void The_sampler_says_each_mode_in_the_players_language_and_the_rhythm_sets_effects_play_out_loud()
+    {
+        using var run = new GameRun(language: "Spanish");
+        run.ToMainMenu();
+        run.Show("padSampler");
+        var sampler = run.Window("padSampler");
+        GiveSounds(sampler);
+        var controller = sampler.FindDescendant("SamplerController")!;
+        string Mode() => controller.FindDescendant("Text2")!.GetComponent<Text>()!.Value;
+        Assert.Equal("una vez", Mode());
+        run.Press("SamplerModeButton");
+        Assert.Equal("en bucle", Mode());
+        run.Gm.ChangeLenguage();
+        run.Host.Frame();
+        Assert.Equal("looping", Mode());
+        run.Press("SamplerModeButton");
+        Assert.Equal("on/off", Mode());
+
+        // The bass, silent until pressed, comes in on the rhythms' beat; a rhythm turned off and on again stays on it too.
+        run.Host.Seconds(0.6);
+        var bass = sampler.FindDescendant("SamplerLOOP")!;
+        var rhythms = Enumerable.Range(1, 4).Select(i => PadFixture.Source(sampler.FindDescendant($"Rhythm{i}")!)).ToList();
+        run.Press("SamplerLOOP");
+        run.Press("Rhythm2");
+        Assert.True(sampler.FindDescendant("Rhythm2")!.FindDescendant("Released")!.GetComponent<Image>()!.Enabled, "a rhythm turned off still looks on");
+        run.Host.Seconds(0.3);
+        run.Press("Rhythm2");
+        Assert.False(sampler.FindDescendant("Rhythm2")!.FindDescendant("Released")!.GetComponent<Image>()!.Enabled);
+        Assert.True(PadFixture.Source(bass) is { IsPlaying: true, Volume: 1 } && rhythms.All(r => r is { IsPlaying: true, Volume: 1 }));
+        Assert.Single(rhythms.Append(PadFixture.Source(bass)).Select(s => s.TimeSamples).Distinct());
+
+        // Started in silence with the rhythms, an effect is heard once pressed.
+        var fanfare = sampler.FindDescendant("RhythmFx1")!;
+        run.Press("RhythmFx1");
+        Assert.True(PadFixture.Source(fanfare) is { IsPlaying: true, Volume: 1 });
+    }
+
+    [Fact]
+    public void Every_loop_of_the_sequencer_and_its_shaker_keep_time_with_each_other_whenever_they_come_in()
+    {
+        using var run = new GameRun();
+        run.ToMainMenu();
+        run.Show("padSequencer");
+        var screen = run.Window("padSequencer");
+        var panels = screen.GetComponentsInChildren<ControlaSecuenciador>();
+        var shaker = screen.FindDescendant("MusicSwitch")!.GetComponent<AudioSource>()!;
+        var loops = panels.SelectMany(p => p.botonesLoops).Select(PadFixture.Source).Append(shaker).ToList();
+        Assert.All(loops, s => Assert.NotNull(s.Clip));
+        // The player brings in a drum loop, a chord loop a second later and the shaker later still, each on its own frame.
+        foreach (var (key, wait) in new[] { (Engine.Key.D2, 0.5), (Engine.Key.D5, 1.0), (Engine.Key.D9, 0.7) })
+        {
+            run.Host.Seconds(wait);
+            run.Host.Press(key);
+            run.Host.Frame();
+        }
+        run.Host.Seconds(0.3);
+        Assert.Equal("010010001", string.Concat(loops.Select(s => s is { IsPlaying: true, Volume: > 0 } ? "1" : "0")));
+        Assert.Single(loops.Select(s => s.TimeSamples).Distinct());
+        // The shaker switched off and on again comes back in time too.
+        run.Host.Press(Engine.Key.D9);
+        run.Host.Seconds(0.4);
+        run.Host.Press(Engine.Key.D9);
+        run.Host.Frame();
+        Assert.True(shaker is { IsPlaying: true, Volume: 1 });
+        Assert.Single(loops.Select(s => s.TimeSamples).Distinct());
     }
 }

@@ -41,6 +41,7 @@ var modes = new (Mode Mode, IReadOnlyList<QuizItem> Items, Action<SkiaSharp.SKCa
 var problems = new List<string>();
 var reports = new List<ModeReport>();
 var soundReport = new List<string>();
+var padSummary = "";
 try
 {
     foreach (var (mode, items, answer, correct) in modes)
@@ -54,7 +55,9 @@ try
     var (soundProblems, soundLines) = GameSounds.Write(root);
     problems.AddRange(soundProblems);
     soundReport.AddRange(soundLines);
-    PadSounds.Write(root);
+    var (padProblems, padReport) = PadSounds.Write(root);
+    problems.AddRange(padProblems);
+    padSummary = PadMix.Summary(padReport);
     Credits.Write(root);
 }
 catch (Exception e) when (e is OpenSources.MissingException or Credits.RefusedException)
@@ -68,6 +71,7 @@ problems.AddRange(modes.SelectMany(m => ModeWriter.Check(root, m.Mode)).Concat(H
 foreach (var r in reports) Console.WriteLine(r);
 foreach (var l in soundReport) Console.WriteLine(l);
 Console.WriteLine(SoundQuiz.KindReport());
+Console.WriteLine(padSummary);
 var levels = Loudness.CheckFolder(root);
 problems.AddRange(levels.Problems);
 Console.WriteLine($"sound clips: {levels.Quietest:0.0} to {levels.Loudest:0.0} LUFS (integrated, BS.1770), highest peak {levels.HighestPeak:0.0} dBFS");

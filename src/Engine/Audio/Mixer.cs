@@ -15,6 +15,11 @@ public enum SpectrumWindow { Hann, Blackman, Rectangular }
 /// voice moves, ends and stops on exactly the same samples. Either way each source keeps the last
 /// <see cref="HistoryFrames"/> samples it played, for its spectrum.
 /// </para>
+/// <para>
+/// On its way out the mix passes a look-ahead limiter (<see cref="LimiterThreshold"/>): however many sources sound
+/// together the output never goes over −1 dBFS, and a mix that stays under it comes out sample for sample as summed.
+/// </para>
+/// <para>
 /// The world advances the mixer at the end of each frame, so a source played or changed in a frame is in the output
 /// buffer when that frame ends: the mixer itself adds no delay, and what a player hears on top is what the host keeps
 /// queued for the device.
@@ -235,9 +240,57 @@ public sealed class Mixer
         }
     }
 
+    /// <summary>The output limiter's ceiling: no output sample goes above it (−1 dBFS).</summary>
+    public const float LimiterThreshold = 0.8912509f;
+    /// <summary>How far the limiter looks ahead of a sample over the ceiling, in output samples (2 ms).</summary>
+    public const int LimiterLookAhead = 88;
+    /// <summary>Per sample, the share of the gain reduction the limiter keeps while it recovers (about 150 ms).</summary>
+    private static readonly double LimiterRelease = Math.Exp(-1.0 / (0.15 * 44100));
+    private readonly float[] limiterNeed = new float[BlockFrames];
+    private double limiterGain = 1;
+
+    /// <summary>The limiter's gain on the last sample written: 1 when it is not acting.</summary>
+    public double LimiterGain => limiterGain;
+
+    /// <summary>
+    /// Turns the block down where the mix, after the master gain, would go over <see cref="LimiterThreshold"/>. The gain
+    /// falls in a straight line, at most from 1 to 0 over <see cref="LimiterLookAhead"/> samples, ahead of such a sample
+    /// (as far back as the block reaches) to exactly what that sample needs, and recovers smoothly afterwards; both
+    /// channels take the same gain. Below the threshold, with the limiter at rest, the samples pass untouched. It adds no delay: each block is
+    /// looked over whole before it is written, so a sound starting in it is seen before its peak. A sample over the
+    /// threshold at the very start of a block is turned down on that sample.
+    /// </summary>
+    private void Limit(int n, float master)
+    {
+        var any = false;
+        for (int i = 0; i < n; i++)
+        {
+            var a = Math.Max(Math.Abs(mixL[i]), Math.Abs(mixR[i])) * master;
+            // A hair under the threshold, so the rounding of the product to a float cannot land above it.
+            var need = a > LimiterThreshold ? LimiterThreshold * 0.99999f / a : 1f;
+            limiterNeed[i] = need;
+            any |= need < 1;
+        }
+        if (!any && limiterGain == 1) return;
+        // Backwards, each sample's gain may be no more than a straight line up from a later sample's need: the gain
+        // falls at most 1 / LimiterLookAhead a sample, so a full drop is spread over the look-ahead.
+        const float slope = 1f / LimiterLookAhead;
+        for (int i = n - 2; i >= 0; i--) limiterNeed[i] = Math.Min(limiterNeed[i], limiterNeed[i + 1] + slope);
+        var g = limiterGain;
+        for (int i = 0; i < n; i++)
+        {
+            g = Math.Min(limiterNeed[i], 1 - (1 - g) * LimiterRelease);
+            if (g > 0.99999) g = 1;
+            mixL[i] = (float)(mixL[i] * g);
+            mixR[i] = (float)(mixR[i] * g);
+        }
+        limiterGain = g;
+    }
+
     private void WriteOutput(int n)
     {
         var g = volume;
+        Limit(n, g);
         lock (ringLock)
         {
             for (int i = 0; i < n; i++)

@@ -91,12 +91,15 @@ public sealed class BotonSampler : Behaviour
         var dt = Time.DeltaTime;
         if (tipo == tipoBoton.LOOP)
         {
-            if (activaBoton)
+            // The bar shows where the loop is while it is heard (a loop its screen started silent shows none until then).
+            var s = Source;
+            if (s?.IsPlaying == true) activaBoton = true;
+            if (sonando && s is { IsPlaying: true } && tiempoSonido > 0)
             {
-                if (PadSound.Fill(fillSonido) < 1) PadSound.Advance(ref time, tiempoSonido, fillSonido, dt);
-                else PadSound.Reset(ref time, fillSonido);
+                time = s.Time;
+                if (fillSonido != null) fillSonido.FillAmount = Math.Clamp(time / tiempoSonido, 0, 1);
             }
-            if (Source?.IsPlaying == true) activaBoton = true;
+            else PadSound.Reset(ref time, fillSonido);
             PadSound.Show(fillSonido?.Object, true);
             PadSound.Show(despulsado, !sonando);
         }

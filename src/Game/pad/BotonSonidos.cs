@@ -2,7 +2,10 @@ using Engine;
 
 namespace Game;
 
-/// <summary>A rhythm-set sound button: a loop that stops and starts, a switch, or a one-shot.</summary>
+/// <summary>
+/// A rhythm-set sound button: a loop that stops and starts, a switch, a one-shot, or a sequencer loop
+/// (<see cref="TIPO_BOTON.SEQUENCIADOR"/>: started once, then each press turns it down or up, so it keeps its place in time).
+/// </summary>
 public sealed class BotonSonidos : Behaviour
 {
     public enum TIPO_BOTON { LOOP = 0, FX_CONMUTE = 1, FX_DIRECT = 2, SEQUENCIADOR = 3 }
@@ -44,6 +47,20 @@ public sealed class BotonSonidos : Behaviour
             case TIPO_BOTON.LOOP: SuenaSonidoLoop(); break;
             case TIPO_BOTON.FX_CONMUTE: SuenaSonidoFxConmute(); break;
             case TIPO_BOTON.FX_DIRECT: SuenaSonidoFxDirect(); break;
+            case TIPO_BOTON.SEQUENCIADOR: SuenaSonidoSecuenciador(); break;
+        }
+    }
+
+    /// <summary>The first press starts the loop; after that a press only turns it down or back up.</summary>
+    public void SuenaSonidoSecuenciador()
+    {
+        if (Source is not { } s) return;
+        sonando = !sonando;
+        s.Volume = sonando ? 1 : 0;
+        if (!s.IsPlaying)
+        {
+            TipoSonido();
+            s.Play();
         }
     }
 
@@ -91,13 +108,24 @@ public sealed class BotonSonidos : Behaviour
             sonando = false;
             fxConmuteActivado = false;
         }
-        if (sonando && PadSound.Fill(FillSonido) <= 1) PadSound.Advance(ref time, tiempoSonido, FillSonido, Time.DeltaTime);
+        if (modoSonido == TIPO_BOTON.SEQUENCIADOR)
+        {
+            // The bar shows where the loop is, while it is heard.
+            time = sonando && playing ? Source!.Time : 0;
+            if (FillSonido != null) FillSonido.FillAmount = tiempoSonido > 0 ? Math.Clamp(time / tiempoSonido, 0, 1) : 0;
+            return;
+        }
+        // A sound played silent (the rhythm set's effects at its start) runs no bar.
+        if (sonando && Source?.Volume > 0 && PadSound.Fill(FillSonido) <= 1) PadSound.Advance(ref time, tiempoSonido, FillSonido, Time.DeltaTime);
         else PadSound.Reset(ref time, FillSonido);
         if (PadSound.Fill(FillSonido) >= 1) PadSound.Reset(ref time, FillSonido);
     }
 }
 
-/// <summary>A rhythm set: its rhythm loops all start audible in the same frame; its effects play once, silent.</summary>
+/// <summary>
+/// A rhythm set: its rhythm loops all start audible in the same frame and from then on a press only turns one down or
+/// up, so they stay in time together; its effects play once, silent, at the start.
+/// </summary>
 public sealed class ControlaRitmo : Behaviour
 {
     [Wired] public SceneObject[] BotonesRitmosLoops = [];
@@ -109,7 +137,7 @@ public sealed class ControlaRitmo : Behaviour
 
     protected override void Awake()
     {
-        Prepare(BotonesRitmosLoops, clipLoops, BotonSonidos.TIPO_BOTON.LOOP, rhythm: true);
+        Prepare(BotonesRitmosLoops, clipLoops, BotonSonidos.TIPO_BOTON.SEQUENCIADOR, rhythm: true);
         Prepare(BotonesSamplesFX, clipFx, BotonSonidos.TIPO_BOTON.FX_DIRECT, rhythm: false);
     }
 

@@ -65,7 +65,10 @@ public sealed class ControlaSecuenciador : Behaviour
         }
     }
 
-    /// <summary>Starts every loop of the panel in this frame: the active one audible, the others silent.</summary>
+    /// <summary>
+    /// Starts every loop of the panel in this frame: the active one audible, the others silent. A loop already running
+    /// (a <see cref="PadClock"/> started it with the rest of its screen) keeps its place and only takes its volume.
+    /// </summary>
     public void ArrancaMusica()
     {
         if (secuenciadorTipo != TIPO_SECUENCIADOR.LOOP_CONMUTA) return;
@@ -73,10 +76,10 @@ public sealed class ControlaSecuenciador : Behaviour
         {
             var b = Boton(o);
             if (b != null) PadSound.Reset(ref b.time, b.fillSonido);
-            if (PadSound.Source(botonActivo) is { } active) { active.Volume = 1; active.Play(); }
+            if (PadSound.Source(botonActivo) is { } active) { active.Volume = 1; PadClock.PlayIfStill(active); }
             if (o == null || o.Name == botonActivo?.Name) continue;
             if (b != null) PadSound.Reset(ref b.time, b.fillSonido);
-            if (PadSound.Source(o) is { } s) { s.Volume = 0; s.Play(); }
+            if (PadSound.Source(o) is { } s) { s.Volume = 0; PadClock.PlayIfStill(s); }
             b?.DesactivaBotonLoop();
         }
         activaLoops = true;
@@ -229,13 +232,17 @@ public sealed class ControlaPad : Behaviour
     }
 }
 
-/// <summary>The music switch: each press stops or starts the looping music.</summary>
+/// <summary>
+/// The music switch: each press stops or starts the looping music; with <see cref="soloVolumen"/> a press only turns it
+/// up or down, so music started with the other loops of its screen keeps time with them.
+/// </summary>
 public sealed class loop : Behaviour
 {
     [Wired] public SceneObject? objetoMusica;
     public SceneObject? boton1;
     public AudioClip? loop1;
     public bool sonando;
+    public bool soloVolumen;
 
     private AudioSource? Source => PadSound.Source(objetoMusica);
 
@@ -248,6 +255,13 @@ public sealed class loop : Behaviour
     public void SuenaSonido()
     {
         var s = Source;
+        if (soloVolumen)
+        {
+            sonando = !sonando;
+            if (s != null) { s.Loop = true; s.Volume = sonando ? 1 : 0; PadClock.PlayIfStill(s); }
+            World.Log.Info(sonando ? "SONANDO" : "PARADA MUSICA");
+            return;
+        }
         if (sonando)
         {
             s?.Stop();

@@ -177,8 +177,8 @@ public sealed partial class GameScene
         const Entry.BOTON_FX_TIPO N = Entry.BOTON_FX_TIPO.TIPO_NORMAL, C = Entry.BOTON_FX_TIPO.TIPO_CONMUTA, L = Entry.BOTON_FX_TIPO.TIPO_LOOP, P = Entry.BOTON_FX_TIPO.TIPO_LOOP_PAD;
         PadCaption(w, "SoundsCaption", T("Golpes, interruptores y loops", "Hits, switches and loops"), 220);
         var sounds = PadPanel(w, "EffectsPanel", 300, 2, w,
-            Fx("fx_01", N, Entry.COLOR_BOTONCATE.BOTON_AMARILLO, T("Golpe", "Hit"), T("una vez", "once")),
-            Fx("fx_02", N, Entry.COLOR_BOTONCATE.BOTON_AZUL, T("Chispa", "Spark"), T("una vez", "once")),
+            Fx("fx_01", N, Entry.COLOR_BOTONCATE.BOTON_AMARILLO, T("Palmas", "Clap"), T("una vez", "once")),
+            Fx("fx_02", N, Entry.COLOR_BOTONCATE.BOTON_AZUL, T("Chispas", "Sparks"), T("una vez", "once")),
             Fx("fx_03", C, Entry.COLOR_BOTONCATE.BOTON_NARANJA, new Words("", ""), T("Sirena", "Siren")),
             Fx("fx_04", C, Entry.COLOR_BOTONCATE.BOTON_ROSA, T("Zumbido", "Buzz"), T("enciende/apaga", "on/off")),
             Fx("loop_drums_1", L, Entry.COLOR_BOTONCATE.BOTON_VERDE, T("Batería", "Drums"), T("en bucle", "looping")),
@@ -186,7 +186,7 @@ public sealed partial class GameScene
             Fx("loop_chords_1", P, Entry.COLOR_BOTONCATE.BOTON_AZUL, T("Acordes", "Chords"), T("volumen", "volume")),
             Fx("loop_lead_1", P, Entry.COLOR_BOTONCATE.BOTON_AMARILLO, new Words("", ""), T("Melodía", "Lead")));
         sounds.textoGenerico = true;
-        PadCaption(w, "PitchCaption", T("El mismo sonido, afinado", "One sound, pitched"), 820);
+        PadCaption(w, "PitchCaption", T("Una campana, afinada", "One bell, pitched"), 820);
         const Entry.COLOR_BOTONCATE pink = Entry.COLOR_BOTONCATE.BOTON_ROSA, green = Entry.COLOR_BOTONCATE.BOTON_VERDE;
         var pitched = PadPanel(w, "PitchPanel", 900, 1, w,
             Fx("fx_05", N, pink, T("-12", "-12"), T("semitonos", "semitones"), -12, true),
@@ -258,10 +258,18 @@ public sealed partial class GameScene
 
     private static float PadX(int index, int count = 4) => Row.X(index, count, PadCell.X, 20);
 
+    /// <summary>How a sampler control plays, as its second label says it.</summary>
+    private static Words SamplerMode(BotonSampler.tipoBoton mode) => mode switch
+    {
+        BotonSampler.tipoBoton.LOOP => T("en bucle", "looping"),
+        BotonSampler.tipoBoton.CONMUTA => T("enciende/apaga", "on/off"),
+        _ => T("una vez", "once"),
+    };
+
     private SceneObject BuildPadSequencer()
     {
         var w = PadScreen("PadSequencer", T("Secuenciador", "Sequencer"));
-        Ui.Label(w, "Hint", T("Al primer toque arrancan todos los loops del panel", "The first press starts every loop of the panel"), Ui.Top, new Vector2(0, 200), new Vector2(980, 70), 40, Color.Hex("#D8DEF5"));
+        Ui.Label(w, "Hint", T("Todos los loops van a tiempo: cada toque suma o quita uno", "Every loop keeps time: each press adds or drops one"), Ui.Top, new Vector2(0, 200), new Vector2(980, 70), 40, Color.Hex("#D8DEF5"));
         var clips = new[] { "loop_drums_1", "loop_drums_2", "loop_bass_1", "loop_bass_2", "loop_chords_1", "loop_chords_2", "loop_lead_1", "loop_lead_2" }.Select(PadClip).ToArray();
         var music = PadClip("rhythm_1");
         var stage = w.AddChild("Stage");
@@ -293,8 +301,11 @@ public sealed partial class GameScene
             var second = Panel("SequencerTwo", T("Varios juntos", "Several together"), 650, 4, true, Color.Hex("#E8731A"));
             root.AddComponent(new ControlaPad { panelesLoops = [first, second] });
 
-            var (m, mb, mface, mreleased, _) = PadControl(root, "MusicSwitch", new Vector2(0, 1020), new Vector2(480, 200), Color.Hex("#2F6FD6"), T("Música", "Music"), T("enciende/apaga", "on/off"));
-            var sw = m.AddComponent(new loop { objetoMusica = m, boton1 = m, loop1 = music });
+            var (m, mb, mface, mreleased, _) = PadControl(root, "MusicSwitch", new Vector2(0, 1020), new Vector2(480, 200), Color.Hex("#2F6FD6"), T("Maracas", "Shaker"), T("enciende/apaga", "on/off"));
+            var sw = m.AddComponent(new loop { objetoMusica = m, boton1 = m, loop1 = music, soloVolumen = true });
+            m.GetComponent<AudioSource>()!.Clip = music;
+            // Both panels' loops and the shaker run on one clock from the screen's first frame, silent until switched on.
+            root.AddComponent(new PadClock { loops = [.. first.botonesLoops, .. second.botonesLoops, m] });
             mreleased.Enabled = true;
             mb.OnClick.AddListener(() => { sw.SuenaSonido(); mreleased.Enabled = !sw.sonando; });
             _ = mface;
@@ -314,32 +325,39 @@ public sealed partial class GameScene
         var directClip = PadClip("fx_07");
         var controllerClip = PadClip("fx_08");
         var rhythms = Enumerable.Range(1, 4).Select(i => PadClip("rhythm_" + i)).ToArray();
-        var effects = new[] { PadClip("fx_11"), PadClip("fx_12") };
+        var effects = new[] { PadClip("fx_09"), PadClip("fx_10"), PadClip("fx_11"), PadClip("fx_12") };
         var content = new Prefab("Sampler", root =>
         {
             root.Rect.Stretch();
             PadCaption(root, "SamplerCaption", T("Sampler: loop, interruptor y golpe", "Sampler: loop, switch and hit"), 200);
+            // Each control names its sound, and below it how it plays.
             (BotonSampler.tipoBoton mode, Words text, Color color, AudioClip? clip)[] modes =
             [
-                (BotonSampler.tipoBoton.LOOP, T("Loop", "Loop"), Color.Hex("#1F9D55"), loopClip),
-                (BotonSampler.tipoBoton.CONMUTA, T("Interruptor", "Switch"), Color.Hex("#E8731A"), switchClip),
-                (BotonSampler.tipoBoton.DIRECT, T("Golpe +7", "Hit +7"), Color.Hex("#E0457B"), directClip),
+                (BotonSampler.tipoBoton.LOOP, T("Bajo", "Bass"), Color.Hex("#1F9D55"), loopClip),
+                (BotonSampler.tipoBoton.CONMUTA, T("Ráfaga", "Whoosh"), Color.Hex("#E8731A"), switchClip),
+                (BotonSampler.tipoBoton.DIRECT, T("Moneda +7", "Coin +7"), Color.Hex("#E0457B"), directClip),
             ];
             for (int i = 0; i < modes.Length; i++)
             {
                 var (mode, text, color, clip) = modes[i];
-                var (o, button, _, released, bar) = PadControl(root, "Sampler" + mode, new Vector2(PadX(i), 280), PadCell, color, text, T("sampler", "sampler"));
+                var (o, button, _, released, bar) = PadControl(root, "Sampler" + mode, new Vector2(PadX(i), 280), PadCell, color, text, SamplerMode(mode));
                 var s = o.AddComponent(new BotonSampler { sonidoSampler = clip, fillSonido = bar, despulsado = released, tipo = mode, cambiaNota = mode == BotonSampler.tipoBoton.DIRECT, semitone_offset = 7 });
                 button.OnClick.AddListener(s.ActivaSampler);
+                if (mode == BotonSampler.tipoBoton.LOOP)
+                {
+                    // The bass runs, silent, from the screen's first frame with the rhythms, so it comes in on their beat.
+                    o.GetComponent<AudioSource>()!.Clip = clip;
+                    root.AddComponent(new PadClock { loops = [o] });
+                }
             }
 
             // One control, three behaviours: the mode control chooses which of them answers the press.
-            var (c, cb, cface, creleased, cbar) = PadControl(root, "SamplerController", new Vector2(PadX(3), 280), PadCell, Color.Hex("#7B4FD6"), T("Tres modos", "Three modes"), "DIRECT");
+            var (c, cb, cface, creleased, cbar) = PadControl(root, "SamplerController", new Vector2(PadX(3), 280), PadCell, Color.Hex("#7B4FD6"), T("Explosión", "Boom"), SamplerMode(BotonSampler.tipoBoton.DIRECT));
             var asLoop = c.AddComponent(new BotonLoop { fillSonido = cbar, despulsado = creleased, pulsado = cface });
             var asSwitch = c.AddComponent(new BotonFxConmuta { fillSonido = cbar, despulsado = creleased });
             var asOneShot = c.AddComponent(new BotonFxDirect { fillSonido = cbar, despulsado = creleased, pulsado = cface });
             var controller = c.AddComponent(new ControladorBotonSampler { sonidoSampler = controllerClip, tipo = ControladorBotonSampler.tipoBoton.DIRECT });
-            var modeText = c.FindDescendant("Text2")!.GetComponent<Text>()!;
+            var modeText = c.FindDescendant("Text2")!.GetComponent<LenguageChanger>()!;
             cb.OnClick.AddListener(() =>
             {
                 switch (controller.tipo)
@@ -357,26 +375,36 @@ public sealed partial class GameScene
             {
                 c.GetComponent<AudioSource>()?.Stop();
                 controller.tipo = (ControladorBotonSampler.tipoBoton)(((int)controller.tipo + 1) % 3);
-                modeText.Value = controller.tipo.ToString();
+                var mode = SamplerMode((BotonSampler.tipoBoton)(int)controller.tipo);
+                (modeText.spanish, modeText.english) = (mode.Es, mode.En);
+                modeText.ChangeLenguage();
                 controller.CambiaTipoSampler();
             }, 36);
 
             PadCaption(root, "RhythmCaption", T("Ritmos: suenan todos juntos", "Rhythms: all play together"), 660);
+            Words[] rhythmNames = [T("Maracas", "Shaker"), T("Tambores", "Toms"), T("Claves", "Clave"), T("Cencerro", "Cowbell")];
             var loops = new SceneObject[4];
             for (int i = 0; i < 4; i++)
             {
-                var (o, button, _, released, bar) = PadControl(root, $"Rhythm{i + 1}", new Vector2(PadX(i), 740), PadCell, Color.Hex("#2F6FD6"), T($"Ritmo {i + 1}", $"Rhythm {i + 1}"), T("para/arranca", "stop/start"));
+                var (o, button, _, released, bar) = PadControl(root, $"Rhythm{i + 1}", new Vector2(PadX(i), 740), PadCell, Color.Hex("#2F6FD6"), rhythmNames[i], T("enciende/apaga", "on/off"));
                 var b = o.AddComponent(new BotonSonidos { FillSonido = bar });
-                button.OnClick.AddListener(b.SuenaSonido);
+                // The rhythms start on: the face shows which are heard.
+                button.OnClick.AddListener(() => { b.SuenaSonido(); released.Enabled = !b.sonando; });
                 released.Enabled = false;
                 loops[i] = o;
             }
-            var fx = new SceneObject[2];
-            for (int i = 0; i < 2; i++)
+            // The rhythm set's effects start once in silence with the rhythms; a press plays one out loud.
+            Words[] effectNames = [T("Fanfarria", "Fanfare"), T("Redoble", "Drum roll"), T("Pitidos", "Beeps"), T("Campanillas", "Chimes")];
+            var fx = new SceneObject[effectNames.Length];
+            for (int i = 0; i < fx.Length; i++)
             {
-                var (o, button, _, _, bar) = PadControl(root, $"RhythmFx{i + 1}", new Vector2(PadX(i + 1), 1000), PadCell, Color.Hex("#C9363B"), T($"Efecto {i + 1}", $"Effect {i + 1}"), T("en silencio", "muted"));
+                var (o, button, _, _, bar) = PadControl(root, $"RhythmFx{i + 1}", new Vector2(PadX(i), 1000), PadCell, Color.Hex("#C9363B"), effectNames[i], T("una vez", "once"));
                 var b = o.AddComponent(new BotonSonidos { FillSonido = bar });
-                button.OnClick.AddListener(b.SuenaSonido);
+                button.OnClick.AddListener(() =>
+                {
+                    if (b.Source is { } s) s.Volume = 1;
+                    b.SuenaSonido();
+                });
                 fx[i] = o;
             }
             root.AddComponent(new ControlaRitmo { BotonesRitmosLoops = loops, clipLoops = rhythms, BotonesSamplesFX = fx, clipFx = effects });
