@@ -25,7 +25,10 @@ public class CreditsTests
         Credits.Clear();
         var unlicensed = new SourcePackage("npm", "some-art", "1.0.0", "", "package.json", "", "");
         var shareAlike = new SourcePackage("npm", "other-art", "2.0.0", "CC-BY-SA-4.0", "package.json", "", "");
-        var fine = new SourcePackage("npm", "good-art", "3.1.0", "MIT", "package.json and LICENSE", "Someone", "");
+        var dir = Directory.CreateTempSubdirectory();
+        var licenceText = Path.Combine(dir.FullName, "LICENSE");
+        File.WriteAllText(licenceText, "MIT License\nCopyright (c) Someone\n");
+        var fine = new SourcePackage("npm", "@set/good-art", "3.1.0", "MIT", "package.json and LICENSE", "Someone", "", licenceText);
 
         var e = Assert.Throws<Credits.RefusedException>(() => Credits.Use(unlicensed, "pictures"));
         Assert.Contains("some-art 1.0.0: no licence found", e.Message);
@@ -34,16 +37,18 @@ public class CreditsTests
         Credits.Use(fine, "outlines");
 
         var only = Assert.Single(Credits.All());
-        Assert.Equal("good-art", only.Source.Package);
+        Assert.Equal("@set/good-art", only.Source.Package);
         Assert.Equal(["flags", "outlines"], only.Uses);
 
-        var dir = Directory.CreateTempSubdirectory();
         try
         {
-            Credits.Write(dir.FullName);
-            var text = File.ReadAllText(Path.Combine(dir.FullName, "CREDITS.md"));
-            Assert.Contains("| good-art (npm) | 3.1.0 | MIT (package.json and LICENSE) | Someone | flags; outlines |", text);
+            var root = Directory.CreateDirectory(Path.Combine(dir.FullName, "resources")).FullName;
+            Credits.Write(root);
+            var text = File.ReadAllText(Path.Combine(root, "CREDITS.md"));
+            Assert.Contains("| @set/good-art (npm) | 3.1.0 | MIT (package.json and LICENSE) | Someone | flags; outlines | [LICENSES/set-good-art.txt](LICENSES/set-good-art.txt) |", text);
             Assert.DoesNotContain("some-art", text);
+            // The licence's own text ships beside the content.
+            Assert.Equal(File.ReadAllText(licenceText), File.ReadAllText(Path.Combine(root, "LICENSES", "set-good-art.txt")));
         }
         finally { dir.Delete(true); Credits.Clear(); }
     }

@@ -122,6 +122,8 @@ public class LinksTests
         Assert.True(found.Count == 0, string.Join("\n", found));
     }
 
-    // The credits name where the outside sources come from; that is a reference, not a link the game shows or opens.
-    private static bool IsCredit(string file) => Path.GetFileName(file) == "CREDITS.md";
+    // The credits name where the outside sources come from, and the licences' own texts name theirs; those are
+    // references, not links the game shows or opens.
+    private static bool IsCredit(string file) =>
+        Path.GetFileName(file) == "CREDITS.md" || Path.GetFileName(Path.GetDirectoryName(file)) == "LICENSES";
 }

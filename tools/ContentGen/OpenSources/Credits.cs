@@ -4,7 +4,8 @@ using System.Text.Json;
 namespace ContentGen;
 
 /// <summary>One package from outside that the generator draws from, with the licence its own files state.</summary>
-public sealed record SourcePackage(string Registry, string Package, string Version, string Licence, string LicenceFrom, string Author, string Home);
+/// <remarks><see cref="LicenceFile"/> is the licence's own text, which ships beside the content (the licences ask for it).</remarks>
+public sealed record SourcePackage(string Registry, string Package, string Version, string Licence, string LicenceFrom, string Author, string Home, string? LicenceFile = null);
 
 /// <summary>
 /// Every outside source the content is made from: which package, which version, under which licence (read from the
@@ -83,10 +84,25 @@ public static class Credits
         sb.Append("The game's pictures, sounds and questions are made by the studio's content generator (`tools/ContentGen`). ");
         sb.Append("Where it draws from open collections, they are listed here: each was installed through its package registry ");
         sb.Append("when the content was generated, under the licence its own files state. This file is written by the generator.\n\n");
-        sb.Append("| Source | Version | Licence (read from) | Author | Used for |\n|---|---|---|---|---|\n");
+        sb.Append("| Source | Version | Licence (read from) | Author | Used for | Licence text |\n|---|---|---|---|---|---|\n");
+        var licences = Path.Combine(root, "LICENSES");
+        if (Directory.Exists(licences)) Directory.Delete(licences, recursive: true);
         foreach (var (s, uses) in All())
-            sb.Append($"| {s.Package} ({s.Registry}{(s.Home.Length > 0 ? ", " + s.Home : "")}) | {s.Version} | {s.Licence} ({s.LicenceFrom}) | {s.Author} | {string.Join("; ", uses)} |\n");
-        if (All().Count == 0) sb.Append("| (none) | | | | |\n");
+        {
+            // The licence's own words travel with the game, as MIT, ISC and Apache-2.0 ask.
+            var text = "";
+            if (s.LicenceFile is { } from && File.Exists(from))
+            {
+                Directory.CreateDirectory(licences);
+                var name = $"{s.Package.TrimStart('@').Replace('/', '-')}.txt";
+                var to = Path.Combine(licences, name);
+                File.Copy(from, to, overwrite: true);
+                Output.Count(to);
+                text = $"[LICENSES/{name}](LICENSES/{name})";
+            }
+            sb.Append($"| {s.Package} ({s.Registry}{(s.Home.Length > 0 ? ", " + s.Home : "")}) | {s.Version} | {s.Licence} ({s.LicenceFrom}) | {s.Author} | {string.Join("; ", uses)} | {text} |\n");
+        }
+        if (All().Count == 0) sb.Append("| (none) | | | | | |\n");
         sb.Append("\nEverything else (the questions, the jokes, the drawings of the cast, the synthesised sounds) is the studio's own.\n");
         lock (gate)
             if (tools.Count > 0)
@@ -140,7 +156,9 @@ public static class OpenSources
                 var from = "package.json";
                 var licenceFile = new[] { "LICENSE", "LICENSE.md", "LICENSE.txt", "license" }.FirstOrDefault(f => File.Exists(Path.Combine(folder, f)));
                 if (licenceFile != null) from += " and " + licenceFile;
+                string? text = licenceFile != null ? Path.Combine(folder, licenceFile) : null;
                 // An Iconify set states its art's own licence beside the package's.
+                string? artAuthor = null;
                 var info = Path.Combine(folder, "info.json");
                 if (File.Exists(info))
                 {
@@ -149,12 +167,17 @@ public static class OpenSources
                     {
                         if (!string.Equals(art, licence, StringComparison.OrdinalIgnoreCase)) licence = $"{licence} AND {art}";
                         from += " and info.json";
+                        // The set ships no licence text of its own; the system's copy of a standard licence stands in.
+                        var common = Path.Combine("/usr/share/common-licenses", art);
+                        if (text == null && File.Exists(common)) text = common;
                     }
+                    if (idoc.RootElement.TryGetProperty("author", out var ia) && ia.TryGetProperty("name", out var iname) && iname.GetString() is { Length: > 0 } artist)
+                        artAuthor = artist;
                 }
-                var author = root.TryGetProperty("author", out var a)
+                var author = artAuthor ?? (root.TryGetProperty("author", out var a)
                     ? a.ValueKind == JsonValueKind.String ? a.GetString()! : a.TryGetProperty("name", out var an) ? an.GetString() ?? "" : ""
-                    : "";
-                npm[package] = source = new SourcePackage("npm", package, Text("version"), licence, from, author.Replace("|", "/"), Text("homepage"));
+                    : "");
+                npm[package] = source = new SourcePackage("npm", package, Text("version"), licence, from, author.Replace("|", "/"), Text("homepage"), text);
             }
             return (folder, source);
         }
@@ -178,7 +201,7 @@ public static class OpenSources
             var named = text.Contains(licence, StringComparison.OrdinalIgnoreCase)
                 || (licence == "MIT" && text.Contains("Permission is hereby granted, free of charge", StringComparison.Ordinal));
             var version = Run("dpkg-query", ["-W", "-f", "${Version}", package]).Trim();
-            var source = new SourcePackage("Debian", package, version, named ? licence : "", copyright, author, "");
+            var source = new SourcePackage("Debian", package, version, named ? licence : "", copyright, author, "", copyright);
             debian[package] = source;
             return source;
         }
