@@ -363,7 +363,7 @@ public static partial class NumbersQuiz
         R("¿Qué número sigue? 1 3 6 10 15 …", "Which number comes next? 1 3 6 10 15 …", 21, [22, 24, 25],
             "Se suma uno más cada vez: +2 +3 +4 +5 y +6: 15 + 6 = 21", "Add one more each time: +2 +3 +4 +5 and +6: 15 + 6 = 21", Themes.Board("1 3 6 10 15 ?")),
         R("¿De cuántas fichas se compone un dominó clásico?", "How many tiles are there in a classic set of dominoes?", 28, [24, 32, 36],
-            "Todas las parejas del blanco al seis: 7 dobles y 21 distintas = 28", "Every pair from blank to six: 7 doubles and 21 others = 28", Themes.Dice),
+            "Todas las parejas del blanco al seis: 7 dobles y 21 distintas = 28", "Every pair from blank to six: 7 doubles and 21 others = 28", Themes.Dominoes),
         R("¿Cuántos puntos hay en total en un dado normal?", "How many dots are there in all on a standard die?", 21, [22, 24, 36],
             "1 + 2 + 3 + 4 + 5 + 6 = 21", "1 + 2 + 3 + 4 + 5 + 6 = 21", Themes.Dice),
         R("¿A cuántos kilómetros por hora se puede ir como máximo por una autopista española?", "What is the speed limit on a Spanish motorway in kilometres per hour?", 120, [100, 130, 140],

@@ -286,6 +286,29 @@ public static partial class Themes
         Die(b.Left + b.Width * 0.7f, b.MidY + 20, b.Height * 0.52f, 12, 0);
     }
 
+    /// <summary>Two domino tiles lying askew: three and five, and a double six.</summary>
+    public static void Dominoes(SKCanvas c, SKRect b)
+    {
+        void Tile(float cx, float cy, float h, float deg, int top, int bottom)
+        {
+            c.Save();
+            c.Translate(cx, cy);
+            c.RotateDegrees(deg);
+            float w = h / 2;
+            var r = SKRect.Create(-w / 2, -h / 2, w, h);
+            using var body = Gfx.RoundRect(r, w * 0.16f);
+            Fill(c, body, Pal.Ink, h);
+            Rim(c, body, Pal.InkSoft, 5);
+            using var bar = Gfx.Stroke(Pal.White.WithAlpha(0xB0), 4);
+            c.DrawLine(-w * 0.36f, 0, w * 0.36f, 0, bar);
+            Painters.Pips(c, SKRect.Create(-w / 2, -h / 2, w, w), top, Pal.White);
+            Painters.Pips(c, SKRect.Create(-w / 2, 0, w, w), bottom, Pal.White);
+            c.Restore();
+        }
+        Tile(b.Left + b.Width * 0.36f, b.MidY, b.Height * 0.78f, -14, 3, 5);
+        Tile(b.Left + b.Width * 0.64f, b.MidY + 10, b.Height * 0.78f, 10, 6, 6);
+    }
+
     public static void Weight(SKCanvas c, SKRect b)
     {
         float cx = b.MidX, bottom = b.Bottom - 20, R = b.Height * 0.36f;
