@@ -104,7 +104,7 @@ public sealed partial class GameScene
         }
         // Until the screen plays something, the bars read a source of their own that stays silent.
         var quiet = row.AddComponent(new AudioSource());
-        var visualizer = row.AddComponent(new VisualizerScript { maxHeight = 190, updateSentivity = 1.2f, audioSource = quiet });
+        var visualizer = row.AddComponent(new VisualizerScript { maxHeight = 190, updateSentivity = 1.2f, visualizerSimples = 1024, audioSource = quiet });
         row.AddComponent(new PadVisualizerFeed { visualizer = visualizer, screen = w });
     }
 
