@@ -61,4 +61,27 @@ public class PadSamplerScreenTests
         run.Host.Frames(2);
         Assert.Equal(black, w.Color);
     }
+
+    [Fact]
+    public void The_sequencers_tiles_wear_their_groups_colour_at_rest_and_light_it_while_they_sound()
+    {
+        using var run = new GameRun();
+        run.ToMainMenu();
+        run.Show("padSequencer");
+        var screen = run.Window("padSequencer");
+        var groups = screen.GetComponentsInChildren<ControlaSecuenciador>().Select(p => p.botonesLoops).ToList();
+        Color Seen(SceneObject tile) => Shows(tile, "Released") ? tile.FindDescendant("Released")!.GetComponent<Image>()!.Color : tile.FindDescendant("Pressed")!.GetComponent<Image>()!.Color;
+        static float Brightness(Color c) => c.R + c.G + c.B;
+
+        var rest = groups.Select(g => g.Select(Seen).Distinct().ToList()).ToList();
+        Assert.All(rest, colours => Assert.Single(colours));
+        Assert.NotEqual(rest[0][0], rest[1][0]);
+
+        var first = groups[0][0];
+        var before = Seen(first);
+        run.Host.Press(Key.D1);
+        run.Host.Frames(2);
+        Assert.True(Brightness(Seen(first)) > Brightness(before), "the sounding tile did not light");
+        Assert.Equal(before, Seen(groups[0][1]));
+    }
 }

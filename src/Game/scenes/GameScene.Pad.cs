@@ -242,8 +242,9 @@ public sealed partial class GameScene
             f.Rect.Stretch();
             return f.AddComponent(new Image { Color = c, CornerRadius = 34, RaycastTarget = false });
         }
+        // At rest a control shows its group's colour dimmed; while it sounds the released face goes and the full colour lights.
         var face = Face("Pressed", color);
-        var released = Face("Released", PadReleased);
+        var released = Face("Released", Color.Lerp(color, PadPlate, 0.6f));
         var plate = Ui.Panel(o, "Plate", Ui.Bottom, new Vector2(0, -10), new Vector2(size.X - 20, 112), PadPlate, 26);
         plate.GetComponent<Image>()!.RaycastTarget = false;
         Ui.Label(plate, "Text1", text1, Ui.Top, new Vector2(0, 6), new Vector2(size.X - 40, 54), 40, Color.White);
