@@ -14,7 +14,7 @@ public class PadPanelTests
     // Generic first texts by type, in Spanish (0) and English (1); a sequencer panel makes every button a pad loop but keeps the text.
     [Theory]
     [InlineData(Type.TIPO_NORMAL, false, 0, "FX")]
-    [InlineData(Type.TIPO_CONMUTA, false, 0, "FX CONMUNTA")]
+    [InlineData(Type.TIPO_CONMUTA, false, 0, "FX CONMUTA")]
     [InlineData(Type.TIPO_CONMUTA, false, 1, "FX SWITCH")]
     [InlineData(Type.TIPO_LOOP, false, 1, "FX LOOP")]
     [InlineData(Type.TIPO_LOOP_PAD, false, 0, "FX LOOP")]

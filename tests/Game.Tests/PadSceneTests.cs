@@ -65,7 +65,7 @@ public class PadSceneTests
         Assert.Equal(Enum.GetValues<BotonFxDirect.TIPO_BOTON_FX>().ToHashSet(), buttons.Select(b => b.botonTipo).ToHashSet());
         Assert.Equal([-12f, 0f, 7f, 12f], buttons.Where(b => b.cambiaNota).Select(b => b.semitone_offset));
         string Label(int k) => buttons[k].objetoTexto1!.GetComponent<Text>()!.Value;
-        Assert.Equal(("Palmas", "FX CONMUNTA"), (Label(0), Label(2)));
+        Assert.Equal(("Palmas", "FX CONMUTA"), (Label(0), Label(2)));
         Assert.Equal(["1", "2", "3"], buttons.Take(3).Select(b => b.Object.FindDescendant("Key")!.GetComponent<Text>()!.Value));
         run.Gm.ChangeLenguage();
         run.Host.Frame();

@@ -24,10 +24,11 @@ public class PadVisualizerTests
         return (v, source, rects);
     }
 
-    private static float[] Values(params float[] first)
+    /// <summary>64 spectrum values in which each of the bars' bands sums to <paramref name="each"/>.</summary>
+    private static float[] Values(float each, int bars = 4)
     {
         var values = new float[64];
-        first.CopyTo(values, 0);
+        foreach (var (from, _) in VisualizerScript.Bands(bars, 64)) values[from] = each;
         return values;
     }
 
@@ -47,7 +48,7 @@ public class PadVisualizerTests
         Assert.Equal(15f, v.minHeight);               // taken from the first bar
         Assert.Equal(4, v.visualizerObjects.Length);
         foreach (var b in bars) b.SizeDelta = new Vector2(20, 215);
-        v.Apply(Values(value, value, value, value));
+        v.Apply(Values(value));
         Assert.All(bars, b => Assert.Equal(height, b.SizeDelta.Y, 2));
         Assert.All(bars, b => Assert.Equal(20f, b.SizeDelta.X));
     }
@@ -59,7 +60,7 @@ public class PadVisualizerTests
         var (v, _, bars) = Visualiser(rig, 0);
         bars[0].SizeDelta = new Vector2(20, 900);
         bars[1].SizeDelta = new Vector2(20, 2);
-        v.Apply(Values(0.2f, 0.2f));
+        v.Apply(Values(0.2f));
         Assert.Equal((415f, 15f), (bars[0].SizeDelta.Y, bars[1].SizeDelta.Y));
     }
 
@@ -70,16 +71,90 @@ public class PadVisualizerTests
         var (v, source, bars) = Visualiser(rig, 10, bars: 8);
         rig.Host.Seconds(0.2);
         Assert.All(bars, b => Assert.Equal(15f, b.SizeDelta.Y));
-        // A tone on band 3 (3 × 44100 / 128 Hz) lifts bar 3 and not bar 7.
+        // A tone on value 3 (3 × 44100 / 128 Hz) lifts bar 1, whose band is that value alone (the first bar reads 1 and 2), and not bar 7.
         source.Clip = AudioClip.Tone("band3", 3 * 44100.0 / 128, 1, 0.5f);
         source.Play();
         rig.Host.Seconds(0.2);
-        Assert.Equal(415f, bars[3].SizeDelta.Y, 1);
+        Assert.Equal(415f, bars[1].SizeDelta.Y, 1);
         Assert.True(bars[7].SizeDelta.Y < 100, $"bar 7 at {bars[7].SizeDelta.Y}");
         source.Stop();
         rig.Host.Seconds(0.2);
         Assert.All(bars, b => Assert.Equal(15f, b.SizeDelta.Y));
         Assert.Same(source, v.audioSource);
         Assert.False(source.IsPlaying);
+    }
+}
+
+public class PadVisualizerBandsTests
+{
+    [Theory]
+    [InlineData(32, 1024)]   // as the pad's screens read it
+    [InlineData(8, 64)]
+    [InlineData(32, 64)]     // fewer values than the bars would like: the low bars read one each
+    public void Each_value_past_the_constant_lifts_one_bar_the_bars_rising_with_it_and_every_bar_has_its_own(int bars, int values)
+    {
+        using var rig = new ControllerRig();
+        rig.World.BeginBuild();
+        var o = rig.World.CreateObject("Visualizer");
+        var rects = Enumerable.Range(0, bars).Select(i =>
+        {
+            var bar = rig.World.CreateObject("Bar" + i, o);
+            bar.Rect.SizeDelta = new Vector2(20, 10);
+            bar.AddComponent(new VisualizerObjectScript());
+            return bar.Rect;
+        }).ToList();
+        var v = o.AddComponent(new VisualizerScript { updateSentivity = 10, maxHeight = 110, audioSource = o.AddComponent(new AudioSource()) });
+        rig.World.EndBuild();
+        rig.Host.Frame();
+
+        int Lifted(int at)
+        {
+            foreach (var r in rects) r.SizeDelta = new Vector2(20, 10);
+            var spectrum = new float[values];
+            spectrum[at] = 1;
+            v.Apply(spectrum);
+            var lifted = rects.Select((r, i) => (r, i)).Where(x => x.r.SizeDelta.Y > 10).Select(x => x.i).ToList();
+            Assert.Single(lifted);
+            return lifted[0];
+        }
+
+        var last = -1;
+        var reached = new HashSet<int>();
+        for (int k = 1; k < values; k++)
+        {
+            var bar = Lifted(k);
+            Assert.InRange(bar, Math.Max(last, 0), last + 1);   // in order, none skipped
+            reached.Add(bar);
+            last = bar;
+        }
+        Assert.Equal(Math.Min(bars, values - 1), reached.Count);
+        Assert.Equal(bars - 1, last);
+    }
+}
+
+/// <summary>The visualiser of a pad screen as the game builds it, over the pad's own loops.</summary>
+public class PadVisualizerInGameTests
+{
+    [Fact]
+    public void With_two_loops_of_the_groups_screen_playing_most_bars_move()
+    {
+        using var run = new GameRun();
+        run.ToMainMenu();
+        run.Show("padGroups");
+        var screen = run.Window("padGroups");
+        var bars = screen.FindDescendant("Visualizer")!.GetComponentsInChildren<VisualizerObjectScript>().Select(b => b.Rect).ToList();
+        var foot = bars[0].SizeDelta.Y;
+        run.Host.Press(Key.D1);   // drums, group A
+        run.Host.Press(Key.D5);   // chords, group B
+        var highest = new float[bars.Count];
+        for (int f = 0; f < 120; f++)
+        {
+            run.Host.Frame();
+            for (int i = 0; i < bars.Count; i++) highest[i] = MathF.Max(highest[i], bars[i].SizeDelta.Y);
+        }
+        // A bar moves when it rises a quarter of the way up at least once.
+        var v = screen.FindDescendant("Visualizer")!.GetComponent<VisualizerScript>()!;
+        var moved = highest.Count(h => h > foot + (v.maxHeight - foot) / 4);
+        Assert.True(moved > bars.Count / 2, $"{moved} of {bars.Count} bars moved: {string.Join(" ", highest.Select(h => h.ToString("0")))}");
     }
 }

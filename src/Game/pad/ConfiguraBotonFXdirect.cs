@@ -128,7 +128,7 @@ public sealed class ConfiguraBotonFXdirect : Behaviour
         (string es, string en)? text = entry.tipoBoton switch
         {
             notInternetCase.BOTON_FX_TIPO.TIPO_NORMAL => ("FX", "FX"),
-            notInternetCase.BOTON_FX_TIPO.TIPO_CONMUTA => ("FX CONMUNTA", "FX SWITCH"),
+            notInternetCase.BOTON_FX_TIPO.TIPO_CONMUTA => ("FX CONMUTA", "FX SWITCH"),
             notInternetCase.BOTON_FX_TIPO.TIPO_LOOP or notInternetCase.BOTON_FX_TIPO.TIPO_LOOP_PAD => ("FX LOOP", "FX LOOP"),
             _ => null,
         };

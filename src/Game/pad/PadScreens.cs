@@ -118,20 +118,22 @@ public sealed class PadVisualizerFeed : Behaviour
     }
 }
 
-/// <summary>The pressed look of a piano key: it lights for a moment, black keys as well as white ones.</summary>
+/// <summary>The pressed look of a piano key: it is lit while its letter or the pointer holds it down, black keys as well as white ones.</summary>
 public sealed class PianoKeyLook : Behaviour
 {
     [Wired] public Image? image;
+    [Wired] public Button? button;
+    public Key key = Key.None;
     public Color lit = Color.Hex("#FFD23F");
     private Color? face;
 
-    public void Flash()
+    public bool Held => button is { IsPressedVisual: true } || (key != Key.None && World.Input.GetKey(key));
+
+    protected override void Update()
     {
         if (image == null) return;
         face ??= image.Color;
-        image.Color = lit;
-        CancelInvoke("Unlit");
-        Invoke("Unlit", 0.15f, () => { if (image != null && face is { } c) image.Color = c; });
+        image.Color = Held ? lit : face.Value;
     }
 }
 

@@ -5,7 +5,8 @@ namespace Game;
 
 /// <summary>
 /// A row of bars that move with the sound: on every fixed step it reads the spectrum of one audio source and
-/// moves each bar's height towards minHeight + value × (maxHeight − minHeight) × 5.
+/// moves each bar's height towards minHeight + value × (maxHeight − minHeight) × 5, where a bar's value is the
+/// sum of its band (bands grow by octave from low to high, see <see cref="Apply"/>).
 /// </summary>
 public sealed class VisualizerScript : Behaviour
 {
@@ -50,19 +51,50 @@ public sealed class VisualizerScript : Behaviour
         Apply(spectrum);
     }
 
-    /// <summary>Moves every bar one step towards the height its spectrum value asks for.</summary>
+    /// <summary>
+    /// Moves every bar one step towards the height its band of the spectrum asks for. The values are shared out
+    /// over the bars by octave rather than one to one, so that music, most of whose energy lies low, moves most of
+    /// them: bar i reads the sum of its band (so the wide high bands, each value of them faint, rise too), and the
+    /// bands' edges rise geometrically from the second value (skipping the constant) to the last, each band at least
+    /// one value wide.
+    /// </summary>
     public void Apply(float[] values)
     {
         var t = Math.Clamp(updateSentivity * 0.5f, 0, 1);
-        var count = Math.Min(visualizerObjects.Length, values.Length);
-        for (int i = 0; i < count; i++)
+        if (bandCache.bars != visualizerObjects.Length || bandCache.values != values.Length)
+            bandCache = (visualizerObjects.Length, values.Length, Bands(visualizerObjects.Length, values.Length));
+        var bands = bandCache.bands;
+        for (int i = 0; i < visualizerObjects.Length; i++)
         {
+            var (from, to) = bands[i];
+            if (from >= to) continue;
+            var value = 0f;
+            for (int k = from; k < to; k++) value += values[k];
             var r = visualizerObjects[i].Rect;
             var h = r.SizeDelta.Y;
-            var target = minHeight + values[i] * (maxHeight - minHeight) * 5;
+            var target = minHeight + value * (maxHeight - minHeight) * 5;
             var next = Math.Clamp(h + (target - h) * t, minHeight, MathF.Max(minHeight, maxHeight));
             r.SizeDelta = new Vector2(r.SizeDelta.X, next);
         }
+    }
+
+    private (int bars, int values, (int from, int to)[] bands) bandCache = (-1, -1, []);
+
+    /// <summary>The values [from, to) each bar reads; bars past the values get an empty band and stay still.</summary>
+    public static (int from, int to)[] Bands(int bars, int values)
+    {
+        var bands = new (int from, int to)[bars];
+        const int first = 1;
+        var span = Math.Max(1, values - first);
+        var from = first;
+        for (int i = 0; i < bars; i++)
+        {
+            var edge = first + (int)Math.Round(Math.Pow(span, (i + 1) / (double)bars));
+            var to = Math.Min(values, Math.Max(from + 1, edge));
+            bands[i] = (Math.Min(from, values), to);
+            from = to;
+        }
+        return bands;
     }
 }
 

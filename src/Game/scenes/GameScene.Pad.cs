@@ -104,7 +104,7 @@ public sealed partial class GameScene
         }
         // Until the screen plays something, the bars read a source of their own that stays silent.
         var quiet = row.AddComponent(new AudioSource());
-        var visualizer = row.AddComponent(new VisualizerScript { maxHeight = 190, updateSentivity = 1.2f, audioSource = quiet });
+        var visualizer = row.AddComponent(new VisualizerScript { maxHeight = 190, updateSentivity = 1.2f, visualizerSimples = 1024, audioSource = quiet });
         row.AddComponent(new PadVisualizerFeed { visualizer = visualizer, screen = w });
     }
 
@@ -242,18 +242,25 @@ public sealed partial class GameScene
             f.Rect.Stretch();
             return f.AddComponent(new Image { Color = c, CornerRadius = 34, RaycastTarget = false });
         }
+        // At rest a control shows its group's colour dimmed; while it sounds the released face goes and the full colour lights.
         var face = Face("Pressed", color);
-        var released = Face("Released", PadReleased);
+        var released = Face("Released", Color.Lerp(color, PadPlate, 0.6f));
         var plate = Ui.Panel(o, "Plate", Ui.Bottom, new Vector2(0, -10), new Vector2(size.X - 20, 112), PadPlate, 26);
         plate.GetComponent<Image>()!.RaycastTarget = false;
         Ui.Label(plate, "Text1", text1, Ui.Top, new Vector2(0, 6), new Vector2(size.X - 40, 54), 40, Color.White);
         Ui.Label(plate, "Text2", text2, Ui.Top, new Vector2(0, 58), new Vector2(size.X - 40, 38), 30, Color.Hex("#D8DEF5"));
         var bar = Ui.Node(plate, "Bar", Ui.Bottom, new Vector2(0, -4), new Vector2(size.X - 52, 10))
             .AddComponent(new Image { Color = Theme.Highlight, Fill = FillMethod.Horizontal, FillAmount = 0, CornerRadius = 5, RaycastTarget = false });
-        var key = Ui.Panel(o, "KeyPill", Ui.TopLeft, new Vector2(14, 14), new Vector2(54, 48), PadPlate, 16);
+        PadKeyBadge(o);
+        return (o, button, face, released, bar);
+    }
+
+    /// <summary>The badge in a control's top left corner that <see cref="PadKeys"/> writes the control's key on.</summary>
+    private static void PadKeyBadge(SceneObject o, float top = 14)
+    {
+        var key = Ui.Panel(o, "KeyPill", Ui.TopLeft, new Vector2(14, top), new Vector2(54, 48), PadPlate, 16);
         key.GetComponent<Image>()!.RaycastTarget = false;
         Ui.Label(key, "Key", "", Ui.Center, Vector2.Zero, new Vector2(50, 44), 34, Color.White);
-        return (o, button, face, released, bar);
     }
 
     private static float PadX(int index, int count = 4) => Row.X(index, count, PadCell.X, 20);
@@ -352,10 +359,12 @@ public sealed partial class GameScene
             }
 
             // One control, three behaviours: the mode control chooses which of them answers the press.
-            var (c, cb, cface, creleased, cbar) = PadControl(root, "SamplerController", new Vector2(PadX(3), 280), PadCell, Color.Hex("#7B4FD6"), T("Explosión", "Boom"), SamplerMode(BotonSampler.tipoBoton.DIRECT));
-            var asLoop = c.AddComponent(new BotonLoop { fillSonido = cbar, despulsado = creleased, pulsado = cface });
+            var (c, cb, _, creleased, cbar) = PadControl(root, "SamplerController", new Vector2(PadX(3), 280), PadCell, Color.Hex("#7B4FD6"), T("Explosión", "Boom"), SamplerMode(BotonSampler.tipoBoton.DIRECT));
+            // The coloured face stays under the released one in every mode, as on the sampler's other tiles: each
+            // mode only hides the released face while it sounds (the switch has no pressed face of its own to show).
+            var asLoop = c.AddComponent(new BotonLoop { fillSonido = cbar, despulsado = creleased });
             var asSwitch = c.AddComponent(new BotonFxConmuta { fillSonido = cbar, despulsado = creleased });
-            var asOneShot = c.AddComponent(new BotonFxDirect { fillSonido = cbar, despulsado = creleased, pulsado = cface });
+            var asOneShot = c.AddComponent(new BotonFxDirect { fillSonido = cbar, despulsado = creleased });
             var controller = c.AddComponent(new ControladorBotonSampler { sonidoSampler = controllerClip, tipo = ControladorBotonSampler.tipoBoton.DIRECT });
             var modeText = c.FindDescendant("Text2")!.GetComponent<LenguageChanger>()!;
             cb.OnClick.AddListener(() =>
@@ -371,7 +380,7 @@ public sealed partial class GameScene
                     default: asOneShot.ActivaSonidoFxDirect(); break;
                 }
             });
-            Ui.Button(root, "SamplerModeButton", T("Cambiar modo", "Change mode"), Ui.Top, new Vector2(PadX(3), 530), new Vector2(230, 90), Color.Hex("#5A35A8"), Color.Hex("#3F2478"), () =>
+            var modeButton = Ui.Button(root, "SamplerModeButton", T("Cambiar modo", "Change mode"), Ui.Top, new Vector2(PadX(3), 530), new Vector2(230, 90), Color.Hex("#5A35A8"), Color.Hex("#3F2478"), () =>
             {
                 c.GetComponent<AudioSource>()?.Stop();
                 controller.tipo = (ControladorBotonSampler.tipoBoton)(((int)controller.tipo + 1) % 3);
@@ -380,6 +389,9 @@ public sealed partial class GameScene
                 modeText.ChangeLenguage();
                 controller.CambiaTipoSampler();
             }, 36);
+            // Its key badge sits at the left, centred, and the label keeps clear of it.
+            PadKeyBadge(modeButton.Object, 21);
+            modeButton.Object.FindDescendant("Label")!.Rect.Stretch(76, 6, 10, 6);
 
             PadCaption(root, "RhythmCaption", T("Ritmos: suenan todos juntos", "Rhythms: all play together"), 660);
             Words[] rhythmNames = [T("Maracas", "Shaker"), T("Tambores", "Toms"), T("Claves", "Clave"), T("Cencerro", "Cowbell")];
@@ -436,9 +448,9 @@ public sealed partial class GameScene
             var button = o.AddComponent(new Button { TargetGraphic = image, PressedTint = Color.White });
             o.AddComponent(new AudioSource { Clip = note });
             var piano = o.AddComponent(new PianoKeyScript { semitone_offset = semitone });
-            var look = o.AddComponent(new PianoKeyLook { image = image });
-            button.OnPointerDown.AddListener(() => { piano.PlayNote(); look.Flash(); });
-            keys.fixedKeys.Add((key, () => { piano.PlayNote(); look.Flash(); }));
+            o.AddComponent(new PianoKeyLook { image = image, button = button, key = key });
+            button.OnPointerDown.AddListener(piano.PlayNote);
+            keys.fixedKeys.Add((key, piano.PlayNote));
             if (!label.IsEmpty) Ui.Label(o, "Note", label, Ui.Bottom, new Vector2(0, -110), new Vector2(size.X - 10, 60), 40, ink);
             Ui.Label(o, "Key", PadKeys.Name(key), Ui.Bottom, new Vector2(0, -30), new Vector2(size.X - 10, 60), 40, ink);
         }
