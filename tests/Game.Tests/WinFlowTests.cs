@@ -46,14 +46,14 @@ public class WinFlowTests
         var q = s.Gm.questionsList[4];
         Assert.Equal("Right5", s.Numero.Value);
         Assert.Equal("Porque 5", s.Explicacion.Value);
-        Assert.Equal("LEVEL 5", s.LevelText.Value);
+        Assert.Equal("NIVEL 5", s.LevelText.Value);
         Assert.Equal(10, s.Gm.gold);
 
         s.Host.Click("NextButton");
         Assert.True(s.Host.RunUntil(() => QuizScene.IsOpen(s.GameWindow), 1));
         s.Host.Seconds(0.5);
         Assert.Equal(5, s.Gm.preguntaActual);
-        Assert.Equal("LEVEL 6", s.LevelText.Value);
+        Assert.Equal("NIVEL 6", s.LevelText.Value);
         // The board has set up the next question: its right answer can be pressed.
         Assert.NotNull(s.Host.FindVisible(s.Gm.questionsList[5].correcta));
         Assert.Null(s.Host.FindVisible(q.correcta));
@@ -231,7 +231,7 @@ public class WinFlowTests
         Assert.Equal("", s.PanelLevel.Value);       // nothing before the game starts
 
         s.Play(2);
-        Assert.Equal("LEVEL 3", s.PanelLevel.Value);
+        Assert.Equal("NIVEL 3", s.PanelLevel.Value);
         Assert.Equal("¿Pregunta 3?", s.PanelQuestion.Value);
         Assert.Equal("0", s.PanelGold.Value);
         Assert.Same(s.Picture("IMAGENES NUMBERS/FOTO_00002"), s.PanelPicture.Sprite);
