@@ -224,6 +224,29 @@ public class WinFlowTests
     }
 
     [Fact]
+    public void After_the_video_of_the_lose_window_the_question_comes_back_with_the_whole_time()
+    {
+        using var s = new QuizScene(new QuizSceneOptions { Timed = true, TimerSeconds = 10 }).Start();
+        s.Play(2);
+        s.Host.Seconds(7);                    // lost late in the countdown
+        Assert.True(s.Timer.timerFloat < 4);
+        s.Gm.health = 1;
+        Assert.True(s.Host.Click("WrongA3"));
+        Assert.True(s.Host.RunUntil(() => QuizScene.IsOpen(s.LoseWindow), 1));
+        s.Host.Seconds(15);                   // the advert
+
+        s.Gm.HealthAnim();                    // what the watched video pays
+        Assert.True(s.Host.RunUntil(() => QuizScene.IsOpen(s.GameWindow), 2), "the game window did not come back");
+        s.Host.Seconds(0.2);
+        Assert.True(s.Timer.tiempoEmpieza, "the timer does not run");
+        Assert.InRange(s.Timer.timerFloat, 9f, 10f);
+        Assert.Equal("10", s.TimerText.Value);
+        s.Host.Seconds(5);                    // past the time the question had left: still playing
+        Assert.True(QuizScene.IsOpen(s.GameWindow));
+        Assert.False(s.Timer.tiempoTerminado);
+    }
+
+    [Fact]
     public void The_question_panel_and_the_share_window_follow_the_current_question()
     {
         using var s = new QuizScene().Start();
