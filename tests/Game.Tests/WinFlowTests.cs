@@ -59,17 +59,21 @@ public class WinFlowTests
         Assert.Null(s.Host.FindVisible(q.correcta));
     }
 
-    public enum Pic { Question, Correct, Answer, Kept }
+    public enum Pic { Question, Correct, Answer, Kept, Hidden }
 
     [Theory]
-    [InlineData(GameManager.JUEGO.VANTOKE, null, null, Pic.Answer, Pic.Question, false)]
-    [InlineData(GameManager.JUEGO.NUMBERS_QUIZ, null, null, Pic.Question, Pic.Answer, true)]
-    [InlineData(GameManager.JUEGO.QUILLORA, null, null, Pic.Correct, Pic.Correct, false)]
-    [InlineData(GameManager.JUEGO.VANTOKE, false, true, Pic.Question, Pic.Answer, false)]   // the sound mode keeps its own pictures
-    [InlineData(GameManager.JUEGO.NUMBERS_QUIZ, true, true, Pic.Kept, Pic.Kept, true)]
-    public void The_win_window_shows_the_pictures_the_mode_asks_for(GameManager.JUEGO mode, bool? icono, bool? solucion, Pic large, Pic small, bool glow)
+    // The question's picture (with its "?") shows only where the mode has no right-answer picture.
+    [InlineData(GameManager.JUEGO.VANTOKE, null, null, Pic.Answer, Pic.Correct, false, true)]
+    [InlineData(GameManager.JUEGO.NUMBERS_QUIZ, null, null, Pic.Correct, Pic.Hidden, true, true)]     // the small answer would repeat it
+    [InlineData(GameManager.JUEGO.NUMBERS_QUIZ, null, null, Pic.Question, Pic.Answer, true, false)]
+    [InlineData(GameManager.JUEGO.QUILLORA, null, null, Pic.Correct, Pic.Correct, false, true)]
+    [InlineData(GameManager.JUEGO.VANTOKE, false, true, Pic.Correct, Pic.Answer, false, true)]   // the sound mode keeps its own pictures
+    [InlineData(GameManager.JUEGO.NUMBERS_QUIZ, true, true, Pic.Kept, Pic.Kept, true, true)]
+    public void The_win_window_shows_the_pictures_the_mode_asks_for(GameManager.JUEGO mode, bool? icono, bool? solucion, Pic large, Pic small, bool glow, bool rightPictures)
     {
         using var s = new QuizScene(new QuizSceneOptions { Mode = mode, Questions = 5 }).Start();
+        var (_, correctFolder, _) = GameManager.Carpetas(mode)!.Value;
+        if (!rightPictures) Directory.Delete(Path.Combine(s.World.Resources.Root, correctFolder.TrimEnd('/')), recursive: true);
         if (icono is bool i) s.Win.correctaEsIcono = i;
         if (solucion is bool so) s.Win.correctaEsSolucion = so;
         var kept = new Sprite(Texture.Solid(2, 2, Color.Black), name: "kept");
@@ -89,7 +93,8 @@ public class WinFlowTests
         };
         Assert.NotNull(Expected(large));
         Assert.Same(Expected(large), s.Large.Sprite);
-        Assert.Same(Expected(small), s.Small.Sprite);
+        Assert.Equal(small != Pic.Hidden, s.Small.Object.ActiveSelf);
+        if (small != Pic.Hidden) Assert.Same(Expected(small), s.Small.Sprite);
         Assert.Equal(glow, s.Glow.ActiveSelf);
         Assert.True(s.ExplanationPanel.ActiveSelf);
         Assert.False(s.Recommend.ActiveSelf);
