@@ -172,22 +172,41 @@ public class AnswerFeedbackTests
     }
 
     [Theory]
-    [InlineData("Spanish", 0, "Has llegado al nivel \n0")]
-    [InlineData("English", 0, "You have reach level  \n0")]
-    [InlineData("English", 7, "You have reach level  \n7")]
-    public void The_result_windows_caption_the_level_reached_in_the_language(string language, int question, string caption)
+    [InlineData(0, 1, "NIVEL 1", "Has llegado al nivel\n1")]
+    [InlineData(1, 1, "LEVEL 1", "You reached level\n1")]
+    [InlineData(0, 12, "NIVEL 12", "Has llegado al nivel\n12")]
+    [InlineData(1, 12, "LEVEL 12", "You reached level\n12")]
+    public void After_a_loss_the_lose_window_names_the_level_the_top_bar_showed_in_the_language(int language, int level, string topBar, string caption)
     {
-        using var run = new GameRun(language: language);
-        run.ToMainMenu();
-        run.Gm.preguntaActual = question;
-        foreach (var window in new[] { "final", "lose" })
+        using var run = new GameRun(prepare: dir => File.WriteAllText(Path.Combine(dir, "prefs.json"),
+            $"{{\"Disclaimer_01\": 1, \"Lenguage\": {language}, \"preguntaSoccer\": {level - 1}}}"));
+        run.Play();
+        Assert.Equal(topBar, run.Window("game").FindDescendant("Level")!.GetComponent<Text>()!.Value);
+
+        var q = run.Gm.questionsList[run.Gm.preguntaActual];
+        foreach (var wrong in q.soluciones.Where(a => a != q.correcta).Take(run.Gm.health))
         {
-            if (window == "lose") run.Gm.health = 0;
-            run.Show(window, settle: 1.2);
-            var label = run.Window(window).FindDescendant("LevelReached")!.GetComponent<Text>()!;
-            Assert.Equal(caption, label.Value);
-            Assert.NotNull(run.Host.FindVisible("LevelReached"));
+            Assert.True(run.Host.Click(wrong), $"answer '{wrong}' is not on screen");
+            run.Host.Seconds(0.4);
         }
+        Assert.True(run.Host.RunUntil(() => run.IsOpen(run.Gm.loseWindow), 2), "the lose window did not open");
+        run.Host.Seconds(1.2);
+        Assert.Equal(caption, run.Host.FindVisible("LevelReached")?.GetComponent<Text>()!.Value);
+    }
+
+    [Fact]
+    public void The_final_window_names_the_last_level_played_and_follows_the_language_switch()
+    {
+        using var run = new GameRun(language: "Spanish");
+        run.ToMainMenu();
+        var last = run.Gm.questionsList.Count;
+        run.Gm.preguntaActual = last;   // past the last question, as the end of the game leaves it
+        run.Show("final", settle: 1.2);
+        var label = run.Window("final").FindDescendant("LevelReached")!.GetComponent<Text>()!;
+        Assert.Equal("Has llegado al nivel\n" + last, label.Value);
+        run.Gm.ChangeLenguage();
+        run.Host.Frame();
+        Assert.Equal("You reached level\n" + last, label.Value);
     }
 
     [Fact]

@@ -124,7 +124,7 @@ public class DisplaysTests
     [Fact]
     public void A_shop_counter_shows_its_count_and_runs_one_unit_a_frame()
     {
-        using var rig = new ControllerRig(("bombs", 2), ("lupa", 7));
+        using var rig = new ControllerRig(("bombs", 2), ("lupa", 7), ("Lenguage", 0));
         var w = rig.World;
         ShoopInfo Counter(string name, bool hearth, bool bomb, bool lupa, out Text text)
         {
@@ -138,14 +138,18 @@ public class DisplaysTests
         Counter("Lupas", false, false, true, out var lupas);
         Counter("None", false, false, false, out var none);
         rig.Host.Frame();
-        Assert.Equal(["+3", "+2", "+7", "untouched"], new[] { lives.Value, bombs.Value, lupas.Value, none.Value });
+        Assert.Equal(["Tienes: 3", "Tienes: 2", "Tienes: 7", "untouched"], new[] { lives.Value, bombs.Value, lupas.Value, none.Value });
 
         rig.Gm.health = 6;
         rig.Gm.lupa = 5;
         var seen = new List<(string, string)>();
         for (int i = 0; i < 4; i++) { rig.Host.Frame(); seen.Add((lives.Value, lupas.Value)); }
-        Assert.Equal([("+4", "+6"), ("+5", "+5"), ("+6", "+5"), ("+6", "+5")], seen);
+        Assert.Equal([("Tienes: 4", "Tienes: 6"), ("Tienes: 5", "Tienes: 5"), ("Tienes: 6", "Tienes: 5"), ("Tienes: 6", "Tienes: 5")], seen);
         Assert.Equal("untouched", none.Value);
+
+        rig.Gm.ChangeLenguage();                            // the counters follow the language switch
+        rig.Host.Frame();
+        Assert.Equal(["You have: 6", "You have: 2", "You have: 5"], new[] { lives.Value, bombs.Value, lupas.Value });
     }
 
     [Fact]

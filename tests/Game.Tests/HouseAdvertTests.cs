@@ -83,7 +83,7 @@ public class HouseAdvertTests
         Assert.Equal(2, run.World.Store.GetInt("bombs"));
         Assert.True(run.IsOpen(run.Gm.shop), "the shop did not stay open under the advert");
         run.Host.Seconds(1);
-        Assert.Equal(["+6", "+2"], new[] { "Counter0", "Counter1" }.Select(c => run.World.FindIncludingInactive("Shop")!.FindDescendant(c)!.FindDescendant("Value")!.GetComponent<Text>()!.Value));
+        Assert.Equal(["You have: 6", "You have: 2"], new[] { "Counter0", "Counter1" }.Select(c => run.World.FindIncludingInactive("Shop")!.FindDescendant(c)!.FindDescendant("Value")!.GetComponent<Text>()!.Value));
     }
 
     [Theory]

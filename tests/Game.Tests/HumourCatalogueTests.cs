@@ -40,8 +40,12 @@ public class HumourCatalogueTests
         { "12,Doce,Twelve", "011", "001", "", 0 },
         { "5\t3\n5", "004 002 004", "001 002 003", "", 0 },
         { " +7 \r\n-0", "006 00-1", "001 002", "", 0 },
+        // The line feed that ends the file ends the last record: nothing is skipped.
+        { "1\n2\n", "000 001", "001 002", "", 0 },
+        { "1,Uno,One\r\n2,Dos,Two\r\n", "000 001", "001 002", "", 0 },
         // Empty records and records without a number are left out, with one line naming their positions.
-        { "1\n2\n", "000 001", "001 002", "posición 3", 1 },
+        { "1\n\n2\n", "000 001", "001 003", "posición 2", 1 },
+        { "1\n2\n\n", "000 001", "001 002", "posición 3", 1 },
         { "1\n\nx,y\n4", "000 003", "001 004", "posición 2, 3", 1 },
     };
 

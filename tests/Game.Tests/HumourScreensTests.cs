@@ -62,6 +62,8 @@ public class HumourScreensTests
             Assert.Same(expected, shown);
         }
         Assert.Equal(0, run.World.ErrorCount);
+        // Every catalogue ends with a line feed, as files do: no record is reported skipped.
+        Assert.DoesNotContain(run.Log, l => l.Contains("saltado(s)"));
     }
 
     [Fact]

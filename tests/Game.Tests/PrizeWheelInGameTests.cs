@@ -37,7 +37,7 @@ public class PrizeWheelInGameTests
     [InlineData(QuizMode.Numbers)]
     [InlineData(QuizMode.Sound)]
     [InlineData(QuizMode.Picture)]
-    public void After_the_wheel_the_untimed_question_shows_a_paused_timer_until_the_next_ordinary_continue(QuizMode mode)
+    public void After_the_wheel_the_untimed_question_shows_a_dimmed_timer_with_no_seconds_until_the_next_ordinary_continue(QuizMode mode)
     {
         using var run = new GameRun(mode, prepare: AtPrizeQuestion(timed: true));
         var timer = run.Gm.objetoCronómetro!.GetComponent<Tiempo>()!;
@@ -52,7 +52,7 @@ public class PrizeWheelInGameTests
         var left = timer.timerFloat;
         for (int k = 0; k < 3; k++)
         {
-            Assert.Equal(Tiempo.MarcaPausa, seconds.Value);
+            Assert.Equal("", seconds.Value);        // no sign that could read as a pause control
             Assert.True(fill.Color.A < colours.Item1.A * 0.5f && seconds.Color.A < colours.Item2.A, "the paused timer is not dimmed");
             Assert.Equal(colours.Item1 with { A = 0 }, fill.Color with { A = 0 });
             run.Host.Seconds(1);

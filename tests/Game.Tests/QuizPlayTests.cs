@@ -229,4 +229,35 @@ public class QuizPlayTests
         Assert.True(run.IsOpen(run.Gm.soccerWindow));
         Assert.Equal(10, run.Gm.preguntaActual);
     }
+    /// <summary>The windows of the play that are open, by their short names.</summary>
+    private static string[] OpenWindows(GameRun run) =>
+        new[] { "game", "win", "pause", "wheel", "main" }.Where(n => run.IsOpen(run.Window(n))).ToArray();
+
+    [Theory]
+    [InlineData("button", "resume")]
+    [InlineData("button", "escape")]
+    [InlineData("focus", "resume")]
+    [InlineData("focus", "escape")]
+    public void A_pause_in_the_half_second_after_a_right_answer_leaves_the_win_window_alone_open_after_resume(string pause, string resume)
+    {
+        using var run = new GameRun();
+        run.Play();
+        var index = run.Gm.preguntaActual;
+        Assert.True(run.Host.Click(run.Gm.questionsList[index].correcta));
+        run.Host.Seconds(0.2);
+        if (pause == "button") run.Press("PauseButton");
+        else { run.World.ApplicationFocus(false); run.Host.Frame(); run.World.ApplicationFocus(true); }
+
+        run.Host.Seconds(1.5);                   // past the half second: the pause alone
+        Assert.Equal(["pause"], OpenWindows(run));
+        if (resume == "resume") run.Press("ResumeButton");
+        else run.Host.Press(Key.Escape);
+        run.Host.Seconds(1.5);
+        Assert.Equal(["win"], OpenWindows(run));
+
+        run.Press("NextButton");                 // and the game goes on with the next question
+        run.Host.Seconds(1.5);
+        Assert.Equal(["game"], OpenWindows(run));
+        Assert.Equal(index + 1, run.Gm.preguntaActual);
+    }
 }

@@ -154,12 +154,12 @@ public class VisualEffectsTests
     }
 
     [Theory]
-    [InlineData(0, 0, "Has llegado al nivel \n0")]
-    [InlineData(1, 0, "You have reach level  \n0")]
-    [InlineData(0, 17, "Has llegado al nivel \n17")]
-    [InlineData(1, 1234, "You have reach level  \n1234")]
-    public void The_level_caption_names_the_question_number_in_the_language(int language, int question, string caption) =>
-        Assert.Equal(caption, SpinText.Caption(language, question));
+    [InlineData(0, 0, 20, "Has llegado al nivel\n1")]       // lost at the first question
+    [InlineData(1, 16, 20, "You reached level\n17")]
+    [InlineData(1, 20, 20, "You reached level\n20")]        // past the end: the last level played, not one more
+    [InlineData(0, 0, 0, "Has llegado al nivel\n1")]        // no list yet
+    public void The_level_caption_counts_from_one_as_the_top_bar_does_in_the_language(int language, int question, int questions, string caption) =>
+        Assert.Equal(caption, SpinText.Caption(language, SpinText.Level(question, questions)));
 
     [Theory]
     [InlineData(0f, 0f, 0f, 180f, 0f)]

@@ -46,30 +46,34 @@ public class WinFlowTests
         var q = s.Gm.questionsList[4];
         Assert.Equal("Right5", s.Numero.Value);
         Assert.Equal("Porque 5", s.Explicacion.Value);
-        Assert.Equal("LEVEL 5", s.LevelText.Value);
+        Assert.Equal("NIVEL 5", s.LevelText.Value);
         Assert.Equal(10, s.Gm.gold);
 
         s.Host.Click("NextButton");
         Assert.True(s.Host.RunUntil(() => QuizScene.IsOpen(s.GameWindow), 1));
         s.Host.Seconds(0.5);
         Assert.Equal(5, s.Gm.preguntaActual);
-        Assert.Equal("LEVEL 6", s.LevelText.Value);
+        Assert.Equal("NIVEL 6", s.LevelText.Value);
         // The board has set up the next question: its right answer can be pressed.
         Assert.NotNull(s.Host.FindVisible(s.Gm.questionsList[5].correcta));
         Assert.Null(s.Host.FindVisible(q.correcta));
     }
 
-    public enum Pic { Question, Correct, Answer, Kept }
+    public enum Pic { Question, Correct, Answer, Kept, Hidden }
 
     [Theory]
-    [InlineData(GameManager.JUEGO.VANTOKE, null, null, Pic.Answer, Pic.Question, false)]
-    [InlineData(GameManager.JUEGO.NUMBERS_QUIZ, null, null, Pic.Question, Pic.Answer, true)]
-    [InlineData(GameManager.JUEGO.QUILLORA, null, null, Pic.Correct, Pic.Correct, false)]
-    [InlineData(GameManager.JUEGO.VANTOKE, false, true, Pic.Question, Pic.Answer, false)]   // the sound mode keeps its own pictures
-    [InlineData(GameManager.JUEGO.NUMBERS_QUIZ, true, true, Pic.Kept, Pic.Kept, true)]
-    public void The_win_window_shows_the_pictures_the_mode_asks_for(GameManager.JUEGO mode, bool? icono, bool? solucion, Pic large, Pic small, bool glow)
+    // The question's picture (with its "?") shows only where the mode has no right-answer picture.
+    [InlineData(GameManager.JUEGO.VANTOKE, null, null, Pic.Answer, Pic.Correct, false, true)]
+    [InlineData(GameManager.JUEGO.NUMBERS_QUIZ, null, null, Pic.Correct, Pic.Hidden, true, true)]     // the small answer would repeat it
+    [InlineData(GameManager.JUEGO.NUMBERS_QUIZ, null, null, Pic.Question, Pic.Answer, true, false)]
+    [InlineData(GameManager.JUEGO.QUILLORA, null, null, Pic.Correct, Pic.Correct, false, true)]
+    [InlineData(GameManager.JUEGO.VANTOKE, false, true, Pic.Correct, Pic.Answer, false, true)]   // the sound mode keeps its own pictures
+    [InlineData(GameManager.JUEGO.NUMBERS_QUIZ, true, true, Pic.Kept, Pic.Kept, true, true)]
+    public void The_win_window_shows_the_pictures_the_mode_asks_for(GameManager.JUEGO mode, bool? icono, bool? solucion, Pic large, Pic small, bool glow, bool rightPictures)
     {
         using var s = new QuizScene(new QuizSceneOptions { Mode = mode, Questions = 5 }).Start();
+        var (_, correctFolder, _) = GameManager.Carpetas(mode)!.Value;
+        if (!rightPictures) Directory.Delete(Path.Combine(s.World.Resources.Root, correctFolder.TrimEnd('/')), recursive: true);
         if (icono is bool i) s.Win.correctaEsIcono = i;
         if (solucion is bool so) s.Win.correctaEsSolucion = so;
         var kept = new Sprite(Texture.Solid(2, 2, Color.Black), name: "kept");
@@ -89,7 +93,8 @@ public class WinFlowTests
         };
         Assert.NotNull(Expected(large));
         Assert.Same(Expected(large), s.Large.Sprite);
-        Assert.Same(Expected(small), s.Small.Sprite);
+        Assert.Equal(small != Pic.Hidden, s.Small.Object.ActiveSelf);
+        if (small != Pic.Hidden) Assert.Same(Expected(small), s.Small.Sprite);
         Assert.Equal(glow, s.Glow.ActiveSelf);
         Assert.True(s.ExplanationPanel.ActiveSelf);
         Assert.False(s.Recommend.ActiveSelf);
@@ -224,6 +229,29 @@ public class WinFlowTests
     }
 
     [Fact]
+    public void After_the_video_of_the_lose_window_the_question_comes_back_with_the_whole_time()
+    {
+        using var s = new QuizScene(new QuizSceneOptions { Timed = true, TimerSeconds = 10 }).Start();
+        s.Play(2);
+        s.Host.Seconds(7);                    // lost late in the countdown
+        Assert.True(s.Timer.timerFloat < 4);
+        s.Gm.health = 1;
+        Assert.True(s.Host.Click("WrongA3"));
+        Assert.True(s.Host.RunUntil(() => QuizScene.IsOpen(s.LoseWindow), 1));
+        s.Host.Seconds(15);                   // the advert
+
+        s.Gm.HealthAnim();                    // what the watched video pays
+        Assert.True(s.Host.RunUntil(() => QuizScene.IsOpen(s.GameWindow), 2), "the game window did not come back");
+        s.Host.Seconds(0.2);
+        Assert.True(s.Timer.tiempoEmpieza, "the timer does not run");
+        Assert.InRange(s.Timer.timerFloat, 9f, 10f);
+        Assert.Equal("10", s.TimerText.Value);
+        s.Host.Seconds(5);                    // past the time the question had left: still playing
+        Assert.True(QuizScene.IsOpen(s.GameWindow));
+        Assert.False(s.Timer.tiempoTerminado);
+    }
+
+    [Fact]
     public void The_question_panel_and_the_share_window_follow_the_current_question()
     {
         using var s = new QuizScene().Start();
@@ -231,7 +259,7 @@ public class WinFlowTests
         Assert.Equal("", s.PanelLevel.Value);       // nothing before the game starts
 
         s.Play(2);
-        Assert.Equal("LEVEL 3", s.PanelLevel.Value);
+        Assert.Equal("NIVEL 3", s.PanelLevel.Value);
         Assert.Equal("¿Pregunta 3?", s.PanelQuestion.Value);
         Assert.Equal("0", s.PanelGold.Value);
         Assert.Same(s.Picture("IMAGENES NUMBERS/FOTO_00002"), s.PanelPicture.Sprite);

@@ -67,8 +67,15 @@ public sealed class GeneraTirasHumor : Behaviour
     /// <summary>Position <paramref name="i"/> (from 0) written from 1 with at least three digits.</summary>
     public static string Nivel(int i) => (i + 1).ToString("000", CultureInfo.InvariantCulture);
 
-    /// <summary>A catalogue cut into records, at every tab and every line feed.</summary>
-    public static string[] Registros(string text) => text.Split('\t', '\n');
+    /// <summary>
+    /// A catalogue cut into records, at every tab and every line feed. The piece after the file's last line feed
+    /// (nothing, or only spaces) is the end of the file, not a record; an empty record before it still is one.
+    /// </summary>
+    public static string[] Registros(string text)
+    {
+        var records = text.Split('\t', '\n');
+        return records.Length > 1 && string.IsNullOrWhiteSpace(records[^1]) ? records[..^1] : records;
+    }
 
     /// <summary>Field 1 of a record as a number, when it is one.</summary>
     public static bool Numero(string record, out int n) =>

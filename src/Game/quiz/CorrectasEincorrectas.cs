@@ -32,6 +32,7 @@ public sealed class CorrectasEincorrectas : Behaviour
     private bool sawStart;
     private Question? pictured;          // the question whose answer pictures the board shows
     private int picturedLanguage = -1;   // and the language they were chosen for
+    private SceneObject? pendiente;      // the window a right answer leads to, waiting while the game window was left (the pause)
 
     private static GameManager? Gm => GameManager.instance;
 
@@ -62,6 +63,8 @@ public sealed class CorrectasEincorrectas : Behaviour
             ReMakeAnswer();
         }
         correcta = gm.next;
+        // Back in the game window after a pause taken just after a right answer: on to the window that answer leads to.
+        if (pendiente != null && WindowFlow.IsOpen(GameWindow)) ContinuarTrasPausa(GameWindow);
         // The player switched language during a question: pictures that carry words follow at once.
         if (pictured != null && Language.Current(World) != picturedLanguage) ShowPictures(gm, pictured);
     }
@@ -275,9 +278,38 @@ public sealed class CorrectasEincorrectas : Behaviour
     {
         DestroyOnCorrect();
         yield return Wait.Seconds(0.5f);
-        WindowFlow.Close(Object.Parent?.GetComponentInParent<AnimationSender>()?.Object);
+        pendiente = null;
+        var game = GameWindow;
+        // The player paused (or the window lost focus) meanwhile: the next window waits until the game is resumed,
+        // so that the pause window alone is open now and the next window alone after it.
+        if (game != null && !WindowFlow.IsOpen(game))
+        {
+            pendiente = window;
+            yield break;
+        }
+        WindowFlow.Close(game);
         window?.GetComponentInChildren<WinManager>(includeInactive: true)?.SetUp();
         WindowFlow.Open(window);
+    }
+
+    private SceneObject? GameWindow => Object.Parent?.GetComponentInParent<AnimationSender>()?.Object;
+
+    /// <summary>
+    /// The pause window's resume: to the window a right answer given just before the pause leads to, when one waits;
+    /// otherwise back to the game window.
+    /// </summary>
+    public void Reanudar(SceneObject? pausa)
+    {
+        if (pendiente != null) ContinuarTrasPausa(pausa);
+        else WindowFlow.Go(pausa, GameWindow);
+    }
+
+    private void ContinuarTrasPausa(SceneObject? from)
+    {
+        var window = pendiente;
+        pendiente = null;
+        window?.GetComponentInChildren<WinManager>(includeInactive: true)?.SetUp();
+        WindowFlow.Go(from, window);
     }
 
     private void DestroyOnCorrect()

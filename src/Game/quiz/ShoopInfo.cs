@@ -3,7 +3,7 @@ using Engine;
 
 namespace Game;
 
-/// <summary>A shop counter: "+" and the lives, bombs or magnifiers the player has, running one unit per frame.</summary>
+/// <summary>A shop counter: "You have: 3" (in the player's language) for the lives, bombs or magnifiers the player has, running one unit per frame.</summary>
 public sealed class ShoopInfo : Behaviour
 {
     // Which count it shows; the first set one wins.
@@ -13,6 +13,12 @@ public sealed class ShoopInfo : Behaviour
     public float cantidad;
     /// <summary>The count shown.</summary>
     public float cantidadMostrada;
+
+    /// <summary>What comes before the count, Spanish and English.</summary>
+    public static readonly Words Tienes = new("Tienes: ", "You have: ");
+
+    /// <summary>The counter's text for a count in a language (1 English, any other Spanish).</summary>
+    public static string Texto(float count, int language) => Tienes.For(language) + count.ToString("0", CultureInfo.InvariantCulture);
 
     private int? Current()
     {
@@ -40,13 +46,14 @@ public sealed class ShoopInfo : Behaviour
         Show();
     }
 
-    private float? shown;
+    private (float count, int language)? shown;
 
     private void Show()
     {
-        // The text is made again only when the count changes, so a still counter allocates nothing.
-        if (text == null || shown == cantidadMostrada) return;
-        shown = cantidadMostrada;
-        text.Value = "+" + cantidadMostrada.ToString("0", CultureInfo.InvariantCulture);
+        // The text is made again only when the count or the language changes, so a still counter allocates nothing.
+        var now = (cantidadMostrada, GameManager.instance?.Lenguage ?? 0);
+        if (text == null || shown == now) return;
+        shown = now;
+        text.Value = Texto(now.Item1, now.Item2);
     }
 }

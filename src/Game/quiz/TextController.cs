@@ -31,8 +31,8 @@ public sealed class TextController : Behaviour
         var picture = camiseta?.GetComponent<Image>();
         if (picture != null && questionChanged && GameManager.Carpetas(gm.tipoDeJuego) is var (imagenes, _, _))
             picture.Sprite = World.Resources.LoadSprite(imagenes + "FOTO_00" + q.ID);
-        if (nivel != null && (shown.index != now.preguntaActual || questionChanged))
-            nivel.Value = LevelCounter.Label(gm.preguntaActual);
+        if (nivel != null && (shown.index != now.preguntaActual || shown.language != now.Lenguage || questionChanged))
+            nivel.Value = LevelCounter.Label(gm.preguntaActual, gm.Lenguage);
         if (equipo != null && gm.Lenguage >= 0 && gm.Lenguage < q.pregunta.Length) equipo.Value = q.pregunta[gm.Lenguage];
         if (gold != null && (shown.gold != now.gold || shown.question == null)) gold.Value = gm.gold.ToString(CultureInfo.InvariantCulture);
         shown = now;

@@ -7,7 +7,8 @@ namespace Game;
 /// The answer timer: counts the seconds left for the current question while the game window is open.
 /// When the time runs out the player is sent back to the main menu, with no life lost and the same question waiting.
 /// While the game window is open and the timer does not run (the question after the prize wheel, the moment after
-/// an answer), it shows as paused: the fill dimmed and <see cref="MarcaPausa"/> in place of the seconds.
+/// an answer), it shows as not running: the fill dimmed and nothing in place of the seconds (a pause sign there
+/// would read as a control).
 /// </summary>
 public sealed class Tiempo : Behaviour
 {
@@ -23,8 +24,8 @@ public sealed class Tiempo : Behaviour
     /// <summary>Seconds left.</summary>
     public float timerFloat;
 
-    /// <summary>What the seconds' place shows while the timer is paused.</summary>
-    public const string MarcaPausa = "II";
+    /// <summary>What the seconds' place shows while the timer does not run: nothing.</summary>
+    public const string MarcaPausa = "";
     /// <summary>How much of its colour's opacity the paused timer keeps.</summary>
     public const float OpacidadPausa = 0.35f;
 

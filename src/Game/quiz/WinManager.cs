@@ -55,16 +55,19 @@ public sealed class WinManager : Behaviour
 
         var q = gm.questionsList[gm.preguntaActual];
         var res = World.Resources;
-        var pregunta = res.LoadSprite(carpetaImagenes + "FOTO_00" + q.ID);
         // A right answer whose picture carries words shows the copy in the player's language.
         var language = Language.Current(World);
         var correcto = res.LoadSprite(AnswerPictures.PathFor(res, carpetaCorrectas + "CORRECTO_00" + q.ID, language));
+        // The question's own picture carries its "?", which the answered question no longer asks: where the window
+        // would show it, it shows the right-answer picture, and the question's only when the mode has none.
+        var pregunta = correcto ?? res.LoadSprite(carpetaImagenes + "FOTO_00" + q.ID);
         var respuesta = res.LoadSprite(AnswerPictures.PathFor(res, carpetaRespuestasNiveles + "NIVEL " + q.nivel + ContentFile.AnswerSuffixes[0], language));
         q.iconos[0] = respuesta;
 
         if (numero != null) numero.Value = q.correcta;
 
         var grande = camiseta?.GetComponent<Image>();
+        var pequeno = true;   // whether the small picture shows
         switch (correctaEsIcono, correctaEsSolucion)
         {
             case (true, false):
@@ -84,8 +87,11 @@ public sealed class WinManager : Behaviour
             case (false, false):
                 Show(grande, pregunta);
                 Show(iconoVerdadero, respuesta);
+                // The right-answer picture already shows the answer: the small answer picture would only repeat it.
+                pequeno = correcto == null;
                 break;
         }
+        iconoVerdadero?.Object.SetActive(pequeno);
 
         padreResplandor?.SetActive(!quitarObjetoResplandor);
 

@@ -93,16 +93,15 @@ public sealed partial class GameScene
         Words[] names = [T("Vidas", "Lives"), T("Bombas", "Bombs"), T("Lupas", "Magnifiers")];
         var column = new Column(250, gap: 20);
         const float rowWidth = 780;
-        var line = Row.Across(rowWidth, 40, 20, 120, 0, 220);
-        // The counters show what the player holds; the caption over them says so.
-        Ui.Label(card, "HoldCaption", T("Tienes", "You have"), Ui.Top, column.Next(50, x: (line[2].x + line[2].width / 2) - rowWidth / 2), new Vector2(line[2].width, 50), 40, Theme.Ink, TextAnchor.MiddleRight);
+        var line = Row.Across(rowWidth, 40, 20, 120, 0, 330);
+        column.Skip(50);
         for (int k = 0; k < 3; k++)
         {
             var row = Ui.Panel(card, "Counter" + k, Ui.Top, column.Next(Theme.RowHeight), new Vector2(rowWidth, Theme.RowHeight), Color.Hex("#F1E6D2"), 40);
             Ui.Picture(row, "Icon", Art(icons[k]), Ui.Left, new Vector2(line[0].x, 0), new Vector2(line[0].width, 120), Theme.Danger);
             Ui.Label(row, "Name", names[k], Ui.Left, new Vector2(line[1].x, 0), new Vector2(line[1].width, 100), 52, Theme.Ink, TextAnchor.MiddleLeft);
             var value = Ui.Node(row, "Value", Ui.Left, new Vector2(line[2].x, 0), new Vector2(line[2].width, 100));
-            value.AddComponent(new Text { Value = "+0", FontSize = 64, Color = Theme.PrimaryDark, BestFit = true, Alignment = TextAnchor.MiddleRight });
+            value.AddComponent(new Text { Value = "", FontSize = 52, Color = Theme.PrimaryDark, BestFit = true, Alignment = TextAnchor.MiddleRight });
             value.AddComponent(new ShoopInfo { hearth = k == 0, bomb = k == 1, lupa = k == 2 });
         }
         var hooks = card.AddComponent(new compras());

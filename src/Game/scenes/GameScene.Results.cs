@@ -117,6 +117,13 @@ public sealed partial class GameScene
         Default(w, menu);
     }
 
+    /// <summary>The pause window's resume: back to the game, or on to the window a right answer just before the pause leads to.</summary>
+    private void Resume()
+    {
+        if (questionBoard != null) questionBoard.Reanudar(gm.settingsInGame);
+        else Go(gm.settingsInGame, gm.soccerWindow);
+    }
+
     private void BuildSettingsInGame()
     {
         var (w, card) = Dialog("SettingsInGame", T("Pausa", "Paused"), new Vector2(880, 1260));
@@ -124,7 +131,7 @@ public sealed partial class GameScene
         w.AddComponent(new PauseOnFocusLoss());
         const float width = 700;
         var column = new Column(290);
-        var resume = Ui.Button(card, "ResumeButton", T("Seguir", "Resume"), Ui.Top, column.Next(160), new Vector2(width, 160), Theme.Primary, Theme.PrimaryDark, () => Go(gm.settingsInGame, gm.soccerWindow));
+        var resume = Ui.Button(card, "ResumeButton", T("Seguir", "Resume"), Ui.Top, column.Next(160), new Vector2(width, 160), Theme.Primary, Theme.PrimaryDark, () => Resume());
         AudioSwitches(card, column, width);
         LanguageButton(card, column.Next(Theme.ButtonHeight), width);
         Ui.Button(card, "MenuButton", T("Menú principal", "Main menu"), Ui.Top, column.Next(140), new Vector2(width, 140), Theme.Danger, Theme.DangerDark, () => ToMenu(gm.settingsInGame), 50);

@@ -3,11 +3,11 @@ using Engine;
 
 namespace Game;
 
-/// <summary>The level caption: on every frame tick its own label says which question number the player has reached.</summary>
+/// <summary>The level caption: on every frame tick its own label says which level the player has reached, as the top bar numbered it.</summary>
 public sealed class SpinText : Behaviour
 {
-    public const string Spanish = "Has llegado al nivel \n";
-    public const string English = "You have reach level  \n";
+    public const string Spanish = "Has llegado al nivel\n";
+    public const string English = "You reached level\n";
 
     private Text? label;
 
@@ -20,10 +20,16 @@ public sealed class SpinText : Behaviour
     protected override void Update()
     {
         if (label == null || GameManager.instance is not { } gm) return;
-        label.Value = Caption(gm.Lenguage, gm.preguntaActual);
+        label.Value = Caption(gm.Lenguage, Level(gm.preguntaActual, gm.questionsList.Count));
     }
 
-    /// <summary>The caption for a language index (1 English, any other Spanish) and a question number.</summary>
-    public static string Caption(int language, int question) =>
-        (language == 1 ? English : Spanish) + question.ToString(CultureInfo.InvariantCulture);
+    /// <summary>
+    /// The level the top bar showed last for a question index: the index counted from 1, and past the end
+    /// (the final window) the last question's level.
+    /// </summary>
+    public static int Level(int question, int questions) => questions > 0 ? Math.Min(question + 1, questions) : question + 1;
+
+    /// <summary>The caption for a language index (1 English, any other Spanish) and a level.</summary>
+    public static string Caption(int language, int level) =>
+        (language == 1 ? English : Spanish) + level.ToString(CultureInfo.InvariantCulture);
 }
