@@ -154,6 +154,14 @@ public class HumourScreensTests
         Assert.NotSame(list, again);
         Assert.Equal(left, again.scroll!.VerticalNormalizedPosition, 3);
         Assert.True(run.IsOpen(Win(run, GameScene.HumourViewerName)));
+
+        // Closing the viewer then shows the list still at that place.
+        run.Press("ClosePictureButton");
+        run.Host.Seconds(1.5);
+        var after = Win(run, "HumourMemes").GetComponentInChildren<HumourListBuilder>()!;
+        Assert.True(run.IsOpen(Win(run, "HumourMemes")));
+        Assert.False(run.IsOpen(Win(run, GameScene.HumourViewerName)));
+        Assert.Equal(left, after.scroll!.VerticalNormalizedPosition, 3);
     }
 
     [Fact]
