@@ -114,8 +114,8 @@ public class FocusTests
     public static TheoryData<string, string, string, string> WindowsOpenedAndClosed => new()
     {
         // the main menu's control that opens the window, the window, the control focused once it is in, how it is closed
-        { "ShopButton", "shop", "VideoButton", "Escape" },
-        { "SettingsButton", "settings", "MusicButtonSlider", "BackButton" },
+        { "ShopButton", "shop", "BackButton", "Escape" },         // a window with an Enter control opens on it
+        { "SettingsButton", "settings", "BackButton", "BackButton" },
         { "HumourButton", "humour", "StripsButton", "Escape" },
         { "PadButton", "pad", "PadEffectsButton", "Escape" },
         { "MoreGamesButton", "more", "BackButton", "BackButton" },

@@ -51,7 +51,7 @@ public sealed class FocusRing : Behaviour
         var ring = world.CreateObject("FocusRing");
         // A dark line inside a light one: one of the two stands out on any face and on any backdrop.
         var outer = ring.AddComponent(new Image { Color = Color.Clear, OutlineColor = LightLine, OutlineWidth = 18, RaycastTarget = false });
-        var line = ring.AddChild("Line");
+        var line = ring.AddChild("FocusLine");
         line.Rect.Stretch(8, 8, 8, 8);
         var inner = line.AddComponent(new Image { Color = Color.Clear, OutlineColor = DarkLine, OutlineWidth = 10, RaycastTarget = false });
         ring.SetActive(false);

@@ -4,7 +4,8 @@ namespace Game;
 
 /// <summary>
 /// Gives each window the focus it should have: a window that comes in front with nothing focused focuses its
-/// Enter control, or else its first control in reading order; a window that closes hands the focus back to the
+/// Enter control (nothing while that control cannot be pressed), or, without one, its first control in reading
+/// order; a window whose list keeps its own highlight is left to it; a window that closes hands the focus back to the
 /// control that opened it (the last one focused or pressed on the window it opened from). It never takes the
 /// focus from a control that has it. The game window is left to its own answer keys.
 /// </summary>
@@ -17,7 +18,8 @@ public sealed class WindowFocus : Behaviour
     private AnimationSender? front;
     private Selectable? lastUsed;
     private Selectable? pending;
-    private int pendingFrames;
+    private int pendingFrames, unfocused;
+    private Selectable? given;
     private readonly Dictionary<AnimationSender, Selectable> openers = new();
 
     /// <summary>The window in front as last seen.</summary>
@@ -39,8 +41,17 @@ public sealed class WindowFocus : Behaviour
         }
         // A control of the window in front has the focus (given here, or by a key or a behaviour): nothing to do.
         if (events.Focused is { } has && has.Object.IsDescendantOf(front?.Object ?? has.Object)) pending = null;
-        // Between two windows (one gone, the next not in yet) nothing is given the focus.
-        if (now == null || front == null || front.Object == keys.gameWindow || events.Focused != null) return;
+        // The Enter control given the focus here moved (the window changed what it shows): the focus follows it.
+        if (given != null && events.Focused == given && front?.Object.GetComponent<KeyboardDefault>()?.button is { } enter && enter != given
+            && enter.TakesFocus && FocusOrder.Reachable(World, enter))
+        {
+            events.Focus(enter);
+            given = enter;
+        }
+        // Between two windows (one gone, the next not in yet) nothing is given the focus; nor in a window whose list
+        // keeps its own highlight, nor before a focus let go has had a frame to be taken up by the window's behaviours.
+        unfocused = events.Focused == null ? unfocused + 1 : 0;
+        if (now == null || front == null || front.Object == keys.gameWindow || events.Focused != null || unfocused < 2 || unfocused < 8 && HasOwnList(front.Object)) return;
         if (pending != null)
         {
             if (!pending.IsDestroyed && FocusOrder.Reachable(World, pending))
@@ -52,7 +63,18 @@ public sealed class WindowFocus : Behaviour
             if (++pendingFrames < patience && !pending.IsDestroyed) return;
             pending = null;
         }
-        if (First(front.Object) is { } first) events.Focus(first);
+        if (First(front.Object) is { } first)
+        {
+            events.Focus(first);
+            given = first;
+        }
+    }
+
+    private bool HasOwnList(SceneObject window)
+    {
+        foreach (var list in World.FindObjectsOfType<ScrollListKeys>())
+            if (list.window == window && !list.IsDestroyed) return true;
+        return false;
     }
 
     /// <summary>
@@ -63,7 +85,8 @@ public sealed class WindowFocus : Behaviour
     {
         pending = null;
         pendingFrames = 0;
-        if (openers.Remove(from, out var opener) && !opener.IsDestroyed && opener.Object.IsDescendantOf(to.Object))
+        // A list keeps its own highlight (its first entry at each opening): nothing is handed back into it.
+        if (openers.Remove(from, out var opener) && !opener.IsDestroyed && opener.Object.IsDescendantOf(to.Object) && !HasOwnList(to.Object))
         {
             pending = opener;
             return;
@@ -72,10 +95,12 @@ public sealed class WindowFocus : Behaviour
         else openers.Remove(to);
     }
 
-    /// <summary>The window's Enter control when it can take the focus, else its first reachable control in reading order.</summary>
+    /// <summary>The window's Enter control when it has one, else its first reachable control in reading order.</summary>
     private Selectable? First(SceneObject window)
     {
-        if (window.GetComponent<KeyboardDefault>()?.button is { IsDestroyed: false } enter && enter.TakesFocus && FocusOrder.Reachable(World, enter)) return enter;
+        // A window with an Enter control: that control, or nothing while it cannot be pressed (Enter keeps its meaning).
+        if (window.GetComponent<KeyboardDefault>()?.button is { IsDestroyed: false } enter)
+            return enter.TakesFocus && FocusOrder.Reachable(World, enter) ? enter : null;
         foreach (var s in FocusOrder.Collect(World))
             if (s.TakesFocus && s.Object.IsDescendantOf(window)) return s;
         return null;
