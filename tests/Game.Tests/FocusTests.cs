@@ -81,19 +81,71 @@ public class FocusTests
     public void Tab_goes_in_reading_order_from_the_top_left_and_the_ring_follows()
     {
         using var run = OnWindow("main");
-        var names = new List<string>();
+        var names = new List<string> { run.World.Events.Focused!.Object.Name };   // the menu opens on its first control
         for (int k = 0; k < 8; k++) names.Add(Tab(run)!.Object.Name);
-        Assert.Equal(["PlayButton", "ShopButton", "SettingsButton", "MoreGamesButton", "QuitButton", "HumourButton", "PadButton", "ShareGameButton"], names);
+        Assert.Equal(["PlayButton", "ShopButton", "SettingsButton", "MoreGamesButton", "QuitButton", "HumourButton", "PadButton", "ShareGameButton", "PlayButton"], names);
         run.Host.Frame();
         var ring = run.World.Find("FocusRing")!;
         Assert.Same(run.World.Events.Focused, run.World.FindObjectOfType<FocusRing>()!.On);
         Assert.True(ring.Rect.LaidOutBounds.Contains(run.World.Events.Focused!.Rect.LaidOutBounds.Center));
         Assert.Same(ring, run.World.Roots[^1]);                    // drawn over everything
+    }
 
-        run.Host.Press(Key.Escape);                                // the window closes: the focus and the ring go
+    [Fact]
+    public void The_ring_is_a_dark_line_inside_a_light_one_and_reads_on_every_face_of_the_main_menu()
+    {
+        using var run = OnWindow("main");
+        var ring = run.World.FindObjectOfType<FocusRing>()!;
+        var faces = new List<(string, Color)>();
+        for (int k = 0; k < 8; k++)
+        {
+            var face = ((Image)run.World.Events.Focused!.TargetGraphic!).Color;
+            faces.Add((run.World.Events.Focused.Object.Name, face));
+            Tab(run);
+        }
+        Assert.Contains(faces, f => f.Item2 == Theme.Gold);                // the Shop button's yellow is among them
+        Color dark = ring.inner!.OutlineColor, light = ring.outer!.OutlineColor;
+        foreach (var (name, face) in faces)
+            Assert.True(Math.Max(Legibility.Contrast(dark, face), Legibility.Contrast(light, face)) >= 3, $"{name}: neither line of the ring reads on its face");
+        Assert.True(Legibility.Contrast(dark, light) >= 3);                // two tones, each standing out on the other
+        Assert.True(Legibility.Contrast(dark, Color.Black) < Legibility.Contrast(light, Color.Black), "the dark line is the inner one");
+    }
+
+    public static TheoryData<string, string, string, string> WindowsOpenedAndClosed => new()
+    {
+        // the main menu's control that opens the window, the window, the control focused once it is in, how it is closed
+        { "ShopButton", "shop", "BackButton", "Escape" },         // a window with an Enter control opens on it
+        { "SettingsButton", "settings", "BackButton", "BackButton" },
+        { "HumourButton", "humour", "StripsButton", "Escape" },
+        { "PadButton", "pad", "PadEffectsButton", "Escape" },
+        { "MoreGamesButton", "more", "BackButton", "BackButton" },
+    };
+
+    [Theory]
+    [MemberData(nameof(WindowsOpenedAndClosed))]
+    public void A_window_opens_with_a_control_focused_and_closing_it_gives_the_focus_back_to_its_opener(string opener, string window, string first, string close)
+    {
+        using var run = new GameRun();
+        run.ToMainMenu();
         run.Host.Seconds(0.5);
-        Assert.Null(run.World.Events.Focused);
-        Assert.False(ring.ActiveSelf);
+        Assert.Equal("PlayButton", run.World.Events.Focused?.Object.Name);   // the menu opens with its first control focused
+
+        var from = run.Host.FindVisible(opener)!.GetComponent<Selectable>()!;
+        run.World.Events.Focus(from);
+        run.Host.Press(Key.Enter);
+        run.Host.Seconds(1.5);
+        Assert.True(run.IsOpen(run.Window(window)), window);
+        var focused = run.World.Events.Focused;
+        Assert.True(focused?.Object.IsDescendantOf(run.Window(window)) == true, $"{window}: focus on {focused?.Object.Name}");
+        Assert.Equal(first, focused!.Object.Name);
+
+        if (close == "Escape") run.Host.Press(Key.Escape);
+        else focused.Object.GetComponentInParent<AnimationSender>()!.Object.FindDescendant(close)!.GetComponent<Button>()!.Press();
+        run.Host.Seconds(1.5);
+        Assert.True(run.IsOpen(run.Gm.mainMenu), window);
+        Assert.Same(from, run.World.Events.Focused);
+        run.Host.Frame();
+        Assert.Same(from, run.World.FindObjectOfType<FocusRing>()!.On);
     }
 
     [Fact]

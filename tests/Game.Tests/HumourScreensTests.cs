@@ -156,6 +156,14 @@ public class HumourScreensTests
         Assert.NotSame(list, again);
         Assert.Equal(left, again.scroll!.VerticalNormalizedPosition, 3);
         Assert.True(run.IsOpen(Win(run, GameScene.HumourViewerName)));
+
+        // Closing the viewer then shows the list still at that place.
+        run.Press("ClosePictureButton");
+        run.Host.Seconds(1.5);
+        var after = Win(run, "HumourMemes").GetComponentInChildren<HumourListBuilder>()!;
+        Assert.True(run.IsOpen(Win(run, "HumourMemes")));
+        Assert.False(run.IsOpen(Win(run, GameScene.HumourViewerName)));
+        Assert.Equal(left, after.scroll!.VerticalNormalizedPosition, 3);
     }
 
     [Fact]
@@ -175,6 +183,8 @@ public class HumourScreensTests
         Assert.Equal("Video one", video.FindDescendant("VideoTitle")!.GetComponent<Text>()!.Value);
         run.Press("WatchButton");
         Assert.Equal(["https://example.com/v/1"], opened);
+        var notice = run.World.FindObjectOfType<Notice>()!;
+        Assert.Null(notice.Shown);                                         // opened: nothing to tell
 
         run.Host.Press(Key.Escape);
         run.Host.Seconds(1.5);
@@ -185,5 +195,18 @@ public class HumourScreensTests
         run.Press("WatchButton");
         Assert.Single(opened);
         Assert.Contains(run.Log, l => l.StartsWith("device: refused to open \"file:///etc/passwd\"", StringComparison.Ordinal));
+        Assert.Equal(HumourVideoWindow.NoBrowser, notice.Shown);
+        Assert.Equal(Theme.Danger, notice.Colour);
+
+        // With no browser to start, the web video says so too.
+        run.World.Device.Launcher = (_, _) => false;
+        notice.Show("", Theme.Primary);
+        run.Host.Press(Key.Escape);
+        run.Host.Seconds(1.5);
+        run.Host.Press(Key.Up);
+        run.Host.Press(Key.Enter);
+        run.Host.Seconds(1);
+        run.Press("WatchButton");
+        Assert.Equal(HumourVideoWindow.NoBrowser, notice.Shown);
     }
 }

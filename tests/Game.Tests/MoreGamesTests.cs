@@ -61,6 +61,7 @@ public class MoreGamesTests
         Assert.Equal(["Alpha", "Beta", "Gamma"], list.Entries.Select(e => e.GameName));
         Assert.Equal(3, list.numeroDeJuegosReales);
         Assert.Equal([(5, 4), (0, 0), (5, 4)], list.Entries.Select(e => e.IconImage!.Texture is { } t ? (t.Width, t.Height) : (0, 0)));
+        Assert.Equal([Color.White, Theme.Sky, Color.White], list.Entries.Select(e => e.IconImage!.Color));
         Assert.Contains(run.Log, l => l.Contains("/missing.png: HTTP 404", StringComparison.Ordinal));
         Assert.Equal(2, Directory.GetFiles(Path.Combine(run.DataDir, GameScene.IconCacheFolder)).Length);
 
@@ -111,6 +112,7 @@ public class MoreGamesTests
         Assert.True(list.ShowsBuiltIn);
         Assert.Equal(app.RecommendedGames.Select(g => g.Name), list.Entries.Select(e => e.GameName));
         Assert.All(list.Entries, e => Assert.NotNull(e.IconImage!.Texture));
+        Assert.All(list.Entries, e => Assert.Equal(Color.White, e.IconImage!.Color));   // in its own colours, untinted
 
         run.Show("more");
         run.Host.Press(Key.Enter);

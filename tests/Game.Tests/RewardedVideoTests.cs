@@ -194,4 +194,73 @@ public class RewardedVideoTests
         Assert.False(first.Object.IsDestroyed);
         Assert.Same(first, ADManager.instance);
     }
+
+    private static Notice NoticeIn(ControllerRig rig)
+    {
+        var o = rig.World.CreateObject("Notice");
+        var notice = o.AddComponent(new Notice { face = o.AddComponent(new Engine.Image()), label = o.AddChild("Text").AddComponent(new Engine.Text()) });
+        rig.Host.Frame();
+        return notice;
+    }
+
+    public static TheoryData<string, int, string[], string?> Notices => new()
+    {
+        // request, language, the client's events, what the player reads once they are over (null: nothing)
+        { "shop", 0, ["reward", "close"], "+3 vidas y +1 bomba" },
+        { "lose window", 1, ["reward", "close"], "+3 lives" },
+        { "bomb without gold", 0, ["close", "reward"], "+80 de oro" },
+        { "magnifier without gold", 1, ["reward", "close"], "+150 gold" },
+        { "shop", 1, ["close"], "Watch to the end to get the reward" },
+        { "bomb without gold", 0, ["close"], "Mira el vídeo hasta el final para conseguir el premio" },
+        { "lose window", 1, ["fail"], "The video could not be shown. Try again in a moment." },
+        { "unlock control, nothing asked", 1, ["reward", "close"], null },
+    };
+
+    [Theory]
+    [MemberData(nameof(Notices))]
+    public void The_player_reads_what_the_video_paid_or_why_it_paid_nothing_in_their_language(string request, int language, string[] events, string? read)
+    {
+        var (rig, ads, client) = Rig();
+        using var _ = rig;
+        rig.Gm.Lenguage = language;
+        var notice = NoticeIn(rig);
+        switch (request)
+        {
+            case "shop": ads.AskForReward(true, false, false, false); break;
+            case "lose window": ads.AskForReward(false, true, false, false); break;
+            case "bomb without gold": ads.AskForReward(false, false, true, false); break;
+            case "magnifier without gold": ads.AskForReward(false, false, false, true); break;
+            default: ads.DesbloqueandoBoton(); break;
+        }
+        var shown = client.Last;
+        foreach (var e in events)
+        {
+            if (e == "reward") shown.Reward();
+            else if (e == "close") shown.Close();
+            else shown.Fail();
+            rig.Host.Frame();
+        }
+        rig.Host.Seconds(ads.rewardGrace + 0.1);                           // a late reward has had its moment
+
+        Assert.Equal(read, notice.Shown?.For(language));
+        if (read == null) return;
+        Assert.Equal(read, notice.label!.Value);
+        var paid = events.Contains("reward");
+        Assert.Equal(paid ? Theme.Primary : events.Contains("fail") ? Theme.Danger : Theme.Secondary, notice.Colour);
+        rig.Host.Seconds(notice.seconds);
+        Assert.Null(notice.Shown);                                         // it goes by itself
+        Assert.Equal(0, notice.Object.Rect.Alpha);
+    }
+
+    [Fact]
+    public void Asking_with_no_video_ready_says_so_in_the_danger_colour()
+    {
+        var (rig, ads, _) = Rig(loads: false);
+        using var __ = rig;
+        rig.Gm.Lenguage = 1;
+        var notice = NoticeIn(rig);
+        ads.AskForReward(false, true, false, false);
+        Assert.Equal(ADManager.NoVideo.En, notice.label!.Value);
+        Assert.Equal(Theme.Danger, notice.Colour);
+    }
 }

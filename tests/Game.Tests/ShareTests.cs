@@ -139,9 +139,11 @@ public class ShareTests
         SheetIn(run);
 
         run.Press("CopyTextButton");
-        Assert.Equal("No se pudo copiar el texto", Sheet.status!.Value);
+        Assert.Equal("No se pudo copiar el texto. Prueba de nuevo.", Sheet.status!.Value);
+        Assert.Equal(Theme.Danger, Sheet.status.Color);
         run.Press("OpenPictureButton");
-        Assert.Equal("No se pudo abrir la imagen", Sheet.status.Value);
+        Assert.StartsWith("No se pudo abrir la imagen. Comprueba", Sheet.status.Value);   // and what to do
+        Assert.Equal(Theme.Danger, Sheet.status.Color);                                  // not the colour of a success
         Assert.True(Sheet.IsOpen);
     }
 

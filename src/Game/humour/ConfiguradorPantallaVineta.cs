@@ -139,11 +139,16 @@ public sealed class HumourVideoWindow : Behaviour
         }
     }
 
+    public static readonly Words NoBrowser = new("No se pudo abrir el navegador. Comprueba que tienes uno instalado y prueba de nuevo.",
+        "The browser could not be opened. Check that one is installed, then try again.");
+
     [SceneBinding]
     public void Watch()
     {
         if (item == null || IsLocal) return;
-        if (!World.Device.OpenUrl(item.Url)) World.Log.Info($"video: \"{item.Titulo(1)}\" was not opened");
+        if (World.Device.OpenUrl(item.Url)) return;
+        World.Log.Info($"video: \"{item.Titulo(1)}\" was not opened");
+        Notice.Say(World, NoBrowser, Theme.Danger);
     }
 
     protected override void Update()

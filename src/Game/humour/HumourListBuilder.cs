@@ -134,6 +134,8 @@ public sealed class HumourListKeys : ScrollListKeys
     protected override GridLayout? Grid => list is { IsDestroyed: false } l ? l.GetComponent<GridLayout>() : null;
     protected override SceneObject? Content => list is { IsDestroyed: false } l ? l.Object : null;
     protected override SceneObject? Blocking => WindowFlow.IsOpen(over) ? over : null;
+    /// <summary>A list that comes back to a kept place (after the share sheet stood over it) starts its highlight there, not at the top.</summary>
+    protected override int FirstOnOpening => list?.place?.place != null ? FirstInView() : 0;
 
     protected override void Update()
     {

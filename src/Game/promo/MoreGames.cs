@@ -65,7 +65,11 @@ public sealed class MoreGames : Behaviour
     {
         direccionUrl = url;
         game_name = name;
-        if (IconImage != null && image != null) IconImage.Texture = image.Texture;
+        if (IconImage != null && image != null)
+        {
+            IconImage.Texture = image.Texture;
+            IconImage.Color = Color.White;   // the icon in its own colours, not the template's placeholder tint
+        }
         if (nameText != null) nameText.Value = name;
     }
 

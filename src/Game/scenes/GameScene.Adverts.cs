@@ -72,5 +72,11 @@ public sealed partial class GameScene
             sonidoRecompensa = Sound("coin"),
         });
         overlay.SetActive(false);
+
+        // Over everything, the short message that answers what the player did; it never takes a press.
+        var noticeBox = Ui.Panel(root, "Notice", Ui.Bottom, new Vector2(0, -300), new Vector2(980, 150), Theme.Primary, 40);
+        var noticeFace = noticeBox.GetComponent<Image>()!;
+        noticeFace.RaycastTarget = false;
+        noticeBox.AddComponent(new Notice { face = noticeFace, label = Ui.Fill(noticeBox, "", 50, Color.White, "NoticeText") });
     }
 }

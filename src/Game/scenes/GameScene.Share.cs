@@ -78,7 +78,8 @@ public sealed partial class GameScene
         sheet.noPicture = Ui.Label(frame, "NoPicture", T("Sin imagen", "No picture"), Ui.Center, Vector2.Zero, new Vector2(pictureSide - 40, 90), Theme.BodySize, Theme.Ink).Object;
         sheet.message = Ui.Label(card, "Message", "", Ui.Top, column.Next(180), new Vector2(820, 180), Theme.BodySize, Theme.Ink);
         sheet.message.Wrap = true;
-        sheet.status = Ui.Label(card, "Status", "", Ui.Top, column.Next(50), new Vector2(820, 50), 40, Theme.PrimaryDark);
+        sheet.status = Ui.Label(card, "Status", "", Ui.Top, column.Next(80), new Vector2(900, 80), 36, Theme.PrimaryDark);
+        sheet.status.Wrap = true;
 
         var pair = column.Next(Theme.ButtonHeight);
         var size = new Vector2(400, Theme.ButtonHeight);

@@ -27,6 +27,16 @@ public sealed class ADManager : Behaviour
     private bool comprarUno;
     private bool quitarTodos;
     private bool onlyRewardOnce;
+    /// <summary>A video was shown and has not paid yet.</summary>
+    private bool unpaid;
+
+    /// <summary>Seconds a close waits for a late reward event before telling the player the reward was lost.</summary>
+    public float rewardGrace = 1f;
+    private const string EarlyCloseCall = "closed before the reward";
+
+    public static readonly Words EarlyClose = new("Mira el vídeo hasta el final para conseguir el premio", "Watch to the end to get the reward");
+    public static readonly Words NoVideo = new("Ahora no hay ningún vídeo listo. Prueba de nuevo en un momento.", "No video is ready right now. Try again in a moment.");
+    public static readonly Words FailedToShow = new("No se pudo mostrar el vídeo. Prueba de nuevo en un momento.", "The video could not be shown. Try again in a moment.");
 
     /// <summary>The advertising client; set by the scene.</summary>
     public IRewardedVideoClient? client;
@@ -111,18 +121,27 @@ public sealed class ADManager : Behaviour
     /// <summary>Shows the loaded video, if any; without one nothing happens and the flags wait for the next request.</summary>
     public void Display_Reward_Video()
     {
-        if (rewardAD == null || !rewardAD.IsLoaded()) return;
+        if (rewardAD == null || !rewardAD.IsLoaded())
+        {
+            Notice.Say(World, NoVideo, Theme.Danger);
+            return;
+        }
         onlyRewardOnce = true;
+        unpaid = true;
+        CancelInvoke(EarlyCloseCall);
         rewardAD.Show();
     }
 
     /// <summary>Watched to the end: the sound, the reward of the first flag set, the bombs stored, a new video.</summary>
     public void HandleRewardBasedVideoRewarded(object? sender, RewardedVideoReward reward)
     {
+        unpaid = false;
+        CancelInvoke(EarlyCloseCall);
         var gm = GameManager.instance;
         if (gm != null)
         {
             if (sonidoRecompensa != null) gm.soundSource?.PlayOneShot(sonidoRecompensa);
+            if (RewardWords() is { } paid) Notice.Say(World, paid, Theme.Primary);
             if (shoop)
             {
                 gm.health += 3;
@@ -137,16 +156,36 @@ public sealed class ADManager : Behaviour
         RequestRewardVideo();
     }
 
-    /// <summary>The video closed: a new one is requested; the request flags stay, so a later reward event still pays.</summary>
+    /// <summary>What the reward of the request as it stands pays, as the player reads it; null when it pays nothing.</summary>
+    private Words? RewardWords() =>
+        shoop ? new Words("+3 vidas y +1 bomba", "+3 lives and +1 bomb")
+        : inGame ? new Words("+3 vidas", "+3 lives")
+        : comprarUno ? new Words("+80 de oro", "+80 gold")
+        : quitarTodos ? new Words("+150 de oro", "+150 gold")
+        : (Words?)null;
+
+    /// <summary>
+    /// The video closed: a new one is requested; the request flags stay, so a later reward event still pays.
+    /// Closed unpaid, the player is told to watch to the end once a late reward has had its moment to arrive.
+    /// </summary>
     public void HandleRewardBasedVideoClosed(object? sender, EventArgs args)
     {
         onlyRewardOnce = false;
+        if (unpaid)
+            Invoke(EarlyCloseCall, rewardGrace, () =>
+            {
+                if (!unpaid) return;
+                unpaid = false;
+                Notice.Say(World, EarlyClose, Theme.Secondary);
+            });
         RequestRewardVideo();
     }
 
     public void HandleRewardedAdFailedToShow(object? sender, AdvertError error)
     {
         onlyRewardOnce = false;
+        unpaid = false;
+        Notice.Say(World, FailedToShow, Theme.Danger);
         RequestRewardVideo();
     }
 }

@@ -94,7 +94,7 @@ public sealed class ShareSheet : Behaviour
     {
         if (request == null) return;
         if (World.Device.SetClipboardText(request.Text)) Say("Texto copiado", "Text copied");
-        else Say("No se pudo copiar el texto", "The text could not be copied");
+        else Say("No se pudo copiar el texto. Prueba de nuevo.", "The text could not be copied. Try again.", failed: true);
     }
 
     /// <summary>Opens the shared picture, the cache folder's file and no other, with the system's viewer.</summary>
@@ -107,7 +107,8 @@ public sealed class ShareSheet : Behaviour
             return;
         }
         if (World.Device.OpenCachedFile(file)) Say("Abriendo la imagen…", "Opening the picture…");
-        else Say("No se pudo abrir la imagen", "The picture could not be opened");
+        else Say("No se pudo abrir la imagen. Comprueba que tienes un visor de imágenes y prueba de nuevo.",
+            "The picture could not be opened. Check that a picture viewer is installed, then try again.", failed: true);
     }
 
     /// <summary>Closes the sheet and brings back the windows it stood over.</summary>
@@ -120,8 +121,13 @@ public sealed class ShareSheet : Behaviour
         behind.Clear();
     }
 
-    private void Say(string es, string en)
+    /// <summary>The colour of what went well, and of a failure.</summary>
+    public Color doneColour = Theme.PrimaryDark, failedColour = Theme.Danger;
+
+    private void Say(string es, string en, bool failed = false)
     {
-        if (status != null) status.Value = (GameManager.instance?.Lenguage ?? 0) == 0 ? es : en;
+        if (status == null) return;
+        status.Value = (GameManager.instance?.Lenguage ?? 0) == 0 ? es : en;
+        status.Color = failed ? failedColour : doneColour;
     }
 }

@@ -13,6 +13,9 @@ public sealed class FocusRing : Behaviour
     /// <summary>The ring: a root object whose picture (and its child's) draws only an outline.</summary>
     [Wired] public SceneObject? ring;
     [Wired] public Image? outer, inner;
+    /// <summary>The ring's outer, light line and its inner, dark one.</summary>
+    public static readonly Color LightLine = Color.White, DarkLine = Theme.Night;
+
     /// <summary>How far the ring reaches beyond the control.</summary>
     public float room = 18;
 
@@ -37,7 +40,7 @@ public sealed class FocusRing : Behaviour
         // Round like the control: its own corners, as scaled on the canvas, plus the ring's room.
         var corner = (focused!.TargetGraphic ?? r.Graphic) is Image face ? face.CornerRadius * (b.Height / MathF.Max(1, r.LayoutSize.Y)) : 0;
         if (outer != null) outer.CornerRadius = MathF.Min(corner + room, (b.Height + 2 * room) / 2);
-        if (inner != null) inner.CornerRadius = MathF.Max(0, (outer?.CornerRadius ?? 0) - 4);
+        if (inner != null) inner.CornerRadius = MathF.Max(0, (outer?.CornerRadius ?? 0) - 8);
         if (World.Roots[^1] != ring) ring.SetAsLastSibling();
         if (!ring.ActiveSelf) ring.SetActive(true);
     }
@@ -46,11 +49,14 @@ public sealed class FocusRing : Behaviour
     public static FocusRing Build(World world)
     {
         var ring = world.CreateObject("FocusRing");
-        var outer = ring.AddComponent(new Image { Color = Color.Clear, OutlineColor = Theme.Night, OutlineWidth = 18, RaycastTarget = false });
-        var line = ring.AddChild("Line");
-        line.Rect.Stretch(4, 4, 4, 4);
-        var inner = line.AddComponent(new Image { Color = Color.Clear, OutlineColor = Theme.Highlight, OutlineWidth = 10, RaycastTarget = false });
+        // A dark line inside a light one: one of the two stands out on any face and on any backdrop.
+        var outer = ring.AddComponent(new Image { Color = Color.Clear, OutlineColor = LightLine, OutlineWidth = 18, RaycastTarget = false });
+        var line = ring.AddChild("FocusLine");
+        line.Rect.Stretch(8, 8, 8, 8);
+        var inner = line.AddComponent(new Image { Color = Color.Clear, OutlineColor = DarkLine, OutlineWidth = 10, RaycastTarget = false });
         ring.SetActive(false);
-        return world.CreateObject("Focus").AddComponent(new FocusRing { ring = ring, outer = outer, inner = inner });
+        var focus = world.CreateObject("Focus");
+        focus.AddComponent(new WindowFocus());
+        return focus.AddComponent(new FocusRing { ring = ring, outer = outer, inner = inner });
     }
 }

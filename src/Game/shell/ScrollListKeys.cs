@@ -47,7 +47,7 @@ public abstract class ScrollListKeys : Behaviour
             return;
         }
         // At each opening, and when entries come to an empty list or leave from under the highlight.
-        if (!wasOpen || highlighted >= count || (highlighted < 0 && count > 0)) Highlight(count > 0 ? 0 : -1);
+        if (!wasOpen || highlighted >= count || (highlighted < 0 && count > 0)) Highlight(count > 0 ? Math.Clamp(FirstOnOpening, 0, count - 1) : -1);
         wasOpen = true;
         if (count == 0) return;
 
@@ -85,6 +85,19 @@ public abstract class ScrollListKeys : Behaviour
             if (enter != null) enter.button = focused as Button ?? back;
             return;
         }
+    }
+
+    /// <summary>The entry highlighted when the list opens: the first one (by default).</summary>
+    protected virtual int FirstOnOpening => 0;
+
+    /// <summary>The first entry whole in view at the list's present scroll.</summary>
+    protected int FirstInView()
+    {
+        var grid = Grid;
+        if (grid == null || Content == null) return 0;
+        var shown = -Content.Rect.AnchoredPosition.Y;
+        var step = grid.CellSize.Y + grid.Spacing.Y;
+        return step <= 0 ? 0 : Math.Max(0, (int)MathF.Ceiling((shown - grid.Padding.Y - 0.5f) / step));
     }
 
     /// <summary>A window over the list that takes the keys while it shows (none by default).</summary>
