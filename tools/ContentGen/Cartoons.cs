@@ -127,30 +127,14 @@ public sealed class CartoonStory(Said title, string slug, double seconds, SKColo
     /// <summary>The folder of this cartoon under the resources (also its entry in the video list).</summary>
     public string Folder => Cartoons.Folder + Slug;
 
-    // ---- the pose at a moment, as the game works it out ----
+    // ---- the pose at a moment: the game's own reading of the keys, so a thumbnail shows what the player sees ----
 
-    public static double Eased(string ease, double u) => ease switch
-    {
-        "linear" => u,
-        "step" => u < 1 ? 0 : 1,
-        "in" => u * u,
-        "out" => 1 - (1 - u) * (1 - u),
-        _ => u * u * (3 - 2 * u),
-    };
-
-    /// <summary>The layer's pose at <paramref name="t"/>: the key before and the key after, mixed by the latter's ease.</summary>
+    /// <summary>The layer's pose at <paramref name="t"/>, worked out by the game's cartoon reader.</summary>
     public static CartoonKey Pose(IReadOnlyList<CartoonKey> keys, double t)
     {
-        if (t <= keys[0].T) return keys[0];
-        for (int i = 1; i < keys.Count; i++)
-        {
-            var (a, b) = (keys[i - 1], keys[i]);
-            if (t >= b.T) continue;
-            float u = (float)Eased(b.Ease, b.T <= a.T ? 1 : (t - a.T) / (b.T - a.T));
-            float Mix(float p, float q) => p + (q - p) * u;
-            return new CartoonKey(t, a.Sprite, Mix(a.X, b.X), Mix(a.Y, b.Y), Mix(a.Scale, b.Scale), Mix(a.Angle, b.Angle), Mix(a.Alpha, b.Alpha), a.Flip, b.Ease);
-        }
-        return keys[^1];
+        var k = Game.CartoonFile.Pose(keys.Select(k => new Game.CartoonFile.Key(k.T, k.Sprite, new System.Numerics.Vector2(k.X, k.Y),
+            k.Scale, k.Angle, k.Alpha, k.Flip, k.Ease)).ToList(), t);
+        return new CartoonKey(k.T, k.Sprite, k.At.X, k.At.Y, k.Scale, k.Angle, k.Alpha, k.Flip, k.Ease);
     }
 
     /// <summary>Draws the frame at <paramref name="t"/> straight from the painters (the thumbnails and the contact sheets).</summary>
