@@ -1,4 +1,5 @@
 using System.Globalization;
+using Engine;
 using Game;
 
 namespace Desktop;
@@ -113,28 +114,31 @@ internal static class CommandLine
                 continue;
             }
             if (!TakesValue(name))
-                return Fail(arg.StartsWith('-') ? $"unknown option '{name}'" : $"unexpected argument '{arg}'");
+                return Fail(arg.StartsWith('-') ? $"unknown option '{Q(name)}'" : $"unexpected argument '{Q(arg)}'");
             if (value == null)
             {
-                if (i + 1 >= args.Count) return Fail($"{name} needs a value");
+                if (i + 1 >= args.Count) return Fail($"{Q(name)} needs a value");
                 value = args[++i];
             }
 
             switch (name)
             {
                 case "--mode":
-                    if (!TryMode(value, out mode)) return Fail($"--mode: unknown mode '{value}' (numbers, sound or picture)");
+                    if (!TryMode(value, out mode)) return Fail($"--mode: unknown mode '{Q(value)}' (numbers, sound or picture)");
                     break;
                 case "--data-dir":
                     if (value.Length == 0) return Fail("--data-dir needs a folder");
+                    // A folder (or a link to one) or a name not there yet, which the game makes.
+                    if (SafeFiles.KindOf(value) is not (SafeFiles.Kind.Missing or SafeFiles.Kind.Folder) && !Directory.Exists(value))
+                        return Fail($"--data-dir: '{Q(value)}' {FolderProblem(value)}");
                     dataDir = value;
                     break;
                 case "--quit-after":
-                    if (!TrySeconds(value, out var q)) return Fail($"--quit-after: '{value}' is not a number of seconds");
+                    if (!TrySeconds(value, out var q)) return Fail($"--quit-after: '{Q(value)}' is not a number of seconds");
                     quitAfter = q;
                     break;
                 case "--at":
-                    if (!TrySeconds(value, out var a)) return Fail($"--at: '{value}' is not a number of seconds");
+                    if (!TrySeconds(value, out var a)) return Fail($"--at: '{Q(value)}' is not a number of seconds");
                     at = a;
                     break;
                 case "--screenshot":
@@ -143,7 +147,7 @@ internal static class CommandLine
                     break;
                 case "--seed":
                     if (!TryWhole(value, out var s))
-                        return Fail($"--seed: '{value}' is not a whole number");
+                        return Fail($"--seed: '{Q(value)}' is not a whole number");
                     seed = s;
                     break;
                 case "--script":
@@ -152,6 +156,7 @@ internal static class CommandLine
                 case "--remote-config":
                     if (value.Trim().Length == 0) return Fail("--remote-config needs an address or a file");
                     remoteConfig = value.Trim();
+                    if (RemoteFileProblem(remoteConfig) is { } notAFile) return Fail($"--remote-config: '{Q(remoteConfig)}' {notAFile}");
                     break;
             }
         }
@@ -164,11 +169,13 @@ internal static class CommandLine
         IReadOnlyList<ScriptCommand> script = [];
         if (scriptFile != null)
         {
-            if (!File.Exists(scriptFile)) return Fail($"--script: file '{scriptFile}' not found");
             string text;
-            try { text = File.ReadAllText(scriptFile); }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return Fail($"--script: cannot read '{scriptFile}': {e.Message}"); }
-            var parsed = ScriptParser.Parse(scriptFile, text);
+            // A plain file of at most MaxScriptBytes: a pipe, a device (/dev/zero) or a link is refused before it is read.
+            try { text = SafeFiles.ReadAllText(scriptFile, MaxScriptBytes); }
+            catch (Exception e) when (e is FileNotFoundException or DirectoryNotFoundException) { return Fail($"--script: file '{Q(scriptFile)}' not found"); }
+            catch (RefusedFileException e) { return Fail($"--script: '{Q(scriptFile)}' {e.Why}"); }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return Fail($"--script: cannot read '{Q(scriptFile)}': {Q(e.Message)}"); }
+            var parsed = ScriptParser.Parse(Q(scriptFile), text);
             if (parsed.Error != null) return Fail(parsed.Error);
             script = parsed.Commands;
         }
@@ -192,6 +199,38 @@ internal static class CommandLine
     }
 
     private static ParseResult Fail(string message) => new(null, message, false);
+
+    /// <summary>The largest configuration file the remote configuration client reads.</summary>
+    private static readonly long MaxRemoteConfigBytes = new RemoteConfigOptions().MaxBytes;
+
+    /// <summary>The largest script read: a script is a few lines a second of a run.</summary>
+    public const long MaxScriptBytes = 1 << 20;
+
+    /// <summary>An argument as an error line quotes it: control characters as escapes, cut to 200 characters.</summary>
+    internal static string Q(string argument) => GameLog.Quote(argument, 200);
+
+    private static string FolderProblem(string path) => SafeFiles.KindOf(path) switch
+    {
+        SafeFiles.Kind.File => "is a file, not a folder",
+        SafeFiles.Kind.Link => "is a link to something that is not a folder",
+        var kind => SafeFiles.WhyNotAFile(kind).Replace(", not a file", ", not a folder", StringComparison.Ordinal),
+    };
+
+    /// <summary>Why a --remote-config that names a file cannot be read: not a plain file (a pipe, a device, a folder, a
+    /// link), or larger than the client reads. Null for an address, a missing file (the client says so) and a usable file.</summary>
+    private static string? RemoteFileProblem(string value)
+    {
+        string path;
+        if (Uri.TryCreate(value, UriKind.Absolute, out var uri) && uri.Scheme != Uri.UriSchemeFile)
+            return null;
+        try { path = Path.GetFullPath(uri?.IsFile == true ? uri.LocalPath : value); }
+        catch (Exception e) when (e is ArgumentException or NotSupportedException or PathTooLongException) { return null; }
+        var kind = SafeFiles.KindOf(path);
+        if (kind == SafeFiles.Kind.Missing) return null;
+        if (kind != SafeFiles.Kind.File) return SafeFiles.WhyNotAFile(kind);
+        var length = new FileInfo(path).Length;
+        return length > MaxRemoteConfigBytes ? $"is {length} bytes, more than the {MaxRemoteConfigBytes} a configuration may hold" : null;
+    }
 
     private static bool TryMode(string text, out QuizMode mode)
     {

@@ -83,14 +83,44 @@ internal static class GameRunner
         return world;
     }
 
+    /// <summary>
+    /// A stop asked by a signal. The frame loop sees it before its next frame, saves and exits; a start still making
+    /// the world sees it as soon as its setup ends. Should the start not end within <see cref="StartGrace"/> of the
+    /// signal (nothing to save is open yet, or whatever it waits on never answers), the program exits there with the
+    /// signal's usual code, and a second signal ends it at once.
+    /// </summary>
     private sealed class StopFlag
     {
+        public static readonly TimeSpan StartGrace = TimeSpan.FromSeconds(3);
         private volatile bool set;
-        public bool IsSet() => set;
+        private volatile bool looping;
+        private int signals;
+        public bool IsSet()
+        {
+            looping = true;
+            return set;
+        }
+
         public void Handle(PosixSignalContext context)
         {
-            context.Cancel = true;
             set = true;
+            if (Interlocked.Increment(ref signals) > 1)
+            {
+                // A second signal: the default action, which ends the process.
+                context.Cancel = false;
+                return;
+            }
+            context.Cancel = true;
+            if (looping) return;
+            var code = context.Signal == PosixSignal.SIGINT ? 130 : 143;
+            var watch = new Thread(() =>
+            {
+                Thread.Sleep(StartGrace);
+                if (looping) return;
+                Console.Error.WriteLine("quiz: stopped during the start, before anything was there to save");
+                Environment.Exit(code);
+            }) { IsBackground = true, Name = "stop during the start" };
+            watch.Start();
         }
     }
 

@@ -44,9 +44,7 @@ internal static unsafe class ScreenCapture
         var full = Path.GetFullPath(path);
         var folder = Path.GetDirectoryName(full);
         if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
-        var temp = full + ".tmp";
-        File.WriteAllBytes(temp, Engine.Device.EncodePng(picture));
-        File.Move(temp, full, overwrite: true);
+        Engine.SafeFiles.WriteAll(full, Engine.Device.EncodePng(picture));
         return full;
     }
 }

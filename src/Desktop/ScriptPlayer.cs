@@ -31,9 +31,9 @@ internal static class ScriptParser
 
             var parts = line.Split((char[]?)null, 4, StringSplitOptions.RemoveEmptyEntries);
             if (parts.Length < 4 || !parts[0].Equals("at", StringComparison.OrdinalIgnoreCase))
-                return Failed(Err($"expected 'at SECONDS click NAME' or 'at SECONDS key KEY', got '{line}'"));
+                return Failed(Err($"expected 'at SECONDS click NAME' or 'at SECONDS key KEY', got '{CommandLine.Q(line)}'"));
             if (!CommandLine.TrySeconds(parts[1], out var time))
-                return Failed(Err($"'{parts[1]}' is not a number of seconds"));
+                return Failed(Err($"'{CommandLine.Q(parts[1])}' is not a number of seconds"));
             var rest = parts[3].Trim();
             switch (parts[2].ToLowerInvariant())
             {
@@ -41,11 +41,11 @@ internal static class ScriptParser
                     commands.Add(new ScriptCommand(time, ScriptAction.Click, rest, Key.None, lineNo));
                     break;
                 case "key":
-                    if (!KeyNames.TryParse(rest, out var key)) return Failed(Err($"unknown key '{rest}'"));
+                    if (!KeyNames.TryParse(rest, out var key)) return Failed(Err($"unknown key '{CommandLine.Q(rest)}'"));
                     commands.Add(new ScriptCommand(time, ScriptAction.Key, rest, key, lineNo));
                     break;
                 default:
-                    return Failed(Err($"unknown action '{parts[2]}' (click or key)"));
+                    return Failed(Err($"unknown action '{CommandLine.Q(parts[2])}' (click or key)"));
             }
         }
         // A stable sort: same-time lines keep the file's order.

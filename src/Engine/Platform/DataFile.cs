@@ -17,30 +17,14 @@ public static class DataFile
     }
 
     /// <summary>
-    /// The bytes of <paramref name="path"/>. Missing: <see cref="Outcome.Missing"/>, no problem. A folder, a
-    /// symbolic link, a file larger than <paramref name="maxBytes"/> or one that cannot be read: a problem that says so.
+    /// The bytes of <paramref name="path"/>, read through <see cref="SafeFiles"/>. Missing: <see cref="Outcome.Missing"/>,
+    /// no problem. A folder, a symbolic link, a named pipe, a device, a file larger than <paramref name="maxBytes"/> or
+    /// one that cannot be read: a problem that says so.
     /// </summary>
     public static Outcome Read(string path, long maxBytes)
     {
-        try
-        {
-            var info = new FileInfo(path);
-            if (info.LinkTarget != null) return new(null, "is a symbolic link, which is not followed", false);
-            if (Directory.Exists(path)) return new(null, "is a folder, not a file", false);
-            if (!info.Exists) return new(null, null, true);
-            if (info.Length > maxBytes) return new(null, $"is {info.Length} bytes, more than the {maxBytes} it may hold", false);
-            using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read);
-            // Checked again on the open file: it may have been swapped since.
-            if (new FileInfo(path).LinkTarget != null) return new(null, "is a symbolic link, which is not followed", false);
-            if (stream.Length > maxBytes) return new(null, $"is {stream.Length} bytes, more than the {maxBytes} it may hold", false);
-            var bytes = new byte[stream.Length];
-            stream.ReadExactly(bytes);
-            return new(bytes, null, false);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException)
-        {
-            return new(null, $"cannot be read ({e.GetType().Name})", false);
-        }
+        var read = SafeFiles.Read(path, maxBytes);
+        return new(read.Bytes, read.Problem, read.Missing);
     }
 
     /// <summary>
@@ -74,13 +58,13 @@ public static class DataFile
     /// </summary>
     public static string KeepAside(string path, string problem, string startedWith)
     {
-        if (Directory.Exists(path) && new FileInfo(path).LinkTarget == null)
+        if (SafeFiles.KindOf(path) == SafeFiles.Kind.Folder)
             return $"{path} {problem}; left as it is and started with {startedWith}";
         var stamp = DateTime.UtcNow.ToString("yyyyMMdd'T'HHmmss'Z'", System.Globalization.CultureInfo.InvariantCulture);
         var aside = path + ".broken-" + stamp;
         try
         {
-            for (int n = 1; File.Exists(aside) || Directory.Exists(aside); n++) aside = path + ".broken-" + stamp + "-" + n;
+            for (int n = 1; SafeFiles.KindOf(aside) != SafeFiles.Kind.Missing; n++) aside = path + ".broken-" + stamp + "-" + n;
             // A symbolic link is moved itself; what it points at is not touched.
             File.Move(path, aside);
             return $"{path} {problem}; kept it as {Path.GetFileName(aside)} and started with {startedWith}";
@@ -89,6 +73,52 @@ public static class DataFile
         {
             return $"{path} {problem}, and it cannot be renamed ({e.GetType().Name}); started with {startedWith}";
         }
+    }
+
+    /// <summary>
+    /// Why a JSON text cannot be kept even though it parses: a member name or a string holding an escaped lone
+    /// surrogate (<c>"\ud800"</c>), which no reader can take as text. Null when every name and string is text, and
+    /// also when the text is not JSON at all (the caller's own parse says where).
+    /// </summary>
+    public static string? NotTextProblem(string json)
+    {
+        try
+        {
+            using var doc = System.Text.Json.JsonDocument.Parse(json, new System.Text.Json.JsonDocumentOptions
+            {
+                CommentHandling = System.Text.Json.JsonCommentHandling.Skip,
+                AllowTrailingCommas = true,
+            });
+            return AllText(doc.RootElement) ? null : "holds a name or a string that is not valid text (a lone surrogate escape)";
+        }
+        catch (System.Text.Json.JsonException) { return null; }
+    }
+
+    private static bool AllText(System.Text.Json.JsonElement e)
+    {
+        try
+        {
+            switch (e.ValueKind)
+            {
+                case System.Text.Json.JsonValueKind.String:
+                    _ = e.GetString();
+                    return true;
+                case System.Text.Json.JsonValueKind.Array:
+                    foreach (var item in e.EnumerateArray())
+                        if (!AllText(item)) return false;
+                    return true;
+                case System.Text.Json.JsonValueKind.Object:
+                    foreach (var p in e.EnumerateObject())
+                    {
+                        _ = p.Name;
+                        if (!AllText(p.Value)) return false;
+                    }
+                    return true;
+                default:
+                    return true;
+            }
+        }
+        catch (InvalidOperationException) { return false; }
     }
 
     /// <summary>A JSON value described by its kind and size, never echoed (it may be anything, of any length).</summary>

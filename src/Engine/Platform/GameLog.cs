@@ -8,7 +8,10 @@ namespace Engine;
 /// how long it was; after <see cref="RepeatsShown"/> identical lines in a row, further repeats are only counted,
 /// and one line "(the line above repeated N more times)" follows when a different line comes, at
 /// <see cref="Flush"/> and at <see cref="Dispose"/>. A source of many different lines (one per bad record of a
-/// file) takes a <see cref="Limited"/> budget.
+/// file) takes a <see cref="Limited"/> budget. Every cause also has a budget of its own: lines that differ only in
+/// their numbers, names and paths are one cause, and past <see cref="LinesPerCause"/> of them the rest are counted, and
+/// said in one line at <see cref="Flush"/> and at <see cref="Dispose"/>. A control character or a direction mark in a
+/// line is written as an escape (<c>\u001b</c>), so no line can move the cursor of a terminal or hide its own text.
 /// </para>
 /// <para>
 /// The log file is never reached through a symbolic link: when the file or its folder is one, the log goes to
@@ -23,6 +26,9 @@ public sealed class GameLog : IDisposable
     public const int RepeatsShown = 5;
     /// <summary>How many lines one message (an error with its stack trace) may span.</summary>
     public const int MaxLinesPerMessage = 60;
+    /// <summary>How many lines of one cause (the same line but for its numbers, names and paths) are written in a run.</summary>
+    public const int LinesPerCause = 100;
+    private const int CausesTracked = 4096;
 
     private readonly StreamWriter? file;
     private readonly bool toStdErr;
@@ -33,6 +39,7 @@ public sealed class GameLog : IDisposable
     private string? last;
     private int sameInARow;
     private long repeatsHeld;
+    private readonly Dictionary<string, (long Written, long Held)> causes = new(StringComparer.Ordinal);
     private bool disposed;
 
     public GameLog(string? filePath, bool toStdErr = true)
@@ -50,7 +57,7 @@ public sealed class GameLog : IDisposable
     /// <summary>Writes one line (cut when too long; counted instead when it repeats the line before too often).</summary>
     public void Info(string line)
     {
-        line = Bound(line ?? "");
+        line = Bound(Printable(line ?? ""));
         lock (gate)
         {
             if (line == last)
@@ -67,6 +74,7 @@ public sealed class GameLog : IDisposable
                 last = line;
                 sameInARow = 1;
             }
+            if (!WithinCauseBudget(line)) return;
             Write(line);
         }
     }
@@ -95,7 +103,11 @@ public sealed class GameLog : IDisposable
     /// <summary>Writes the count of repeats held back, if any, and flushes the file (a full disk is ignored).</summary>
     public void Flush()
     {
-        lock (gate) WriteRepeatSummary();
+        lock (gate)
+        {
+            WriteRepeatSummary();
+            WriteCauseSummaries();
+        }
         try { file?.Flush(); }
         catch (Exception e) when (e is IOException or ObjectDisposedException) { }
     }
@@ -146,6 +158,111 @@ public sealed class GameLog : IDisposable
         return string.Concat(line.AsSpan(0, keep), $"… ({line.Length} characters)");
     }
 
+    /// <summary>
+    /// The text with every control character (but the new line that separates a message's lines), every direction
+    /// mark or override and every lone surrogate written as an escape: <c>\n</c>, <c>\r</c>, <c>\t</c>, <c>\0</c>
+    /// or <c>\uXXXX</c>.
+    /// </summary>
+    public static string Printable(string text, bool keepNewLines = true)
+    {
+        var clean = true;
+        for (int i = 0; i < text.Length && clean; i++) clean = !NeedsEscape(text, i, keepNewLines);
+        if (clean) return text;
+        var sb = new System.Text.StringBuilder(text.Length + 16);
+        for (int i = 0; i < text.Length; i++)
+        {
+            var c = text[i];
+            if (!NeedsEscape(text, i, keepNewLines)) { sb.Append(c); continue; }
+            sb.Append(c switch
+            {
+                '\n' => "\\n",
+                '\r' => "\\r",
+                '\t' => "\\t",
+                '\0' => "\\0",
+                _ => $"\\u{(int)c:x4}",
+            });
+        }
+        return sb.ToString();
+    }
+
+    /// <summary>
+    /// An argument or a name from outside as it is quoted in a message: <see cref="Printable"/> on one line, and cut
+    /// to <paramref name="max"/> characters with how long it was.
+    /// </summary>
+    public static string Quote(string text, int max = 200)
+    {
+        var shown = Printable(text, keepNewLines: false);
+        if (shown.Length <= max) return shown;
+        var keep = max;
+        if (char.IsHighSurrogate(shown[keep - 1])) keep--;
+        return string.Concat(shown.AsSpan(0, keep), $"… ({text.Length} characters)");
+    }
+
+    private static bool NeedsEscape(string text, int i, bool keepNewLines)
+    {
+        var c = text[i];
+        if (c == '\n') return !keepNewLines;
+        if (char.IsControl(c)) return true;
+        if (c is (>= '\u202A' and <= '\u202E') or (>= '\u2066' and <= '\u2069') or '\u200E' or '\u200F' or '\u061C') return true;
+        if (char.IsHighSurrogate(c)) return i + 1 >= text.Length || !char.IsLowSurrogate(text[i + 1]);
+        if (char.IsLowSurrogate(c)) return i == 0 || !char.IsHighSurrogate(text[i - 1]);
+        return false;
+    }
+
+    /// <summary>
+    /// What a line says with its particulars left out: every word holding a digit, a path separator, a quote or a
+    /// dot becomes "*", so the lines of one cause (one per missing picture of a catalogue) share one budget.
+    /// </summary>
+    internal static string CauseOf(string line)
+    {
+        var sb = new System.Text.StringBuilder(Math.Min(line.Length, 160));
+        foreach (var word in line.AsSpan(0, Math.Min(line.Length, 160)).Split(' '))
+        {
+            var w = line.AsSpan(0, Math.Min(line.Length, 160))[word];
+            if (sb.Length > 0) sb.Append(' ');
+            sb.Append(w.IndexOfAny("0123456789/\\\"'.") >= 0 ? "*" : w);
+        }
+        return sb.ToString();
+    }
+
+    // Called under the gate: whether the line's cause may still be written; counts it either way.
+    private bool WithinCauseBudget(string line)
+    {
+        var cause = CauseOf(line);
+        if (!causes.TryGetValue(cause, out var seen))
+        {
+            if (causes.Count >= CausesTracked) causes.Clear();
+            seen = (0, 0);
+        }
+        if (seen.Written < LinesPerCause)
+        {
+            causes[cause] = (seen.Written + 1, seen.Held);
+            return true;
+        }
+        if (seen.Held == 0)
+        {
+            causes[cause] = (seen.Written, 1);
+            Write($"(lines like \"{Quote(cause, 120)}\" past the first {LinesPerCause} are counted, not written)");
+            return false;
+        }
+        causes[cause] = (seen.Written, seen.Held + 1);
+        return false;
+    }
+
+    // Called under the gate.
+    private void WriteCauseSummaries()
+    {
+        List<(string Cause, long Held)>? held = null;
+        foreach (var (cause, seen) in causes)
+            if (seen.Held > 0) (held ??= new()).Add((cause, seen.Held));
+        if (held == null) return;
+        foreach (var (cause, n) in held)
+        {
+            causes[cause] = (causes[cause].Written, 0);
+            Write($"({n} more lines like \"{Quote(cause, 120)}\" were not written)");
+        }
+    }
+
     // Called under the gate.
     private void WriteRepeatSummary()
     {
@@ -180,16 +297,14 @@ public sealed class GameLog : IDisposable
                 Console.Error.WriteLine($"log file {filePath} is a symbolic link (or in one); it is not followed, the log goes to standard error only");
                 return null;
             }
-            Directory.CreateDirectory(folder);
-            var stream = new FileStream(full, FileMode.Append, FileAccess.Write, FileShare.ReadWrite);
-            // Checked again on the open file: a link planted between the check and the open is refused too.
-            if (IsLink(folder) || IsLink(full))
-            {
-                stream.Dispose();
-                Console.Error.WriteLine($"log file {filePath} became a symbolic link while opened; the log goes to standard error only");
-                return null;
-            }
+            // Opened without following a link and without waiting on a pipe: anything but a plain file is refused.
+            var stream = SafeFiles.OpenAppend(full, under: Path.GetDirectoryName(folder));
             return new StreamWriter(stream) { AutoFlush = true };
+        }
+        catch (RefusedFileException e)
+        {
+            Console.Error.WriteLine($"log file {Printable(filePath)}: {Printable(e.Message)}; the log goes to standard error only");
+            return null;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {

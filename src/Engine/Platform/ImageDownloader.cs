@@ -99,9 +99,8 @@ public sealed class ImageDownloader : IDisposable
         {
             try
             {
-                if (!File.Exists(file)) return new ImageDownload(null, $"no cached icon for \"{Shorten(url)}\"");
-                if (new FileInfo(file).Length > Options.MaxBytes) return new ImageDownload(null, $"cached icon for \"{Shorten(url)}\" is too large");
-                var bytes = File.ReadAllBytes(file);
+                if (SafeFiles.KindOf(file) == SafeFiles.Kind.Missing) return new ImageDownload(null, $"no cached icon for \"{Shorten(url)}\"");
+                var bytes = SafeFiles.ReadAll(file, Options.MaxBytes);
                 var (texture, error) = Decode(bytes, url);
                 return new ImageDownload(texture, error == null ? null : "cached icon: " + error, FromCache: texture != null);
             }
@@ -177,17 +176,13 @@ public sealed class ImageDownloader : IDisposable
     private string? Keep(string url, byte[] bytes)
     {
         if (CachePath(url) is not string file) return null;
-        var temp = file + "." + Environment.ProcessId + "." + Environment.CurrentManagedThreadId + ".tmp";
         try
         {
-            Directory.CreateDirectory(Options.CacheFolder!);
-            File.WriteAllBytes(temp, bytes);
-            File.Move(temp, file, overwrite: true);
+            SafeFiles.WriteAll(file, bytes);
             return null;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            try { File.Delete(temp); } catch (Exception d) when (d is IOException or UnauthorizedAccessException) { }
             return $"icon not kept in the cache: {e.Message}";
         }
     }

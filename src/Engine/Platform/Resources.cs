@@ -198,7 +198,7 @@ public sealed class Resources
         borrowed = false;
         try
         {
-            using var stream = new FileStream(file, FileMode.Open, FileAccess.Read, FileShare.Read);
+            using var stream = SafeFiles.OpenRead(file);
             if (stream.Length > maxBytes)
             {
                 log.Info($"resources: \"{Printable(path)}\" is {stream.Length} bytes, more than the {maxBytes} allowed");

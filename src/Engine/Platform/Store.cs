@@ -284,11 +284,17 @@ public sealed partial class Store : IDisposable
     private FileStream AcquireLock(string dataDir)
     {
         var path = Path.Combine(dataDir, LockFileName);
-        if (IsLink(path))
+        var kind = SafeFiles.KindOf(path);
+        if (kind == SafeFiles.Kind.Link)
         {
             // Only the link is removed; what it points at is never opened.
             File.Delete(path);
             log.Info($"store: {LockFileName} was a symbolic link; removed the link (not what it points at) and made a plain lock file");
+        }
+        else if (kind is not (SafeFiles.Kind.File or SafeFiles.Kind.Missing))
+        {
+            // A pipe, a device or a folder would block the open or fail every start: it is put aside, never opened.
+            log.Info("store: " + DataFile.KeepAside(path, SafeFiles.WhyNotAFile(kind), "a plain lock file"));
         }
         FileStream stream;
         try
@@ -305,6 +311,11 @@ public sealed partial class Store : IDisposable
             // A link put in place while the file was opened: nothing has been written through it yet.
             stream.Dispose();
             throw new IOException($"{path} became a symbolic link while it was opened; refusing to write through it");
+        }
+        if (SafeFiles.KindOfOpen(stream.SafeFileHandle) is var opened && opened != SafeFiles.Kind.File)
+        {
+            stream.Dispose();
+            throw new IOException($"{path} {SafeFiles.WhyNotAFile(opened)} (it was swapped in while it was opened)");
         }
         try
         {
@@ -348,13 +359,14 @@ public sealed partial class Store : IDisposable
         byte[] bytes;
         try
         {
-            if (!File.Exists(FilePath) && !IsLink(FilePath)) return;
-            if (IsLink(FilePath))
+            var kind = SafeFiles.KindOf(FilePath);
+            if (kind == SafeFiles.Kind.Missing) return;
+            if (kind != SafeFiles.Kind.File)
             {
-                KeepAside("is a symbolic link, which the store does not follow");
+                KeepAside(kind == SafeFiles.Kind.Link ? "is a symbolic link, which the store does not follow" : SafeFiles.WhyNotAFile(kind));
                 return;
             }
-            using var stream = new FileStream(FilePath, FileMode.Open, FileAccess.Read, FileShare.Read, bufferSize: 0);
+            using var stream = SafeFiles.OpenRead(FilePath);
             var length = stream.Length;
             if (length > MaxFileBytes)
             {
@@ -364,6 +376,11 @@ public sealed partial class Store : IDisposable
             }
             bytes = new byte[length];
             stream.ReadExactly(bytes);
+        }
+        catch (RefusedFileException e)
+        {
+            KeepAside(e.Why);
+            return;
         }
         catch (Exception e)
         {
@@ -436,7 +453,7 @@ public sealed partial class Store : IDisposable
     {
         var stamp = DateTime.UtcNow.ToString("yyyyMMdd'T'HHmmss'Z'", System.Globalization.CultureInfo.InvariantCulture);
         var aside = FilePath + ".broken-" + stamp;
-        for (int n = 1; File.Exists(aside) || IsLink(aside); n++) aside = FilePath + ".broken-" + stamp + "-" + n;
+        for (int n = 1; SafeFiles.KindOf(aside) != SafeFiles.Kind.Missing; n++) aside = FilePath + ".broken-" + stamp + "-" + n;
         try
         {
             File.Move(FilePath, aside);

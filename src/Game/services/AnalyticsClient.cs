@@ -253,7 +253,7 @@ public sealed class AnalyticsClient : IDisposable
     {
         try
         {
-            Directory.CreateDirectory(outbox);
+            Engine.SafeFiles.EnsureFolder(outbox, under: Path.GetDirectoryName(Path.GetFullPath(options.Folder)));
             if (pendingSize < 0) pendingSize = File.Exists(pendingPath) ? new FileInfo(pendingPath).Length : 0;
             Append(pendingPath, line);
             if (pendingSize == 0) pendingSince = DateTime.UtcNow;
@@ -269,9 +269,10 @@ public sealed class AnalyticsClient : IDisposable
         }
     }
 
-    private static void Append(string path, string line)
+    private void Append(string path, string line)
     {
-        using var f = new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite | FileShare.Delete);
+        // Never through a planted link, never into a pipe; the folders below the data folder are checked too.
+        using var f = Engine.SafeFiles.OpenAppend(path, under: Path.GetDirectoryName(Path.GetFullPath(options.Folder)));
         f.Write(Encoding.UTF8.GetBytes(line));
     }
 
@@ -332,7 +333,7 @@ public sealed class AnalyticsClient : IDisposable
     {
         var list = new List<string>();
         if (!Directory.Exists(outbox)) return list;
-        foreach (var f in Directory.EnumerateFiles(outbox, BatchPrefix + "*.jsonl"))
+        foreach (var f in Engine.SafeFiles.PlainFiles(outbox, BatchPrefix + "*.jsonl"))
             if (Sequence(f) >= 0) list.Add(f);
         list.Sort(StringComparer.Ordinal);
         return list;
@@ -373,7 +374,7 @@ public sealed class AnalyticsClient : IDisposable
         var body = new StringBuilder(1024);
         body.Append("{\"batch\":\"").Append(JsonEncodedText.Encode(id).Value).Append("\",\"events\":[");
         int count = 0, bad = 0;
-        foreach (var line in File.ReadLines(path))
+        foreach (var line in Engine.SafeFiles.ReadAllText(path, options.MaxBatchBytes * 4 + (64 << 10)).Split('\n'))
         {
             if (line.Length == 0) continue;
             if (!IsJsonObject(line)) { bad++; continue; }

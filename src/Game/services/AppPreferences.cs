@@ -71,6 +71,11 @@ public sealed class AppPreferences
             log.Info(DataFile.KeepAside(p.path, $"is not text ({notText})", "the default app preferences"));
             return p;
         }
+        if (DataFile.NotTextProblem(text) is { } notValid)
+        {
+            log.Info(DataFile.KeepAside(p.path, notValid, "the default app preferences"));
+            return p;
+        }
         try
         {
             using var doc = JsonDocument.Parse(text);
@@ -152,11 +157,9 @@ public sealed class AppPreferences
         };
         if (Window is { } win)
             o["window"] = new JsonObject { ["x"] = win.X, ["y"] = win.Y, ["width"] = win.Width, ["height"] = win.Height, ["fullscreen"] = win.Fullscreen };
-        var temp = path + ".tmp";
         try
         {
-            File.WriteAllText(temp, o.ToJsonString());
-            File.Move(temp, path, overwrite: true);
+            SafeFiles.WriteAll(path, System.Text.Encoding.UTF8.GetBytes(o.ToJsonString()));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

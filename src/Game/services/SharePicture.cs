@@ -48,17 +48,15 @@ public static class SharePicture
     public static string? Write(World world, Texture picture, string fileName)
     {
         var path = Path.Combine(world.Device.TemporaryCachePath, fileName);
-        var temp = path + ".tmp";
         try
         {
-            File.WriteAllBytes(temp, Device.EncodePng(picture));
-            File.Move(temp, path, overwrite: true);
+            // The cache folder and the file are never followed through a link; the temporary file has a random name.
+            SafeFiles.WriteAll(path, Device.EncodePng(picture), under: world.Options.DataDir);
             return path;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             world.Log.Info($"share: cannot write {path}: {e.Message}");
-            try { File.Delete(temp); } catch (Exception) { /* nothing was written */ }
             return null;
         }
     }

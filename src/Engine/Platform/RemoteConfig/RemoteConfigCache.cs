@@ -55,21 +55,14 @@ internal static class RemoteConfigCache
     {
         var full = Path.GetFullPath(path);
         var dir = Path.GetDirectoryName(full)!;
-        var tmp = Path.Combine(dir, $"{Path.GetFileName(full)}.{Guid.NewGuid():N}{TempSuffix}");
         try
         {
             Directory.CreateDirectory(dir);
-            using (var stream = new FileStream(tmp, FileMode.CreateNew, FileAccess.Write, FileShare.None))
-            {
-                stream.Write(Write(state));
-                stream.Flush(flushToDisk: true);
-            }
-            File.Move(tmp, full, overwrite: true);
+            SafeFiles.WriteAll(full, Write(state), durable: true);
             return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            try { File.Delete(tmp); } catch (Exception d) when (d is IOException or UnauthorizedAccessException) { }
             log($"could not save {full} ({e.GetType().Name}: {e.Message}); the values stay in memory");
             return false;
         }
@@ -167,8 +160,9 @@ internal static class RemoteConfigCache
             if (!Directory.Exists(dir)) return;
             foreach (var f in Directory.GetFiles(dir, Path.GetFileName(full) + ".*" + TempSuffix))
             {
-                // Only names this cache writes: <name>.<32 hex digits>.tmp.
+                // Only names this cache writes: <name>.[<pid>.]<32 hex digits>.tmp.
                 var middle = Path.GetFileName(f)[(Path.GetFileName(full).Length + 1)..^TempSuffix.Length];
+                middle = middle[(middle.LastIndexOf('.') + 1)..];
                 if (middle.Length != 32 || !Guid.TryParseExact(middle, "N", out _)) continue;
                 File.Delete(f);
                 log($"removed an unfinished save {Path.GetFileName(f)}");

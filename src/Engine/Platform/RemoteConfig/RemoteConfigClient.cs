@@ -337,7 +337,8 @@ public sealed class RemoteConfigClient : IDisposable
     {
         try
         {
-            var stream = new FileStream(source.FilePath!, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete, 16 * 1024, useAsync: true);
+            // Never through a link, never waiting on a pipe: anything but a plain file is refused.
+            var stream = SafeFiles.OpenRead(source.FilePath!);
             await using (stream.ConfigureAwait(false))
             {
                 if (stream.Length > options.MaxBytes)
