@@ -100,12 +100,14 @@ public class AudioDecoderTests
     public void Every_truncation_of_a_wav_is_refused_without_throwing()
     {
         var good = Wav(TestSignal(20, 2), 2, 44100, 24, extraChunks: true);
-        using var log = new GameLog(null, toStdErr: false);
         for (int n = 0; n < good.Length; n++)
         {
-            Assert.Null(ClipDecoder.Decode(good[..n], $"cut {n}", log));
-            Assert.Equal(n + 1, log.Lines.Count);
+            // A log each: one log would count the lines of this one cause past its budget instead of writing them.
+            using var cut = new GameLog(null, toStdErr: false);
+            Assert.Null(ClipDecoder.Decode(good[..n], $"cut {n}", cut));
+            Assert.Single(cut.Lines);
         }
+        using var log = new GameLog(null, toStdErr: false);
         Assert.NotNull(ClipDecoder.Decode(good, "whole", log));
     }
 

@@ -198,7 +198,7 @@ public sealed class Resources
         borrowed = false;
         try
         {
-            using var stream = SafeFiles.OpenRead(file);
+            using var stream = SafeFiles.OpenRead(RealPath(RealRoot, Path.GetRelativePath(Root, file)) ?? file);
             if (stream.Length > maxBytes)
             {
                 log.Info($"resources: \"{Printable(path)}\" is {stream.Length} bytes, more than the {maxBytes} allowed");

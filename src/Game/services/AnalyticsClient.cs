@@ -230,7 +230,7 @@ public sealed class AnalyticsClient : IDisposable
     {
         try
         {
-            if (eventsSize < 0) eventsSize = File.Exists(eventsPath) ? new FileInfo(eventsPath).Length : 0;
+            if (eventsSize < 0) eventsSize = PlainLength(eventsPath);
             var bytes = Encoding.UTF8.GetByteCount(line);
             if (eventsSize > 0 && eventsSize + bytes > options.MaxFileBytes)
             {
@@ -254,7 +254,7 @@ public sealed class AnalyticsClient : IDisposable
         try
         {
             Engine.SafeFiles.EnsureFolder(outbox, under: Path.GetDirectoryName(Path.GetFullPath(options.Folder)));
-            if (pendingSize < 0) pendingSize = File.Exists(pendingPath) ? new FileInfo(pendingPath).Length : 0;
+            if (pendingSize < 0) pendingSize = PlainLength(pendingPath);
             Append(pendingPath, line);
             if (pendingSize == 0) pendingSince = DateTime.UtcNow;
             pendingSize += Encoding.UTF8.GetByteCount(line);
@@ -268,6 +268,10 @@ public sealed class AnalyticsClient : IDisposable
             outboxFailing = true;
         }
     }
+
+    // The length of a plain file; 0 for anything else (a planted link is then refused by the append, not sealed as a batch).
+    private static long PlainLength(string path) =>
+        Engine.SafeFiles.KindOf(path) == Engine.SafeFiles.Kind.File ? new FileInfo(path).Length : 0;
 
     private void Append(string path, string line)
     {
@@ -284,7 +288,7 @@ public sealed class AnalyticsClient : IDisposable
         var batches = Batches();
         if (batches.Count == 0)
         {
-            if (pendingSize < 0) pendingSize = File.Exists(pendingPath) ? new FileInfo(pendingPath).Length : 0;
+            if (pendingSize < 0) pendingSize = PlainLength(pendingPath);
             if (pendingSize <= 0) return Timeout.InfiniteTimeSpan;
             // Pending events left by an earlier launch have no start time here: they are due at once.
             if (pendingSince != DateTime.MaxValue && now - pendingSince < options.BatchDelay) return pendingSince + options.BatchDelay - now;

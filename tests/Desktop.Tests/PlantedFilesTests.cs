@@ -1,0 +1,126 @@
+using System.Diagnostics;
+using System.Runtime.InteropServices;
+
+namespace Desktop.Tests;
+
+/// <summary>
+/// Every file and folder the game reads or writes in its data folder, each replaced by something that is not a
+/// plain file: a link to a file or a folder outside, a named pipe, a link to a device, a file too large. The real
+/// program runs on it headless (a start, a game begun and an answer given, so the analytics files are written too):
+/// it ends on its own with exit 0, nothing outside the data folder changes, and each planted name gets one log line.
+/// </summary>
+public sealed partial class PlantedFilesTests : IDisposable
+{
+    private readonly string folder = Directory.CreateTempSubdirectory("quiz-planted-").FullName;
+
+    public void Dispose() => Directory.Delete(folder, recursive: true);
+
+    public enum Plant { LinkToOutsideFile, LinkToOutsideFolder, Pipe, LinkToDevice, TooLarge }
+
+    // The start's files: read (and some written) before the first frame.
+    private static readonly string[] StartFiles =
+        ["prefs.json", "app-preferences.json", "app-settings.json", "quiz-settings.json", "remote-config.json", "logs/game.log", "instance.lock"];
+    // Written while playing, with a collector set (one that refuses: the batch stays in the outbox).
+    private static readonly string[] PlayFiles = ["analytics/events.jsonl", "analytics/outbox/pending.jsonl"];
+
+    /// <summary>One run: what is planted where, and the text the log line about each planted name holds.</summary>
+    public static TheoryData<Plant, string[]> Runs => new()
+    {
+        { Plant.Pipe, StartFiles },
+        { Plant.Pipe, PlayFiles },
+        { Plant.LinkToOutsideFile, StartFiles },
+        { Plant.LinkToOutsideFile, PlayFiles },
+        { Plant.LinkToDevice, StartFiles },
+        { Plant.LinkToDevice, PlayFiles },
+        { Plant.LinkToOutsideFolder, ["logs", "analytics"] },
+        { Plant.LinkToOutsideFolder, ["analytics/outbox"] },
+        { Plant.TooLarge, ["prefs.json", "app-preferences.json", "app-settings.json", "quiz-settings.json", "remote-config.json"] },
+    };
+
+    [SkippableTheory]
+    [MemberData(nameof(Runs))]
+    public void A_planted_name_is_refused_with_one_line_and_nothing_outside_changes(Plant plant, string[] names)
+    {
+        Skip.IfNot(OperatingSystem.IsLinux(), "named pipes and devices as planted here are Linux's");
+        var data = Path.Combine(folder, "data");
+        var outside = Path.Combine(folder, "outside");
+        Directory.CreateDirectory(outside);
+        var playing = names.Any(n => n.StartsWith("analytics", StringComparison.Ordinal));
+        if (playing)
+        {
+            // The disclaimer accepted so the game can be played, and a collector that refuses at once (port 9 is
+            // held by no test), so events reach the outbox and stay there.
+            Directory.CreateDirectory(data);
+            File.WriteAllText(Path.Combine(data, "prefs.json"), "{\"Disclaimer_01\": 1}");
+            File.WriteAllText(Path.Combine(data, "app-settings.json"), "{\"analyticsUrl\": \"http://127.0.0.1:9/collect\"}");
+        }
+        var before = new Dictionary<string, byte[]>();
+        foreach (var name in names) Put(plant, Path.Combine(data, name), outside, before);
+
+        var script = Path.Combine(folder, "play.txt");
+        File.WriteAllLines(script, ["at 9 click PlayButton", "at 10 key 1", "at 10.5 key 2"]);
+        var config = Path.Combine(folder, "config.json");
+        File.WriteAllText(config, "{\"entries\": {}}");
+        var r = DesktopProcess.Run(["--headless", "--quit-after", "11", "--seed", "1", "--data-dir", data, "--script", script, "--remote-config", config],
+            timeoutSeconds: 90);
+
+        Assert.True(r.ExitCode == 0, $"exit {r.ExitCode}: {r.StdErr}");
+        var lines = r.StdErr.Split('\n');
+        foreach (var name in names)
+        {
+            // Every refusal names the path and says what it is ("… is a named pipe, not a file"); the lock's link is
+            // removed with a line of its own.
+            var mention = (name, plant) switch
+            {
+                ("instance.lock", Plant.LinkToOutsideFile or Plant.LinkToDevice) => "instance.lock was a symbolic link",
+                ("logs", _) => Path.Combine(data, "logs", "game.log") + " is a symbolic link (or in one)",
+                _ => Path.Combine(data, name) + " is ",
+            };
+            var about = lines.Where(l => l.Contains(mention, StringComparison.Ordinal)).ToList();
+            // A folder is refused once by each writer of a file in it (the event file and the outbox share analytics/).
+            var most = plant == Plant.LinkToOutsideFolder && name == "analytics" ? 2 : 1;
+            Assert.True(about.Count >= 1 && about.Count <= most, $"{name} ({plant}): {about.Count} lines about it:\n{string.Join('\n', about)}\n--- all:\n{r.StdErr}");
+        }
+        foreach (var (path, bytes) in before) Assert.Equal(bytes, File.ReadAllBytes(path));
+        if (plant == Plant.LinkToOutsideFolder)
+            foreach (var name in names) Assert.Empty(Directory.EnumerateFileSystemEntries(Path.Combine(outside, Path.GetFileName(name))));
+    }
+
+    private static void Put(Plant plant, string path, string outside, Dictionary<string, byte[]> before)
+    {
+        Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+        if (File.Exists(path)) File.Delete(path);
+        var name = Path.GetFileName(path);
+        switch (plant)
+        {
+            case Plant.LinkToOutsideFile:
+                var target = Path.Combine(outside, name);
+                // JSON the game would take, so a followed link would show as a change or a use of it.
+                var bytes = System.Text.Encoding.UTF8.GetBytes("{\"outside\": 1}\n");
+                File.WriteAllBytes(target, bytes);
+                before[target] = bytes;
+                File.CreateSymbolicLink(path, target);
+                break;
+            case Plant.LinkToOutsideFolder:
+                var away = Path.Combine(outside, name);
+                Directory.CreateDirectory(away);
+                Directory.CreateSymbolicLink(path, away);
+                break;
+            case Plant.Pipe:
+                Assert.Equal(0, mkfifo(path, 0x1B6 /* 0666 */));
+                break;
+            case Plant.LinkToDevice:
+                // Read: a device without an end; written: one that takes everything.
+                File.CreateSymbolicLink(path, name.EndsWith(".json", StringComparison.Ordinal) ? "/dev/zero" : "/dev/null");
+                break;
+            case Plant.TooLarge:
+                // Past each reader's cap: 1 MiB for the store and the settings, 64 KiB for the app preferences, about
+                // 5 MiB for the saved remote configuration.
+                using (var f = new FileStream(path, FileMode.CreateNew)) f.SetLength(name == "remote-config.json" ? 8L << 20 : 2L << 20);
+                break;
+        }
+    }
+
+    [LibraryImport("libc", StringMarshalling = StringMarshalling.Utf8, SetLastError = true)]
+    internal static partial int mkfifo(string path, uint mode);
+}
