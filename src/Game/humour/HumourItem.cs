@@ -14,7 +14,7 @@ public sealed class HumourItem
     /// <summary>The picture as the catalogue's loader already holds it, when it does.</summary>
     public Sprite? Loaded;
 
-    public string Titulo(int language) => language == 1 ? TituloEn : TituloEs;
+    public string Titulo(int language) => Engine.DisplayText.Clean(language == 1 ? TituloEn : TituloEs);
 
     /// <summary>The picture in the player's language: the "_EN" copy for English when it exists, else the picture itself.</summary>
     public Sprite? Sprite(World world, int language)

@@ -57,7 +57,7 @@ public sealed class MoreGames : Behaviour
         direccionUrl = record.urlPlayStore;
         game_name = record.game;
         StartSequence(DownloadIcon(record.urlIcon));
-        if (nameText != null) nameText.Value = game_name;
+        if (nameText != null) nameText.Value = DisplayText.Clean(game_name);
     }
 
     /// <summary>Fills the entry from a name, an address and a picture (the built-in list).</summary>
@@ -70,13 +70,13 @@ public sealed class MoreGames : Behaviour
             IconImage.Texture = image.Texture;
             IconImage.Color = Color.White;   // the icon in its own colours, not the template's placeholder tint
         }
-        if (nameText != null) nameText.Value = name;
+        if (nameText != null) nameText.Value = DisplayText.Clean(name);
     }
 
     /// <summary>Fills a video entry.</summary>
     public void InitYT(string name, string titulo, string url, string urlIcono, Sprite? image, string cv)
     {
-        if (nameText != null) nameText.Value = name;
+        if (nameText != null) nameText.Value = DisplayText.Clean(name);
         if (titleText != null) titleText.Value = titulo;
         codeVideoYT = cv;
         direccionUrl = url;

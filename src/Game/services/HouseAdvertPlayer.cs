@@ -118,7 +118,7 @@ public sealed class HouseAdvertPlayer : Behaviour
             shownGame = k;
             var g = a.Games[k];
             if (icon != null) icon.Sprite = g.Icon;
-            if (gameName != null) gameName.Value = g.Name;
+            if (gameName != null) gameName.Value = DisplayText.Clean(g.Name);
             // A game without a store page is shown without the store control.
             storeButton?.SetActive(Links.IsLink(g.Url));
             for (int i = 0; i < dots.Length; i++) if (dots[i] is { } d) d.Color = i == k ? dotOn : dotOff;
