@@ -99,6 +99,59 @@ public sealed class GameLogTests : IDisposable
     }
 
     [Fact]
+    public void Lines_of_one_cause_past_its_budget_are_counted_and_summed_up_while_other_causes_go_on()
+    {
+        var file = dir.File("logs/game.log");
+        var log = new GameLog(file, toStdErr: false);
+        for (int i = 1; i <= 10_000; i++)
+        {
+            log.Info($"humour: picture \"Humor/tira{i}.png\" is missing, record {i} shown without it");
+            if (i % 1000 == 0) log.Info($"store: saved {i} values");
+        }
+        log.Dispose();
+
+        var lines = FileLines(file);
+        Assert.Equal(GameLog.LinesPerCause, lines.Count(l => l.StartsWith("humour: picture", StringComparison.Ordinal)));
+        Assert.Equal("humour: picture \"Humor/tira100.png\" is missing, record 100 shown without it",
+            lines.Last(l => l.StartsWith("humour: picture", StringComparison.Ordinal)));
+        Assert.Equal(10, lines.Count(l => l.StartsWith("store: saved", StringComparison.Ordinal)));
+        Assert.Single(lines, l => l.Contains("past the first 100 are counted, not written"));
+        Assert.Single(lines, l => l.StartsWith("(9900 more lines like \"humour: picture * is missing, record * shown without it\"", StringComparison.Ordinal));
+        Assert.True(lines.Length < 120, $"{lines.Length} lines written");
+    }
+
+    public static TheoryData<string, string> ControlCharacters => new()
+    {
+        { "decoder said \0\0\0 at the end", "decoder said \\0\\0\\0 at the end" },
+        { "title \u001b[2J\u001b]0;owned\u0007", "title \\u001b[2J\\u001b]0;owned\\u0007" },
+        { "name \u202Egnp.exe\u2066x\u2069", "name \\u202egnp.exe\\u2066x\\u2069" },
+        { "carriage\rreturn and\ttab", "carriage\\rreturn and\\ttab" },
+        { "lone \ud800 surrogate, pair \ud83d\ude00 kept", "lone \\ud800 surrogate, pair \ud83d\ude00 kept" },
+        { "a stack trace\n   at its second line", "a stack trace\n   at its second line" },
+    };
+
+    [Theory]
+    [MemberData(nameof(ControlCharacters), DisableDiscoveryEnumeration = true)]
+    public void Control_and_direction_characters_are_written_as_escapes(string line, string written)
+    {
+        var file = dir.File("logs/game.log");
+        using (var log = new GameLog(file, toStdErr: false))
+        {
+            log.Info(line);
+            Assert.Equal(written, Assert.Single(log.Lines));
+        }
+        var text = File.ReadAllText(file);
+        Assert.Equal(written + Environment.NewLine, text[(text.IndexOf(' ') + 1)..]);
+    }
+
+    [Theory]
+    [InlineData("plain", 200, "plain")]
+    [InlineData("two\nlines", 200, "two\\nlines")]
+    [InlineData("0123456789abcdef", 10, "0123456789… (16 characters)")]
+    public void A_quoted_argument_is_on_one_line_and_cut(string text, int max, string quoted) =>
+        Assert.Equal(quoted, GameLog.Quote(text, max));
+
+    [Fact]
     public void A_budget_not_spent_writes_no_summary()
     {
         using var log = new GameLog(null, toStdErr: false);

@@ -78,15 +78,24 @@ public sealed class LoopbackServer : IDisposable
     /// <summary>Ends once the first request has been read, so a test can wait for it rather than poll.</summary>
     public Task FirstRequest => firstRequest.Task;
 
-    /// <summary>An address on 127.0.0.1 where nothing listens (a port just released), for refused connections.</summary>
-    public static string RefusedUrl(string pathAndQuery = "/")
+    /// <summary>
+    /// An address on 127.0.0.1 that refuses every connection: its port is bound and never listened on, and held for
+    /// the whole test run, so no other test's server can take it (a port merely released could be taken at once).
+    /// </summary>
+    public static string RefusedUrl(string pathAndQuery = "/") =>
+        $"http://127.0.0.1:{ClosedPort.Value.ToString(CultureInfo.InvariantCulture)}{(pathAndQuery.StartsWith('/') ? "" : "/")}{pathAndQuery}";
+
+    private static readonly Lazy<int> ClosedPort = new(() =>
     {
-        var probe = new TcpListener(IPAddress.Loopback, 0);
-        probe.Start();
-        var port = ((IPEndPoint)probe.LocalEndpoint).Port;
-        probe.Stop();
-        return $"http://127.0.0.1:{port.ToString(CultureInfo.InvariantCulture)}{(pathAndQuery.StartsWith('/') ? "" : "/")}{pathAndQuery}";
-    }
+        // Bound without SO_REUSEADDR and without listen(): a connection to it is reset at once, and the port stays ours.
+        var socket = new Socket(AddressFamily.InterNetwork, SocketType.Stream, ProtocolType.Tcp);
+        socket.Bind(new IPEndPoint(IPAddress.Loopback, 0));
+        held = socket;
+        return ((IPEndPoint)socket.LocalEndPoint!).Port;
+    });
+
+    // Kept reachable so the socket is never collected while the tests run.
+    private static Socket? held;
 
     public void Dispose()
     {

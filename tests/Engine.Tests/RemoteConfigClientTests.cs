@@ -116,7 +116,13 @@ public sealed class RemoteConfigClientTests : IDisposable
         await client.FetchAsync(TimeSpan.Zero).WaitAsync(Guard);
         await client.ActivateAsync().WaitAsync(Guard);
         var address = server.Url("/config.json");
-        if (name == "connection refused") server.Dispose();
+        if (name == "connection refused")
+        {
+            // The same saved state, fetched from an address known to refuse (a port held closed, never one just freed).
+            client.Dispose();
+            address = LoopbackServer.RefusedUrl("/config.json");
+            client = Client(address + $"?key={Secret}&v=2", maxBytes: 1024);
+        }
         server.Response = answer;
         now = Start.AddMinutes(5);
         var linesBefore = Lines.Length;
