@@ -92,6 +92,62 @@ public sealed class CommandLineTests : IDisposable
         Assert.DoesNotContain('\n', r.Error);
     }
 
+    /// <summary>What an argument from outside becomes in the error line: escaped, on one line, at most about 200 characters.</summary>
+    public static TheoryData<string[], string> HostileArguments => new()
+    {
+        { ["--mode", "\u001b[2J\u001b]0;title\u0007"], "--mode: unknown mode '\\u001b[2J\\u001b]0;title\\u0007' (numbers, sound or picture)" },
+        { ["--seed", "1\n2\r\n3"], "--seed: '1\\n2\\r\\n3' is not a whole number" },
+        { ["stray\u202Etxt.exe"], "unexpected argument 'stray\\u202etxt.exe'" },
+        { ["--quit-after", new string('9', 100_000) + "x"], "--quit-after: '" + new string('9', 200) + "… (100001 characters)' is not a number of seconds" },
+    };
+
+    [Theory, MemberData(nameof(HostileArguments))]
+    public void An_argument_is_quoted_escaped_and_cut(string[] args, string error)
+    {
+        var r = Parse(args);
+        Assert.Equal(2, r.ExitCode);
+        Assert.Equal(error, r.Error);
+    }
+
+    public static TheoryData<string, Func<string, string>, string> FileArguments => new()
+    {
+        { "--script", _ => "/dev/zero", "--script: '/dev/zero' is a device, not a file" },
+        { "--script", dir => MakeFifo(dir, "script.txt"), "is a named pipe, not a file" },
+        { "--script", dir => Directory.CreateDirectory(Path.Combine(dir, "scripts")).FullName, "is a folder, not a file" },
+        { "--script", dir => Sized(dir, "big.txt", CommandLine.MaxScriptBytes + 1), $"is {CommandLine.MaxScriptBytes + 1} bytes, more than the {CommandLine.MaxScriptBytes} it may hold" },
+        { "--remote-config", _ => "/dev/zero", "--remote-config: '/dev/zero' is a device, not a file" },
+        { "--remote-config", dir => MakeFifo(dir, "config.json"), "is a named pipe, not a file" },
+        { "--remote-config", dir => Sized(dir, "config.json", 1 << 20), "more than the 262144 a configuration may hold" },
+        { "--data-dir", dir => Sized(dir, "data", 10), "is a file, not a folder" },
+        { "--data-dir", _ => "/dev/null", "--data-dir: '/dev/null' is a device, not a folder" },
+    };
+
+    [SkippableTheory, MemberData(nameof(FileArguments))]
+    public void A_file_argument_that_is_not_a_plain_file_under_its_cap_is_refused_before_it_is_read(string option, Func<string, string> make, string error)
+    {
+        Skip.IfNot(OperatingSystem.IsLinux(), "devices and pipes as used here are Linux's");
+        var path = make(folder);
+        // Nothing here may block: a pipe with no writer and an endless device are refused by what they are.
+        var r = Task.Run(() => Parse(option, path)).WaitAsync(TimeSpan.FromMinutes(1)).GetAwaiter().GetResult();
+        Assert.Equal(2, r.ExitCode);
+        Assert.Contains(error, r.Error);
+    }
+
+    private static string MakeFifo(string dir, string name)
+    {
+        var path = Path.Combine(dir, name);
+        Assert.Equal(0, PlantedFilesTests.mkfifo(path, 0x1B6));
+        return path;
+    }
+
+    private static string Sized(string dir, string name, long length)
+    {
+        var path = Path.Combine(dir, name);
+        using var f = new FileStream(path, FileMode.CreateNew);
+        f.SetLength(length);
+        return path;
+    }
+
     /// <summary>Numbers are read by hand before the window opens: they must mean what the library would read in them.</summary>
     [Theory]
     [InlineData("0")] [InlineData("0.5")] [InlineData(".5")] [InlineData("3.")] [InlineData("12.25")] [InlineData("0.1")]

@@ -86,6 +86,77 @@ public sealed partial class PlantedFilesTests : IDisposable
             foreach (var name in names) Assert.Empty(Directory.EnumerateFileSystemEntries(Path.Combine(outside, Path.GetFileName(name))));
     }
 
+    [SkippableFact]
+    public async Task A_terminate_signal_among_planted_start_files_saves_and_ends_with_code_zero()
+    {
+        Skip.IfNot(OperatingSystem.IsLinux(), "named pipes as planted here are Linux's");
+        var data = Path.Combine(folder, "data");
+        foreach (var name in StartFiles) Put(Plant.Pipe, Path.Combine(data, name), folder, []);
+        // A click on nothing early in the run: its line says the frame loop is running.
+        var script = Path.Combine(folder, "early.txt");
+        File.WriteAllText(script, "at 0.5 click NothingOfThatName\n");
+        using var p = DesktopProcess.Start(["--headless", "--data-dir", data, "--script", script]);
+        var running = new TaskCompletionSource();
+        var errors = new System.Collections.Concurrent.ConcurrentQueue<string>();
+        p.ErrorDataReceived += (_, e) =>
+        {
+            if (e.Data == null) return;
+            errors.Enqueue(e.Data);
+            if (e.Data.Contains("no visible object 'NothingOfThatName'", StringComparison.Ordinal)) running.TrySetResult();
+        };
+        p.OutputDataReceived += (_, _) => { };
+        p.BeginErrorReadLine();
+        p.BeginOutputReadLine();
+        var ended = p.WaitForExitAsync();
+        try
+        {
+            // Guards only: a start that hung on a pipe would never print the line.
+            Assert.True(await Task.WhenAny(running.Task, ended, Task.Delay(TimeSpan.FromMinutes(2))) == running.Task,
+                $"the frame loop never ran:\n{string.Join('\n', errors)}");
+            Assert.Equal(0, kill(p.Id, 15 /* SIGTERM */));
+            Assert.True(await Task.WhenAny(ended, Task.Delay(TimeSpan.FromMinutes(2))) == ended, "SIGTERM did not end the game");
+        }
+        finally
+        {
+            if (!p.HasExited) p.Kill(entireProcessTree: true);
+        }
+
+        Assert.Equal(0, p.ExitCode);
+        // The store saved at the end: a plain prefs.json of JSON, the pipe kept aside beside it.
+        Assert.Equal(Engine.SafeFiles.Kind.File, Engine.SafeFiles.KindOf(Path.Combine(data, "prefs.json")));
+        using (System.Text.Json.JsonDocument.Parse(File.ReadAllBytes(Path.Combine(data, "prefs.json")))) { }
+        // Every start file but the log was kept aside; the log's pipe is refused and left where it is.
+        Assert.Equal(StartFiles.Length - 1, Directory.GetFiles(data, "*.broken-*", SearchOption.AllDirectories).Length);
+        Assert.Equal(Engine.SafeFiles.Kind.Pipe, Engine.SafeFiles.KindOf(Path.Combine(data, "logs", "game.log")));
+    }
+
+    [SkippableFact]
+    public void An_endless_device_as_the_script_ends_the_program_with_one_error_line()
+    {
+        Skip.IfNot(OperatingSystem.IsLinux(), "/dev/zero is Linux's");
+        var r = DesktopProcess.Run(["--headless", "--data-dir", Path.Combine(folder, "data"), "--script", "/dev/zero"], timeoutSeconds: 60);
+        Assert.Equal(2, r.ExitCode);
+        Assert.Equal("quiz: --script: '/dev/zero' is a device, not a file", r.StdErr.TrimEnd());
+    }
+
+    [Fact]
+    public void App_preferences_with_a_name_that_is_not_text_are_kept_aside_and_the_next_start_is_clean()
+    {
+        var data = Path.Combine(folder, "data");
+        Directory.CreateDirectory(data);
+        File.WriteAllText(Path.Combine(data, "app-preferences.json"), "{\"\\ud800\":1}");
+        string[] args = ["--headless", "--quit-after", "1", "--data-dir", data];
+
+        var first = DesktopProcess.Run(args, timeoutSeconds: 90);
+        var second = DesktopProcess.Run(args, timeoutSeconds: 90);
+
+        Assert.True(first.ExitCode == 0, first.StdErr);
+        Assert.Single(first.StdErr.Split('\n'), l => l.Contains("app-preferences.json holds a name or a string that is not valid text", StringComparison.Ordinal));
+        Assert.Equal("{\"\\ud800\":1}", File.ReadAllText(Assert.Single(Directory.GetFiles(data, "app-preferences.json.broken-*"))));
+        Assert.True(second.ExitCode == 0, second.StdErr);
+        Assert.DoesNotContain("app-preferences.json holds", second.StdErr);
+    }
+
     private static void Put(Plant plant, string path, string outside, Dictionary<string, byte[]> before)
     {
         Directory.CreateDirectory(Path.GetDirectoryName(path)!);
@@ -123,4 +194,7 @@ public sealed partial class PlantedFilesTests : IDisposable
 
     [LibraryImport("libc", StringMarshalling = StringMarshalling.Utf8, SetLastError = true)]
     internal static partial int mkfifo(string path, uint mode);
+
+    [LibraryImport("libc", SetLastError = true)]
+    private static partial int kill(int pid, int signal);
 }
