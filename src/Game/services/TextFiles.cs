@@ -7,11 +7,18 @@ public static class RuntimeText
 {
     public static string FilePath(World world) => Path.Combine(world.Device.PersistentDataPath, "test.txt");
 
+    /// <summary>The most of the file read back into the log.</summary>
+    private const long MaxBytes = 64 * 1024;
+
     /// <summary>Appends the line "Test", then reads the file back into the log.</summary>
     public static void WriteString(World world)
     {
         var path = FilePath(world);
-        try { File.AppendAllText(path, "Test" + Environment.NewLine); }
+        try
+        {
+            using var file = SafeFiles.OpenAppend(path);
+            file.Write(System.Text.Encoding.UTF8.GetBytes("Test" + Environment.NewLine));
+        }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             world.Log.Info($"cannot write {path}: {e.Message}");
@@ -24,7 +31,7 @@ public static class RuntimeText
     public static void ReadString(World world)
     {
         var path = FilePath(world);
-        try { world.Log.Info(File.ReadAllText(path)); }
+        try { world.Log.Info(SafeFiles.ReadAllText(path, MaxBytes)); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             world.Log.Info($"cannot read {path}: {e.Message}");
