@@ -307,7 +307,10 @@ public static partial class SafeFiles
             // A plain file never blocks; the flag is cleared so the stream is an ordinary synchronous one.
             var status = Native.fcntl(fd, Native.F_GETFL, 0);
             if (status >= 0) Native.fcntl(fd, Native.F_SETFL, status & ~Native.O_NONBLOCK);
-            return new FileStream(handle, access, bufferSize: 0);
+            var stream = new FileStream(handle, access, bufferSize: 0);
+            // The stream writes at the position it keeps: at the end, as O_APPEND alone does not promise on every system.
+            if (append) stream.Seek(0, SeekOrigin.End);
+            return stream;
         }
         catch
         {

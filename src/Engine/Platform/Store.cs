@@ -45,6 +45,8 @@ public sealed class DataDirInUseException : IOException
 /// Symbolic links in the data folder are never followed for writing: a link named instance.lock is removed (the file
 /// it points at is left alone) and a plain file made in its place; a link named prefs.json is kept aside as above;
 /// a save's temporary file is created new (O_EXCL), which refuses any name that already exists, links included.
+/// A named pipe, a device or a folder named prefs.json or instance.lock is kept aside the same way, never opened
+/// (see <see cref="SafeFiles"/>), so nothing planted there can hold the start or stop it.
 /// </para>
 /// </summary>
 public sealed partial class Store : IDisposable
