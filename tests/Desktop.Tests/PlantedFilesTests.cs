@@ -131,6 +131,99 @@ public sealed partial class PlantedFilesTests : IDisposable
     }
 
     [SkippableFact]
+    public async Task An_outbox_batch_that_is_a_link_is_never_sent_and_what_it_points_at_stays()
+    {
+        Skip.IfNot(OperatingSystem.IsLinux(), "the signal that ends the run is Linux's");
+        var data = Path.Combine(folder, "data");
+        var outbox = Directory.CreateDirectory(Path.Combine(data, "analytics", "outbox")).FullName;
+        using var collector = new Collector();
+        // The disclaimer accepted: the game's main window, and with it the analytics, come up by themselves.
+        File.WriteAllText(Path.Combine(data, "prefs.json"), "{\"Disclaimer_01\": 1}");
+        File.WriteAllText(Path.Combine(data, "app-settings.json"), $"{{\"analyticsUrl\": \"{collector.Url}\"}}");
+        var outsideLines = "{\"name\":\"outside-secret\",\"params\":{}}\n";
+        var target = Path.Combine(folder, "outside.jsonl");
+        File.WriteAllText(target, outsideLines);
+        // Batches go out in the order of their sequence: the link comes first, the plain batch after it.
+        File.CreateSymbolicLink(Path.Combine(outbox, $"batch-0000000001-{Guid.NewGuid():N}.jsonl"), target);
+        File.WriteAllText(Path.Combine(outbox, $"batch-0000000002-{Guid.NewGuid():N}.jsonl"), "{\"name\":\"inside\",\"params\":{}}\n");
+
+        using var p = DesktopProcess.Start(["--headless", "--data-dir", data]);
+        p.ErrorDataReceived += (_, _) => { };
+        p.OutputDataReceived += (_, _) => { };
+        p.BeginErrorReadLine();
+        p.BeginOutputReadLine();
+        try
+        {
+            // A guard only: the plain batch is sent as soon as the game's analytics start.
+            var sent = await collector.FirstBody.WaitAsync(TimeSpan.FromMinutes(2));
+            Assert.Contains("\"inside\"", sent);
+            Assert.DoesNotContain("outside-secret", sent);
+        }
+        finally
+        {
+            kill(p.Id, 15 /* SIGTERM */);
+            if (!p.WaitForExit(TimeSpan.FromMinutes(1))) p.Kill(entireProcessTree: true);
+        }
+        Assert.Equal(outsideLines, File.ReadAllText(target));
+        Assert.DoesNotContain(collector.Bodies, b => b.Contains("outside-secret", StringComparison.Ordinal));
+    }
+
+    /// <summary>A collector on 127.0.0.1 that takes every POST with 200 and keeps its body.</summary>
+    private sealed class Collector : IDisposable
+    {
+        private readonly System.Net.Sockets.TcpListener listener = new(System.Net.IPAddress.Loopback, 0);
+        private readonly TaskCompletionSource<string> first = new(TaskCreationOptions.RunContinuationsAsynchronously);
+        private readonly System.Collections.Concurrent.ConcurrentQueue<string> bodies = new();
+        private readonly CancellationTokenSource stop = new();
+
+        public Collector()
+        {
+            listener.Start();
+            _ = Task.Run(AcceptAsync);
+        }
+
+        public string Url => $"http://127.0.0.1:{((System.Net.IPEndPoint)listener.LocalEndpoint).Port}/collect";
+        public Task<string> FirstBody => first.Task;
+        public IReadOnlyCollection<string> Bodies => bodies;
+
+        private async Task AcceptAsync()
+        {
+            try
+            {
+                while (true)
+                {
+                    using var client = await listener.AcceptTcpClientAsync(stop.Token);
+                    var stream = client.GetStream();
+                    // The head up to its blank line, byte by byte; then exactly Content-Length bytes of body.
+                    var head = new List<byte>();
+                    while (head.Count < 4 || head[^1] != '\n' || head[^2] != '\r' || head[^3] != '\n' || head[^4] != '\r')
+                    {
+                        var b = stream.ReadByte();
+                        if (b < 0) break;
+                        head.Add((byte)b);
+                    }
+                    var length = 0;
+                    foreach (var line in System.Text.Encoding.ASCII.GetString(head.ToArray()).Split("\r\n"))
+                        if (line.StartsWith("Content-Length:", StringComparison.OrdinalIgnoreCase)) length = int.Parse(line[15..].Trim());
+                    var body = new byte[length];
+                    await stream.ReadExactlyAsync(body, stop.Token);
+                    var text = System.Text.Encoding.UTF8.GetString(body);
+                    bodies.Enqueue(text);
+                    first.TrySetResult(text);
+                    await stream.WriteAsync("HTTP/1.1 200 OK\r\nContent-Length: 0\r\nConnection: close\r\n\r\n"u8.ToArray());
+                }
+            }
+            catch (Exception e) when (e is OperationCanceledException or IOException or ObjectDisposedException or System.Net.Sockets.SocketException) { }
+        }
+
+        public void Dispose()
+        {
+            stop.Cancel();
+            listener.Stop();
+        }
+    }
+
+    [SkippableFact]
     public void An_endless_device_as_the_script_ends_the_program_with_one_error_line()
     {
         Skip.IfNot(OperatingSystem.IsLinux(), "/dev/zero is Linux's");
