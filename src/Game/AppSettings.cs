@@ -29,6 +29,8 @@ public sealed record AppSettings
     public double RemoteConfigTimeoutSeconds { get; init; } = 5;
     /// <summary>Where the analytics events are sent (http or https); empty: they are only kept in the data folder.</summary>
     public string AnalyticsUrl { get; init; } = "";
+    /// <summary>How the events are posted: "batch" (the game's own batches) or "otlp" (OpenTelemetry logs over HTTP with JSON).</summary>
+    public AnalyticsFormat AnalyticsFormat { get; init; } = AnalyticsFormat.Batch;
     /// <summary>The production advertising application and rewarded video unit identifiers; empty for none.</summary>
     public string AdvertAppId { get; init; } = "";
     public string RewardedVideoUnitId { get; init; } = "";
@@ -122,6 +124,7 @@ public sealed record AppSettings
             "advertAppId" when text != null && text.Length <= 256 => this with { AdvertAppId = text.Trim() },
             "rewardedVideoUnitId" when text != null && text.Length <= 256 => this with { RewardedVideoUnitId = text.Trim() },
             "analyticsUrl" when text != null && text.Length <= 4096 && (text.Trim() is "" || IsWebAddress(text.Trim())) => this with { AnalyticsUrl = text.Trim() },
+            "analyticsFormat" when text is "batch" or "otlp" => this with { AnalyticsFormat = text == "otlp" ? AnalyticsFormat.Otlp : AnalyticsFormat.Batch },
             "remoteConfigTimeoutSeconds" when v.ValueKind == JsonValueKind.Number && v.GetDouble() is >= MinTimeoutSeconds and <= MaxTimeoutSeconds =>
                 this with { RemoteConfigTimeoutSeconds = v.GetDouble() },
             "recommendedGames" when ReadGames(v) is { } games => this with { RecommendedGames = games },

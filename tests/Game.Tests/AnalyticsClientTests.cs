@@ -9,30 +9,35 @@ public class AnalyticsClientTests
 {
     private static readonly TimeSpan Patience = TimeSpan.FromSeconds(20);
 
-    private static AnalyticsClient Client(string folder, string url, ConcurrentQueue<string> log, bool sending = true) =>
-        new(new AnalyticsOptions
-        {
-            Folder = folder,
-            Url = url,
-            BatchDelay = TimeSpan.Zero,
-            FirstRetryDelay = TimeSpan.FromMilliseconds(20),
-            MaxRetryDelay = TimeSpan.FromMilliseconds(200),
-        }, log.Enqueue, sending);
+    private static AnalyticsClient Client(string folder, string url, ConcurrentQueue<string> log, bool sending = true, AnalyticsFormat format = AnalyticsFormat.Batch) =>
+        new(Options(folder, url, format), log.Enqueue, sending);
+
+    internal static AnalyticsOptions Options(string folder, string url, AnalyticsFormat format = AnalyticsFormat.Batch) => new()
+    {
+        Folder = folder,
+        Url = url,
+        Format = format,
+        BatchDelay = TimeSpan.Zero,
+        FirstRetryDelay = TimeSpan.FromMilliseconds(20),
+        MaxRetryDelay = TimeSpan.FromMilliseconds(200),
+    };
 
     private static void Await(Task task, string what) => Assert.True(task.Wait(Patience), what);
 
     private static List<JsonElement> Lines(string path) =>
         File.ReadAllLines(path).Select(l => JsonDocument.Parse(l).RootElement.Clone()).ToList();
 
-    [Fact]
-    public void Events_reach_the_collector_in_order_and_once_across_an_outage_and_a_lost_answer()
+    [Theory]
+    [InlineData(AnalyticsFormat.Batch)]
+    [InlineData(AnalyticsFormat.Otlp)]
+    public void Events_reach_the_collector_in_order_and_once_across_an_outage_and_a_lost_answer(AnalyticsFormat format)
     {
         using var folder = new TempFolder("analytics");
         using var collector = new AnalyticsCollector();
         foreach (var s in new[] { 503, 500, 429 }) collector.Fail(s);
         collector.LoseNextAnswer = true;   // the first batch that gets through is recorded, but the client hears 500
         var log = new ConcurrentQueue<string>();
-        using (var client = Client(folder.Path, collector.Url, log))
+        using (var client = Client(folder.Path, collector.Url, log, format: format))
         {
             for (int i = 1; i <= 5; i++) client.LogEvent(AnalyticsClient.EventLevelStart, AnalyticsClient.ParameterLevel, i.ToString());
             Await(collector.WhenAccepted(5), "the events never arrived");
@@ -45,7 +50,27 @@ public class AnalyticsClientTests
         Assert.Equal([.. Enumerable.Range(1, 5).Select(i => ("level_start", i.ToString())), ("spend_virtual_currency", "Bomba")], collector.Accepted);
         // Each event once: the batch whose answer was lost came again under the same id and was dropped as a repeat.
         Assert.Equal(collector.BatchIds, collector.HeaderIds);
+        Assert.Empty(collector.Unreadable);
         Assert.Contains(log, l => l.Contains("not sent (status 503)", StringComparison.Ordinal));
+    }
+
+    [Theory]
+    [InlineData(AnalyticsFormat.Batch, "3600")]
+    [InlineData(AnalyticsFormat.Otlp, "3600")]
+    [InlineData(AnalyticsFormat.Otlp, "an hour from now")]
+    public void A_retry_after_lengthens_the_wait_up_to_the_longest(AnalyticsFormat format, string retryAfter)
+    {
+        using var folder = new TempFolder("analytics");
+        using var collector = new AnalyticsCollector();
+        collector.Fail(503, retryAfter: retryAfter == "3600" ? retryAfter : DateTimeOffset.UtcNow.AddHours(1).ToString("R"));
+        var log = new ConcurrentQueue<string>();
+        using (var client = Client(folder.Path, collector.Url, log, format: format))
+        {
+            client.LogEvent("ad_view", AnalyticsClient.ParameterLevelName, "x");
+            Await(collector.WhenAccepted(1), "the event never arrived after the outage");
+        }
+        // The first wait would be 0.02 s; the collector asked for an hour, and the longest wait here is 0.2 s.
+        Assert.Single(log, l => l.EndsWith("not sent (status 503); retrying in 0.2 s", StringComparison.Ordinal));
     }
 
     [Fact]

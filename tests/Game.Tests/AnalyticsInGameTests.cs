@@ -87,13 +87,20 @@ public class AnalyticsInGameTests
         Assert.Contains(run.Log, l => l.Contains(AppPreferences.FileName, StringComparison.Ordinal) && l.Contains(logged, StringComparison.Ordinal));
     }
 
-    [Fact]
-    public void The_game_sends_its_events_to_the_collector_named_in_the_app_settings()
+    [Theory]
+    [InlineData(null, false)]
+    [InlineData("batch", false)]
+    [InlineData("otlp", true)]
+    [InlineData("OTLP", false)]   // not a format name: logged, the default kept
+    public void The_game_sends_its_events_to_the_collector_named_in_the_app_settings_in_the_format_they_name(string? format, bool otlp)
     {
         using var collector = new AnalyticsCollector();
-        using var run = new GameRun(prepare: dir => File.WriteAllText(Path.Combine(dir, AppSettings.FileName), $"{{\"analyticsUrl\": \"{collector.Url}\"}}"));
+        var formatMember = format == null ? "" : $", \"analyticsFormat\": \"{format}\"";
+        using var run = new GameRun(prepare: dir => File.WriteAllText(Path.Combine(dir, AppSettings.FileName), $"{{\"analyticsUrl\": \"{collector.Url}\"{formatMember}}}"));
         run.Play();
         Await(collector.WhenAccepted(1), "no event reached the collector");
         Assert.Equal(("level_start", "1"), collector.Accepted[0]);
+        Assert.Equal(otlp, collector.Server.Requests[0].BodyText.StartsWith("{\"resourceLogs\"", StringComparison.Ordinal));
+        Assert.Equal(format == "OTLP", run.Log.Any(l => l.Contains("'analyticsFormat'", StringComparison.Ordinal)));
     }
 }

@@ -35,6 +35,7 @@ public sealed partial class GameScene
             {
                 Folder = Path.Combine(world.Options.DataDir, "analytics"),
                 Url = app.AnalyticsUrl,
+                Format = app.AnalyticsFormat,
             }, world.Log.Post, Preferences.SendUsageStatistics);
         o.AddComponent(events);
     }
