@@ -166,6 +166,48 @@ public class HumourScreensTests
         Assert.Equal(left, after.scroll!.VerticalNormalizedPosition, 3);
     }
 
+    [Theory]
+    [InlineData("MemesButton", "HumourMemes", "English", false)]
+    [InlineData("MemesButton", "HumourMemes", "Spanish", true)]
+    [InlineData("StripsButton", "HumourStrips", "Spanish", false)]
+    [InlineData("JokesButton", "HumourJokes", "English", true)]
+    public void A_shared_picture_carries_its_title_as_the_caption_under_it_and_a_meme_none(string button, string window, string language, bool byKey)
+    {
+        using var res = Content();
+        using var run = Run(res, language);
+        var list = OpenList(run, button, window);
+        list.Abre(list.Object.Children[1]);
+        run.Host.Seconds(0.6);
+        var viewer = Win(run, GameScene.HumourViewerName).GetComponent<HumourViewer>()!;
+        var rules = viewer.Object.GetComponent<ConfiguradorPantallaVineta>()!;
+        var meme = window == "HumourMemes";
+        var title = viewer.title!.Value;
+        Assert.False(string.IsNullOrWhiteSpace(title));            // a meme has a title too: it is not what is shared
+        Assert.Equal(meme, rules.esImagenMeme);
+
+        // A press and a key reach the share at different moments of the frame: the caption is the same.
+        if (byKey)
+        {
+            run.World.Events.Focus(run.Host.FindVisible("SharePictureButton")!.GetComponent<Button>());
+            run.Host.Press(Key.Enter);
+        }
+        else Assert.True(run.Host.Click("SharePictureButton"));
+        run.Host.Seconds(1);
+        var sheet = ShareSheet.instance!;
+        Assert.True(sheet.IsOpen);
+        Assert.Equal(meme ? "" : title, sheet.caption!.Value);
+        Assert.Equal(meme, run.Host.FindVisible("Caption") == null || sheet.caption.Value.Length == 0);
+
+        // Closed, the sheet keeps no caption for the next share; back on a meme the viewer keeps the caption empty.
+        run.Press("CloseButton");
+        Assert.Equal("", sheet.caption.Value);
+        run.Host.Seconds(1.5);
+        Assert.True(run.IsOpen(viewer.Object));
+        sheet.caption.Value = "written elsewhere";
+        run.Host.Frame();
+        Assert.Equal(meme ? "" : "written elsewhere", sheet.caption.Value);
+    }
+
     [Fact]
     public void A_video_entry_opens_the_video_window_whose_watch_control_opens_only_web_addresses()
     {

@@ -85,6 +85,10 @@ public class PrizeWheelInGameTests
         var prize = run.Host.FindVisible("Prize");
         Assert.True(prize != null, "the prize is not shown");
         Assert.Equal(expected, prize!.GetComponent<Text>()!.Value);
+        // A prize reads as a reward, not as a loss: the prize colour, legible on the card.
+        var colour = prize.GetComponent<Text>()!.Color;
+        Assert.Equal(Theme.Prize, colour);
+        Assert.True(Legibility.Contrast(colour, Theme.Paper) >= 4.5, "the prize does not read on the card");
 
         // Until the window starts to close, the pointer is in sight and drawn over the sparks.
         var pointer = wheel.Pointer!;

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Game;
 
 namespace Game.Tests;
@@ -59,6 +60,48 @@ public class RatingTests
         run.Host.Seconds(1);
         Assert.True(run.Host.FindVisible("Question") != null && run.Host.FindVisible("Thanks") == null);
         Assert.All(marks, m => Assert.True(m.ActiveInHierarchy));
+    }
+
+    [Fact]
+    public void The_star_under_the_pointer_or_the_focus_fills_with_the_stars_before_it_and_a_choice_keeps_its_own()
+    {
+        using var run = new GameRun(prepare: Addresses.Write);
+        OpenedAddresses(run);
+        OpenRating(run);
+        var marks = run.Window("rate").GetComponentInChildren<Valoracion>()!.stars;
+        var input = run.World.Input;
+        bool[] Empty() => marks.Select(m => m.ActiveSelf).ToArray();
+        bool[] Filled(int n) => Enumerable.Range(0, 5).Select(k => k >= n).ToArray();
+        Vector2 Centre(int star) => run.Host.FindVisible(star.ToString(System.Globalization.CultureInfo.InvariantCulture))!.Rect.WorldCenter;
+        var away = Centre(1) + new Vector2(0, 400);
+
+        Assert.Equal(Filled(0), Empty());                          // the window opens on "later": no star lit
+        input.QueuePointer(PointerEventKind.Move, Centre(4));
+        run.Host.Frame();
+        Assert.Equal(Filled(4), Empty());
+        input.QueuePointer(PointerEventKind.Move, Centre(2));
+        run.Host.Frame();
+        Assert.Equal(Filled(2), Empty());
+        input.QueuePointer(PointerEventKind.Move, away);
+        run.Host.Frame();
+        Assert.Equal(Filled(0), Empty());
+
+        // The focus does the same, and the pointer, where it is on a star, wins over it.
+        run.World.Events.Focus(run.Host.FindVisible("3")!.GetComponent<Button>());
+        run.Host.Frame();
+        Assert.Equal(Filled(3), Empty());
+        input.QueuePointer(PointerEventKind.Move, Centre(5));
+        run.Host.Frame();
+        Assert.Equal(Filled(5), Empty());
+
+        // A choice of two with the pointer still on the fifth star shows two until the window has gone.
+        run.Host.Press(Key.D2);
+        for (int frame = 0; frame < 120 && run.IsOpen(run.Window("rate")); frame++)
+        {
+            Assert.Equal(Filled(2), Empty());
+            run.Host.Frame();
+        }
+        Assert.False(run.IsOpen(run.Window("rate")), "the window did not close after the choice");
     }
 
     [Fact]

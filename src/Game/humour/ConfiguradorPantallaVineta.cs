@@ -42,7 +42,8 @@ public sealed class ConfiguradorPantallaVineta : Behaviour
 /// <summary>
 /// The picture viewer's content: the pictures of the list it was opened from, in that list's order, one at a
 /// time with its title and place; previous and next (also the Left and Right keys) go round the list, and the
-/// share control shares the picture on show.
+/// share control shares the picture on show, with its title as the share's caption. A meme, opened from the meme
+/// list, is shared without a caption: its words are already in the picture.
 /// </summary>
 public sealed class HumourViewer : Behaviour
 {
@@ -51,9 +52,17 @@ public sealed class HumourViewer : Behaviour
     [Wired] public Text? place;
     [Wired] public ShareScript? share;
     public ConfiguraScreenShoot? shareCaption;
+    /// <summary>The meme list: pictures opened from it are memes.</summary>
+    public SceneObject? memeList;
+    /// <summary>The viewer's window rules, told whether the pictures on show are memes.</summary>
+    public ConfiguradorPantallaVineta? rules;
 
     private List<HumourItem> items = new();
     private int index;
+    private bool memes;
+
+    /// <summary>Whether the pictures on show came from the meme list.</summary>
+    public bool ShowsMemes => memes;
 
     public int Index => index;
     public IReadOnlyList<HumourItem> Items => items;
@@ -63,6 +72,8 @@ public sealed class HumourViewer : Behaviour
     {
         items = list;
         index = Math.Clamp(at, 0, Math.Max(0, list.Count - 1));
+        memes = memeList != null && WindowFlow.IsOpen(memeList);
+        if (rules != null) rules.esImagenMeme = memes;
         Fill();
         if (!WindowFlow.IsOpen(Object)) WindowFlow.Open(Object, 0.1f);
     }
@@ -97,7 +108,8 @@ public sealed class HumourViewer : Behaviour
         if (title != null) title.Value = item?.Titulo(language) ?? "";
         if (place != null) place.Value = items.Count > 0 ? $"{index + 1} / {items.Count}" : "";
         if (share != null) share.imageToShare = sprite;
-        if (shareCaption != null) { shareCaption.spriteCompartir = sprite; shareCaption.textoImagen = item?.Titulo(language) ?? ""; }
+        // A meme goes without a caption whichever way its share is pressed; the window rules keep it empty too.
+        if (shareCaption != null) { shareCaption.spriteCompartir = sprite; shareCaption.textoImagen = memes ? "" : item?.Titulo(language) ?? ""; }
     }
 }
 

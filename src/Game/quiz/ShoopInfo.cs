@@ -3,11 +3,11 @@ using Engine;
 
 namespace Game;
 
-/// <summary>A shop counter: "You have: 3" (in the player's language) for the lives, bombs or magnifiers the player has, running one unit per frame.</summary>
+/// <summary>A shop counter: "You have: 3" (in the player's language) for the lives, bombs, magnifiers or gold the player has, running one unit per frame.</summary>
 public sealed class ShoopInfo : Behaviour
 {
     // Which count it shows; the first set one wins.
-    public bool hearth, bomb, lupa;
+    public bool hearth, bomb, lupa, oro;
     public Text? text;
     /// <summary>The count it runs towards.</summary>
     public float cantidad;
@@ -27,6 +27,7 @@ public sealed class ShoopInfo : Behaviour
         if (hearth) return gm.health;
         if (bomb) return gm.bombs;
         if (lupa) return gm.lupa;
+        if (oro) return gm.gold;
         return null;
     }
 
@@ -55,5 +56,19 @@ public sealed class ShoopInfo : Behaviour
         if (text == null || shown == now) return;
         shown = now;
         text.Value = Texto(now.Item1, now.Item2);
+    }
+}
+
+/// <summary>The price of a bomb or a magnifier as the answer board charges it, shown in the shop beside its buy control.</summary>
+public sealed class ShopPrice : Behaviour
+{
+    /// <summary>True: the bomb; false: the magnifier.</summary>
+    public bool bomb = true;
+    [Wired] public Text? text;
+
+    protected override void Start()
+    {
+        if (GameManager.instance is { } gm && text != null)
+            text.Value = (bomb ? gm.comprarUnoPrecio : gm.quitarTodos).ToString(CultureInfo.InvariantCulture);
     }
 }

@@ -39,6 +39,56 @@ public sealed class compras : Behaviour
 
     public void RewardDesbloquea(SceneObject? botonDesbloquea) => objetobotonDesbloquea = botonDesbloquea;
 
+    /// <summary>Buys a bomb with gold, at the price the answer board charges for one.</summary>
+    [SceneBinding]
+    public void ComprarBomba() => Comprar(bomb: true);
+
+    /// <summary>Buys a magnifier with gold, at the price the answer board charges for one.</summary>
+    [SceneBinding]
+    public void ComprarLupa() => Comprar(bomb: false);
+
+    public static readonly Words BoughtBomb = new("+1 bomba", "+1 bomb");
+    public static readonly Words BoughtLupa = new("+1 lupa", "+1 magnifier");
+
+    /// <summary>What the player reads when the gold does not reach the price, with what to do about it.</summary>
+    public static Words NotEnoughGold(bool bomb, int price, int gold)
+    {
+        var missing = Math.Max(0, (long)price - gold).ToString(System.Globalization.CultureInfo.InvariantCulture);
+        var cost = price.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        return bomb
+            ? new Words($"Te faltan {missing} de oro: una bomba cuesta {cost}. Acierta preguntas para ganar más.",
+                $"You need {missing} more gold: a bomb costs {cost}. Answer questions right to earn more.")
+            : new Words($"Te faltan {missing} de oro: una lupa cuesta {cost}. Acierta preguntas para ganar más.",
+                $"You need {missing} more gold: a magnifier costs {cost}. Answer questions right to earn more.");
+    }
+
+    // The gold goes and the stock comes through the store together, as the board's own spending writes them,
+    // and the purchase is reported with the item names the board reports.
+    private void Comprar(bool bomb)
+    {
+        var gm = GameManager.instance;
+        if (gm == null) return;
+        var price = Math.Max(0, bomb ? gm.comprarUnoPrecio : gm.quitarTodos);
+        if (gm.gold < price)
+        {
+            Notice.Say(World, NotEnoughGold(bomb, price, gm.gold), Theme.Danger);
+            return;
+        }
+        gm.SetGold(Counters.Subtract(gm.gold, price));
+        if (bomb)
+        {
+            gm.bombs = Counters.Add(gm.bombs, 1);
+            World.Store.SetInt("bombs", gm.bombs);
+        }
+        else
+        {
+            gm.lupa = Counters.Add(gm.lupa, 1);
+            World.Store.SetInt("lupa", gm.lupa);
+        }
+        FirebaseEvents.instance?.EventSpendVirtualCurrency(bomb ? "Bomba" : "Lupa");
+        Notice.Say(World, bomb ? BoughtBomb : BoughtLupa, Theme.Primary);
+    }
+
     /// <summary>A test control: three lives.</summary>
     [SceneBinding]
     public void VerAnuncioTest()

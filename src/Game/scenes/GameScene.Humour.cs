@@ -42,10 +42,12 @@ public sealed partial class GameScene
         var column = new Column(300, gap: 50);
         var size = new Vector2(680, Theme.ButtonHeight);
         Button? first = null;
+        SceneObject? memeList = null;
         for (int k = 0; k < HumourLists.Length; k++)
         {
             var (name, collections) = HumourLists[k];
             var list = BuildHumourList(name, titles[k], collections, memes: k == 2);
+            if (k == 2) memeList = list;
             var shipped = Shipped(collections);
             var b = Ui.Button(card, buttons[k], titles[k], Ui.Top, column.Next(size.Y), size, Theme.Secondary, Theme.SecondaryDark,
                 () => { HumourPreload.Start(world, shipped, videos: false); Go(humourMenu, list); });
@@ -54,6 +56,7 @@ public sealed partial class GameScene
         var videos = BuildHumourList(HumourVideosName, T("Vídeos", "Videos"), [], memes: false);
         videos.Tag = OnClickVideoBoton.TagCategorias;
         humourViewer = BuildHumourViewer();
+        humourViewer.memeList = memeList;
         humourVideo = BuildHumourVideo();
         humourVideo.GetComponent<HumourVideoBack>()!.categories = videos;
         foreach (var keys in humourListKeys) keys.over = humourViewer.Object;
@@ -185,10 +188,17 @@ public sealed partial class GameScene
         share.OnClick.AddListener(viewer.shareCaption.ConfiguraPanelCompartir);
         share.OnClick.AddListener(viewer.share.ShareNormal);
         var close = Ui.Button(card, "ClosePictureButton", T("Cerrar", "Close"), Ui.Bottom, Foot(1, 2, foot.X, 40), foot, Theme.Danger, Theme.DangerDark, viewer.Close, 50);
-        w.AddComponent(new ConfiguradorPantallaVineta
+        viewer.rules = w.AddComponent(new ConfiguradorPantallaVineta
         {
             objetoVineta = frame, BotonCompartir = share.Object, botonSalir = close.Object,
             botonAnterior = previous.Object, botonPosterior = next.Object,
+        });
+        // The caption goes on the share sheet, under the shared picture; the sheet is built later, over every window.
+        var caption = viewer.shareCaption;
+        afterWindows.Add(() =>
+        {
+            caption.objetoTexto = viewer.rules.textoScreenshot = shareSheet?.caption;
+            caption.objetoImagen = shareSheet?.picture?.Object;
         });
         Default(w, next);
         return viewer;

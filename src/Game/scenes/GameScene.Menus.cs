@@ -87,30 +87,47 @@ public sealed partial class GameScene
 
     private void BuildShop(bool inGame)
     {
-        var (w, card) = Dialog(inGame ? "ShopInGame" : "Shop", T("Tienda", "Shop"), new Vector2(940, 1500));
+        var (w, card) = Dialog(inGame ? "ShopInGame" : "Shop", T("Tienda", "Shop"), new Vector2(940, 1640));
         if (inGame) gm.shopInGame = w; else gm.shop = w;
-        string[] icons = ["heart_full", "bomb", "magnifier"];
-        Words[] names = [T("Vidas", "Lives"), T("Bombas", "Bombs"), T("Lupas", "Magnifiers")];
-        var column = new Column(250, gap: 20);
-        const float rowWidth = 780;
-        var line = Row.Across(rowWidth, 40, 20, 120, 0, 330);
-        column.Skip(50);
-        for (int k = 0; k < 3; k++)
-        {
-            var row = Ui.Panel(card, "Counter" + k, Ui.Top, column.Next(Theme.RowHeight), new Vector2(rowWidth, Theme.RowHeight), Color.Hex("#F1E6D2"), 40);
-            Ui.Picture(row, "Icon", Art(icons[k]), Ui.Left, new Vector2(line[0].x, 0), new Vector2(line[0].width, 120), Theme.Danger);
-            Ui.Label(row, "Name", names[k], Ui.Left, new Vector2(line[1].x, 0), new Vector2(line[1].width, 100), 52, Theme.Ink, TextAnchor.MiddleLeft);
-            var value = Ui.Node(row, "Value", Ui.Left, new Vector2(line[2].x, 0), new Vector2(line[2].width, 100));
-            value.AddComponent(new Text { Value = "", FontSize = 52, Color = Theme.PrimaryDark, BestFit = true, Alignment = TextAnchor.MiddleRight });
-            value.AddComponent(new ShoopInfo { hearth = k == 0, bomb = k == 1, lupa = k == 2 });
-        }
         var hooks = card.AddComponent(new compras());
+        // What the player has (gold first, what the rest is bought with), each row "You have: n"; bombs and
+        // magnifiers carry their buy control at the board's price.
+        string[] icons = ["coin", "heart_full", "bomb", "magnifier"];
+        Color[] tints = [Theme.Gold, Theme.Danger, Theme.Ink, Theme.Secondary];
+        Words[] names = [T("Oro", "Gold"), T("Vidas", "Lives"), T("Bombas", "Bombs"), T("Lupas", "Magnifiers")];
+        string[] rowNames = ["GoldRow", "Counter0", "Counter1", "Counter2"];
+        var column = new Column(300, gap: 20);
+        const float rowWidth = 860, buy = 250;
+        for (int k = 0; k < 4; k++)
+        {
+            var sells = k >= 2;
+            var line = sells ? Row.Across(rowWidth, 30, 24, 120, 0, buy) : Row.Across(rowWidth, 30, 24, 120, 0);
+            var row = Ui.Panel(card, rowNames[k], Ui.Top, column.Next(Theme.RowHeight), new Vector2(rowWidth, Theme.RowHeight), Color.Hex("#F1E6D2"), 40);
+            Ui.Picture(row, "Icon", Art(icons[k]), Ui.Left, new Vector2(line[0].x, 0), new Vector2(line[0].width, 120), tints[k]);
+            Ui.Label(row, "Name", names[k], Ui.Left, new Vector2(line[1].x, -34), new Vector2(line[1].width, 70), 52, Theme.Ink, TextAnchor.MiddleLeft);
+            var value = Ui.Node(row, "Value", Ui.Left, new Vector2(line[1].x, 38), new Vector2(line[1].width, 60));
+            value.AddComponent(new Text { Value = "", FontSize = 44, Color = Theme.PrimaryDark, BestFit = true, Alignment = TextAnchor.MiddleLeft });
+            value.AddComponent(new ShoopInfo { oro = k == 0, hearth = k == 1, bomb = k == 2, lupa = k == 3 });
+            if (sells) ShopBuyButton(row, k == 2, new Vector2(line[2].x, 0), new Vector2(line[2].width, 124), hooks);
+        }
         column.Skip(20);
         Ui.Label(card, "Offer", T("Mira un vídeo y gana 3 vidas y 1 bomba", "Watch a video to win 3 lives and 1 bomb"), Ui.Top, column.Next(110), new Vector2(800, 110), 44, Theme.Ink);
         Ui.Button(card, "VideoButton", T("Ver vídeo", "Watch video"), Ui.Top, column.Next(Theme.ButtonHeight), new Vector2(560, Theme.ButtonHeight), Theme.Primary, Theme.PrimaryDark, hooks.RewardShop);
         var back = Ui.Button(card, "BackButton", T("Volver", "Back"), Ui.Bottom, Foot(), Theme.BackButton, Theme.Secondary, Theme.SecondaryDark,
             () => Go(w, inGame ? gm.soccerWindow : gm.mainMenu));
         Default(w, back);
+    }
+
+    /// <summary>A shop row's buy control: "Buy" over the coin and the board's price of the item.</summary>
+    private void ShopBuyButton(SceneObject row, bool bomb, Vector2 at, Vector2 size, compras hooks)
+    {
+        var b = Ui.Button(row, bomb ? "BuyBombButton" : "BuyLupaButton", "", Ui.Left, at, size, Theme.Gold, Theme.GoldDark, bomb ? hooks.ComprarBomba : hooks.ComprarLupa);
+        var ink = Theme.LabelOn(Theme.Gold);
+        Ui.Label(b.Object, "Label", T("Comprar", "Buy"), Ui.Top, new Vector2(0, 8), new Vector2(size.X - 24, 48), 40, ink);
+        var price = Row.Across(size.X, 40, 8, 50, 0);
+        Ui.Picture(b.Object, "Coin", Art("coin"), Ui.Left, new Vector2(price[0].x, 26), new Vector2(price[0].width, 50), Theme.GoldDark);
+        var text = Ui.Label(b.Object, "Price", "", Ui.Left, new Vector2(price[1].x, 26), new Vector2(price[1].width, 60), 48, ink, TextAnchor.MiddleLeft);
+        b.Object.AddComponent(new ShopPrice { bomb = bomb, text = text });
     }
 
     private void BuildSettings()

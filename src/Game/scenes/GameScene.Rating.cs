@@ -77,6 +77,7 @@ public sealed partial class GameScene
         var later = Ui.Button(card, "LaterButton", T("Más tarde", "Later"), Ui.Bottom, Foot(), Theme.BackButton, Theme.Secondary, Theme.SecondaryDark, rating.Later);
         Default(w, later);
         w.AddComponent(new StarKeys { window = w, starButtons = buttons });
+        w.AddComponent(new StarHover { rating = rating, starButtons = buttons });
 
         // Escape on the rating window is "later".
         var back = world.Find("Back");

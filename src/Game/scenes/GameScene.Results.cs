@@ -73,7 +73,7 @@ public sealed partial class GameScene
         // The pointer's "Exit" is a bow: it stays over the wheel to show the prize.
         pointer?.AddComponent(new Animator()).Add([States.Entry(), States.Pulse("Exit", 1.25f, 0.3f)]);
         // Where the spin button was: what the stop won, until the window closes.
-        var prize = Ui.Label(card, "Prize", "", Ui.Bottom, Foot(), new Vector2(700, 160), 80, Theme.DangerDark);
+        var prize = Ui.Label(card, "Prize", "", Ui.Bottom, Foot(), new Vector2(700, 160), 80, Theme.Prize);
         var helper = w.AddComponent(new WheelHelper { hearts = hearts, center = center, handle = pointer, premio = prize, timeToGoBack = 1f });
         afterWindows.Add(() => helper.soccer = gm.soccerWindow);
     }

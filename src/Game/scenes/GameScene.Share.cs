@@ -8,6 +8,7 @@ namespace Game;
 public sealed partial class GameScene
 {
     private RenderTarget? shareTarget;
+    private ShareSheet? shareSheet;
 
     /// <summary>The game window's share panel: one control that shares the question card, asking friends for help.</summary>
     private void BuildSharePanel(SceneObject panel)
@@ -69,13 +70,15 @@ public sealed partial class GameScene
     /// <summary>The desktop's share sheet: the picture and the text, copy the text, open the picture, close.</summary>
     private void BuildShareSheet()
     {
-        var (w, card) = Dialog("ShareSheet", T("Compartir", "Share"), new Vector2(940, 1600));
-        var sheet = w.AddComponent(new ShareSheet());
+        var (w, card) = Dialog("ShareSheet", T("Compartir", "Share"), new Vector2(940, 1700));
+        var sheet = shareSheet = w.AddComponent(new ShareSheet());
         var column = new Column(250, gap: 30);
         const float pictureSide = 520;
         var frame = Ui.Panel(card, "PictureFrame", Ui.Top, column.Next(pictureSide + 20), new Vector2(pictureSide + 20, pictureSide + 20), Color.Hex("#F1E6D2"), 28);
         sheet.picture = Ui.Picture(frame, "Picture", null, Ui.Center, Vector2.Zero, new Vector2(pictureSide, pictureSide));
         sheet.noPicture = Ui.Label(frame, "NoPicture", T("Sin imagen", "No picture"), Ui.Center, Vector2.Zero, new Vector2(pictureSide - 40, 90), Theme.BodySize, Theme.Ink).Object;
+        // A humour picture's title, under it; a share without one leaves the line empty.
+        sheet.caption = Ui.Label(card, "Caption", "", Ui.Top, column.Next(70), new Vector2(820, 70), Theme.BodySize, Theme.PrimaryDark);
         sheet.message = Ui.Label(card, "Message", "", Ui.Top, column.Next(180), new Vector2(820, 180), Theme.BodySize, Theme.Ink);
         sheet.message.Wrap = true;
         sheet.status = Ui.Label(card, "Status", "", Ui.Top, column.Next(80), new Vector2(900, 80), 36, Theme.PrimaryDark);

@@ -44,6 +44,8 @@ public sealed class ShareSheet : Behaviour
     /// <summary>Shown in the picture's place when the share has no picture.</summary>
     [Wired] public SceneObject? noPicture;
     [Wired] public Text? message;
+    /// <summary>The caption under the picture: set by the control that shared (a humour picture's title), emptied when the sheet closes.</summary>
+    public Text? caption;
     [Wired] public Button? openPicture;
     /// <summary>What the last control did ("copied", "could not open"...).</summary>
     [Wired] public Text? status;
@@ -117,6 +119,7 @@ public sealed class ShareSheet : Behaviour
     {
         if (!IsOpen) return;
         WindowFlow.Close(Object);
+        if (caption != null) caption.Value = "";
         foreach (var w in behind) WindowFlow.Open(w);
         behind.Clear();
     }

@@ -27,6 +27,9 @@ public sealed class Valoracion : Behaviour
 
     private bool closing;
 
+    /// <summary>A choice is closing the window: its stars show that choice until the window has gone.</summary>
+    public bool Closing => closing;
+
     protected override void Start() => texto?.SetActive(false);
 
     /// <summary>
@@ -57,7 +60,8 @@ public sealed class Valoracion : Behaviour
         closing = true;
         // Without a store page a good rating is only thanked.
         if (n > 3 && Links.IsLink(storeAddress + url)) StartSequence(OpenStorePage());
-        for (int i = 0; i < n && i < stars.Length; i++) stars[i].SetActive(false);
+        // The choice shows exactly its own stars, whatever a hover had lit.
+        for (int i = 0; i < stars.Length; i++) stars[i].SetActive(i >= n);
         World.Store.SetInt(AppReview.KeyYaValorado, 1);
         StartSequence(Close(thanks: true));
     }
@@ -119,5 +123,30 @@ public sealed class StarKeys : Behaviour
         var input = World.Input;
         for (int k = 0; k < starButtons.Length && k < 5; k++)
             if (input.GetKeyDown(Key.D1 + k)) starButtons[k].Press();
+    }
+}
+
+/// <summary>
+/// While the pointer is over a star control, or the focus is on one, that star and the ones before it show full:
+/// the rating a press there would give. The pointer wins over the focus; with neither on a star every star is empty.
+/// A choice already made keeps the stars it filled until the window has closed.
+/// </summary>
+public sealed class StarHover : Behaviour
+{
+    [Wired] public Valoracion? rating;
+    /// <summary>The five star controls, the one-star control first, in the order of the rating's marks.</summary>
+    [Wired] public Button[] starButtons = [];
+
+    protected override void Update()
+    {
+        if (rating == null || rating.Closing || !WindowFlow.IsOpen(rating.rateWindows)) return;
+        int hovered = 0, focused = 0;
+        for (int k = 0; k < starButtons.Length; k++)
+        {
+            if (starButtons[k].IsHovered) hovered = k + 1;
+            if (World.Events.Focused == starButtons[k]) focused = k + 1;
+        }
+        var lit = hovered > 0 ? hovered : focused;
+        for (int k = 0; k < rating.stars.Length; k++) rating.stars[k].SetActive(k >= lit);
     }
 }
