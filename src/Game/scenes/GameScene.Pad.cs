@@ -115,9 +115,9 @@ public sealed partial class GameScene
     private void PadVisualiser(SceneObject w)
     {
         const int bars = Theme.PadVisualiserBars;
-        const float gap = 8, inset = 16;
+        const float gap = Theme.PadVisualiserGap, inset = Theme.PadInset;
         var width = Canvas.X - 2 * Theme.Margin;
-        var panel = Ui.Panel(w, "VisualizerPanel", Ui.Bottom, new Vector2(0, -Theme.PadVisualiserFoot), new Vector2(width, Theme.PadVisualiserHeight), Theme.PadPlate, 28);
+        var panel = Ui.Panel(w, "VisualizerPanel", Ui.Bottom, new Vector2(0, -Theme.PadVisualiserFoot), new Vector2(width, Theme.PadVisualiserHeight), Theme.PadPlate, Theme.Radius);
         panel.Rect.Pivot = new Vector2(0.5f, 1);
         panel.GetComponent<Image>()!.RaycastTarget = false;
         var barWidth = (width - 2 * inset - (bars - 1) * gap) / bars;
@@ -162,11 +162,14 @@ public sealed partial class GameScene
         rest.OutlineColor = color;
         var glow = Face("Beat", Color.Clear);
         o.AddComponent(new PadLight { lit = lit, rest = rest, glow = glow, source = o.GetComponent<AudioSource>() });
-        var plate = Ui.Panel(o, "Plate", Ui.Bottom, new Vector2(0, -16), new Vector2(size.X - 32, 116), Theme.PadPlate with { A = Theme.PadPlateAlpha }, 24);
+        // The strip: the sound's name over how it plays, the bar along its foot.
+        const float inset = Theme.PadInset, strip = Theme.PadPlateHeight, nameHeight = strip * 0.48f, noteHeight = strip * 0.31f;
+        var width = size.X - 2 * inset;
+        var plate = Ui.Panel(o, "Plate", Ui.Bottom, new Vector2(0, -inset), new Vector2(width, strip), Theme.PadPlate with { A = Theme.PadPlateAlpha }, Theme.PadRadius - inset / 2);
         plate.GetComponent<Image>()!.RaycastTarget = false;
-        var t1 = Ui.Node(plate, "Text1", Ui.Top, new Vector2(0, 8), new Vector2(size.X - 48, 56)).AddComponent(new Text { FontSize = Theme.PadLabelSize, Color = Color.White, BestFit = true });
-        var t2 = Ui.Node(plate, "Text2", Ui.Top, new Vector2(0, 62), new Vector2(size.X - 48, 36)).AddComponent(new Text { FontSize = Theme.PadNoteSize, Color = Theme.PadInk, BestFit = true });
-        var bar = Ui.Node(plate, "Bar", Ui.Bottom, new Vector2(0, -6), new Vector2(size.X - 64, 10))
+        var t1 = Ui.Node(plate, "Text1", Ui.Top, new Vector2(0, inset / 2), new Vector2(width - inset, nameHeight)).AddComponent(new Text { FontSize = Theme.PadLabelSize, Color = Color.White, BestFit = true });
+        var t2 = Ui.Node(plate, "Text2", Ui.Top, new Vector2(0, inset / 2 + nameHeight - 2), new Vector2(width - inset, noteHeight)).AddComponent(new Text { FontSize = Theme.PadNoteSize, Color = Theme.PadInk, BestFit = true });
+        var bar = Ui.Node(plate, "Bar", Ui.Bottom, new Vector2(0, -inset / 3), new Vector2(width - 2 * inset, 10))
             .AddComponent(new Image { Color = Theme.Highlight, Fill = FillMethod.Horizontal, FillAmount = 0, CornerRadius = 5, RaycastTarget = false });
         PadKeyBadge(o);
         return (lit, rest, bar, t1, t2);
@@ -292,9 +295,9 @@ public sealed partial class GameScene
     /// <summary>The badge in a control's top left corner that <see cref="PadKeys"/> writes the control's key on.</summary>
     private static void PadKeyBadge(SceneObject o, float top = 14)
     {
-        var key = Ui.Panel(o, "KeyPill", Ui.TopLeft, new Vector2(14, top), new Vector2(54, 48), Theme.PadPlate, 16);
+        var key = Ui.Panel(o, "KeyPill", Ui.TopLeft, new Vector2(14, top), Theme.PadBadge, Theme.PadPlate, Theme.PadBadge.Y / 3);
         key.GetComponent<Image>()!.RaycastTarget = false;
-        Ui.Label(key, "Key", "", Ui.Center, Vector2.Zero, new Vector2(50, 44), 34, Color.White);
+        Ui.Label(key, "Key", "", Ui.Center, Vector2.Zero, Theme.PadBadge - new Vector2(4, 4), Theme.PadBadgeTextSize, Color.White);
     }
 
     /// <summary>How a sampler control plays, as its second label says it.</summary>
@@ -366,7 +369,7 @@ public sealed partial class GameScene
         var controllerClip = PadClip("fx_08");
         var rhythms = Enumerable.Range(1, 4).Select(i => PadClip("rhythm_" + i)).ToArray();
         var effects = new[] { PadClip("fx_09"), PadClip("fx_10"), PadClip("fx_11"), PadClip("fx_12") };
-        const float modeHeight = 90;
+        const float modeHeight = Theme.PadModeHeight;
         // The sampler's row with the mode control under its last pad, then the rhythm set's two rows.
         var tops = Column.Spread(Theme.PadTop, PadRoomBottom, PadSection(1) + Theme.PadGap + modeHeight, PadSection(2));
         var content = new Prefab("Sampler", root =>
@@ -418,7 +421,7 @@ public sealed partial class GameScene
                 }
             });
             var modeButton = Ui.Button(root, "SamplerModeButton", T("Cambiar modo", "Change mode"), Ui.Top, new Vector2(PadX(3), row + Theme.PadSize + Theme.PadGap),
-                new Vector2(Theme.PadSize, modeHeight), Theme.AccentDark, Color.Hex("#3F2478"), () =>
+                new Vector2(Theme.PadSize, modeHeight), Theme.AccentDark, Theme.PadModeLip, () =>
             {
                 c.GetComponent<AudioSource>()?.Stop();
                 controller.tipo = (ControladorBotonSampler.tipoBoton)(((int)controller.tipo + 1) % 3);
@@ -469,7 +472,7 @@ public sealed partial class GameScene
     {
         var w = PadScreen("PadPiano", T("Piano", "Piano"));
         var whiteWidth = (Canvas.X - 2 * Theme.Margin) / 8;
-        float whiteHeight = Theme.PianoKeyHeight, blackWidth = whiteWidth * 0.66f, blackHeight = whiteHeight * 0.6f;
+        float whiteHeight = Theme.PianoKeyHeight, blackWidth = whiteWidth * Theme.PianoBlackWidth, blackHeight = whiteHeight * Theme.PianoBlackHeight;
         PadHint(w, T("Toca las teclas o usa A S D F G H J K y W E T Y U", "Play the keys or use A S D F G H J K and W E T Y U"));
         var top = Column.Spread(PadHintBottom, PadRoomBottom, whiteHeight)[0];
         var note = PadClip("piano_c4");
@@ -484,7 +487,7 @@ public sealed partial class GameScene
         void PianoKey(string name, int semitone, Key key, Words label, Vector2 at, Vector2 size, Color face, Color ink)
         {
             var o = Ui.Node(board, name, Ui.TopLeft, at, size);
-            var image = o.AddComponent(new Image { Color = face, CornerRadius = 14, OutlineWidth = 4, OutlineColor = Color.Hex("#10162E") });
+            var image = o.AddComponent(new Image { Color = face, CornerRadius = 14, OutlineWidth = 4, OutlineColor = Theme.PianoEdge });
             var button = o.AddComponent(new Button { TargetGraphic = image, PressedTint = Color.White });
             o.AddComponent(new AudioSource { Clip = note });
             var piano = o.AddComponent(new PianoKeyScript { semitone_offset = semitone });
@@ -497,7 +500,7 @@ public sealed partial class GameScene
         for (int i = 0; i < whites.Length; i++)
             PianoKey($"Key{whites[i].key}", whites[i].semitone, whites[i].key, whites[i].name, new Vector2(i * whiteWidth, 0), new Vector2(whiteWidth, whiteHeight), Color.White, Theme.Ink);
         foreach (var (semitone, key, after) in blacks)
-            PianoKey($"Key{key}", semitone, key, "", new Vector2(after * whiteWidth - blackWidth / 2, 0), new Vector2(blackWidth, blackHeight), Color.Hex("#1B2440"), Color.White);
+            PianoKey($"Key{key}", semitone, key, "", new Vector2(after * whiteWidth - blackWidth / 2, 0), new Vector2(blackWidth, blackHeight), Theme.Ink, Color.White);
         return w;
     }
 }

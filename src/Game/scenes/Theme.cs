@@ -74,8 +74,18 @@ public static class Theme
     public const float PadVisualiserHeight = 250;
     public const float PadVisualiserFoot = 220;   // from the screen's foot to the visualiser's, clear of the back button
     public const int PadVisualiserBars = 32;
+    public const float PadInset = 16;             // from a pad's edge to its label strip, from the visualiser panel's edge to its bars
+    public const float PadPlateHeight = 116;      // the label strip: two labels and the bar that fills while the pad sounds
+    public static readonly Vector2 PadBadge = new(54, 48);   // the key badge in a pad's corner
+    public const float PadBadgeTextSize = 34;
+    public const float PadModeHeight = 90;        // the sampler's mode control, under its three-mode pad
+    public static readonly Color PadModeLip = Color.Hex("#3F2478");
+    public const float PadVisualiserGap = 8;      // between the visualiser's bars
     public const float PadMenuSize = 400;         // the pad menu's five squares, two across
-    public const float PianoKeyHeight = 880;      // a white key; the black keys are 0.6 of it
+    public const float PianoKeyHeight = 880;      // a white key
+    public const float PianoBlackWidth = 0.66f;   // a black key's width and height, as shares of a white key's
+    public const float PianoBlackHeight = 0.6f;
+    public static readonly Color PianoEdge = Color.Hex("#10162E");
 
     public const float TitleSize = 88;
     public const float HeadingSize = 64;
