@@ -119,9 +119,8 @@ public class PadGroupTests
         Assert.Equal("000", Audible(b));
         var all = a.Buttons.Concat(b.Buttons).ToList();
         Assert.All(all, x => Assert.True(x.Source!.IsPlaying));
-        // Group A starts in the frame of the press, group B on its own next tick: each group on one sample.
-        Assert.Single(a.Buttons.Select(x => x.Source!.TimeSamples).Distinct());
-        Assert.Single(b.Buttons.Select(x => x.Source!.TimeSamples).Distinct());
+        // Group A starts in the frame of the press, group B on its own next tick, on the sample group A has reached.
+        Assert.Single(all.Select(x => x.Source!.TimeSamples).Distinct());
         foreach (var x in b.Buttons)
         {
             x.ActivaSonidoFxDirect();

@@ -24,11 +24,11 @@ public class PadVisualizerTests
         return (v, source, rects);
     }
 
-    /// <summary>64 spectrum values in which each of the bars' bands sums to <paramref name="each"/>.</summary>
+    /// <summary>64 spectrum values in which each of the bars' bands has the level <paramref name="each"/>.</summary>
     private static float[] Values(float each, int bars = 4)
     {
         var values = new float[64];
-        foreach (var (from, _) in VisualizerScript.Bands(bars, 64)) values[from] = each;
+        foreach (var (from, _) in VisualizerScript.Bands(bars, 64)) values[from] = each / VisualizerScript.LevelGain;
         return values;
     }
 
@@ -82,6 +82,46 @@ public class PadVisualizerTests
         Assert.All(bars, b => Assert.Equal(15f, b.SizeDelta.Y));
         Assert.Same(source, v.audioSource);
         Assert.False(source.IsPlaying);
+    }
+
+    // A low and a high tone of the same amplitude, neither on a spectrum value's centre (the bars read 1024 values
+    // over 32 octave bands, as on the pad): the wide high band must not read the tone's spill over its hundred
+    // values as a louder sound than the bass band reads.
+    [Theory]
+    [InlineData(100.0, 5000.0)]
+    [InlineData(61.0, 9700.0)]
+    [InlineData(230.0, 2100.0)]
+    public void A_low_and_a_high_tone_of_equal_level_lift_their_bars_alike(double low, double high)
+    {
+        using var rig = new ControllerRig();
+        rig.World.BeginBuild();
+        var o = rig.World.CreateObject("Visualizer");
+        var source = o.AddComponent(new AudioSource());
+        var bars = Enumerable.Range(0, 32).Select(i =>
+        {
+            var bar = rig.World.CreateObject("Bar" + i, o);
+            bar.Rect.SizeDelta = new Vector2(20, 10);
+            bar.AddComponent(new VisualizerObjectScript());
+            return bar.Rect;
+        }).ToList();
+        var v = o.AddComponent(new VisualizerScript { updateSentivity = 10, maxHeight = 410, visualizerSimples = 1024, audioSource = source });
+        rig.World.EndBuild();
+        rig.Host.Frame();
+
+        float Tallest(double frequency)
+        {
+            source.Clip = AudioClip.Tone("tone", frequency, 1, 0.02f);
+            source.Play();
+            rig.Host.Seconds(0.2);
+            var tallest = bars.Max(b => b.SizeDelta.Y) - v.minHeight;
+            source.Stop();
+            rig.Host.Seconds(0.2);
+            return tallest;
+        }
+
+        var (lowBar, highBar) = (Tallest(low), Tallest(high));
+        Assert.True(lowBar > 40 && highBar > 40, $"bars of {lowBar:0} and {highBar:0} hardly rose");
+        Assert.InRange(highBar / lowBar, 0.7f, 1.45f);
     }
 }
 
@@ -155,6 +195,10 @@ public class PadVisualizerInGameTests
         // A bar moves when it rises a quarter of the way up at least once.
         var v = screen.FindDescendant("Visualizer")!.GetComponent<VisualizerScript>()!;
         var moved = highest.Count(h => h > foot + (v.maxHeight - foot) / 4);
-        Assert.True(moved > bars.Count / 2, $"{moved} of {bars.Count} bars moved: {string.Join(" ", highest.Select(h => h.ToString("0")))}");
+        var heights = string.Join(" ", highest.Select(h => h.ToString("0")));
+        Assert.True(moved > bars.Count / 2, $"{moved} of {bars.Count} bars moved: {heights}");
+        // The drums' cymbals are no busier on the top quarter of the bars than their kick is on the bottom one.
+        var quarter = bars.Count / 4;
+        Assert.True(highest.TakeLast(quarter).Average() <= highest.Take(quarter).Average(), "the high bars rise over the bass: " + heights);
     }
 }

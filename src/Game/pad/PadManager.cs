@@ -81,19 +81,35 @@ public sealed class PadManager : Behaviour
         }
     }
 
-    /// <summary>Starts the rest of the group, muted.</summary>
+    /// <summary>
+    /// Starts the rest of the group, muted, on the sample the loops already running have reached: the lead may have
+    /// been pressed a frame before (a key is read after this behaviour's turn), and a joined group starts a tick after
+    /// the first, so each loop started here is moved to the running one's place rather than left a frame behind.
+    /// </summary>
     public void DesactivaOtrosBotones()
     {
         if (!activadoPad || estadoPads != 0) return;
+        var clock = Clock();
         foreach (var b in loopsTotales)
         {
             if (b == primerBotonPulsado || Boton(b) is not { } boton) continue;
             boton.invierteVolumen = true;
             boton.ActivaSonidoFxDirect();
             boton.activaBoton = false;
+            if (clock != null && boton.Source is { IsPlaying: true, Clip.Frames: > 0 } s && s != clock) s.TimeSamples = clock.TimeSamples % s.Clip.Frames;
             World.Log.Info("SCTIVADO BOTON: " + b.Name);
         }
         estadoPads = 1;
+    }
+
+    /// <summary>A loop already running that the group's loops keep time with: its lead's, or a joined group's lead's.</summary>
+    private AudioSource? Clock()
+    {
+        static AudioSource? Running(SceneObject? o) => Boton(o)?.Source is { IsPlaying: true } s ? s : null;
+        if (Running(primerBotonPulsado) is { } own) return own;
+        foreach (var joined in GetComponent<ControladorPadManager>()?.padsManagers ?? [])
+            if (joined != this && Running(joined?.primerBotonPulsado) is { } other) return other;
+        return null;
     }
 
     /// <summary>Follows later switch-ons: the newest becomes the lead, and in a switchable group the old lead goes silent.</summary>

@@ -28,6 +28,21 @@ public static class PadSound
         if (bar != null) bar.FillAmount = 0;
     }
 
+    /// <summary>The beats in each of the pad's loops: two bars of four.</summary>
+    public const int BeatsPerLoop = 8;
+
+    /// <summary>
+    /// Where a loop being heard is in its beat, from 0 as a beat starts to 1 as the next does, read from the source's
+    /// own position in its clip (so every loop started on one clock shares it); null for a source that is not a loop
+    /// being heard (stopped, muted, at volume 0, or playing once).
+    /// </summary>
+    public static float? BeatPhase(AudioSource? s)
+    {
+        if (s is not { IsActiveAndEnabled: true, IsPlaying: true, Loop: true, Mute: false, Clip: { Frames: > 0 } clip } || s.Volume <= 0) return null;
+        var beat = clip.Frames / (double)BeatsPerLoop;
+        return (float)(s.TimeSamples % beat / beat);
+    }
+
     public static void Show(Graphic? g, bool on) { if (g != null) g.Enabled = on; }
 
     public static void Show(SceneObject? o, bool on) => o?.SetActive(on);

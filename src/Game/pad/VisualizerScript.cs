@@ -6,7 +6,7 @@ namespace Game;
 /// <summary>
 /// A row of bars that move with the sound: on every fixed step it reads the spectrum of one audio source and
 /// moves each bar's height towards minHeight + value × (maxHeight − minHeight) × 5, where a bar's value is the
-/// sum of its band (bands grow by octave from low to high, see <see cref="Apply"/>).
+/// level of its band (bands grow by octave from low to high, see <see cref="Apply"/> and <see cref="Level"/>).
 /// </summary>
 public sealed class VisualizerScript : Behaviour
 {
@@ -54,9 +54,8 @@ public sealed class VisualizerScript : Behaviour
     /// <summary>
     /// Moves every bar one step towards the height its band of the spectrum asks for. The values are shared out
     /// over the bars by octave rather than one to one, so that music, most of whose energy lies low, moves most of
-    /// them: bar i reads the sum of its band (so the wide high bands, each value of them faint, rise too), and the
-    /// bands' edges rise geometrically from the second value (skipping the constant) to the last, each band at least
-    /// one value wide.
+    /// them: the bands' edges rise geometrically from the second value (skipping the constant) to the last, each
+    /// band at least one value wide, and bar i reads its band's <see cref="Level"/>.
     /// </summary>
     public void Apply(float[] values)
     {
@@ -68,14 +67,29 @@ public sealed class VisualizerScript : Behaviour
         {
             var (from, to) = bands[i];
             if (from >= to) continue;
-            var value = 0f;
-            for (int k = from; k < to; k++) value += values[k];
+            var value = Level(values, from, to);
             var r = visualizerObjects[i].Rect;
             var h = r.SizeDelta.Y;
             var target = minHeight + value * (maxHeight - minHeight) * 5;
             var next = Math.Clamp(h + (target - h) * t, minHeight, MathF.Max(minHeight, maxHeight));
             r.SizeDelta = new Vector2(r.SizeDelta.X, next);
         }
+    }
+
+    /// <summary>How much a band's level is raised before it sets a bar's height: loud parts of a loop reach the top.</summary>
+    public const float LevelGain = 4;
+
+    /// <summary>
+    /// The level of the band [from, to): the root of the sum of its values' squares, times <see cref="LevelGain"/>.
+    /// Summing the powers rather than the magnitudes weighs every band alike whatever its width: a pure tone reads
+    /// its amplitude (times the gain) in a one-value bass band and in a high band a hundred values wide, where the
+    /// plain sum would add up the faint spill of every value and keep the high bars busier than the bass.
+    /// </summary>
+    public static float Level(float[] values, int from, int to)
+    {
+        var power = 0.0;
+        for (int k = from; k < to; k++) power += (double)values[k] * values[k];
+        return (float)Math.Sqrt(power) * LevelGain;
     }
 
     private (int bars, int values, (int from, int to)[] bands) bandCache = (-1, -1, []);

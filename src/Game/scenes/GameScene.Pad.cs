@@ -10,9 +10,6 @@ public sealed partial class GameScene
 {
     private SceneObject padMenu = null!;
     private PadBackKeys padBack = null!;
-    private static readonly Color PadPlate = Color.Hex("#1A2142");
-    private static readonly Color PadReleased = Color.Hex("#3A4470");
-    private static readonly Vector2 PadCell = new(230, 230);
 
     private const string PadSounds = "SOUNDS/PAD";
     private bool? padSoundsInstalled;
@@ -44,30 +41,36 @@ public sealed partial class GameScene
         var (menu, _) = Window("PadMenu", Theme.Night);
         padMenu = menu;
         PadTitle(menu, T("Pad de sonidos", "Sound pad"));
-        Ui.Label(menu, "Subtitle", T("Toca, mezcla y repite", "Play, mix and loop"), Ui.Top, new Vector2(0, 210), new Vector2(900, 80), 50, Color.White);
-        var screens = new (string name, Words label, Color color, Color lip, Func<SceneObject> build)[]
+        Ui.Label(menu, "Subtitle", T("Toca, mezcla y repite", "Play, mix and loop"), Ui.Top, new Vector2(0, 200), new Vector2(900, 80), Theme.BodySize, Color.White);
+        var screens = new (string name, Words label, Color color, Func<SceneObject> build)[]
         {
-            ("PadEffectsButton", T("Efectos", "Effects"), Theme.Secondary, Theme.SecondaryDark, BuildPadEffects),
-            ("PadGroupsButton", T("Grupos de loops", "Loop groups"), Theme.Primary, Theme.PrimaryDark, BuildPadGroups),
-            ("PadSequencerButton", T("Secuenciador", "Sequencer"), Theme.Danger, Theme.DangerDark, BuildPadSequencer),
-            ("PadSamplerButton", T("Sampler y ritmos", "Sampler and rhythms"), Theme.Accent, Theme.AccentDark, BuildPadSampler),
-            ("PadPianoButton", T("Piano", "Piano"), Color.Hex("#B8551A"), Color.Hex("#8A3E12"), BuildPadPiano),
+            ("PadEffectsButton", T("Efectos", "Effects"), Theme.PadYellow, BuildPadEffects),
+            ("PadGroupsButton", T("Grupos de loops", "Loop groups"), Theme.PadGreen, BuildPadGroups),
+            ("PadSequencerButton", T("Secuenciador", "Sequencer"), Theme.PadOrange, BuildPadSequencer),
+            ("PadSamplerButton", T("Sampler y ritmos", "Sampler and rhythms"), Theme.PadViolet, BuildPadSampler),
+            ("PadPianoButton", T("Piano", "Piano"), Theme.PadAmber, BuildPadPiano),
         };
-        var column = new Column(380, gap: 46);
+        // Five squares, two across, down the room between the subtitle and the back control.
+        const float size = Theme.PadMenuSize, across = 2 * Theme.PadGap;
+        var rows = Column.Spread(290, Canvas.Y - 80 - Theme.BackButton.Y - Theme.PadGap, size, size, size);
         Button? first = null;
-        foreach (var (name, label, color, lip, build) in screens)
+        for (int i = 0; i < screens.Length; i++)
         {
+            var (name, label, color, build) = screens[i];
             var screen = build();
-            var b = Ui.Button(menu, name, label, Ui.Top, column.Next(Theme.ButtonHeight), new Vector2(700, Theme.ButtonHeight), color, lip, () => Go(padMenu, screen));
+            var inRow = Math.Min(2, screens.Length - i / 2 * 2);
+            var face = Color.Lerp(color, Theme.PadPlate, Theme.PadRest);
+            var b = Ui.Button(menu, name, label, Ui.Top, new Vector2(Row.X(i % 2, inRow, size, across), rows[i / 2]), new Vector2(size, size),
+                face, color, () => Go(padMenu, screen), Theme.HeadingSize);
+            b.Object.GetComponent<Image>()!.OutlineWidth = 2 * Theme.PadEdge;
             first ??= b;
         }
         Default(menu, first!);
-        var back = Ui.Button(menu, "BackButton", T("Volver", "Back"), Ui.Bottom, new Vector2(0, -80), Theme.BackButton, Theme.Secondary, Theme.SecondaryDark, () => ToMenu(padMenu));
+        Ui.Button(menu, "BackButton", T("Volver", "Back"), Ui.Bottom, new Vector2(0, -80), Theme.BackButton, Theme.Secondary, Theme.SecondaryDark, () => ToMenu(padMenu));
         padBack.windows.Add((menu, gm.mainMenu!, () => gm.ChangeMusic(gm.musicaMenu)));
-        _ = back;
     }
 
-    /// <summary>A pad screen: its window, title, back control and key, and the visualiser's bars at its foot.</summary>
+    /// <summary>A pad screen: its window, title, back control and key, and the visualiser's bars across its foot.</summary>
     private SceneObject PadScreen(string name, Words title)
     {
         var (w, _) = Window(name, Theme.Night);
@@ -83,66 +86,109 @@ public sealed partial class GameScene
         Ui.Label(w, "Title", title, Ui.Top, new Vector2(0, 70), new Vector2(960, 130), Theme.TitleSize, Theme.Highlight);
 
     private static void PadCaption(SceneObject w, string name, Words text, float y) =>
-        Ui.Label(w, name, text, Ui.Top, new Vector2(0, y), new Vector2(980, 70), 46, Color.White);
+        Ui.Label(w, name, text, Ui.Top, new Vector2(0, y), new Vector2(980, Theme.PadCaptionHeight), Theme.PadCaptionSize, Color.White);
 
-    /// <summary>32 bars over the sound the screen plays, growing up from their foot.</summary>
-    private static void PadVisualiser(SceneObject w)
+    /// <summary>A line under the title saying how the screen plays.</summary>
+    private static void PadHint(SceneObject w, Words text) =>
+        Ui.Label(w, "Hint", text, Ui.Top, new Vector2(0, Theme.PadTop - 10), new Vector2(1000, Theme.PadHintHeight), Theme.PadHintSize, Theme.PadInk);
+
+    /// <summary>Where the room for the pads starts on a screen with a hint.</summary>
+    private const float PadHintBottom = Theme.PadTop - 10 + Theme.PadHintHeight;
+
+    /// <summary>Where the room for a screen's pads ends: above the visualiser.</summary>
+    private float PadRoomBottom => Canvas.Y - Theme.PadVisualiserFoot - Theme.PadVisualiserHeight - Theme.PadGap;
+
+    /// <summary>The height of <paramref name="rows"/> rows of pads.</summary>
+    private static float PadRows(int rows) => rows * Theme.PadSize + (rows - 1) * Theme.PadGap;
+
+    /// <summary>The height of a section: its caption over <paramref name="rows"/> rows of pads.</summary>
+    private static float PadSection(int rows) => Theme.PadCaptionHeight + PadRows(rows);
+
+    /// <summary>The top of row <paramref name="row"/> of a section that starts at <paramref name="top"/>.</summary>
+    private static float PadRowY(float top, int row) => top + Theme.PadCaptionHeight + row * (Theme.PadSize + Theme.PadGap);
+
+    private static float PadX(int index, int count = 4) => Row.X(index, count, Theme.PadSize, Theme.PadGap);
+
+    private static readonly Vector2 PadCell = new(Theme.PadSize, Theme.PadSize);
+
+    /// <summary>32 bars across the foot of the screen, on a panel of their own, over the sound the screen plays.</summary>
+    private void PadVisualiser(SceneObject w)
     {
-        const int bars = 32;
-        const float width = 24, gap = 8;
-        var row = Ui.Node(w, "Visualizer", Ui.Bottom, new Vector2(0, -230), new Vector2(bars * (width + gap), 190));
+        const int bars = Theme.PadVisualiserBars;
+        const float gap = Theme.PadVisualiserGap, inset = Theme.PadInset;
+        var width = Canvas.X - 2 * Theme.Margin;
+        var panel = Ui.Panel(w, "VisualizerPanel", Ui.Bottom, new Vector2(0, -Theme.PadVisualiserFoot), new Vector2(width, Theme.PadVisualiserHeight), Theme.PadPlate, Theme.Radius);
+        panel.Rect.Pivot = new Vector2(0.5f, 1);
+        panel.GetComponent<Image>()!.RaycastTarget = false;
+        var barWidth = (width - 2 * inset - (bars - 1) * gap) / bars;
+        var height = Theme.PadVisualiserHeight - 2 * inset;
+        var row = Ui.Node(panel, "Visualizer", Ui.Bottom, new Vector2(0, -inset), new Vector2(width - 2 * inset, height));
         row.Rect.Pivot = new Vector2(0.5f, 1);
         for (int i = 0; i < bars; i++)
         {
             var bar = row.AddChild("Bar" + (i + 1));
             bar.Rect.AnchorMin = bar.Rect.AnchorMax = new Vector2(0, 1);
             bar.Rect.Pivot = new Vector2(0.5f, 1);
-            bar.Rect.AnchoredPosition = new Vector2(width / 2 + i * (width + gap), 0);
-            bar.Rect.SizeDelta = new Vector2(width, 12);
+            bar.Rect.AnchoredPosition = new Vector2(barWidth / 2 + i * (barWidth + gap), 0);
+            bar.Rect.SizeDelta = new Vector2(barWidth, 12);
             bar.AddComponent(new Image { Color = Color.Lerp(Theme.Sky, Theme.Highlight, i / (float)(bars - 1)), CornerRadius = 6, RaycastTarget = false });
             bar.AddComponent(new VisualizerObjectScript());
         }
         // Until the screen plays something, the bars read a source of their own that stays silent.
         var quiet = row.AddComponent(new AudioSource());
-        var visualizer = row.AddComponent(new VisualizerScript { maxHeight = 190, updateSentivity = 1.2f, visualizerSimples = 1024, audioSource = quiet });
+        var visualizer = row.AddComponent(new VisualizerScript { maxHeight = height, updateSentivity = 1.2f, visualizerSimples = 1024, audioSource = quiet });
         row.AddComponent(new PadVisualizerFeed { visualizer = visualizer, screen = w });
     }
 
-    /// <summary>The pad button template: released and pressed faces, highlight, icon, two labels, the bar and the key.</summary>
+    /// <summary>
+    /// The face every pad shares, on <paramref name="o"/> (a square <see cref="Theme.PadSize"/> across): the lit face in
+    /// the group's colour ("Pressed"), the face at rest over it ("Released", the colour dimmed, see <see cref="PadLight"/>),
+    /// the beat's light, a strip with the two labels ("Text1" names the sound, "Text2" says how it plays) and the bar
+    /// that fills while it sounds, and the key badge. The pad's behaviour shows and hides the faces.
+    /// </summary>
+    private static (Image lit, Image rest, Image bar, Text text1, Text text2) PadFace(SceneObject o, Color color, Vector2 size)
+    {
+        Image Face(string n, Color c)
+        {
+            var f = o.AddChild(n);
+            f.Rect.Stretch();
+            return f.AddComponent(new Image { Color = c, CornerRadius = Theme.PadRadius, RaycastTarget = false });
+        }
+        var lit = Face("Pressed", color);
+        lit.OutlineWidth = Theme.PadEdge;
+        lit.OutlineColor = Color.Lerp(color, Color.White, 0.5f);
+        var rest = Face("Released", Color.Lerp(color, Theme.PadPlate, Theme.PadRest));
+        rest.OutlineWidth = Theme.PadEdge;
+        rest.OutlineColor = color;
+        var glow = Face("Beat", Color.Clear);
+        o.AddComponent(new PadLight { lit = lit, rest = rest, glow = glow, source = o.GetComponent<AudioSource>() });
+        // The strip: the sound's name over how it plays, the bar along its foot.
+        const float inset = Theme.PadInset, strip = Theme.PadPlateHeight, nameHeight = strip * 0.48f, noteHeight = strip * 0.31f;
+        var width = size.X - 2 * inset;
+        var plate = Ui.Panel(o, "Plate", Ui.Bottom, new Vector2(0, -inset), new Vector2(width, strip), Theme.PadPlate with { A = Theme.PadPlateAlpha }, Theme.PadRadius - inset / 2);
+        plate.GetComponent<Image>()!.RaycastTarget = false;
+        var t1 = Ui.Node(plate, "Text1", Ui.Top, new Vector2(0, inset / 2), new Vector2(width - inset, nameHeight)).AddComponent(new Text { FontSize = Theme.PadLabelSize, Color = Color.White, BestFit = true });
+        var t2 = Ui.Node(plate, "Text2", Ui.Top, new Vector2(0, inset / 2 + nameHeight - 2), new Vector2(width - inset, noteHeight)).AddComponent(new Text { FontSize = Theme.PadNoteSize, Color = Theme.PadInk, BestFit = true });
+        var bar = Ui.Node(plate, "Bar", Ui.Bottom, new Vector2(0, -inset / 3), new Vector2(width - 2 * inset, 10))
+            .AddComponent(new Image { Color = Theme.Highlight, Fill = FillMethod.Horizontal, FillAmount = 0, CornerRadius = 5, RaycastTarget = false });
+        PadKeyBadge(o);
+        return (lit, rest, bar, t1, t2);
+    }
+
+    /// <summary>The pad button template: a pad's face (its colour comes from its entry), two labels that follow the language, the bar and the key.</summary>
     private Prefab FxButtonTemplate() => new("FxButton", root =>
     {
         root.Rect.SizeDelta = PadCell;
         var hit = root.AddComponent(new Image { Color = Color.Clear });
         var button = root.AddComponent(new Button { TargetGraphic = hit });
         root.AddComponent(new AudioSource());
-        Image Face(string name, Color c, float inset = 0)
-        {
-            var o = root.AddChild(name);
-            o.Rect.Stretch(inset, inset, inset, inset);
-            return o.AddComponent(new Image { Color = c, CornerRadius = 34, RaycastTarget = false });
-        }
-        var released = Face("Released", PadReleased);
-        var pressed = Face("Pressed", new Color(1, 1, 1, 0.3f));
-        var shine = Ui.Node(root, "Reflejo", Ui.Top, new Vector2(0, 10), new Vector2(PadCell.X - 40, 24)).AddComponent(new Image { CornerRadius = 12, RaycastTarget = false });
-        var iconBack = Ui.Node(root, "IconBack", Ui.Top, new Vector2(0, 34), new Vector2(70, 70)).AddComponent(new Image { CornerRadius = 35, RaycastTarget = false });
-        var icon = Ui.Picture(iconBack.Object, "Icon", Art("sound_on"), Ui.Center, Vector2.Zero, new Vector2(50, 50), Color.White);
-        var plate = Ui.Panel(root, "Plate", Ui.Bottom, new Vector2(0, -10), new Vector2(PadCell.X - 20, 112), PadPlate, 26);
-        plate.GetComponent<Image>()!.RaycastTarget = false;
-        var t1 = Ui.Node(plate, "Text1", Ui.Top, new Vector2(0, 6), new Vector2(PadCell.X - 40, 54));
-        var text1 = t1.AddComponent(new Text { FontSize = 40, Color = Color.White, BestFit = true });
-        t1.AddComponent(new LenguageChanger { text = text1 });
-        var t2 = Ui.Node(plate, "Text2", Ui.Top, new Vector2(0, 58), new Vector2(PadCell.X - 40, 38));
-        var text2 = t2.AddComponent(new Text { FontSize = 30, Color = Color.Hex("#D8DEF5"), BestFit = true });
-        t2.AddComponent(new LenguageChanger { text = text2 });
-        var bar = Ui.Node(plate, "Bar", Ui.Bottom, new Vector2(0, -4), new Vector2(PadCell.X - 52, 10))
-            .AddComponent(new Image { Color = Theme.Highlight, Fill = FillMethod.Horizontal, FillAmount = 0, CornerRadius = 5, RaycastTarget = false });
-        var key = Ui.Panel(root, "KeyPill", Ui.TopLeft, new Vector2(14, 14), new Vector2(54, 48), PadPlate, 16);
-        key.GetComponent<Image>()!.RaycastTarget = false;
-        Ui.Label(key, "Key", "", Ui.Center, Vector2.Zero, new Vector2(50, 44), 34, Color.White);
+        var (lit, rest, bar, text1, text2) = PadFace(root, Theme.PadBlue, PadCell);
+        text1.Object.AddComponent(new LenguageChanger { text = text1 });
+        text2.Object.AddComponent(new LenguageChanger { text = text2 });
         var fx = root.AddComponent(new BotonFxDirect
         {
-            despulsado = released, pulsado = pressed, reflejo = shine, fondoIcono = iconBack, iconoSonido = icon, colorIcono = Color.White,
-            fillSonido = bar, objetoTexto1 = t1, objetoTexto2 = t2, imagenBotonPulsado = pressed.Object, imagenBotonDespulsado = released.Object,
+            despulsado = rest, pulsado = lit, colorIcono = Color.White,
+            fillSonido = bar, objetoTexto1 = text1.Object, objetoTexto2 = text2.Object, imagenBotonPulsado = lit.Object, imagenBotonDespulsado = rest.Object,
         });
         button.OnClick.AddListener(fx.ActivaSonidoFxDirect);
     });
@@ -150,9 +196,8 @@ public sealed partial class GameScene
     /// <summary>A panel of pad buttons laid out in a grid of four columns.</summary>
     private ConfiguraBotonFXdirect PadPanel(SceneObject w, string name, float y, int rows, SceneObject? screen, params Entry[] entries)
     {
-        var height = rows * PadCell.Y + (rows - 1) * 20;
-        var panel = Ui.Node(w, name, Ui.Top, new Vector2(0, y), new Vector2(4 * PadCell.X + 3 * 20, height));
-        panel.AddComponent(new GridLayout { CellSize = PadCell, Spacing = new Vector2(20, 20), ChildAlignment = TextAnchor.UpperCenter });
+        var panel = Ui.Node(w, name, Ui.Top, new Vector2(0, y), new Vector2(4 * Theme.PadSize + 3 * Theme.PadGap, PadRows(rows)));
+        panel.AddComponent(new GridLayout { CellSize = PadCell, Spacing = new Vector2(Theme.PadGap, Theme.PadGap), ChildAlignment = TextAnchor.UpperCenter });
         var builder = panel.AddComponent(new ConfiguraBotonFXdirect
         {
             buttonPrefab = FxButtonTemplate(), pantallaDeEfectos = screen,
@@ -175,24 +220,27 @@ public sealed partial class GameScene
     {
         var w = PadScreen("PadEffects", T("Efectos", "Effects"));
         const Entry.BOTON_FX_TIPO N = Entry.BOTON_FX_TIPO.TIPO_NORMAL, C = Entry.BOTON_FX_TIPO.TIPO_CONMUTA, L = Entry.BOTON_FX_TIPO.TIPO_LOOP, P = Entry.BOTON_FX_TIPO.TIPO_LOOP_PAD;
-        PadCaption(w, "SoundsCaption", T("Golpes, interruptores y loops", "Hits, switches and loops"), 220);
-        var sounds = PadPanel(w, "EffectsPanel", 300, 2, w,
-            Fx("fx_01", N, Entry.COLOR_BOTONCATE.BOTON_AMARILLO, T("Palmas", "Clap"), T("una vez", "once")),
-            Fx("fx_02", N, Entry.COLOR_BOTONCATE.BOTON_AZUL, T("Chispas", "Sparks"), T("una vez", "once")),
-            Fx("fx_03", C, Entry.COLOR_BOTONCATE.BOTON_NARANJA, new Words("", ""), T("Sirena", "Siren")),
-            Fx("fx_04", C, Entry.COLOR_BOTONCATE.BOTON_ROSA, T("Zumbido", "Buzz"), T("enciende/apaga", "on/off")),
-            Fx("loop_drums_1", L, Entry.COLOR_BOTONCATE.BOTON_VERDE, T("Batería", "Drums"), T("en bucle", "looping")),
-            Fx("loop_bass_1", L, Entry.COLOR_BOTONCATE.BOTON_VIOLETA, T("Bajo", "Bass"), T("en bucle", "looping")),
-            Fx("loop_chords_1", P, Entry.COLOR_BOTONCATE.BOTON_AZUL, T("Acordes", "Chords"), T("volumen", "volume")),
-            Fx("loop_lead_1", P, Entry.COLOR_BOTONCATE.BOTON_AMARILLO, new Words("", ""), T("Melodía", "Lead")));
+        // Coloured by how they play: hits yellow, switches orange, loops green, pad loops violet, the bell pink.
+        const Entry.COLOR_BOTONCATE hit = Entry.COLOR_BOTONCATE.BOTON_AMARILLO, toggle = Entry.COLOR_BOTONCATE.BOTON_NARANJA,
+            looping = Entry.COLOR_BOTONCATE.BOTON_VERDE, padLoop = Entry.COLOR_BOTONCATE.BOTON_VIOLETA, bell = Entry.COLOR_BOTONCATE.BOTON_ROSA;
+        var tops = Column.Spread(Theme.PadTop, PadRoomBottom, PadSection(2), PadSection(1));
+        PadCaption(w, "SoundsCaption", T("Golpes, interruptores y loops", "Hits, switches and loops"), tops[0]);
+        var sounds = PadPanel(w, "EffectsPanel", PadRowY(tops[0], 0), 2, w,
+            Fx("fx_01", N, hit, T("Palmas", "Clap"), T("una vez", "once")),
+            Fx("fx_02", N, hit, T("Chispas", "Sparks"), T("una vez", "once")),
+            Fx("fx_03", C, toggle, new Words("", ""), T("Sirena", "Siren")),
+            Fx("fx_04", C, toggle, T("Zumbido", "Buzz"), T("enciende/apaga", "on/off")),
+            Fx("loop_drums_1", L, looping, T("Batería", "Drums"), T("en bucle", "looping")),
+            Fx("loop_bass_1", L, looping, T("Bajo", "Bass"), T("en bucle", "looping")),
+            Fx("loop_chords_1", P, padLoop, T("Acordes", "Chords"), T("volumen", "volume")),
+            Fx("loop_lead_1", P, padLoop, new Words("", ""), T("Melodía", "Lead")));
         sounds.textoGenerico = true;
-        PadCaption(w, "PitchCaption", T("Una campana, afinada", "One bell, pitched"), 820);
-        const Entry.COLOR_BOTONCATE pink = Entry.COLOR_BOTONCATE.BOTON_ROSA, green = Entry.COLOR_BOTONCATE.BOTON_VERDE;
-        var pitched = PadPanel(w, "PitchPanel", 900, 1, w,
-            Fx("fx_05", N, pink, T("-12", "-12"), T("semitonos", "semitones"), -12, true),
-            Fx("fx_05", N, pink, T("0", "0"), T("semitonos", "semitones"), 0, true),
-            Fx("fx_05", N, green, T("+7", "+7"), T("semitonos", "semitones"), 7, true),
-            Fx("fx_05", N, green, T("+12", "+12"), T("semitonos", "semitones"), 12, true));
+        PadCaption(w, "PitchCaption", T("Una campana, afinada", "One bell, pitched"), tops[1]);
+        var pitched = PadPanel(w, "PitchPanel", PadRowY(tops[1], 0), 1, w,
+            Fx("fx_05", N, bell, T("-12", "-12"), T("semitonos", "semitones"), -12, true),
+            Fx("fx_05", N, bell, T("0", "0"), T("semitonos", "semitones"), 0, true),
+            Fx("fx_05", N, bell, T("+7", "+7"), T("semitonos", "semitones"), 7, true),
+            Fx("fx_05", N, bell, T("+12", "+12"), T("semitonos", "semitones"), 12, true));
         PadKeysFor(w, () => sounds.Botones().Concat(pitched.Botones()).Select(b => b.Object));
         return w;
     }
@@ -203,15 +251,16 @@ public sealed partial class GameScene
     private SceneObject BuildPadGroups()
     {
         var w = PadScreen("PadGroups", T("Grupos de loops", "Loop groups"));
-        Ui.Label(w, "Hint", T("Todos los loops arrancan juntos y siguen a tiempo", "Every loop starts together and stays in time"), Ui.Top, new Vector2(0, 200), new Vector2(980, 70), 40, Color.Hex("#D8DEF5"));
+        PadHint(w, T("Todos los loops arrancan juntos y siguen a tiempo", "Every loop starts together and stays in time"));
+        var tops = Column.Spread(PadHintBottom, PadRoomBottom, PadSection(1), PadSection(1));
         Entry Loop(string clip, Words text) => Fx(clip, Entry.BOTON_FX_TIPO.TIPO_LOOP_PAD, 0, text, T("loop", "loop"));
-        PadCaption(w, "GroupACaption", T("Grupo A: uno a la vez", "Group A: one at a time"), 300);
-        var a = PadPanel(w, "GroupA", 380, 1, w, Loop("loop_drums_1", T("Batería 1", "Drums 1")), Loop("loop_drums_2", T("Batería 2", "Drums 2")),
+        PadCaption(w, "GroupACaption", T("Grupo A: uno a la vez", "Group A: one at a time"), tops[0]);
+        var a = PadPanel(w, "GroupA", PadRowY(tops[0], 0), 1, w, Loop("loop_drums_1", T("Batería 1", "Drums 1")), Loop("loop_drums_2", T("Batería 2", "Drums 2")),
             Loop("loop_bass_1", T("Bajo 1", "Bass 1")), Loop("loop_bass_2", T("Bajo 2", "Bass 2")));
         a.esSecuenciador = true;
         a.coloresBotones = ConfiguraBotonFXdirect.COLOR_BOTON.BOTONES_VERDE;
-        PadCaption(w, "GroupBCaption", T("Grupo B: todos a la vez", "Group B: all together"), 680);
-        var b = PadPanel(w, "GroupB", 760, 1, w, Loop("loop_chords_1", T("Acordes 1", "Chords 1")), Loop("loop_chords_2", T("Acordes 2", "Chords 2")),
+        PadCaption(w, "GroupBCaption", T("Grupo B: todos a la vez", "Group B: all together"), tops[1]);
+        var b = PadPanel(w, "GroupB", PadRowY(tops[1], 0), 1, w, Loop("loop_chords_1", T("Acordes 1", "Chords 1")), Loop("loop_chords_2", T("Acordes 2", "Chords 2")),
             Loop("loop_lead_1", T("Melodía 1", "Lead 1")), Loop("loop_lead_2", T("Melodía 2", "Lead 2")));
         b.esSecuenciador = true;
         b.coloresBotones = ConfiguraBotonFXdirect.COLOR_BOTON.BOTONES_VIOLETA;
@@ -227,8 +276,8 @@ public sealed partial class GameScene
     }
 
     /// <summary>
-    /// A sound control of the pad's screens: a coloured face under a released face, a plate with its labels, the bar
-    /// (on an object of its own) and the key; the behaviours on it show and hide the faces.
+    /// A sound control of the pad's screens: a pad's face in <paramref name="color"/> (see <see cref="PadFace"/>) with its
+    /// labels, on an object with its own audio source; the behaviours on it show and hide the faces.
     /// </summary>
     private static (SceneObject o, Button button, Image face, Image released, Image bar) PadControl(SceneObject parent, string name, Vector2 position, Vector2 size, Color color, Words text1, Words text2)
     {
@@ -236,34 +285,20 @@ public sealed partial class GameScene
         var hit = o.AddComponent(new Image { Color = Color.Clear });
         var button = o.AddComponent(new Button { TargetGraphic = hit });
         o.AddComponent(new AudioSource());
-        Image Face(string n, Color c)
-        {
-            var f = o.AddChild(n);
-            f.Rect.Stretch();
-            return f.AddComponent(new Image { Color = c, CornerRadius = 34, RaycastTarget = false });
-        }
         // At rest a control shows its group's colour dimmed; while it sounds the released face goes and the full colour lights.
-        var face = Face("Pressed", color);
-        var released = Face("Released", Color.Lerp(color, PadPlate, 0.6f));
-        var plate = Ui.Panel(o, "Plate", Ui.Bottom, new Vector2(0, -10), new Vector2(size.X - 20, 112), PadPlate, 26);
-        plate.GetComponent<Image>()!.RaycastTarget = false;
-        Ui.Label(plate, "Text1", text1, Ui.Top, new Vector2(0, 6), new Vector2(size.X - 40, 54), 40, Color.White);
-        Ui.Label(plate, "Text2", text2, Ui.Top, new Vector2(0, 58), new Vector2(size.X - 40, 38), 30, Color.Hex("#D8DEF5"));
-        var bar = Ui.Node(plate, "Bar", Ui.Bottom, new Vector2(0, -4), new Vector2(size.X - 52, 10))
-            .AddComponent(new Image { Color = Theme.Highlight, Fill = FillMethod.Horizontal, FillAmount = 0, CornerRadius = 5, RaycastTarget = false });
-        PadKeyBadge(o);
+        var (face, released, bar, t1, t2) = PadFace(o, color, size);
+        Ui.Say(t1, text1);
+        Ui.Say(t2, text2);
         return (o, button, face, released, bar);
     }
 
     /// <summary>The badge in a control's top left corner that <see cref="PadKeys"/> writes the control's key on.</summary>
     private static void PadKeyBadge(SceneObject o, float top = 14)
     {
-        var key = Ui.Panel(o, "KeyPill", Ui.TopLeft, new Vector2(14, top), new Vector2(54, 48), PadPlate, 16);
+        var key = Ui.Panel(o, "KeyPill", Ui.TopLeft, new Vector2(14, top), Theme.PadBadge, Theme.PadPlate, Theme.PadBadge.Y / 3);
         key.GetComponent<Image>()!.RaycastTarget = false;
-        Ui.Label(key, "Key", "", Ui.Center, Vector2.Zero, new Vector2(50, 44), 34, Color.White);
+        Ui.Label(key, "Key", "", Ui.Center, Vector2.Zero, Theme.PadBadge - new Vector2(4, 4), Theme.PadBadgeTextSize, Color.White);
     }
-
-    private static float PadX(int index, int count = 4) => Row.X(index, count, PadCell.X, 20);
 
     /// <summary>How a sampler control plays, as its second label says it.</summary>
     private static Words SamplerMode(BotonSampler.tipoBoton mode) => mode switch
@@ -276,7 +311,8 @@ public sealed partial class GameScene
     private SceneObject BuildPadSequencer()
     {
         var w = PadScreen("PadSequencer", T("Secuenciador", "Sequencer"));
-        Ui.Label(w, "Hint", T("Todos los loops van a tiempo: cada toque suma o quita uno", "Every loop keeps time: each press adds or drops one"), Ui.Top, new Vector2(0, 200), new Vector2(980, 70), 40, Color.Hex("#D8DEF5"));
+        PadHint(w, T("Todos los loops van a tiempo: cada toque suma o quita uno", "Every loop keeps time: each press adds or drops one"));
+        var tops = Column.Spread(PadHintBottom, PadRoomBottom, PadSection(1), PadSection(1), PadSection(1));
         var clips = new[] { "loop_drums_1", "loop_drums_2", "loop_bass_1", "loop_bass_2", "loop_chords_1", "loop_chords_2", "loop_lead_1", "loop_lead_2" }.Select(PadClip).ToArray();
         var music = PadClip("rhythm_1");
         var stage = w.AddChild("Stage");
@@ -286,14 +322,14 @@ public sealed partial class GameScene
             root.Rect.Stretch();
             Words[] names = [T("Batería 1", "Drums 1"), T("Batería 2", "Drums 2"), T("Bajo 1", "Bass 1"), T("Bajo 2", "Bass 2"),
                 T("Acordes 1", "Chords 1"), T("Acordes 2", "Chords 2"), T("Melodía 1", "Lead 1"), T("Melodía 2", "Lead 2")];
-            ControlaSecuenciador Panel(string name, Words caption, float y, int from, bool together, Color color)
+            ControlaSecuenciador Panel(string name, Words caption, float top, int from, bool together, Color color)
             {
-                PadCaption(root, name + "Caption", caption, y);
+                PadCaption(root, name + "Caption", caption, top);
                 var panel = root.AddChild(name);
                 var buttons = new SceneObject[4];
                 for (int i = 0; i < 4; i++)
                 {
-                    var (o, button, face, released, bar) = PadControl(root, $"{name}Loop{i + 1}", new Vector2(PadX(i), y + 80), PadCell, color, names[from + i], together ? T("se suma", "adds in") : T("uno a la vez", "one at a time"));
+                    var (o, button, face, released, bar) = PadControl(root, $"{name}Loop{i + 1}", new Vector2(PadX(i), PadRowY(top, 0)), PadCell, color, names[from + i], together ? T("se suma", "adds in") : T("uno a la vez", "one at a time"));
                     var l = o.AddComponent(new BotonLoop { fillSonido = bar, despulsado = released, pulsado = face, controladorLoop = panel });
                     button.OnClick.AddListener(l.ActivaBotonLoop);
                     buttons[i] = o;
@@ -304,18 +340,18 @@ public sealed partial class GameScene
                     secuenciadorTipo = ControlaSecuenciador.TIPO_SECUENCIADOR.LOOP_CONMUTA,
                 });
             }
-            var first = Panel("SequencerOne", T("Uno a la vez", "One at a time"), 290, 0, false, Color.Hex("#1F9D55"));
-            var second = Panel("SequencerTwo", T("Varios juntos", "Several together"), 650, 4, true, Color.Hex("#E8731A"));
+            var first = Panel("SequencerOne", T("Uno a la vez", "One at a time"), tops[0], 0, false, Theme.PadGreen);
+            var second = Panel("SequencerTwo", T("Varios juntos", "Several together"), tops[1], 4, true, Theme.PadOrange);
             root.AddComponent(new ControlaPad { panelesLoops = [first, second] });
 
-            var (m, mb, mface, mreleased, _) = PadControl(root, "MusicSwitch", new Vector2(0, 1020), new Vector2(480, 200), Color.Hex("#2F6FD6"), T("Maracas", "Shaker"), T("enciende/apaga", "on/off"));
+            PadCaption(root, "MusicCaption", T("Ritmo de fondo", "Backing rhythm"), tops[2]);
+            var (m, mb, _, mreleased, _) = PadControl(root, "MusicSwitch", new Vector2(0, PadRowY(tops[2], 0)), PadCell, Theme.PadBlue, T("Maracas", "Shaker"), T("enciende/apaga", "on/off"));
             var sw = m.AddComponent(new loop { objetoMusica = m, boton1 = m, loop1 = music, soloVolumen = true });
             m.GetComponent<AudioSource>()!.Clip = music;
             // Both panels' loops and the shaker run on one clock from the screen's first frame, silent until switched on.
             root.AddComponent(new PadClock { loops = [.. first.botonesLoops, .. second.botonesLoops, m] });
             mreleased.Enabled = true;
             mb.OnClick.AddListener(() => { sw.SuenaSonido(); mreleased.Enabled = !sw.sonando; });
-            _ = mface;
         });
         stage.AddComponent(new PadStage { window = w, content = content });
         PadKeysFor(w, () => stage.GetComponentsInChildren<Button>().Select(b => b.Object));
@@ -333,21 +369,25 @@ public sealed partial class GameScene
         var controllerClip = PadClip("fx_08");
         var rhythms = Enumerable.Range(1, 4).Select(i => PadClip("rhythm_" + i)).ToArray();
         var effects = new[] { PadClip("fx_09"), PadClip("fx_10"), PadClip("fx_11"), PadClip("fx_12") };
+        const float modeHeight = Theme.PadModeHeight;
+        // The sampler's row with the mode control under its last pad, then the rhythm set's two rows.
+        var tops = Column.Spread(Theme.PadTop, PadRoomBottom, PadSection(1) + Theme.PadGap + modeHeight, PadSection(2));
         var content = new Prefab("Sampler", root =>
         {
             root.Rect.Stretch();
-            PadCaption(root, "SamplerCaption", T("Sampler: loop, interruptor y golpe", "Sampler: loop, switch and hit"), 200);
+            PadCaption(root, "SamplerCaption", T("Sampler: loop, interruptor y golpe", "Sampler: loop, switch and hit"), tops[0]);
+            var row = PadRowY(tops[0], 0);
             // Each control names its sound, and below it how it plays.
-            (BotonSampler.tipoBoton mode, Words text, Color color, AudioClip? clip)[] modes =
+            (BotonSampler.tipoBoton mode, Words text, AudioClip? clip)[] modes =
             [
-                (BotonSampler.tipoBoton.LOOP, T("Bajo", "Bass"), Color.Hex("#1F9D55"), loopClip),
-                (BotonSampler.tipoBoton.CONMUTA, T("Ráfaga", "Whoosh"), Color.Hex("#E8731A"), switchClip),
-                (BotonSampler.tipoBoton.DIRECT, T("Moneda +7", "Coin +7"), Color.Hex("#E0457B"), directClip),
+                (BotonSampler.tipoBoton.LOOP, T("Bajo", "Bass"), loopClip),
+                (BotonSampler.tipoBoton.CONMUTA, T("Ráfaga", "Whoosh"), switchClip),
+                (BotonSampler.tipoBoton.DIRECT, T("Moneda +7", "Coin +7"), directClip),
             ];
             for (int i = 0; i < modes.Length; i++)
             {
-                var (mode, text, color, clip) = modes[i];
-                var (o, button, _, released, bar) = PadControl(root, "Sampler" + mode, new Vector2(PadX(i), 280), PadCell, color, text, SamplerMode(mode));
+                var (mode, text, clip) = modes[i];
+                var (o, button, _, released, bar) = PadControl(root, "Sampler" + mode, new Vector2(PadX(i), row), PadCell, Theme.PadViolet, text, SamplerMode(mode));
                 var s = o.AddComponent(new BotonSampler { sonidoSampler = clip, fillSonido = bar, despulsado = released, tipo = mode, cambiaNota = mode == BotonSampler.tipoBoton.DIRECT, semitone_offset = 7 });
                 button.OnClick.AddListener(s.ActivaSampler);
                 if (mode == BotonSampler.tipoBoton.LOOP)
@@ -359,7 +399,7 @@ public sealed partial class GameScene
             }
 
             // One control, three behaviours: the mode control chooses which of them answers the press.
-            var (c, cb, _, creleased, cbar) = PadControl(root, "SamplerController", new Vector2(PadX(3), 280), PadCell, Color.Hex("#7B4FD6"), T("Explosión", "Boom"), SamplerMode(BotonSampler.tipoBoton.DIRECT));
+            var (c, cb, _, creleased, cbar) = PadControl(root, "SamplerController", new Vector2(PadX(3), row), PadCell, Theme.PadViolet, T("Explosión", "Boom"), SamplerMode(BotonSampler.tipoBoton.DIRECT));
             // The coloured face stays under the released one in every mode, as on the sampler's other tiles: each
             // mode only hides the released face while it sounds (the switch has no pressed face of its own to show).
             var asLoop = c.AddComponent(new BotonLoop { fillSonido = cbar, despulsado = creleased });
@@ -380,7 +420,8 @@ public sealed partial class GameScene
                     default: asOneShot.ActivaSonidoFxDirect(); break;
                 }
             });
-            var modeButton = Ui.Button(root, "SamplerModeButton", T("Cambiar modo", "Change mode"), Ui.Top, new Vector2(PadX(3), 530), new Vector2(230, 90), Color.Hex("#5A35A8"), Color.Hex("#3F2478"), () =>
+            var modeButton = Ui.Button(root, "SamplerModeButton", T("Cambiar modo", "Change mode"), Ui.Top, new Vector2(PadX(3), row + Theme.PadSize + Theme.PadGap),
+                new Vector2(Theme.PadSize, modeHeight), Theme.AccentDark, Theme.PadModeLip, () =>
             {
                 c.GetComponent<AudioSource>()?.Stop();
                 controller.tipo = (ControladorBotonSampler.tipoBoton)(((int)controller.tipo + 1) % 3);
@@ -393,12 +434,12 @@ public sealed partial class GameScene
             PadKeyBadge(modeButton.Object, 21);
             modeButton.Object.FindDescendant("Label")!.Rect.Stretch(76, 6, 10, 6);
 
-            PadCaption(root, "RhythmCaption", T("Ritmos: suenan todos juntos", "Rhythms: all play together"), 660);
+            PadCaption(root, "RhythmCaption", T("Ritmos: suenan todos juntos", "Rhythms: all play together"), tops[1]);
             Words[] rhythmNames = [T("Maracas", "Shaker"), T("Tambores", "Toms"), T("Claves", "Clave"), T("Cencerro", "Cowbell")];
             var loops = new SceneObject[4];
             for (int i = 0; i < 4; i++)
             {
-                var (o, button, _, released, bar) = PadControl(root, $"Rhythm{i + 1}", new Vector2(PadX(i), 740), PadCell, Color.Hex("#2F6FD6"), rhythmNames[i], T("enciende/apaga", "on/off"));
+                var (o, button, _, released, bar) = PadControl(root, $"Rhythm{i + 1}", new Vector2(PadX(i), PadRowY(tops[1], 0)), PadCell, Theme.PadBlue, rhythmNames[i], T("enciende/apaga", "on/off"));
                 var b = o.AddComponent(new BotonSonidos { FillSonido = bar });
                 // The rhythms start on: the face shows which are heard.
                 button.OnClick.AddListener(() => { b.SuenaSonido(); released.Enabled = !b.sonando; });
@@ -410,7 +451,7 @@ public sealed partial class GameScene
             var fx = new SceneObject[effectNames.Length];
             for (int i = 0; i < fx.Length; i++)
             {
-                var (o, button, _, _, bar) = PadControl(root, $"RhythmFx{i + 1}", new Vector2(PadX(i), 1000), PadCell, Color.Hex("#C9363B"), effectNames[i], T("una vez", "once"));
+                var (o, button, _, _, bar) = PadControl(root, $"RhythmFx{i + 1}", new Vector2(PadX(i), PadRowY(tops[1], 1)), PadCell, Theme.PadRed, effectNames[i], T("una vez", "once"));
                 var b = o.AddComponent(new BotonSonidos { FillSonido = bar });
                 button.OnClick.AddListener(() =>
                 {
@@ -426,14 +467,16 @@ public sealed partial class GameScene
         return w;
     }
 
-    /// <summary>One octave and a note, C to C: white keys on A S D F G H J K, black keys on W E T Y U.</summary>
+    /// <summary>One octave and a note, C to C: white keys on A S D F G H J K, black keys on W E T Y U, across the screen.</summary>
     private SceneObject BuildPadPiano()
     {
         var w = PadScreen("PadPiano", T("Piano", "Piano"));
-        Ui.Label(w, "Hint", T("Toca las teclas o usa A S D F G H J K y W E T Y U", "Play the keys or use A S D F G H J K and W E T Y U"), Ui.Top, new Vector2(0, 220), new Vector2(980, 80), 40, Color.Hex("#D8DEF5"));
+        var whiteWidth = (Canvas.X - 2 * Theme.Margin) / 8;
+        float whiteHeight = Theme.PianoKeyHeight, blackWidth = whiteWidth * Theme.PianoBlackWidth, blackHeight = whiteHeight * Theme.PianoBlackHeight;
+        PadHint(w, T("Toca las teclas o usa A S D F G H J K y W E T Y U", "Play the keys or use A S D F G H J K and W E T Y U"));
+        var top = Column.Spread(PadHintBottom, PadRoomBottom, whiteHeight)[0];
         var note = PadClip("piano_c4");
         var keys = w.AddComponent(new PadKeys { window = w });
-        const float whiteWidth = 124, whiteHeight = 720, blackWidth = 84, blackHeight = 440, top = 380;
         var board = Ui.Node(w, "Keyboard", Ui.Top, new Vector2(0, top), new Vector2(8 * whiteWidth, whiteHeight));
         (int semitone, Key key, Words name)[] whites =
         [
@@ -444,7 +487,7 @@ public sealed partial class GameScene
         void PianoKey(string name, int semitone, Key key, Words label, Vector2 at, Vector2 size, Color face, Color ink)
         {
             var o = Ui.Node(board, name, Ui.TopLeft, at, size);
-            var image = o.AddComponent(new Image { Color = face, CornerRadius = 14, OutlineWidth = 4, OutlineColor = Color.Hex("#10162E") });
+            var image = o.AddComponent(new Image { Color = face, CornerRadius = 14, OutlineWidth = 4, OutlineColor = Theme.PianoEdge });
             var button = o.AddComponent(new Button { TargetGraphic = image, PressedTint = Color.White });
             o.AddComponent(new AudioSource { Clip = note });
             var piano = o.AddComponent(new PianoKeyScript { semitone_offset = semitone });
@@ -457,7 +500,7 @@ public sealed partial class GameScene
         for (int i = 0; i < whites.Length; i++)
             PianoKey($"Key{whites[i].key}", whites[i].semitone, whites[i].key, whites[i].name, new Vector2(i * whiteWidth, 0), new Vector2(whiteWidth, whiteHeight), Color.White, Theme.Ink);
         foreach (var (semitone, key, after) in blacks)
-            PianoKey($"Key{key}", semitone, key, "", new Vector2(after * whiteWidth - blackWidth / 2, 0), new Vector2(blackWidth, blackHeight), Color.Hex("#1B2440"), Color.White);
+            PianoKey($"Key{key}", semitone, key, "", new Vector2(after * whiteWidth - blackWidth / 2, 0), new Vector2(blackWidth, blackHeight), Theme.Ink, Color.White);
         return w;
     }
 }

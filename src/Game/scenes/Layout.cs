@@ -42,6 +42,24 @@ public sealed class Column
 
     /// <summary>Where the next item would start.</summary>
     public float Top => y;
+
+    /// <summary>
+    /// The tops of items of <paramref name="heights"/> spread down the room from <paramref name="top"/> to
+    /// <paramref name="bottom"/>: the room they leave is shared evenly before, between and after them (none when they
+    /// overfill it, and then they simply follow each other from the top).
+    /// </summary>
+    public static float[] Spread(float top, float bottom, params float[] heights)
+    {
+        var space = MathF.Max(0, bottom - top - heights.Sum()) / (heights.Length + 1);
+        var tops = new float[heights.Length];
+        var at = top + space;
+        for (int i = 0; i < heights.Length; i++)
+        {
+            tops[i] = at;
+            at += heights[i] + space;
+        }
+        return tops;
+    }
 }
 
 /// <summary>Items side by side: centred groups of equal items, and a line of items laid from a box's left edge.</summary>

@@ -46,6 +46,48 @@ public static class Theme
     public static readonly Vector2 MenuButton = new(460, ButtonHeight);   // the main menu's two-by-two buttons
     public static readonly Vector2 SwitchButton = new(220, 220);
 
+    // ---- the sound pad: four square pads across the screen inside the margins, the visualiser at the foot ----
+    public static readonly Color PadPlate = Color.Hex("#1A2142");      // key badges, the strip under a pad's labels, the visualiser's panel
+    public static readonly Color PadInk = Color.Hex("#D8DEF5");        // a pad's second label and the screens' hints
+    // The pads' group colours.
+    public static readonly Color PadGreen = Color.Hex("#1F9D55");
+    public static readonly Color PadOrange = Color.Hex("#E8731A");
+    public static readonly Color PadPink = Color.Hex("#E0457B");
+    public static readonly Color PadViolet = Color.Hex("#7B4FD6");
+    public static readonly Color PadBlue = Color.Hex("#2F6FD6");
+    public static readonly Color PadRed = Color.Hex("#C9363B");
+    public static readonly Color PadYellow = Color.Hex("#F5C518");
+    public static readonly Color PadAmber = Color.Hex("#B8551A");
+    public const float PadRest = 0.6f;            // how far a pad at rest is dimmed towards the plate
+    public const float PadBeatLight = 0.3f;       // the light over a sounding loop's pad at the start of each beat
+    public const float PadPlateAlpha = 0.7f;      // the label strip over the pad's face
+    public const float PadSize = 240;             // a pad's side: 4 × 240 + 3 × 20 = the canvas inside the margins
+    public const float PadGap = 20;
+    public const float PadRadius = 36;
+    public const float PadEdge = 5;               // a pad's outline in its group colour
+    public const float PadTop = 210;              // the room for the pads starts under the title
+    public const float PadCaptionHeight = 64;     // a section's caption, above its pads
+    public const float PadHintHeight = 70;
+    public const float PadLabelSize = 44;         // a pad's first label: the sound's name
+    public const float PadNoteSize = 30;          // its second label: how it plays
+    public const float PadCaptionSize = 46;
+    public const float PadHintSize = 40;
+    public const float PadVisualiserHeight = 250;
+    public const float PadVisualiserFoot = 220;   // from the screen's foot to the visualiser's, clear of the back button
+    public const int PadVisualiserBars = 32;
+    public const float PadInset = 16;             // from a pad's edge to its label strip, from the visualiser panel's edge to its bars
+    public const float PadPlateHeight = 116;      // the label strip: two labels and the bar that fills while the pad sounds
+    public static readonly Vector2 PadBadge = new(54, 48);   // the key badge in a pad's corner
+    public const float PadBadgeTextSize = 34;
+    public const float PadModeHeight = 90;        // the sampler's mode control, under its three-mode pad
+    public static readonly Color PadModeLip = Color.Hex("#3F2478");
+    public const float PadVisualiserGap = 8;      // between the visualiser's bars
+    public const float PadMenuSize = 400;         // the pad menu's five squares, two across
+    public const float PianoKeyHeight = 880;      // a white key
+    public const float PianoBlackWidth = 0.66f;   // a black key's width and height, as shares of a white key's
+    public const float PianoBlackHeight = 0.6f;
+    public static readonly Color PianoEdge = Color.Hex("#10162E");
+
     public const float TitleSize = 88;
     public const float HeadingSize = 64;
     public const float BodySize = 48;
