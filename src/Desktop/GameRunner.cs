@@ -146,7 +146,7 @@ internal static class GameRunner
         AudioOut? audio = null;
         world.Mixer.OutputEnabled = true;
         // A run that writes a screenshot draws every frame; otherwise frames nobody would see are left out.
-        var renderer = new CanvasRenderer(fonts) { SkipUnseenFrames = options.ScreenshotFile == null };
+        var renderer = new CanvasRenderer(fonts) { SkipUnseenFrames = options.ScreenshotFile == null && options.WindowPicturesDir == null };
         world.Renderer = renderer;
         world.Device.CaptureHandler = (x, y, w, h) =>
         {
@@ -173,6 +173,14 @@ internal static class GameRunner
                 shotTaken = true;
                 if (!WriteScreenshot(shotFile, w.Log)) exitCode = 1;
             };
+        }
+
+        var tour = options.WindowPicturesDir is { } picturesDir ? new WindowPictures(picturesDir) : null;
+        if (tour != null)
+        {
+            renderer.BeforeShow = tour.BeforeShow;
+            // Fixed-step frames need no pacing: the pictures come as fast as the machine draws them.
+            Raylib_cs.Raylib.SetTargetFPS(0);
         }
 
         try
@@ -209,6 +217,7 @@ internal static class GameRunner
                 audio?.Pump();
                 if (TimeIsUp(world, options.QuitAfter)) break;
                 if (shotTaken && options.QuitAfter == null) break;
+                if (tour?.Done == true) { if (tour.Failed) exitCode = 1; break; }
             }
         }
         finally
