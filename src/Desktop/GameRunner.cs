@@ -80,6 +80,8 @@ internal static class GameRunner
         }
         // Fixed frames run apart from real time: they wait for outside work (the remote configuration) as a window would see it end.
         world.WaitsForPendingWork = options.FixedStep;
+        // The system's wish for less motion; runs that must draw the same frames everywhere leave it out.
+        if (!options.FixedStep) world.Device.SystemReducesMotion = SystemMotion.PrefersReduced(world.Log.Info);
         return world;
     }
 
@@ -175,6 +177,8 @@ internal static class GameRunner
             };
         }
 
+        SystemSpeech? speech = null;
+        Task? speechSearch = null;
         var tour = options.WindowPicturesDir is { } picturesDir ? new WindowPictures(picturesDir) : null;
         if (tour != null)
         {
@@ -211,6 +215,13 @@ internal static class GameRunner
                 {
                     StartupTimes.FirstFrameShown();
                     audio = AudioOut.Open(world.Mixer, world.Log);
+                    // The speech service is looked for off the frame; runs that must draw the same frames everywhere go without.
+                    if (!options.FixedStep)
+                    {
+                        var log = world.Log;
+                        var device = world.Device;
+                        speechSearch = Task.Run(() => { if (SystemSpeech.Find(log.Post) is { } s) { speech = s; device.Speech = s; } });
+                    }
                     if (window.HearMouseButton() is { } note) world.Log.Info(note);
                 }
                 first = false;
@@ -232,6 +243,8 @@ internal static class GameRunner
             world.Shutdown();
             world.Dispose();
             audio?.Dispose();
+            speechSearch?.Wait(2000);
+            speech?.Dispose();
             renderer.Dispose();
             fonts.Dispose();
             window.Dispose();

@@ -12,7 +12,7 @@ public static class GameWindows
 {
     public static readonly IReadOnlyList<string> Names =
     [
-        "main", "settings", "shop", "more", "update", "disclaimer", "reset", "exit", "rate", "share",
+        "main", "settings", "accessibility", "progress", "shop", "more", "update", "disclaimer", "reset", "exit", "rate", "share",
         "humour", "strips", "jokes", "memes", "videos", "viewer", "video",
         "pad", "padEffects", "padGroups", "padSequencer", "padSampler", "padPiano",
         "game", "pause", "shopInGame", "win", "wheel", "lose", "final",
@@ -30,6 +30,7 @@ public static class GameWindows
             "reset" => gm.resetearValores, "game" => gm.soccerWindow, "pause" => gm.settingsInGame, "shopInGame" => gm.shopInGame,
             "lose" => gm.loseWindow, "win" => gm.winWindow, "wheel" => gm.wheel, "share" => ShareSheet.instance?.Object,
             "rate" => world.FindIncludingInactive("Rate"),
+            "accessibility" => world.FindIncludingInactive(GameScene.AccessibilityName), "progress" => world.FindIncludingInactive(GameScene.ProgressName),
             "humour" => world.FindIncludingInactive(GameScene.HumourMenuName), "strips" => world.FindIncludingInactive("HumourStrips"),
             "jokes" => world.FindIncludingInactive("HumourJokes"), "memes" => world.FindIncludingInactive("HumourMemes"),
             "videos" => world.FindIncludingInactive(GameScene.HumourVideosName), "viewer" => world.FindIncludingInactive(GameScene.HumourViewerName),
@@ -50,7 +51,9 @@ public static class GameWindows
         var window = Find(world, name);
         if (window == null || AnimationManager.instance is not { } animation) return false;
         if (name == "lose" && GameManager.instance is { } gm) gm.health = 0;
-        foreach (var s in world.FindObjectsOfType<AnimationSender>()) if (s.isOpen) s.PlayAnimation("Exit");
+        // A window already open stays as it is; every other one goes.
+        foreach (var s in world.FindObjectsOfType<AnimationSender>()) if (s.isOpen && s.Object != window) s.PlayAnimation("Exit");
+        if (window.GetComponent<AnimationSender>()?.isOpen == true) return true;
         animation.SetUpTime(0.1f);
         animation.OpenWindow(window);
         return true;
