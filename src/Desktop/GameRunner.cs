@@ -142,7 +142,19 @@ internal static class GameRunner
         window.PlaceAtStart(preferences.Window, preferences.UiScale);
 
         var exitCode = 0;
-        var fonts = FontSet.Load(glyphs, world.Log.Info);
+        var usual = FontSet.Load(glyphs, world.Log.Info);
+        FontSet? readable = null;
+        // The font made for dyslexic readers, when the player chose it: made on the main thread when first needed.
+        FontSet FontFor(bool readableFont)
+        {
+            if (!readableFont) return usual;
+            if (readable != null) return readable;
+            var path = FontFinder.FindReadable(FindResources());
+            if (path == null) { world.Log.Info("font: the readable font is not among the resources; the usual font stays"); return usual; }
+            readable = FontSet.Load(Task.FromResult(FontSet.RasteriseFile(path)), world.Log.Info);
+            return readable;
+        }
+        var fonts = FontFor(preferences.ReadableFont);
         StartupTimes.Mark("font");
         // The sound device opens once the first frame is shown; the mix of that frame waits in the mixer's buffer for it.
         AudioOut? audio = null;
@@ -160,6 +172,8 @@ internal static class GameRunner
         var uiScale = preferences.UiScale;
         void OnPreferences()
         {
+            var wanted = FontFor(preferences.ReadableFont);
+            if (!ReferenceEquals(wanted, renderer.Fonts)) renderer.Fonts = wanted;
             if (preferences.UiScale == uiScale) return;
             uiScale = preferences.UiScale;
             window.ApplyUiScale(uiScale);
@@ -246,7 +260,8 @@ internal static class GameRunner
             speechSearch?.Wait(2000);
             speech?.Dispose();
             renderer.Dispose();
-            fonts.Dispose();
+            usual.Dispose();
+            readable?.Dispose();
             window.Dispose();
         }
         return exitCode;

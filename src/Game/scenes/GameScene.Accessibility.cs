@@ -30,6 +30,8 @@ public sealed partial class GameScene
         AnswerTimeRow(card, column.Next(CheckRowHeight), width);
         PreferenceCheck(card, "ReduceMotionButton", T("Reducir el movimiento", "Reduce motion"), column.Next(CheckRowHeight), width, "ReduceMotionCheck",
             () => prefs.ReduceMotion, prefs.SetReduceMotion);
+        PreferenceCheck(card, "ReadableFontButton", T("Letra para dislexia", "Dyslexia-friendly font"), column.Next(CheckRowHeight), width, "ReadableFontCheck",
+            () => prefs.ReadableFont, prefs.SetReadableFont);
         var back = Ui.Button(card, "BackButton", T("Volver", "Back"), Ui.Bottom, Foot(), Theme.BackButton, Theme.Primary, Theme.PrimaryDark,
             () => Go(w, gm.settings));
         Default(w, back);
