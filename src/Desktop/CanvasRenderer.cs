@@ -15,7 +15,7 @@ namespace Desktop;
 /// </summary>
 internal sealed unsafe partial class CanvasRenderer : IFrameRenderer, IDisposable
 {
-    private readonly FontSet fonts;
+    private FontSet fonts;
     private readonly TextureCache textures = new();
     private readonly ShapeBuilder shapes = new();
     private readonly VertexSink sink = new();
@@ -25,6 +25,13 @@ internal sealed unsafe partial class CanvasRenderer : IFrameRenderer, IDisposabl
     private PixelRect scissor;
 
     public CanvasRenderer(FontSet fonts) => this.fonts = fonts;
+
+    /// <summary>The font text is laid out and drawn with; a new one lays every text out again and draws the next frame.</summary>
+    public FontSet Fonts
+    {
+        get => fonts;
+        set { fonts = value; anyDrawn = false; }
+    }
 
     /// <summary>The letterbox of the last drawn frame.</summary>
     public Letterbox Box => box;

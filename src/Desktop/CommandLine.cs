@@ -26,9 +26,11 @@ public sealed record DesktopOptions
     public IReadOnlyList<ScriptCommand> Script { get; init; } = [];
     /// <summary>Run as if the window never had the focus (to measure or look at the game in the background).</summary>
     public bool Background { get; init; }
+    /// <summary>Write a picture of every window of the game into this folder, then end (the reference pictures).</summary>
+    public string? WindowPicturesDir { get; init; }
 
     /// <summary>Screenshots and scripts want the same pictures on every run: frames then last exactly 1/60 s.</summary>
-    public bool FixedStep => Headless || ScreenshotFile != null || ScriptFile != null;
+    public bool FixedStep => Headless || ScreenshotFile != null || ScriptFile != null || WindowPicturesDir != null;
 }
 
 /// <summary>The outcome of reading the command line: options to run with, the help text, or a usage error.</summary>
@@ -61,20 +63,22 @@ internal static class CommandLine
                                           at 4.5 click NAME    (the visible object of that name)
                                           at 6 key Escape      (a key press)
                                         blank lines and lines starting with # are ignored
+          --window-pictures DIR         write DIR/<window>.png of every window of the game in turn,
+                                        then end (the tests' reference pictures)
           -h, --help                    show this text
 
         In the window: F11 switches borderless full screen; Escape is the game's back key.
         """;
 
     private static bool TakesValue(string name) =>
-        name is "--mode" or "--data-dir" or "--quit-after" or "--screenshot" or "--at" or "--seed" or "--script" or "--remote-config";
+        name is "--mode" or "--data-dir" or "--quit-after" or "--screenshot" or "--at" or "--seed" or "--script" or "--remote-config" or "--window-pictures";
 
     public static ParseResult Parse(IReadOnlyList<string> args) => Parse(args, DataFolders.ForThisMachine);
 
     public static ParseResult Parse(IReadOnlyList<string> args, Func<QuizMode, string> defaultDataDir)
     {
         QuizMode mode = QuizMode.Numbers;
-        string? dataDir = null, screenshot = null, scriptFile = null;
+        string? dataDir = null, screenshot = null, scriptFile = null, windowPictures = null;
         double? quitAfter = null, at = null;
         int? seed = null;
         var headless = false;
@@ -153,6 +157,10 @@ internal static class CommandLine
                 case "--script":
                     scriptFile = value;
                     break;
+                case "--window-pictures":
+                    if (value.Length == 0) return Fail("--window-pictures needs a folder");
+                    windowPictures = value;
+                    break;
                 case "--remote-config":
                     if (value.Trim().Length == 0) return Fail("--remote-config needs an address or a file");
                     remoteConfig = value.Trim();
@@ -162,6 +170,8 @@ internal static class CommandLine
         }
 
         if (at != null && screenshot == null) return Fail("--at needs --screenshot");
+        if (windowPictures != null && (headless || screenshot != null || scriptFile != null))
+            return Fail("--window-pictures draws in a window on its own: it cannot be used with --headless, --screenshot or --script");
         if (screenshot != null && headless) return Fail("--screenshot needs a window: it cannot be used with --headless");
         if (screenshot != null && quitAfter != null && quitAfter < (at ?? 0))
             return Fail($"--at {Format(at ?? 0)} comes after --quit-after {Format(quitAfter.Value)}: the screenshot would never be taken");
@@ -194,6 +204,7 @@ internal static class CommandLine
             ScriptFile = scriptFile,
             Script = script,
             Background = background,
+            WindowPicturesDir = windowPictures,
         };
         return new ParseResult(options, null, false);
     }

@@ -25,6 +25,14 @@ internal static class FontFinder
         return null;
     }
 
+    /// <summary>The font made for dyslexic readers that the game ships (resources/fonts/readable), or null.</summary>
+    public static string? FindReadable(string resourcesDir)
+    {
+        var folder = Path.Combine(resourcesDir, "fonts", "readable");
+        if (!Directory.Exists(folder)) return null;
+        return Directory.EnumerateFiles(folder).Order(StringComparer.Ordinal).FirstOrDefault(IsUsable);
+    }
+
     private static bool IsUsable(string path) =>
         (path.EndsWith(".ttf", StringComparison.OrdinalIgnoreCase) || path.EndsWith(".otf", StringComparison.OrdinalIgnoreCase)) && File.Exists(path);
 
@@ -205,6 +213,12 @@ internal sealed class FontSet : IGlyphMetrics, IDisposable
     {
         var path = FontFinder.Find(resourcesDir);
         if (path == null) return new RasterisedFont(null, null, null, "no TrueType font found (resources/fonts, system fonts); using raylib's default font");
+        return RasteriseFile(path);
+    }
+
+    /// <summary>The small atlas of one font file (CPU work only).</summary>
+    internal static RasterisedFont RasteriseFile(string path)
+    {
         try
         {
             // Read the bytes ourselves: raylib takes file names in the ANSI code page on Windows.

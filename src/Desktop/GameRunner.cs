@@ -80,6 +80,8 @@ internal static class GameRunner
         }
         // Fixed frames run apart from real time: they wait for outside work (the remote configuration) as a window would see it end.
         world.WaitsForPendingWork = options.FixedStep;
+        // The system's wish for less motion; runs that must draw the same frames everywhere leave it out.
+        if (!options.FixedStep) world.Device.SystemReducesMotion = SystemMotion.PrefersReduced(world.Log.Info);
         return world;
     }
 
@@ -170,13 +172,25 @@ internal static class GameRunner
         window.PlaceAtStart(preferences.Window, preferences.UiScale);
 
         var exitCode = 0;
-        var fonts = FontSet.Load(glyphs, world.Log.Info);
+        var usual = FontSet.Load(glyphs, world.Log.Info);
+        FontSet? readable = null;
+        // The font made for dyslexic readers, when the player chose it: made on the main thread when first needed.
+        FontSet FontFor(bool readableFont)
+        {
+            if (!readableFont) return usual;
+            if (readable != null) return readable;
+            var path = FontFinder.FindReadable(FindResources());
+            if (path == null) { world.Log.Info("font: the readable font is not among the resources; the usual font stays"); return usual; }
+            readable = FontSet.Load(Task.FromResult(FontSet.RasteriseFile(path)), world.Log.Info);
+            return readable;
+        }
+        var fonts = FontFor(preferences.ReadableFont);
         StartupTimes.Mark("font");
         // The sound device opens once the first frame is shown; the mix of that frame waits in the mixer's buffer for it.
         AudioOut? audio = null;
         world.Mixer.OutputEnabled = true;
         // A run that writes a screenshot draws every frame; otherwise frames nobody would see are left out.
-        var renderer = new CanvasRenderer(fonts) { SkipUnseenFrames = options.ScreenshotFile == null };
+        var renderer = new CanvasRenderer(fonts) { SkipUnseenFrames = options.ScreenshotFile == null && options.WindowPicturesDir == null };
         world.Renderer = renderer;
         world.Device.CaptureHandler = (x, y, w, h) =>
         {
@@ -188,6 +202,8 @@ internal static class GameRunner
         var uiScale = preferences.UiScale;
         void OnPreferences()
         {
+            var wanted = FontFor(preferences.ReadableFont);
+            if (!ReferenceEquals(wanted, renderer.Fonts)) renderer.Fonts = wanted;
             if (preferences.UiScale == uiScale) return;
             uiScale = preferences.UiScale;
             window.ApplyUiScale(uiScale);
@@ -203,6 +219,16 @@ internal static class GameRunner
                 shotTaken = true;
                 if (!WriteScreenshot(shotFile, w.Log)) exitCode = 1;
             };
+        }
+
+        SystemSpeech? speech = null;
+        Task? speechSearch = null;
+        var tour = options.WindowPicturesDir is { } picturesDir ? new WindowPictures(picturesDir) : null;
+        if (tour != null)
+        {
+            renderer.BeforeShow = tour.BeforeShow;
+            // Fixed-step frames need no pacing: the pictures come as fast as the machine draws them.
+            Raylib_cs.Raylib.SetTargetFPS(0);
         }
 
         try
@@ -233,12 +259,20 @@ internal static class GameRunner
                 {
                     StartupTimes.FirstFrameShown();
                     audio = AudioOut.Open(world.Mixer, world.Log);
+                    // The speech service is looked for off the frame; runs that must draw the same frames everywhere go without.
+                    if (!options.FixedStep)
+                    {
+                        var log = world.Log;
+                        var device = world.Device;
+                        speechSearch = Task.Run(() => { if (SystemSpeech.Find(log.Post) is { } s) { speech = s; device.Speech = s; } });
+                    }
                     if (window.HearMouseButton() is { } note) world.Log.Info(note);
                 }
                 first = false;
                 audio?.Pump();
                 if (TimeIsUp(world, options.QuitAfter)) break;
                 if (shotTaken && options.QuitAfter == null) break;
+                if (tour?.Done == true) { if (tour.Failed) exitCode = 1; break; }
             }
         }
         finally
@@ -253,8 +287,11 @@ internal static class GameRunner
             world.Shutdown();
             world.Dispose();
             audio?.Dispose();
+            speechSearch?.Wait(2000);
+            speech?.Dispose();
             renderer.Dispose();
-            fonts.Dispose();
+            usual.Dispose();
+            readable?.Dispose();
             window.Dispose();
         }
         return exitCode;

@@ -11,6 +11,7 @@ public class CreditsTests
     [InlineData("(MIT OR GPL-3.0-only)", true)]      // the studio may take the MIT alternative
     [InlineData("ISC", true)]
     [InlineData("CC0-1.0", true)]
+    [InlineData("CC-BY-3.0", true)]                   // attribution only: the credits give it
     [InlineData("GPL-3.0-only", false)]
     [InlineData("CC-BY-SA-4.0", false)]               // share-alike art
     [InlineData("MIT AND CC-BY-NC-4.0", false)]       // a non-commercial part spoils the whole

@@ -13,7 +13,8 @@ internal static class DesktopProcess
 
     public sealed record Result(int ExitCode, string StdOut, string StdErr);
 
-    public static Process Start(IEnumerable<string> args, bool withXvfb = false, Action<ProcessStartInfo>? configure = null, string? program = null)
+    public static Process Start(IEnumerable<string> args, bool withXvfb = false, Action<ProcessStartInfo>? configure = null, string? program = null,
+        int displayOffset = 0)
     {
         var psi = new ProcessStartInfo
         {
@@ -25,7 +26,8 @@ internal static class DesktopProcess
         {
             // "-a" looks for a free display from "-n" upwards; starting far from the usual 99 keeps two xvfb-runs
             // started at the same moment on one machine (another test run, a screenshot) from taking the same one.
-            var first = (1000 + Environment.ProcessId % 30000).ToString(System.Globalization.CultureInfo.InvariantCulture);
+            // Runs started together by one test pass different offsets, so they look from different places.
+            var first = (1000 + (Environment.ProcessId % 3000) * 10 + displayOffset).ToString(System.Globalization.CultureInfo.InvariantCulture);
             psi.FileName = "xvfb-run";
             foreach (var a in (string[])["-a", "-n", first, "-s", "-screen 0 1280x1024x24", "dotnet"]) psi.ArgumentList.Add(a);
         }
@@ -40,9 +42,9 @@ internal static class DesktopProcess
 
     /// <summary>Runs to the end; a run that hangs is killed and fails the test.</summary>
     public static Result Run(IEnumerable<string> args, bool withXvfb = false, Action<ProcessStartInfo>? configure = null, int timeoutSeconds = 120,
-        string? program = null)
+        string? program = null, int displayOffset = 0)
     {
-        using var p = Start(args, withXvfb, configure, program);
+        using var p = Start(args, withXvfb, configure, program, displayOffset);
         var stdout = p.StandardOutput.ReadToEndAsync();
         var stderr = p.StandardError.ReadToEndAsync();
         if (!p.WaitForExit(timeoutSeconds * 1000))

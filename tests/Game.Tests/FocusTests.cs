@@ -6,7 +6,7 @@ namespace Game.Tests;
 public class FocusTests
 {
     private static readonly string[] Windows =
-        ["main", "game", "exit", "settings", "shop", "more", "update", "final", "disclaimer", "reset", "pause", "shopInGame", "win", "wheel", "lose", "share", "rate",
+        ["main", "game", "exit", "settings", "accessibility", "progress", "shop", "more", "update", "final", "disclaimer", "reset", "pause", "shopInGame", "win", "wheel", "lose", "share", "rate",
          "humour", "strips", "jokes", "memes", "videos", "viewer", "video",
          "pad", "padEffects", "padGroups", "padSequencer", "padSampler", "padPiano"];
 
@@ -82,8 +82,8 @@ public class FocusTests
     {
         using var run = OnWindow("main");
         var names = new List<string> { run.World.Events.Focused!.Object.Name };   // the menu opens on its first control
-        for (int k = 0; k < 8; k++) names.Add(Tab(run)!.Object.Name);
-        Assert.Equal(["PlayButton", "ShopButton", "SettingsButton", "MoreGamesButton", "QuitButton", "HumourButton", "PadButton", "ShareGameButton", "PlayButton"], names);
+        for (int k = 0; k < 9; k++) names.Add(Tab(run)!.Object.Name);
+        Assert.Equal(["PlayButton", "ShopButton", "SettingsButton", "MoreGamesButton", "QuitButton", "HumourButton", "PadButton", "ShareGameButton", "ProgressButton", "PlayButton"], names);
         run.Host.Frame();
         var ring = run.World.Find("FocusRing")!;
         Assert.Same(run.World.Events.Focused, run.World.FindObjectOfType<FocusRing>()!.On);
@@ -133,7 +133,8 @@ public class FocusTests
         var from = run.Host.FindVisible(opener)!.GetComponent<Selectable>()!;
         run.World.Events.Focus(from);
         run.Host.Press(Key.Enter);
-        run.Host.Seconds(1.5);
+        // The window's controls come in one after another: the focus is given once its control is in.
+        run.Host.RunUntil(() => run.World.Events.Focused?.Object.IsDescendantOf(run.Window(window)) == true, 4);
         Assert.True(run.IsOpen(run.Window(window)), window);
         var focused = run.World.Events.Focused;
         Assert.True(focused?.Object.IsDescendantOf(run.Window(window)) == true, $"{window}: focus on {focused?.Object.Name}");

@@ -51,29 +51,12 @@ public sealed class GameRun : IDisposable
     public bool IsOpen(SceneObject? window) => window?.GetComponent<AnimationSender>()?.isOpen ?? false;
 
     /// <summary>A window of the game scene by a short name.</summary>
-    public SceneObject Window(string name) => name switch
-    {
-        "main" => Gm.mainMenu!, "exit" => Gm.exitWindow!, "settings" => Gm.settings!, "shop" => Gm.shop!,
-        "more" => Gm.moreGames!, "update" => Gm.update!, "final" => Gm.winFinalWindow!, "disclaimer" => Gm.disclaimer!,
-        "reset" => Gm.resetearValores!, "game" => Gm.soccerWindow!, "pause" => Gm.settingsInGame!, "shopInGame" => Gm.shopInGame!,
-        "lose" => Gm.loseWindow!, "win" => Gm.winWindow!, "wheel" => Gm.wheel!, "share" => ShareSheet.instance!.Object,
-        "rate" => World.FindIncludingInactive("Rate")!,
-        "humour" => World.FindIncludingInactive(GameScene.HumourMenuName)!, "strips" => World.FindIncludingInactive("HumourStrips")!,
-        "jokes" => World.FindIncludingInactive("HumourJokes")!, "memes" => World.FindIncludingInactive("HumourMemes")!,
-        "videos" => World.FindIncludingInactive(GameScene.HumourVideosName)!, "viewer" => World.FindIncludingInactive(GameScene.HumourViewerName)!,
-        "video" => World.FindIncludingInactive(GameScene.HumourVideoName)!,
-        "pad" => World.FindIncludingInactive("PadMenu")!, "padEffects" => World.FindIncludingInactive("PadEffects")!,
-        "padGroups" => World.FindIncludingInactive("PadGroups")!, "padSequencer" => World.FindIncludingInactive("PadSequencer")!,
-        "padSampler" => World.FindIncludingInactive("PadSampler")!, "padPiano" => World.FindIncludingInactive("PadPiano")!,
-        _ => throw new ArgumentException(name),
-    };
+    public SceneObject Window(string name) => GameWindows.Find(World, name) ?? throw new ArgumentException(name);
 
     /// <summary>Closes every window and opens one, as the window transitions do, and lets it come in for <paramref name="settle"/> seconds.</summary>
     public void Show(string name, double settle = 0.8)
     {
-        foreach (var s in World.FindObjectsOfType<AnimationSender>()) if (s.isOpen) s.PlayAnimation("Exit");
-        AnimationManager.instance!.SetUpTime(0.1f);
-        AnimationManager.instance.OpenWindow(Window(name));
+        Assert.True(GameWindows.Show(World, name), "no window " + name);
         Host.Seconds(settle);
         Assert.True(IsOpen(Window(name)), name + " did not open");
     }

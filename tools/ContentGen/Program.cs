@@ -51,6 +51,7 @@ try
         reports.Add(report);
     }
     GameArt.Write(root);
+    GameFonts.Write(root);
     HumourContent.Write(root);
     var (soundProblems, soundLines) = GameSounds.Write(root);
     problems.AddRange(soundProblems);

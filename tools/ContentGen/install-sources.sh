@@ -7,7 +7,7 @@ cd "$(dirname "$0")"
 
 SUDO=""
 if [ "$(id -u)" -ne 0 ] && command -v sudo >/dev/null 2>&1; then SUDO="sudo"; fi
-debs="fluidsynth fluid-soundfont-gm vorbis-tools fonts-dejavu-core"
+debs="fluidsynth fluid-soundfont-gm vorbis-tools fonts-dejavu-core fonts-opendyslexic"
 missing=""
 for p in $debs; do dpkg-query -W -f '${Status}' "$p" 2>/dev/null | grep -q 'ok installed' || missing="$missing $p"; done
 if [ -n "$missing" ]; then

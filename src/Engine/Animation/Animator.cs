@@ -57,6 +57,7 @@ public sealed class Animator : Behaviour
     public Animator Add(AnimationState state) { states[state.Name] = state; return this; }
     public Animator Add(IEnumerable<AnimationState> list) { foreach (var s in list) Add(s); return this; }
     public bool HasState(string name) => states.ContainsKey(name);
+    public IEnumerable<string> StateNames => states.Keys;
 
     protected override void Awake() => TakeRest();
 
@@ -70,10 +71,25 @@ public sealed class Animator : Behaviour
         rested = true;
     }
 
-    /// <summary>Starts the state <paramref name="name"/> from the object's present values; a switched-off animator plays nothing.</summary>
+    /// <summary>The longest a state plays while the world's motion is calm.</summary>
+    public const float CalmSeconds = 0.2f;
+
+    private Dictionary<string, AnimationState>? calm;
+
+    /// <summary>
+    /// Starts the state <paramref name="name"/> from the object's present values; a switched-off animator plays nothing.
+    /// With calm motion the state plays as its calm form (<see cref="Calm"/>); a looping one does not play and the object rests.
+    /// </summary>
     public void Play(string name)
     {
         if (!Enabled || !states.TryGetValue(name, out var s)) return;
+        if (World.ReduceMotion)
+        {
+            if (s.Loop) { Rest(); return; }
+            calm ??= new();
+            if (!calm.TryGetValue(name, out var c)) calm[name] = c = Calm(s);
+            s = c;
+        }
         if (!rested) TakeRest();
         current = s;
         elapsed = 0;
@@ -120,6 +136,27 @@ public sealed class Animator : Behaviour
             rotation = Sample(s.Rotation, time, startRotation, s, Lerp);
             r.LocalEulerAngles = r.LocalEulerAngles with { Z = RestRotation + rotation };
         }
+    }
+
+    /// <summary>
+    /// A state's calm form: its size, place and turn go to where the state ends at once, and only its opacity changes
+    /// over time, in at most <see cref="CalmSeconds"/>; a state that does not change the opacity ends at once.
+    /// </summary>
+    public static AnimationState Calm(AnimationState s)
+    {
+        var duration = s.Alpha == null ? 0 : MathF.Min(s.Duration, CalmSeconds);
+        var k = s.Duration > 0 ? duration / s.Duration : 0;
+        return s with
+        {
+            Duration = duration,
+            Ease = Ease.Linear,
+            Scale = AtOnce(s.Scale),
+            Offset = AtOnce(s.Offset),
+            Rotation = AtOnce(s.Rotation),
+            Alpha = s.Alpha == null ? null : new Track<float>(s.Alpha.Keys.Select(key => (key.time * k, key.value)).ToArray()),
+        };
+
+        static Track<T>? AtOnce<T>(Track<T>? t) where T : struct => t == null || t.Keys.Length == 0 ? t : new Track<T>((0, t.Keys[^1].value));
     }
 
     private static float Lerp(float a, float b, float t) => a + (b - a) * t;

@@ -76,6 +76,12 @@ public sealed class World : IDisposable
     /// A window that steps by the real frame time leaves it unset and never waits.
     /// </summary>
     public bool WaitsForPendingWork { get; set; }
+    /// <summary>
+    /// Calm motion: animation states play as a short fade of their opacity alone (at most <see cref="Animator.CalmSeconds"/>),
+    /// their moves, turns and size changes done at once, and looping states (pulses, spins) stay at rest. Behaviours
+    /// that move things by themselves read it too.
+    /// </summary>
+    public bool ReduceMotion { get; set; }
     public FramePhase Phase { get; private set; } = FramePhase.Idle;
     public bool QuitRequested { get; private set; }
     /// <summary>Exceptions caught from behaviours since the world began (each is also logged).</summary>

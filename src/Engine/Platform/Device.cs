@@ -38,6 +38,10 @@ public sealed class Device
     /// <summary>The culture the language was read from, such as "es-AR" ("" when none is set).</summary>
     public string SystemCultureName { get; }
     public string AppVersion { get; set; } = "1.0";
+    /// <summary>The system's speech service (the host's; none until it gives one).</summary>
+    public ISpeech Speech { get; set; } = SilentSpeech.Instance;
+    /// <summary>The system asks applications for less motion (set by the host where the platform says).</summary>
+    public bool SystemReducesMotion { get; set; }
 
     /// <summary>
     /// The language from the UI culture; when that is the invariant culture on Unix (no ICU, or a culture .NET did

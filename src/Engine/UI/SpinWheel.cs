@@ -51,6 +51,9 @@ public sealed class SpinWheel : Behaviour
     /// <summary>The slices, clockwise from the top of the wheel. At least 3 are needed to spin.</summary>
     public List<SpinWheelSlice> Slices { get; set; } = new();
 
+    /// <summary>The longest a spin lasts while the world's motion is calm.</summary>
+    public const float CalmSpinSeconds = 1.2f;
+
     /// <summary>Whole turns before the wheel settles (at least 3).</summary>
     public int SpinRounds = 5;
 
@@ -191,8 +194,10 @@ public sealed class SpinWheel : Behaviour
 
         startAngle = Normalize(Angle);
         var delta = Normalize(Normalize(-landing) - startAngle);
-        travel = SpinRounds * 360f + delta;
+        // Calm motion: a short turn, less than one round, to the same slice, in at most CalmSpinSeconds.
+        travel = World.ReduceMotion ? delta + (delta < 90f ? 360f : 0f) : SpinRounds * 360f + delta;
         duration = 3f * travel / (Speed * 360f);   // the ease-out below starts at 3 × travel / duration
+        if (World.ReduceMotion) duration = MathF.Min(duration, CalmSpinSeconds);
         elapsed = 0;
         Winner = winner;
         IsSpinning = true;

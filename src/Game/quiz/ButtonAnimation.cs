@@ -50,7 +50,8 @@ public sealed class ButtonAnimation : Behaviour
     {
         var dt = Time.DeltaTime;
         var r = Rect;
-        var f = MathF.Min(1, velocity * dt);
+        // Calm motion: an answer turns over at once rather than in a flip.
+        var f = World.ReduceMotion ? 1 : MathF.Min(1, velocity * dt);
         if (isPressed)
         {
             var y = r.LocalEulerAngles.Y;

@@ -178,6 +178,7 @@ public sealed class CorrectasEincorrectas : Behaviour
             go.GetComponent<AnswerMark>()?.Show(true);
             oroHolder?.Play("WinGold");
             gm.next = true;
+            ProgressFigures.Answer(World.Store, gm.tipoDeJuego, gm.preguntaActual, right: true);
             gm.SetGold(Counters.Add(gm.gold, gm.recompensa));
             StartSequence(GainGoldTime(winWindown));
         }
@@ -188,6 +189,8 @@ public sealed class CorrectasEincorrectas : Behaviour
             if (anim != null) anim.isPressed = true;
             go.GetComponent<AnswerMark>()?.Show(false);
             gm.health = Counters.Subtract(gm.health, 1);
+            ProgressFigures.Answer(World.Store, gm.tipoDeJuego, gm.preguntaActual, right: false);
+            ProgressFigures.LifeLost(World.Store, gm.tipoDeJuego);
         }
         Invoke(nameof(ResetButton), 0.25f, ResetButton);
     }
@@ -234,6 +237,7 @@ public sealed class CorrectasEincorrectas : Behaviour
             var anim = pick.Object.GetComponent<ButtonAnimation>();
             if (anim != null) anim.isPressed = true;
             FirebaseEvents.instance?.EventSpendVirtualCurrency("Bomba");
+            ProgressFigures.PowerUp(World.Store, gm.tipoDeJuego, bomb: true);
         }
         canPressAgain = true;
     }
@@ -266,6 +270,7 @@ public sealed class CorrectasEincorrectas : Behaviour
             foreach (var b in active)
                 if (b.Object.Name != correct && b.Object.GetComponent<ButtonAnimation>() is { } anim) anim.isPressed = true;
             FirebaseEvents.instance?.EventSpendVirtualCurrency("Lupa");
+            ProgressFigures.PowerUp(World.Store, gm.tipoDeJuego, bomb: false);
         }
         canDestryoAgain = true;
     }

@@ -56,6 +56,7 @@ public sealed partial class GameManager
         if (health <= 2) health = 3;
         preguntaActual = 0;
         store.SetInt("health", health);
+        ProgressFigures.Clear(store);
         store.Save();
         preguntaSoccer = preguntaNBA = preguntaNFL = preguntaMLB = 0;
     }

@@ -138,7 +138,11 @@ public sealed partial class GameScene
         var column = new Column(260, gap: 24);
         AudioSwitches(card, column, width);
         LanguageButton(card, column.Next(button), width, button);
-        Ui.Button(card, "DisclaimerButton", T("Aviso legal", "Disclaimer"), Ui.Top, column.Next(button), new Vector2(width, button), Theme.Secondary, Theme.SecondaryDark, () => Go(gm.settings, gm.disclaimer), 50);
+        // The disclaimer and the accessibility choices share a row.
+        var pair = column.Next(button);
+        var half = (width - Theme.Gap / 2) / 2;
+        Ui.Button(card, "DisclaimerButton", T("Aviso legal", "Disclaimer"), Ui.Top, pair with { X = -(half + Theme.Gap / 2) / 2 }, new Vector2(half, button), Theme.Secondary, Theme.SecondaryDark, () => Go(gm.settings, gm.disclaimer), 50);
+        AccessibilityButton(card, pair with { X = (half + Theme.Gap / 2) / 2 }, new Vector2(half, button));
         Ui.Button(card, "ResetButton", T("Borrar progreso", "Reset progress"), Ui.Top, column.Next(button), new Vector2(width, button), Theme.Danger, Theme.DangerDark, () => Go(gm.settings, gm.resetearValores), 50);
         // Rating the game leads to its store page: without one there is no such control.
         if (Links.IsLink(app.StoreUrl)) RateButton(card, column.Next(button), new Vector2(width, button));

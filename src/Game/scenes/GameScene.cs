@@ -93,8 +93,9 @@ public sealed partial class GameScene
         manager.AddComponent(new AudioSource { Clip = Sound("heart") });
         gm.tipoDeJuego = settings.Table.Juego;
         gm.tipoDeBotones = settings.Buttons;
-        gm.llevaTiempoRespuesta = settings.Timed;
-        gm.tiempoPregunta = settings.QuestionSeconds;
+        var preferences = AppPreferences.Of(world);
+        (gm.llevaTiempoRespuesta, gm.tiempoPregunta) = AnswerTimeChoice.Apply(settings.Timed, settings.QuestionSeconds, preferences.AnswerTime);
+        manager.AddComponent(new AnswerTimeChoice { modeTimed = settings.Timed, modeSeconds = settings.QuestionSeconds, preferences = preferences });
         gm.txtArchivoSonidos = QuizModeTable.Sound.ContentFile;
         gm.txtArchivoNumbers = QuizModeTable.Numbers.ContentFile;
         gm.txtArchivoQuillora = QuizModeTable.Picture.ContentFile;
@@ -123,6 +124,8 @@ public sealed partial class GameScene
         BuildHumour();
         BuildShop(inGame: false);
         BuildSettings();
+        BuildAccessibility();
+        BuildProgress();
         BuildGameWindow();
         BuildWinWindow();
         BuildWheel();
@@ -157,6 +160,7 @@ public sealed partial class GameScene
         keys.bomb = bombButton;
         keys.magnifier = magnifierButton;
         keys.pause = pauseButton;
+        world.CreateObject("ReadAloud").AddComponent(new ReadAloud { preferences = AppPreferences.Of(world), keys = keys });
         BuildOnlineServices();
         BuildAdverts();
         FocusRing.Build(world);

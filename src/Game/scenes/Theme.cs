@@ -26,6 +26,7 @@ public static class Theme
     public static readonly Color Sky = Color.Hex("#5B8DEF");
     public static readonly Color Night = Color.Hex("#24305E");
     public static readonly Color Highlight = Color.Hex("#FFD23F");
+    public static readonly Color Well = Color.Hex("#F1E6D2");         // a row or panel set into a card
 
     /// <summary>The label colour for a button face: dark on the light gold face, white on every other.</summary>
     public static Color LabelOn(Color face) => face == Gold ? Ink : Color.White;

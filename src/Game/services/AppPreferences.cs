@@ -39,6 +39,19 @@ public sealed class AppPreferences
     /// <summary>The window as it was left, or null before the first quit.</summary>
     public WindowState? Window { get; private set; }
 
+    /// <summary>The answer times a player may choose, as a share of the mode's own time in %; 0 is no timer.</summary>
+    public static readonly int[] AnswerTimes = [100, 150, 200, 0];
+    /// <summary>Read the question, the answers, the explanation and the focused control aloud.</summary>
+    public bool ReadAloud { get; private set; }
+    /// <summary>The answer time as a share of the mode's own in % (one of <see cref="AnswerTimes"/>; 0: no timer).</summary>
+    public int AnswerTime { get; private set; } = 100;
+    /// <summary>Calm motion: fades instead of slides, bounces, pulses and spins.</summary>
+    public bool ReduceMotion { get; private set; }
+    /// <summary>The high-contrast colours.</summary>
+    public bool HighContrast { get; private set; }
+    /// <summary>The font made for dyslexic readers in place of the usual one.</summary>
+    public bool ReadableFont { get; private set; }
+
     /// <summary>Told after any value changed (and was written).</summary>
     public event Action? Changed;
 
@@ -103,6 +116,11 @@ public sealed class AppPreferences
                 case "effectsVolume": EffectsVolume = Whole(member, 0, 100, EffectsVolume); break;
                 case "uiScale": UiScale = Whole(member, MinUiScale, MaxUiScale, UiScale); break;
                 case "window": Window = ReadWindow(member); break;
+                case "readAloud": ReadAloud = Bool(member, ReadAloud); break;
+                case "reduceMotion": ReduceMotion = Bool(member, ReduceMotion); break;
+                case "highContrast": HighContrast = Bool(member, HighContrast); break;
+                case "readableFont": ReadableFont = Bool(member, ReadableFont); break;
+                case "answerTime": AnswerTime = OneOf(member, AnswerTimes, AnswerTime); break;
                 default: log.Info($"{path}: '{DataFile.NameOf(member)}' is not a preference, left out"); break;
             }
         }
@@ -119,6 +137,13 @@ public sealed class AppPreferences
     {
         if (m.Value.ValueKind == JsonValueKind.Number && m.Value.TryGetInt32(out var n) && n >= min && n <= max) return n;
         log.Info($"{path}: '{m.Name}' = {DataFile.Describe(m.Value)} is not a whole number from {min} to {max}, {fallback} kept");
+        return fallback;
+    }
+
+    private int OneOf(JsonProperty m, int[] allowed, int fallback)
+    {
+        if (m.Value.ValueKind == JsonValueKind.Number && m.Value.TryGetInt32(out var n) && allowed.Contains(n)) return n;
+        log.Info($"{path}: '{m.Name}' = {DataFile.Describe(m.Value)} is not one of {string.Join(", ", allowed)}, {fallback} kept");
         return fallback;
     }
 
@@ -143,6 +168,11 @@ public sealed class AppPreferences
     public void SetMuteInBackground(bool on) { MuteInBackground = on; Save(); }
     public void SetUiScale(int percent) { UiScale = Math.Clamp(percent, MinUiScale, MaxUiScale); Save(); }
     public void SetWindow(WindowState state) { Window = state; Save(); }
+    public void SetReadAloud(bool on) { ReadAloud = on; Save(); }
+    public void SetReduceMotion(bool on) { ReduceMotion = on; Save(); }
+    public void SetHighContrast(bool on) { HighContrast = on; Save(); }
+    public void SetReadableFont(bool on) { ReadableFont = on; Save(); }
+    public void SetAnswerTime(int percent) { AnswerTime = AnswerTimes.Contains(percent) ? percent : 100; Save(); }
 
     /// <summary>Writes every value at once (a small file, replaced whole); a failure is logged and the values hold.</summary>
     private void Save()
@@ -154,6 +184,11 @@ public sealed class AppPreferences
             ["effectsVolume"] = EffectsVolume,
             ["muteInBackground"] = MuteInBackground,
             ["uiScale"] = UiScale,
+            ["readAloud"] = ReadAloud,
+            ["answerTime"] = AnswerTime,
+            ["reduceMotion"] = ReduceMotion,
+            ["highContrast"] = HighContrast,
+            ["readableFont"] = ReadableFont,
         };
         if (Window is { } win)
             o["window"] = new JsonObject { ["x"] = win.X, ["y"] = win.Y, ["width"] = win.Width, ["height"] = win.Height, ["fullscreen"] = win.Fullscreen };

@@ -129,11 +129,12 @@ public sealed class HouseAdvertPlayer : Behaviour
             var slide = Math.Clamp(local / slideSeconds, 0f, 1f);
             var eased = 1 - (1 - slide) * (1 - slide);
             iconHolder.Rect.AnchoredPosition = iconRest + new Vector2((1 - eased) * slideFrom, 0);
-            var breathe = 1 + 0.05f * MathF.Sin(elapsed * MathF.Tau * 0.8f);
+            if (World.ReduceMotion) eased = 1;   // calm motion: the icon is in place, still, at once
+            var breathe = World.ReduceMotion ? 1 : 1 + 0.05f * MathF.Sin(elapsed * MathF.Tau * 0.8f);
             iconHolder.Rect.LocalScale = new Vector3(breathe, breathe, 1);
             iconHolder.Rect.Alpha = eased;
         }
-        if (glow != null) glow.Rect.LocalEulerAngles = new Vector3(0, 0, elapsed * 35f);
+        if (glow != null && !World.ReduceMotion) glow.Rect.LocalEulerAngles = new Vector3(0, 0, elapsed * 35f);
         if (progress != null) progress.FillAmount = Math.Clamp(elapsed / a.Seconds, 0f, 1f);
         var second = (int)MathF.Ceiling(a.Seconds - elapsed);
         var language = Language.Current(World);

@@ -57,7 +57,8 @@ public sealed class AnimationMonumento : Behaviour
     private void MoveTowards(SceneObject? spot)
     {
         if (spot == null) return;
-        var part = Math.Clamp(Time.DeltaTime * speed, 0f, 1f);
+        // Calm motion: the decoration is at its spot at once rather than sliding there.
+        var part = World.ReduceMotion ? 1f : Math.Clamp(Time.DeltaTime * speed, 0f, 1f);
         var from = Rect.WorldPosition;
         Rect.WorldPosition = from + (spot.Rect.WorldPosition - from) * part;
     }

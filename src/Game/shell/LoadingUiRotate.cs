@@ -17,6 +17,7 @@ public sealed class LoadingUiRotate : Behaviour
 
     protected override void Update()
     {
+        if (World.ReduceMotion) return;   // calm motion: the spinner holds still
         z -= Time.DeltaTime * velocidad;
         Rect.LocalEulerAngles = Rect.LocalEulerAngles with { Z = -z };
     }

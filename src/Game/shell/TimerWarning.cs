@@ -43,7 +43,7 @@ public sealed class TimerWarning : Behaviour
         var running = tiempo.tiempoEmpieza && !tiempo.Pausado && WindowFlow.IsOpen(GameManager.instance?.soccerWindow);
         var warn = running && tiempo.timerFloat <= Seconds;
         if (warn != Warning) Set(warn);
-        if (!Warning) return;
+        if (!Warning || World.ReduceMotion) return;   // calm motion: the thick red rim says it without the pulse
         // Twice a second, from its own size up and back.
         var s = 1 + PulseScale * MathF.Abs(MathF.Sin((Time.TimeF - warnedAt) * MathF.PI * 2));
         Rect.LocalScale = new Vector3(s, s, 1);

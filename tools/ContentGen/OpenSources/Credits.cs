@@ -17,7 +17,9 @@ public static class Credits
 {
     /// <summary>Licences that let the studio ship the work in a paid game without sharing its own code or art alike.</summary>
     public static readonly IReadOnlyList<string> Allowed =
-        ["MIT", "Apache-2.0", "ISC", "BSD-2-Clause", "BSD-3-Clause", "OFL-1.1", "CC0-1.0", "Public domain"];
+        ["MIT", "Apache-2.0", "ISC", "BSD-2-Clause", "BSD-3-Clause", "OFL-1.1", "CC0-1.0", "Public domain",
+         // Attribution only (no share-alike, no non-commercial term): the credits file gives it.
+         "CC-BY-3.0", "CC-BY-4.0"];
 
     private static readonly Dictionary<string, (SourcePackage Source, SortedSet<string> Uses)> used = new(StringComparer.Ordinal);
     private static readonly object gate = new();
