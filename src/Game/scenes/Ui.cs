@@ -44,6 +44,19 @@ public static class Ui
         return Say(o.AddComponent(new Text { Value = text.Es, FontSize = fontSize, Color = color, BestFit = true }), text);
     }
 
+    /// <summary>
+    /// A name of any length in a row of fixed size (a game's name in the other-games lists): it keeps its font
+    /// size, wraps to two lines and ends in an ellipsis beyond them, rather than shrinking to tiny text. The label
+    /// needs room for two lines (its font size × 2.2).
+    /// </summary>
+    public static Text TwoLineName(Text label)
+    {
+        label.BestFit = false;
+        label.Wrap = true;
+        label.MaxLines = 2;
+        return label;
+    }
+
     /// <summary>Gives a label its language follower when its text differs between the languages.</summary>
     public static Text Say(Text label, Words text)
     {
