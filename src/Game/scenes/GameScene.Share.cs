@@ -50,7 +50,8 @@ public sealed partial class GameScene
     {
         BuildShareSheet();
         SetShareTexts();
-        var menuShare = Ui.IconButton(gm.mainMenu!, "ShareGameButton", Art("share"), T("Comp.", "Share"), Ui.Bottom, new Vector2(0, -90), 140, Theme.Secondary);
+        // In the bottom right corner, beside the podium in the middle of the menu's foot.
+        var menuShare = Ui.IconButton(gm.mainMenu!, "ShareGameButton", Art("share"), T("Comp.", "Share"), new Vector2(1, 1), new Vector2(-Theme.Margin - 20, -60), 140, Theme.Secondary);
         var script = menuShare.Object.AddComponent(new ShareScript());
         menuShare.OnClick.AddListener(script.ShareNormal);
         gm.objetosShareApp = [menuShare.Object];
