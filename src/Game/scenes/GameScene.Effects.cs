@@ -113,7 +113,7 @@ public sealed partial class GameScene
     /// <summary>"Time's up!" over the windows, as the game window goes back to the main menu.</summary>
     private void BuildTimeUpCaption(SceneObject layer)
     {
-        var panel = Ui.Panel(layer, "TimeUp", Ui.Center, new Vector2(0, -460), new Vector2(900, 260), Theme.Danger, 64);
+        var panel = Ui.Panel(layer, "TimeUp", Ui.Center, new Vector2(0, -460), new Vector2(900, 260), Theme.MessageFace(MessageKind.Failure), 64);
         var face = panel.GetComponent<Image>()!;
         face.OutlineWidth = 10;
         face.OutlineColor = Color.White;

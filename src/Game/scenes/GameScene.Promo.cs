@@ -49,7 +49,7 @@ public sealed partial class GameScene
         var listHeight = cardHeight - listTop - (Theme.CardEdge + Theme.BackButton.Y + Theme.Gap);
         var (builder, keysBack) = BuildGameList(card, listTop, listHeight);
 
-        var back = Ui.Button(card, "BackButton", T("Volver", "Back"), Ui.Bottom, Foot(), Theme.BackButton, Theme.Secondary, Theme.SecondaryDark, () => Go(gm.moreGames, gm.mainMenu));
+        var back = Ui.BackButton(card, "BackButton", T("Volver", "Back"), Ui.Bottom, Foot(), () => Go(gm.moreGames, gm.mainMenu));
         var enter = w.AddComponent(new KeyboardDefault { button = back });
         keysBack.back = back;
         keysBack.enter = enter;

@@ -86,7 +86,7 @@ public sealed partial class GameScene
         var size = new Vector2(400, Theme.ButtonHeight);
         var copy = Ui.Button(card, "CopyTextButton", T("Copiar texto", "Copy text"), Ui.Top, pair with { X = Row.X(0, 2, size.X, 20) }, size, Theme.Primary, Theme.PrimaryDark, sheet.CopyText, 50);
         sheet.openPicture = Ui.Button(card, "OpenPictureButton", T("Abrir imagen", "Open picture"), Ui.Top, pair with { X = Row.X(1, 2, size.X, 20) }, size, Theme.Secondary, Theme.SecondaryDark, sheet.OpenPicture, 50);
-        var close = Ui.Button(card, "CloseButton", T("Cerrar", "Close"), Ui.Bottom, Foot(), Theme.BackButton, Theme.Danger, Theme.DangerDark, sheet.Close);
+        var close = Ui.BackButton(card, "CloseButton", T("Cerrar", "Close"), Ui.Bottom, Foot(), sheet.Close);
         Default(w, copy);
         w.AddComponent(new SalirPantalla { botonSalir = close });
     }

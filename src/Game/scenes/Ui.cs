@@ -98,6 +98,42 @@ public static class Ui
         return b;
     }
 
+    /// <summary>
+    /// The one face of every control that leaves a window without doing anything else — back, close, back to the
+    /// menu — in every window: the back colour, the back button's size unless told otherwise, and an arrow
+    /// pointing back before its word.
+    /// </summary>
+    public static Button BackButton(SceneObject parent, string name, Words label, Vector2 anchor, Vector2 position, Action? onClick,
+        Vector2? size = null, float fontSize = Theme.ButtonTextSize)
+    {
+        var s = size ?? Theme.BackButton;
+        var b = Button(parent, name, label, anchor, position, s, Theme.Back, Theme.BackDark, onClick, fontSize);
+        var colour = Theme.LabelOn(Theme.Back);
+        // The arrow in the left part, the word centred in the rest.
+        var arrowHeight = MathF.Min(52, s.Y * 0.4f);
+        const float arrowLeft = 34;
+        var arrowWidth = arrowHeight * 0.55f;
+        b.Object.Find("Label")?.Rect.Stretch(arrowLeft + arrowWidth + 8, 6, 20, 6);
+        var arrow = Node(b.Object, "Arrow", Left, new Vector2(arrowLeft, 0), new Vector2(arrowWidth, arrowHeight));
+        Bar(arrow, new Vector2(0, 0.5f), new Vector2(1, 0), colour);
+        Bar(arrow, new Vector2(0, 0.5f), new Vector2(1, 1), colour);
+        return b;
+    }
+
+    /// <summary>A rounded bar from <paramref name="from"/> to <paramref name="to"/>, given as parts of the parent's size.</summary>
+    private static void Bar(SceneObject parent, Vector2 from, Vector2 to, Color colour)
+    {
+        var size = parent.Rect.SizeDelta;
+        var a = from * size;
+        var d = to * size - a;
+        const float thickness = 9;
+        var bar = parent.AddChild("Stroke");
+        // Centred between the two ends, as long as they are apart plus its round caps, turned to lie along them.
+        bar.Rect.Place(TopLeft, a + d / 2, new Vector2(d.Length() + thickness, thickness), Center);
+        bar.Rect.LocalEulerAngles = new Vector3(0, 0, MathF.Atan2(d.Y, d.X) * 180 / MathF.PI);
+        bar.AddComponent(new Image { Color = colour, CornerRadius = thickness / 2, RaycastTarget = false });
+    }
+
     /// <summary>A round icon button: a picture on a coloured disc.</summary>
     public static Button IconButton(SceneObject parent, string name, Sprite? icon, Words fallbackLabel, Vector2 anchor, Vector2 position, float size,
         Color color, Action? onClick = null)
