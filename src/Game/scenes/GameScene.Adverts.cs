@@ -73,8 +73,9 @@ public sealed partial class GameScene
         });
         overlay.SetActive(false);
 
-        // Over everything, the short message that answers what the player did; it never takes a press.
-        var noticeBox = Ui.Panel(root, "Notice", Ui.Bottom, new Vector2(0, -300), new Vector2(980, 150), Theme.MessageFace(MessageKind.Info), 40);
+        // Over everything, the short message that answers what the player did; it never takes a press. At the
+        // screen's foot, below the controls at the foot of the windows' cards, so it hides none of them.
+        var noticeBox = Ui.Panel(root, "Notice", Ui.Bottom, new Vector2(0, -40), new Vector2(980, 150), Theme.MessageFace(MessageKind.Info), 40);
         var noticeFace = noticeBox.GetComponent<Image>()!;
         noticeFace.RaycastTarget = false;
         noticeBox.AddComponent(new Notice { face = noticeFace, label = Ui.Fill(noticeBox, "", 50, Color.White, "NoticeText") });
