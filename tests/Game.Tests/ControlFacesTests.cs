@@ -31,6 +31,9 @@ public class ControlFacesTests
             if (button.Object.Find("Arrow") == null) odd.Add($"{window}: {control} has no arrow");
             if (label == null || label.Color != Theme.LabelOn(Theme.Back)) odd.Add($"{window}: {control}'s word is not the back face's");
         }
+        // The advert's round close: the same colour, a cross for its word.
+        var advertClose = run.World.FindIncludingInactive("AdvertClose")!.GetComponent<Button>()!;
+        if (((Image)advertClose.TargetGraphic!).Color != Theme.Back || advertClose.Object.Find("Cross") == null) odd.Add("advert: AdvertClose");
         Assert.Empty(odd);
         Assert.True(Contrast(Theme.LabelOn(Theme.Back), Theme.Back) >= 4.5, "the back face's word does not read");
     }

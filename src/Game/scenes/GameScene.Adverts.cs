@@ -33,7 +33,7 @@ public sealed partial class GameScene
         Ui.Fill(tag, T("Anuncio", "Advert"), 44, Theme.Ink);
         var clock = Ui.Panel(overlay, "CountdownPill", Ui.Top, new Vector2(0, 50), new Vector2(520, 90), new Color(1, 1, 1, 0.12f), 45);
         var countdown = Ui.Fill(clock, "", 46, Color.White, "Countdown");
-        Ui.IconButton(overlay, "AdvertClose", Art("close"), T("X", "X"), Ui.TopRight, new Vector2(-Theme.Margin - 10, 40), 110, Theme.Back, player.Close);
+        Ui.CloseDisc(overlay, "AdvertClose", Ui.TopRight, new Vector2(-Theme.Margin - 10, 40), 110, player.Close);
 
         var banner = Ui.Panel(overlay, "TestBanner", Ui.Top, new Vector2(0, 180), new Vector2(1080, 120), Theme.Highlight, 0);
         Ui.Fill(banner, T("ANUNCIO DE PRUEBA", "TEST ADVERT"), 64, Theme.Ink);

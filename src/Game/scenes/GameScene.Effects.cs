@@ -18,6 +18,7 @@ public sealed partial class GameScene
         var behind = world.CreateObject("Decorations");
         behind.Rect.Stretch();
         behind.SiblingIndex = windows.SiblingIndex;   // drawn over the background, under every window
+        behind.AddComponent(new RectMask());           // the podium waiting below the screen is not drawn at all
         BuildMenuGlow(behind);
         BuildPodium(behind);
 
@@ -96,9 +97,35 @@ public sealed partial class GameScene
                 .GetComponent<Image>()!.RaycastTarget = false;
             Ui.Panel(block, "Top", Ui.Top, Vector2.Zero, new Vector2(width, topHeight), top, 10).GetComponent<Image>()!.RaycastTarget = false;
             var number = Ui.Node(block, "Number", Ui.Top, new Vector2(-sideWidth / 2, topHeight), new Vector2(width - sideWidth, MathF.Min(100, height - topHeight)));
-            number.AddComponent(new Text { Value = n, FontSize = 84, Color = Color.White, OutlineColor = side, BestFit = true });
+            number.AddComponent(new Text { Value = n, FontSize = 84, Color = Color.White, OutlineColor = Theme.Ink, BestFit = true });
         }
         afterWindows.Add(() => podium.AddComponent(new AnimationMonumento { menuO = gm.mainMenu, menu = up, noMenu = down, speed = 10f }));
+    }
+
+    /// <summary>
+    /// A gold cup with two handles, a star on it, its stem and a two-tier base, <paramref name="side"/> units
+    /// square with its top at <paramref name="at"/>: the final window's prize for answering every question.
+    /// </summary>
+    private void Trophy(SceneObject card, Vector2 at, float side)
+    {
+        var trophy = Ui.Node(card, "Trophy", Ui.Top, at, new Vector2(side, side));
+        float u = side / 180;   // drawn on a 180-unit square
+        void Part(string name, Vector2 position, Vector2 size, Color colour, float radius, float outline = 0, Color? edge = null)
+        {
+            var image = Ui.Panel(trophy, name, Ui.Top, position * u, size * u, colour, radius * u).GetComponent<Image>()!;
+            image.RaycastTarget = false;
+            if (outline > 0) { image.OutlineWidth = outline * u; image.OutlineColor = edge ?? colour; }
+        }
+        // The handles first, so the cup covers their inner halves.
+        Part("HandleLeft", new Vector2(-58, 14), new Vector2(64, 74), Color.Clear, 32, 13, Theme.GoldDark);
+        Part("HandleRight", new Vector2(58, 14), new Vector2(64, 74), Color.Clear, 32, 13, Theme.GoldDark);
+        Part("Cup", new Vector2(0, 0), new Vector2(124, 104), Theme.Gold, 44, 5, Theme.GoldDark);
+        Part("Rim", new Vector2(0, 0), new Vector2(124, 20), Color.Hex("#FFDF80"), 10);
+        Part("Stem", new Vector2(0, 102), new Vector2(30, 36), Theme.GoldDark, 6);
+        Part("Base", new Vector2(0, 134), new Vector2(104, 24), Theme.Gold, 8, 4, Theme.GoldDark);
+        Part("Plinth", new Vector2(0, 156), new Vector2(136, 24), Color.Hex("#7A4E0A"), 8);
+        if (Art("star_full") is { } star)
+            Ui.Picture(trophy, "Star", star, Ui.Top, new Vector2(0, 30) * u, new Vector2(58, 58) * u);
     }
 
     /// <summary>The level reached, in the player's language, on a result window's card.</summary>

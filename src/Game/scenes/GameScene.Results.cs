@@ -110,7 +110,7 @@ public sealed partial class GameScene
             T("Has respondido todas las preguntas. Puedes empezar de nuevo cuando quieras.", "You have answered every question. You can start again whenever you like."), trophyTop + trophy + 20, 240);
         gm.winFinalWindow = w;
         w.AddComponent(new AudioSource { Clip = Sound("win_wheel") });
-        Ui.Picture(card, "Trophy", Art("coin"), Ui.Top, new Vector2(0, trophyTop), new Vector2(trophy, trophy), Theme.Gold);
+        Trophy(card, new Vector2(0, trophyTop), trophy);
         var foot = Column.FromFoot(gap: 30);
         var menu = Ui.BackButton(card, "MenuButton", T("Menú", "Menu"), Ui.Bottom, foot.Next(Theme.BackButton.Y), () => ToMenu(gm.winFinalWindow));
         Ui.Button(card, "AgainButton", T("Empezar de nuevo", "Start again"), Ui.Bottom, foot.Next(Theme.ButtonHeight), new Vector2(620, Theme.ButtonHeight), Theme.Danger, Theme.DangerDark, () => Go(gm.winFinalWindow, gm.resetearValores), 52);

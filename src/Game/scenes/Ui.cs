@@ -120,6 +120,18 @@ public static class Ui
         return b;
     }
 
+    /// <summary>
+    /// The round close control of a full-window picture (an advert): the back face on a disc, a cross for its word.
+    /// </summary>
+    public static Button CloseDisc(SceneObject parent, string name, Vector2 anchor, Vector2 position, float size, Action? onClick)
+    {
+        var b = Button(parent, name, "", anchor, position, new Vector2(size, size), Theme.Back, Theme.BackDark, onClick);
+        var cross = Node(b.Object, "Cross", Center, Vector2.Zero, new Vector2(size * 0.36f, size * 0.36f));
+        Bar(cross, Vector2.Zero, Vector2.One, Theme.LabelOn(Theme.Back));
+        Bar(cross, new Vector2(1, 0), new Vector2(0, 1), Theme.LabelOn(Theme.Back));
+        return b;
+    }
+
     /// <summary>A rounded bar from <paramref name="from"/> to <paramref name="to"/>, given as parts of the parent's size.</summary>
     private static void Bar(SceneObject parent, Vector2 from, Vector2 to, Color colour)
     {
