@@ -106,7 +106,7 @@ public sealed partial class GameScene
         }
         var hooks = card.AddComponent(new compras());
         column.Skip(20);
-        Ui.Label(card, "Offer", T("Mira un vídeo y gana 3 vidas y 1 bomba", "Watch a video to win 3 lives and 1 bomb"), Ui.Top, column.Next(110), new Vector2(800, 110), 44, Theme.Ink);
+        Ui.Label(card, "Offer", T("Mira un vídeo y gana 3 vidas y 1 bomba", "Watch a video to win 3 lives and 1 bomb"), Ui.Top, column.Next(110), new Vector2(800, 110), 44, Theme.Prize);
         Ui.Button(card, "VideoButton", T("Ver vídeo", "Watch video"), Ui.Top, column.Next(Theme.ButtonHeight), new Vector2(560, Theme.ButtonHeight), Theme.Primary, Theme.PrimaryDark, hooks.RewardShop);
         var back = Ui.BackButton(card, "BackButton", T("Volver", "Back"), Ui.Bottom, Foot(),
             () => Go(w, inGame ? gm.soccerWindow : gm.mainMenu));
