@@ -341,8 +341,8 @@ internal sealed unsafe partial class CanvasRenderer : IFrameRenderer, IDisposabl
         var value = text.Value;
         if (string.IsNullOrEmpty(value)) return;
         var layout = layouts.GetValue(text, static _ => new TextLayout());
-        if (!layout.IsFor(value, text.FontSize, rect.Width, rect.Height, text.Wrap, text.BestFit, text.LineSpacing, fonts))
-            layout.Build(value, text.FontSize, rect.Width, rect.Height, text.Wrap, text.BestFit, text.LineSpacing, fonts);
+        if (!layout.IsFor(value, text.FontSize, rect.Width, rect.Height, text.Wrap, text.BestFit, text.LineSpacing, fonts, text.MaxLines))
+            layout.Build(value, text.FontSize, rect.Width, rect.Height, text.Wrap, text.BestFit, text.LineSpacing, fonts, text.MaxLines);
         if (layout.LineCount == 0) return;
 
         // Pixels per canvas unit along the text's height decide which atlas stays sharp.
@@ -381,9 +381,10 @@ internal sealed unsafe partial class CanvasRenderer : IFrameRenderer, IDisposabl
             var line = lines[li];
             var x = TextLayout.LineX(anchor, rect, line.Width) + offset.X;
             var y = top + li * lineStep;
-            for (int i = line.Start; i < line.Start + line.Length; i++)
+            var stop = line.Start + line.Length;
+            for (int i = line.Start; i < stop + (line.Ellipsis ? 1 : 0); i++)
             {
-                var c = value[i];
+                var c = i < stop ? value[i] : TextLayout.EllipsisChar;
                 var advance = fonts.Advance(c) * size;
                 if (c > ' ')
                 {

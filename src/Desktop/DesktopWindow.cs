@@ -22,6 +22,7 @@ internal sealed unsafe class DesktopWindow : IDisposable
     public const ConfigFlags Flags = ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow;
 
     private Vector2 lastPointer = new(float.NaN, float.NaN);
+    private bool pointerOnScreen;
     private readonly bool[] pressedNow = new bool[512];
     private ButtonEventQueue? buttons;
 
@@ -165,11 +166,17 @@ internal sealed unsafe class DesktopWindow : IDisposable
         var box = Letterbox.Fit(canvasSize, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         var mouse = Raylib.GetMousePosition();
         var p = box.ToCanvas(mouse);
+        // The window library reports moves only while the pointer is in the window (or dragging), so the last
+        // position would keep a control lifted after the pointer has gone: the game is told it left, and the
+        // next move is handed on as usual.
         if (mouse != lastPointer)
         {
             lastPointer = mouse;
             input.QueuePointer(PointerEventKind.Move, p);
         }
+        var onScreen = Raylib.IsCursorOnScreen();
+        if (pointerOnScreen && !onScreen) input.QueuePointerLeft();
+        pointerOnScreen = onScreen;
         if (buttons != null) buttons.HandTo(input, box, ref lastPointer);
         else
         {

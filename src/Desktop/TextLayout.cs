@@ -9,17 +9,23 @@ internal interface IGlyphMetrics
     float Advance(char c);
 }
 
-/// <summary>One laid-out line: a range of the text (without trailing spaces) and its width in canvas units.</summary>
-internal readonly record struct TextLine(int Start, int Length, float Width);
+/// <summary>
+/// One laid-out line: a range of the text (without trailing spaces) and its width in canvas units, the
+/// ellipsis that ends a cut text included (<see cref="Ellipsis"/>: drawn after the range).
+/// </summary>
+internal readonly record struct TextLine(int Start, int Length, float Width, bool Ellipsis = false);
 
 /// <summary>
 /// The lines of a text in its rectangle: broken at newlines and, when wrapping, before the word that would
 /// overflow the width (a word longer than the width is broken between its letters). Best fit shrinks the
-/// font, down to half its size, until the lines fit the rectangle. The layout is kept with the text and
+/// font, down to half its size, until the lines fit the rectangle; a line limit instead keeps the size and cuts
+/// the text after that many lines, ending the last with an ellipsis. The layout is kept with the text and
 /// rebuilt only when what it depends on changes.
 /// </summary>
 internal sealed class TextLayout
 {
+    public const char EllipsisChar = '…';
+
     private TextLine[] lines = new TextLine[4];
 
     public int LineCount { get; private set; }
@@ -32,19 +38,23 @@ internal sealed class TextLayout
     private string? text;
     private float requestedSize, width, height, spacing;
     private bool wrap, bestFit;
+    private int lineLimit;
     private IGlyphMetrics? metrics;
 
     /// <summary>Height of the block of lines: the last line's full height plus the spacing of the others.</summary>
     public float BlockHeight => LineCount == 0 ? 0 : FontSize + (LineCount - 1) * FontSize * LineSpacing;
 
-    public bool IsFor(string value, float fontSize, float w, float h, bool wrapLines, bool fit, float lineSpacing, IGlyphMetrics m) =>
+    public bool IsFor(string value, float fontSize, float w, float h, bool wrapLines, bool fit, float lineSpacing, IGlyphMetrics m, int maxLines = 0) =>
         ReferenceEquals(metrics, m) && string.Equals(text, value, StringComparison.Ordinal) && requestedSize == fontSize
-        && width == w && height == h && wrap == wrapLines && bestFit == fit && spacing == lineSpacing;
+        && width == w && height == h && wrap == wrapLines && bestFit == fit && spacing == lineSpacing && lineLimit == maxLines;
 
-    public void Build(string value, float fontSize, float w, float h, bool wrapLines, bool fit, float lineSpacing, IGlyphMetrics m)
+    /// <param name="maxLines">More than 0: at most this many lines at <paramref name="fontSize"/> (best fit is not
+    /// used), the last ending in an ellipsis when the text goes on.</param>
+    public void Build(string value, float fontSize, float w, float h, bool wrapLines, bool fit, float lineSpacing, IGlyphMetrics m, int maxLines = 0)
     {
-        text = value; requestedSize = fontSize; width = w; height = h; wrap = wrapLines; bestFit = fit; spacing = lineSpacing; metrics = m;
+        text = value; requestedSize = fontSize; width = w; height = h; wrap = wrapLines; bestFit = fit; spacing = lineSpacing; metrics = m; lineLimit = maxLines;
         LineSpacing = lineSpacing;
+        if (maxLines > 0) { Lay(fontSize); Cut(maxLines); return; }
         if (!fit || Fits(fontSize)) { Lay(fontSize); return; }
 
         // The largest size between half and full that fits (a bisection; the last size laid is the one kept).
@@ -118,6 +128,23 @@ internal sealed class TextLayout
                 return;
             }
         }
+    }
+
+    /// <summary>
+    /// Keeps the first <paramref name="maxLines"/> lines; when more were laid, the last kept one gives up letters
+    /// from its end until it and an ellipsis fit the width (a space before the ellipsis goes too).
+    /// </summary>
+    private void Cut(int maxLines)
+    {
+        if (LineCount <= maxLines) return;
+        LineCount = maxLines;
+        var s = text!;
+        var m = metrics!;
+        var last = lines[maxLines - 1];
+        var dots = m.Advance(EllipsisChar) * FontSize;
+        var end = last.Start + last.Length;
+        while (end > last.Start && (s[end - 1] == ' ' || Measure(s, last.Start, end, FontSize, m) + dots > width + 0.01f)) end--;
+        lines[maxLines - 1] = new TextLine(last.Start, end - last.Start, Measure(s, last.Start, end, FontSize, m) + dots, Ellipsis: true);
     }
 
     private static bool HasInk(string s, int from, int to)

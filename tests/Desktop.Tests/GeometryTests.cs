@@ -281,6 +281,37 @@ public sealed class TextLayoutTests
         Assert.True(layout.LineCount > 1);
     }
 
+    /// <summary>What a two-line name shows: each line as drawn, the ellipsis included, with its width.</summary>
+    private static (string Text, float Width)[] TwoLines(string name, float width)
+    {
+        var layout = new TextLayout();
+        layout.Build(name, 10, width, 20, true, true, 1.15f, Metrics, maxLines: 2);
+        Assert.Equal(10, layout.FontSize);   // the size is kept, best fit or not
+        var lines = new List<(string, float)>();
+        foreach (var l in layout.Lines) lines.Add((name.Substring(l.Start, l.Length) + (l.Ellipsis ? "…" : ""), l.Width));
+        return lines.ToArray();
+    }
+
+    // At size 10 every character, the ellipsis too, is 5 units wide: 12 to a 60-unit line, 10 to a 50-unit one.
+    [Theory]
+    [InlineData("Quiz", 60f, new[] { "Quiz" })]                                              // short: as it is
+    [InlineData("Adivina el número", 60f, new[] { "Adivina el", "número" })]                 // two lines, no cut
+    [InlineData("El gran juego de las preguntas", 60f, new[] { "El gran", "juego de la…" })]   // cut inside the last word
+    [InlineData("Adivinanzas Cuestiones y respuestas", 60f, new[] { "Adivinanzas", "Cuestiones…" })] // no space before the ellipsis
+    [InlineData("Supercalifragilisticoespialidoso", 50f, new[] { "Supercalif", "ragilisti…" })] // one word, broken between letters
+    [InlineData("Pequeña canción del niño", 60f, new[] { "Pequeña", "canción del…" })]        // accents are letters like the others
+    [InlineData("¿Quién sabe más? Acertijos", 60f, new[] { "¿Quién sabe", "más?…" })]
+    public void A_two_line_name_keeps_its_size_and_ends_in_an_ellipsis_when_it_goes_on(string name, float width, string[] expected)
+    {
+        var lines = TwoLines(name, width);
+        Assert.Equal(expected, lines.Select(l => l.Text).ToArray());
+        foreach (var (text, w) in lines)
+        {
+            Assert.True(w <= width, $"'{text}' is {w} wide in {width}");
+            Assert.Equal(text.Length * 5, w, 3);   // the width given is the width drawn
+        }
+    }
+
     [Fact]
     public void A_layout_is_kept_until_something_it_depends_on_changes()
     {
@@ -291,5 +322,6 @@ public sealed class TextLayoutTests
         Assert.False(layout.IsFor("hola", 12, 100, 50, true, false, 1.15f, Metrics));
         Assert.False(layout.IsFor("hola", 10, 90, 50, true, false, 1.15f, Metrics));
         Assert.False(layout.IsFor("hola", 10, 100, 50, true, true, 1.15f, Metrics));
+        Assert.False(layout.IsFor("hola", 10, 100, 50, true, false, 1.15f, Metrics, maxLines: 2));
     }
 }

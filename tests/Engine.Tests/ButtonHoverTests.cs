@@ -62,4 +62,47 @@ public class ButtonHoverTests
         host.Frame();
         Assert.False(button.IsHovered);
     }
+
+    [Theory]
+    [InlineData("leaves the window")]
+    [InlineData("loses the focus")]
+    public void A_lifted_control_settles_when_the_pointer_leaves_the_window_or_the_window_loses_the_focus(string how)
+    {
+        var (host, button) = Stage();
+        using var _ = host;
+        var width = button.Rect.WorldBounds.Width;
+        MoveTo(host, OnIt);
+        Assert.True(button.IsHovered);
+
+        if (how == "leaves the window") host.World.Input.QueuePointerLeft();
+        else host.World.ApplicationFocus(false);
+        host.Frame();
+        Assert.False(button.IsHovered);
+        Assert.Null(host.World.Events.Hovered);
+        Assert.Equal(width, button.Rect.WorldBounds.Width, 2);
+        host.Frame();   // the pointer's last position is still over the control: it stays settled
+        Assert.False(button.IsHovered);
+
+        // Coming back (a move into the window, the focus given back) lifts it again.
+        if (how == "leaves the window") MoveTo(host, OnIt);
+        else { host.World.ApplicationFocus(true); host.Frame(); }
+        Assert.True(button.IsHovered);
+    }
+
+    [Fact]
+    public void A_press_made_before_the_pointer_left_still_clicks_when_it_comes_back_and_is_let_go_over_the_control()
+    {
+        var (host, button) = Stage();
+        using var _ = host;
+        var clicks = 0;
+        button.OnClick.AddListener(() => clicks++);
+        host.World.Input.QueuePointer(PointerEventKind.Down, OnIt);
+        host.Frame();
+        host.World.Input.QueuePointerLeft();
+        host.Frame();
+        Assert.False(button.IsHovered);
+        host.World.Input.QueuePointer(PointerEventKind.Up, OnIt);
+        host.Frame();
+        Assert.Equal(1, clicks);
+    }
 }

@@ -225,10 +225,21 @@ public class AnswerFeedbackTests
         var glow = run.World.Find("MenuGlow")!.GetComponent<Image>()!;
         Assert.InRange(Vector2.Distance(podium.Rect.WorldPosition, run.World.Find("PodiumMenu")!.Rect.WorldPosition), 0, 10);
         Assert.Equal(0.9f, glow.Color.A);
+        // Risen, it stands wholly on the screen under the menu's buttons and clear of its share control, its steps
+        // 2, 1, 3 from the left, each with its number, the first the tallest and the third the lowest.
+        var canvas = run.World.Options.CanvasSize;
+        var risen = podium.Rect.WorldBounds;
+        Assert.True(risen.X >= 0 && risen.Y >= 0 && risen.XMax <= canvas.X && risen.YMax <= canvas.Y, $"the podium {risen} is cut off");
+        Assert.True(risen.Y > run.World.Find("PadButton")!.Rect.WorldBounds.YMax, "the podium covers the menu's buttons");
+        Assert.Equal(0, risen.Intersect(run.World.Find("ShareGameButton")!.Rect.WorldBounds).Width);
+        var steps = podium.Children.Where(c => c.Name.StartsWith("Step", StringComparison.Ordinal)).OrderBy(c => c.Rect.WorldBounds.X).ToArray();
+        Assert.Equal(["2", "1", "3"], steps.Select(c => c.FindDescendant("Number")!.GetComponent<Text>()!.Value));
+        Assert.True(steps[1].Rect.Height > steps[0].Rect.Height && steps[0].Rect.Height > steps[2].Rect.Height);
 
         run.Press("PlayButton");
         run.Host.Seconds(1.5);
         Assert.InRange(Vector2.Distance(podium.Rect.WorldPosition, run.World.Find("PodiumNoMenu")!.Rect.WorldPosition), 0, 10);
+        Assert.True(podium.Rect.WorldBounds.Y > canvas.Y, "the podium stays in sight with the menu closed");
         Assert.Equal(OpacityChange.Floor, glow.Color.A);
     }
 }

@@ -242,7 +242,7 @@ public class HumourScreensTests
 
         // With no browser to start, the web video says so too.
         run.World.Device.Launcher = (_, _) => false;
-        notice.Show("", Theme.Primary);
+        notice.Show("", MessageKind.Done);
         run.Host.Press(Key.Escape);
         run.Host.Seconds(1.5);
         run.Host.Press(Key.Up);

@@ -246,7 +246,9 @@ public class RewardedVideoTests
         if (read == null) return;
         Assert.Equal(read, notice.label!.Value);
         var paid = events.Contains("reward");
-        Assert.Equal(paid ? Theme.Primary : events.Contains("fail") ? Theme.Danger : Theme.Secondary, notice.Colour);
+        var kind = paid ? MessageKind.Reward : events.Contains("fail") ? MessageKind.Failure : MessageKind.Info;
+        Assert.Equal(kind, notice.Kind);
+        Assert.Equal(Theme.MessageFace(kind), notice.Colour);
         rig.Host.Seconds(notice.seconds);
         Assert.Null(notice.Shown);                                         // it goes by itself
         Assert.Equal(0, notice.Object.Rect.Alpha);
@@ -261,6 +263,7 @@ public class RewardedVideoTests
         var notice = NoticeIn(rig);
         ads.AskForReward(false, true, false, false);
         Assert.Equal(ADManager.NoVideo.En, notice.label!.Value);
+        Assert.Equal(MessageKind.Failure, notice.Kind);
         Assert.Equal(Theme.Danger, notice.Colour);
     }
 }

@@ -104,13 +104,16 @@ public sealed class EventSystem
 
     /// <summary>
     /// The control under the pointer lifts while it can be pressed; looked at every frame, since windows move
-    /// and controls change under a pointer that stays still. A pointer that never came onto the canvas hovers nothing.
+    /// and controls change under a pointer that stays still. A pointer off the canvas, out of the window (or never
+    /// in it) hovers nothing, and nor does any pointer while the window is out of focus: the player's attention is
+    /// elsewhere, and a control left lifted would claim a pointer that is no longer there.
     /// </summary>
     private void Hover(InputState input)
     {
         var p = input.PointerPosition;
         var size = world.Options.CanvasSize;
-        var over = p.X < 0 || p.Y < 0 || p.X > size.X || p.Y > size.Y || dragging ? null : ControlOf(world.Canvas.Raycast(p));
+        var away = !input.PointerInWindow || !world.IsFocused || p.X < 0 || p.Y < 0 || p.X > size.X || p.Y > size.Y;
+        var over = away || dragging ? null : ControlOf(world.Canvas.Raycast(p));
         if (over is not { IsPressable: true }) over = null;
         if (over == hovered) return;
         if (hovered is { IsDestroyed: false }) hovered.IsHovered = false;

@@ -2,8 +2,8 @@ using System.Numerics;
 
 namespace Engine;
 
-/// <summary>What happened to the pointer, in canvas units.</summary>
-public enum PointerEventKind { Move, Down, Up }
+/// <summary>What happened to the pointer, in canvas units. <see cref="Leave"/>: it went out of the window (its position is the last one seen).</summary>
+public enum PointerEventKind { Move, Down, Up, Leave }
 
 public readonly record struct PointerEvent(PointerEventKind Kind, Vector2 Position);
 
@@ -37,6 +37,8 @@ public sealed class InputState
     public void QueueKeyPress(Key k) { queuedDown[(int)k] = true; queuedUp[(int)k] = true; }
     public void QueuePointer(PointerEventKind kind, Vector2 canvasPosition) => queuedPointer.Add(new PointerEvent(kind, canvasPosition));
     public void QueueWheel(float notches) => queuedWheel += notches;
+    /// <summary>The pointer went out of the window: nothing is under it until it comes back (its next move).</summary>
+    public void QueuePointerLeft() => queuedPointer.Add(new PointerEvent(PointerEventKind.Leave, PointerPosition));
 
     public void QueuePadDown(PadButton b) { if (b is >= 0 and < PadButton.Count) padQueuedDown[(int)b] = true; }
     public void QueuePadUp(PadButton b) { if (b is >= 0 and < PadButton.Count) padQueuedUp[(int)b] = true; }
@@ -74,6 +76,7 @@ public sealed class InputState
         {
             framePointer.Add(e);
             PointerPosition = e.Position;
+            PointerInWindow = e.Kind != PointerEventKind.Leave;
             if (e.Kind == PointerEventKind.Down) { PointerWentDown = true; PointerHeld = true; }
             if (e.Kind == PointerEventKind.Up) { PointerWentUp = true; PointerHeld = false; }
         }
@@ -126,6 +129,8 @@ public sealed class InputState
     }
 
     public Vector2 PointerPosition { get; private set; } = new(-1, -1);
+    /// <summary>The pointer is over the window: false before it first came and after it left, until it moves again.</summary>
+    public bool PointerInWindow { get; private set; }
     public bool PointerWentDown { get; private set; }
     public bool PointerWentUp { get; private set; }
     public bool PointerHeld { get; private set; }

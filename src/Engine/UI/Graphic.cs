@@ -65,6 +65,11 @@ public sealed class Text : Graphic
     public bool Wrap = true;
     /// <summary>Shrink the font (down to half) until the text fits the rectangle.</summary>
     public bool BestFit;
+    /// <summary>
+    /// More than 0: at most this many lines at <see cref="FontSize"/> (no best fit), the last ending in an
+    /// ellipsis when the text goes on; for names of any length in a row of fixed size.
+    /// </summary>
+    public int MaxLines;
     public float LineSpacing = 1.15f;
     public Color? OutlineColor;
 

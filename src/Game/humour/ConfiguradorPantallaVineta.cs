@@ -160,7 +160,7 @@ public sealed class HumourVideoWindow : Behaviour
         if (item == null || IsLocal) return;
         if (World.Device.OpenUrl(item.Url)) return;
         World.Log.Info($"video: \"{item.Titulo(1)}\" was not opened");
-        Notice.Say(World, NoBrowser, Theme.Danger);
+        Notice.Say(World, NoBrowser, MessageKind.Failure);
     }
 
     protected override void Update()

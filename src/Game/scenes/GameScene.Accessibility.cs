@@ -32,8 +32,7 @@ public sealed partial class GameScene
             () => prefs.ReduceMotion, prefs.SetReduceMotion);
         PreferenceCheck(card, "ReadableFontButton", T("Letra para dislexia", "Dyslexia-friendly font"), column.Next(CheckRowHeight), width, "ReadableFontCheck",
             () => prefs.ReadableFont, prefs.SetReadableFont);
-        var back = Ui.Button(card, "BackButton", T("Volver", "Back"), Ui.Bottom, Foot(), Theme.BackButton, Theme.Primary, Theme.PrimaryDark,
-            () => Go(w, gm.settings));
+        var back = Ui.BackButton(card, "BackButton", T("Volver", "Back"), Ui.Bottom, Foot(), () => Go(w, gm.settings));
         Default(w, back);
         w.AddComponent(new SalirPantalla { botonSalir = back });
     }
@@ -97,8 +96,7 @@ public sealed partial class GameScene
             rows = rows, bars = bars, levels = labels, empty = empty.Object, chartTitle = chartTitle, mode = gm.tipoDeJuego,
             window = w.GetComponent<AnimationSender>(),
         });
-        var back = Ui.Button(card, "BackButton", T("Volver", "Back"), Ui.Bottom, Foot(), Theme.BackButton, Theme.Primary, Theme.PrimaryDark,
-            () => Go(w, gm.mainMenu));
+        var back = Ui.BackButton(card, "BackButton", T("Volver", "Back"), Ui.Bottom, Foot(), () => Go(w, gm.mainMenu));
         Default(w, back);
         w.AddComponent(new SalirPantalla { botonSalir = back });
         var open = Ui.IconButton(gm.mainMenu!, "ProgressButton", null, "", Ui.Bottom, new Vector2(200, -90), 140, Theme.Secondary);

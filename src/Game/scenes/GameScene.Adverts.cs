@@ -33,7 +33,7 @@ public sealed partial class GameScene
         Ui.Fill(tag, T("Anuncio", "Advert"), 44, Theme.Ink);
         var clock = Ui.Panel(overlay, "CountdownPill", Ui.Top, new Vector2(0, 50), new Vector2(520, 90), new Color(1, 1, 1, 0.12f), 45);
         var countdown = Ui.Fill(clock, "", 46, Color.White, "Countdown");
-        Ui.IconButton(overlay, "AdvertClose", Art("close"), T("X", "X"), Ui.TopRight, new Vector2(-Theme.Margin - 10, 40), 110, Theme.Danger, player.Close);
+        Ui.CloseDisc(overlay, "AdvertClose", Ui.TopRight, new Vector2(-Theme.Margin - 10, 40), 110, player.Close);
 
         var banner = Ui.Panel(overlay, "TestBanner", Ui.Top, new Vector2(0, 180), new Vector2(1080, 120), Theme.Highlight, 0);
         Ui.Fill(banner, T("ANUNCIO DE PRUEBA", "TEST ADVERT"), 64, Theme.Ink);
@@ -73,8 +73,9 @@ public sealed partial class GameScene
         });
         overlay.SetActive(false);
 
-        // Over everything, the short message that answers what the player did; it never takes a press.
-        var noticeBox = Ui.Panel(root, "Notice", Ui.Bottom, new Vector2(0, -300), new Vector2(980, 150), Theme.Primary, 40);
+        // Over everything, the short message that answers what the player did; it never takes a press. At the
+        // screen's foot, below the controls at the foot of the windows' cards, so it hides none of them.
+        var noticeBox = Ui.Panel(root, "Notice", Ui.Bottom, new Vector2(0, -40), new Vector2(980, 150), Theme.MessageFace(MessageKind.Info), 40);
         var noticeFace = noticeBox.GetComponent<Image>()!;
         noticeFace.RaycastTarget = false;
         noticeBox.AddComponent(new Notice { face = noticeFace, label = Ui.Fill(noticeBox, "", 50, Color.White, "NoticeText") });

@@ -7,8 +7,10 @@ namespace Game;
 // badges, the timer's last seconds, the time-up caption over the windows, the level captions and the spinner.
 public sealed partial class GameScene
 {
-    /// <summary>Where the podium stands while the main menu is open, and where it waits below the screen.</summary>
+    /// <summary>How far below its place the podium waits while the main menu is closed: wholly out of sight.</summary>
     private const float PodiumDrop = 520;
+    /// <summary>The height of the podium's first step, its tallest.</summary>
+    private const float PodiumHeight = 210;
 
     /// <summary>The layers the effects draw on: one behind the windows, one over them (the loading screen stays on top).</summary>
     private void BuildEffects()
@@ -16,6 +18,7 @@ public sealed partial class GameScene
         var behind = world.CreateObject("Decorations");
         behind.Rect.Stretch();
         behind.SiblingIndex = windows.SiblingIndex;   // drawn over the background, under every window
+        behind.AddComponent(new RectMask());           // the podium waiting below the screen is not drawn at all
         BuildMenuGlow(behind);
         BuildPodium(behind);
 
@@ -63,29 +66,66 @@ public sealed partial class GameScene
         return new Sprite(new Texture(size, size, px, "soft-glow"));
     }
 
-    /// <summary>A winners' podium at the foot of the main menu, which rises as the menu opens and sinks as it closes.</summary>
+    /// <summary>
+    /// A winners' podium standing at the foot of the main menu, under its buttons: the steps 2, 1 and 3 side by
+    /// side, the first the tallest, each with a light top, a shaded side and its number. It rises into sight as
+    /// the menu opens and sinks below the screen as it closes.
+    /// </summary>
     private void BuildPodium(SceneObject layer)
     {
-        // In the bottom left corner, clear of the share control in the middle of the foot.
-        const float width = 130, gap = 10, x = -320;
-        var up = Ui.Node(layer, "PodiumMenu", Ui.Bottom, new Vector2(x, 30), Vector2.Zero);
-        var down = Ui.Node(layer, "PodiumNoMenu", Ui.Bottom, new Vector2(x, 30 + PodiumDrop), Vector2.Zero);
-        var podium = Ui.Node(layer, "Podium", Ui.Bottom, new Vector2(x, 30 + PodiumDrop), new Vector2(3 * width + 2 * gap, 220));
-        (float height, Color color, Color top)[] steps =
+        const float width = 170, foot = Theme.Margin;
+        var up = Ui.Node(layer, "PodiumMenu", Ui.Bottom, new Vector2(0, -foot), Vector2.Zero);
+        var down = Ui.Node(layer, "PodiumNoMenu", Ui.Bottom, new Vector2(0, -foot + PodiumDrop), Vector2.Zero);
+        var podium = Ui.Node(layer, "Podium", Ui.Bottom, new Vector2(0, -foot + PodiumDrop), new Vector2(3 * width, PodiumHeight));
+        // Its shadow on the floor, so it stands rather than floats.
+        var shadow = Ui.Panel(podium, "Shadow", Ui.Bottom, new Vector2(0, 14), new Vector2(3 * width + 60, 28), new Color(0.05f, 0.07f, 0.15f, 0.25f), 14);
+        shadow.GetComponent<Image>()!.RaycastTarget = false;
+        (int place, float height, Color face, Color top, Color side)[] steps =
         [
-            (140, Color.Hex("#C9D3EA"), Color.Hex("#E4E9F5")),
-            (200, Theme.Gold, Color.Hex("#FFD96B")),
-            (100, Color.Hex("#D08B4A"), Color.Hex("#E8A96E")),
+            (2, 150, Color.Hex("#C9D3EA"), Color.Hex("#E9EEF8"), Color.Hex("#9AA6C4")),
+            (1, PodiumHeight, Theme.Gold, Color.Hex("#FFDF80"), Theme.GoldDark),
+            (3, 110, Color.Hex("#D08B4A"), Color.Hex("#EBB07A"), Color.Hex("#A4652D")),
         ];
-        for (int k = 0; k < 3; k++)
+        for (int k = 0; k < steps.Length; k++)
         {
-            var (height, color, top) = steps[k];
-            var block = Ui.Panel(podium, "Step" + (k + 1), Ui.Bottom, new Vector2(Row.X(k, 3, width, gap), 0), new Vector2(width, height), color, 22);
+            var (place, height, face, top, side) = steps[k];
+            var n = place.ToString(System.Globalization.CultureInfo.InvariantCulture);
+            var block = Ui.Panel(podium, "Step" + n, Ui.Bottom, new Vector2(Row.X(k, 3, width, 0), 0), new Vector2(width, height), face, 10);
             block.GetComponent<Image>()!.RaycastTarget = false;
-            var band = Ui.Panel(block, "Top", Ui.Top, new Vector2(0, 16), new Vector2(width - 34, 20), top, 10);
-            band.GetComponent<Image>()!.RaycastTarget = false;
+            const float topHeight = 26, sideWidth = 22;
+            Ui.Panel(block, "Side", Ui.TopRight, new Vector2(0, topHeight / 2), new Vector2(sideWidth, height - topHeight / 2), side, 10)
+                .GetComponent<Image>()!.RaycastTarget = false;
+            Ui.Panel(block, "Top", Ui.Top, Vector2.Zero, new Vector2(width, topHeight), top, 10).GetComponent<Image>()!.RaycastTarget = false;
+            var number = Ui.Node(block, "Number", Ui.Top, new Vector2(-sideWidth / 2, topHeight), new Vector2(width - sideWidth, MathF.Min(100, height - topHeight)));
+            number.AddComponent(new Text { Value = n, FontSize = 84, Color = Color.White, OutlineColor = Theme.Ink, BestFit = true });
         }
         afterWindows.Add(() => podium.AddComponent(new AnimationMonumento { menuO = gm.mainMenu, menu = up, noMenu = down, speed = 10f }));
+    }
+
+    /// <summary>
+    /// A gold cup with two handles, a star on it, its stem and a two-tier base, <paramref name="side"/> units
+    /// square with its top at <paramref name="at"/>: the final window's prize for answering every question.
+    /// </summary>
+    private void Trophy(SceneObject card, Vector2 at, float side)
+    {
+        var trophy = Ui.Node(card, "Trophy", Ui.Top, at, new Vector2(side, side));
+        float u = side / 180;   // drawn on a 180-unit square
+        void Part(string name, Vector2 position, Vector2 size, Color colour, float radius, float outline = 0, Color? edge = null)
+        {
+            var image = Ui.Panel(trophy, name, Ui.Top, position * u, size * u, colour, radius * u).GetComponent<Image>()!;
+            image.RaycastTarget = false;
+            if (outline > 0) { image.OutlineWidth = outline * u; image.OutlineColor = edge ?? colour; }
+        }
+        // The handles first, so the cup covers their inner halves.
+        Part("HandleLeft", new Vector2(-58, 14), new Vector2(64, 74), Color.Clear, 32, 13, Theme.GoldDark);
+        Part("HandleRight", new Vector2(58, 14), new Vector2(64, 74), Color.Clear, 32, 13, Theme.GoldDark);
+        Part("Cup", new Vector2(0, 0), new Vector2(124, 104), Theme.Gold, 44, 5, Theme.GoldDark);
+        Part("Rim", new Vector2(0, 0), new Vector2(124, 20), Color.Hex("#FFDF80"), 10);
+        Part("Stem", new Vector2(0, 102), new Vector2(30, 36), Theme.GoldDark, 6);
+        Part("Base", new Vector2(0, 134), new Vector2(104, 24), Theme.Gold, 8, 4, Theme.GoldDark);
+        Part("Plinth", new Vector2(0, 156), new Vector2(136, 24), Color.Hex("#7A4E0A"), 8);
+        if (Art("star_full") is { } star)
+            Ui.Picture(trophy, "Star", star, Ui.Top, new Vector2(0, 30) * u, new Vector2(58, 58) * u);
     }
 
     /// <summary>The level reached, in the player's language, on a result window's card.</summary>
@@ -100,7 +140,7 @@ public sealed partial class GameScene
     /// <summary>"Time's up!" over the windows, as the game window goes back to the main menu.</summary>
     private void BuildTimeUpCaption(SceneObject layer)
     {
-        var panel = Ui.Panel(layer, "TimeUp", Ui.Center, new Vector2(0, -460), new Vector2(900, 260), Theme.Danger, 64);
+        var panel = Ui.Panel(layer, "TimeUp", Ui.Center, new Vector2(0, -460), new Vector2(900, 260), Theme.MessageFace(MessageKind.Failure), 64);
         var face = panel.GetComponent<Image>()!;
         face.OutlineWidth = 10;
         face.OutlineColor = Color.White;

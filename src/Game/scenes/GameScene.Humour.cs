@@ -63,7 +63,7 @@ public sealed partial class GameScene
         Ui.Button(card, "VideosButton", T("Vídeos", "Videos"), Ui.Top, column.Next(size.Y), size, Theme.Primary, Theme.PrimaryDark,
             () => { HumourPreload.Start(world, [], videos: true); Go(humourMenu, videos); });
 
-        var back = Ui.Button(card, "BackButton", T("Volver", "Back"), Ui.Bottom, Foot(), Theme.BackButton, Theme.Danger, Theme.DangerDark, () => Go(humourMenu, gm.mainMenu));
+        var back = Ui.BackButton(card, "BackButton", T("Volver", "Back"), Ui.Bottom, Foot(), () => Go(humourMenu, gm.mainMenu));
         Default(menu, first!);
         menu.AddComponent(new SalirPantalla { botonSalir = back });
     }
@@ -97,7 +97,7 @@ public sealed partial class GameScene
         else if (memes) w.AddComponent(new ControladorTiras { objetoContent = holder });
         else w.AddComponent(new ControladorChistes { objetoContent = holder });
 
-        var back = Ui.Button(card, "BackButton", T("Volver", "Back"), Ui.Bottom, Foot(), Theme.BackButton, Theme.Secondary, Theme.SecondaryDark,
+        var back = Ui.BackButton(card, "BackButton", T("Volver", "Back"), Ui.Bottom, Foot(),
             () => { place.Forget(); Go(w, humourMenu); });
         keys.back = back;
         keys.enter = w.AddComponent(new KeyboardDefault { button = back });
@@ -187,7 +187,7 @@ public sealed partial class GameScene
         viewer.shareCaption = share.Object.AddComponent(new ConfiguraScreenShoot());
         share.OnClick.AddListener(viewer.shareCaption.ConfiguraPanelCompartir);
         share.OnClick.AddListener(viewer.share.ShareNormal);
-        var close = Ui.Button(card, "ClosePictureButton", T("Cerrar", "Close"), Ui.Bottom, Foot(1, 2, foot.X, 40), foot, Theme.Danger, Theme.DangerDark, viewer.Close, 50);
+        var close = Ui.BackButton(card, "ClosePictureButton", T("Cerrar", "Close"), Ui.Bottom, Foot(1, 2, foot.X, 40), viewer.Close, foot, 50);
         viewer.rules = w.AddComponent(new ConfiguradorPantallaVineta
         {
             objetoVineta = frame, BotonCompartir = share.Object, botonSalir = close.Object,
@@ -255,7 +255,7 @@ public sealed partial class GameScene
         local.SetActive(false);
 
         var videoBack = w.AddComponent(new HumourVideoBack());
-        var back = Ui.Button(card, "BackButton", T("Volver", "Back"), Ui.Bottom, Foot(), Theme.BackButton, Theme.Secondary, Theme.SecondaryDark, () => { player.Stop(); Go(w, videoBack.categories); });
+        var back = Ui.BackButton(card, "BackButton", T("Volver", "Back"), Ui.Bottom, Foot(), () => { player.Stop(); Go(w, videoBack.categories); });
         Default(w, watch);
         content.keys = w.GetComponent<KeyboardDefault>();
         w.AddComponent(new SalirPantalla { botonSalir = back });

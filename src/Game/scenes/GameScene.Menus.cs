@@ -111,9 +111,9 @@ public sealed partial class GameScene
             if (sells) ShopBuyButton(row, k == 2, new Vector2(line[2].x, 0), new Vector2(line[2].width, 124), hooks);
         }
         column.Skip(20);
-        Ui.Label(card, "Offer", T("Mira un vídeo y gana 3 vidas y 1 bomba", "Watch a video to win 3 lives and 1 bomb"), Ui.Top, column.Next(110), new Vector2(800, 110), 44, Theme.Ink);
+        Ui.Label(card, "Offer", T("Mira un vídeo y gana 3 vidas y 1 bomba", "Watch a video to win 3 lives and 1 bomb"), Ui.Top, column.Next(110), new Vector2(800, 110), 44, Theme.Prize);
         Ui.Button(card, "VideoButton", T("Ver vídeo", "Watch video"), Ui.Top, column.Next(Theme.ButtonHeight), new Vector2(560, Theme.ButtonHeight), Theme.Primary, Theme.PrimaryDark, hooks.RewardShop);
-        var back = Ui.Button(card, "BackButton", T("Volver", "Back"), Ui.Bottom, Foot(), Theme.BackButton, Theme.Secondary, Theme.SecondaryDark,
+        var back = Ui.BackButton(card, "BackButton", T("Volver", "Back"), Ui.Bottom, Foot(),
             () => Go(w, inGame ? gm.soccerWindow : gm.mainMenu));
         Default(w, back);
     }
@@ -149,7 +149,7 @@ public sealed partial class GameScene
         UsageStatisticsSwitch(card, column.Next(CheckRowHeight), width, CheckRowHeight);
         BackgroundMuteSwitch(card, column.Next(CheckRowHeight), width);
         UiScaleRow(card, column.Next(CheckRowHeight), width);
-        var back = Ui.Button(card, "BackButton", T("Volver", "Back"), Ui.Bottom, Foot(), Theme.BackButton, Theme.Primary, Theme.PrimaryDark, () => Go(gm.settings, gm.mainMenu));
+        var back = Ui.BackButton(card, "BackButton", T("Volver", "Back"), Ui.Bottom, Foot(), () => Go(gm.settings, gm.mainMenu));
         Default(w, back);
     }
 

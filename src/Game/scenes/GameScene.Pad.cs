@@ -66,7 +66,7 @@ public sealed partial class GameScene
             first ??= b;
         }
         Default(menu, first!);
-        Ui.Button(menu, "BackButton", T("Volver", "Back"), Ui.Bottom, new Vector2(0, -80), Theme.BackButton, Theme.Secondary, Theme.SecondaryDark, () => ToMenu(padMenu));
+        var back = Ui.BackButton(menu, "BackButton", T("Volver", "Back"), Ui.Bottom, new Vector2(0, -80), () => ToMenu(padMenu));
         padBack.windows.Add((menu, gm.mainMenu!, () => gm.ChangeMusic(gm.musicaMenu)));
     }
 
@@ -75,7 +75,7 @@ public sealed partial class GameScene
     {
         var (w, _) = Window(name, Theme.Night);
         PadTitle(w, title);
-        var back = Ui.Button(w, "BackButton", T("Volver", "Back"), Ui.Bottom, new Vector2(0, -60), Theme.BackButton, Theme.Secondary, Theme.SecondaryDark, () => Go(w, padMenu));
+        var back = Ui.BackButton(w, "BackButton", T("Volver", "Back"), Ui.Bottom, new Vector2(0, -60), () => Go(w, padMenu));
         Default(w, back);
         padBack.windows.Add((w, padMenu, null));
         PadVisualiser(w);

@@ -30,7 +30,7 @@ public sealed partial class GameScene
             var row = Ui.Panel(card, $"Game{k + 1}", Ui.Top, panelAt, new Vector2(PromoRowWidth, 220), PromoRow, 40);
             // Given its picture now, so the slot is not tinted by the colour it shows without one.
             var icon = Ui.Picture(row, "Icon", Art($"icon_game{k + 1}"), Ui.Left, new Vector2(line[0].x, 0), new Vector2(line[0].width, 170), Theme.Sky);
-            var name = Ui.Label(row, "Name", "", Ui.Left, new Vector2(line[1].x, 0), new Vector2(line[1].width, 100), 52, Theme.Ink, TextAnchor.MiddleLeft);
+            var name = Ui.TwoLineName(Ui.Label(row, "Name", "", Ui.Left, new Vector2(line[1].x, 0), new Vector2(line[1].width, 120), 52, Theme.Ink, TextAnchor.MiddleLeft));
             var open = Ui.Button(row, "Open", T("Ver", "View"), Ui.Left, new Vector2(line[2].x, 0), new Vector2(line[2].width, 120), Theme.Secondary, Theme.SecondaryDark, null, 48);
             var link = open.Object.AddComponent(new AbrirApp());
             open.OnClick.AddListener(link.AbrirUrl);
@@ -49,7 +49,7 @@ public sealed partial class GameScene
         var listHeight = cardHeight - listTop - (Theme.CardEdge + Theme.BackButton.Y + Theme.Gap);
         var (builder, keysBack) = BuildGameList(card, listTop, listHeight);
 
-        var back = Ui.Button(card, "BackButton", T("Volver", "Back"), Ui.Bottom, Foot(), Theme.BackButton, Theme.Secondary, Theme.SecondaryDark, () => Go(gm.moreGames, gm.mainMenu));
+        var back = Ui.BackButton(card, "BackButton", T("Volver", "Back"), Ui.Bottom, Foot(), () => Go(gm.moreGames, gm.mainMenu));
         var enter = w.AddComponent(new KeyboardDefault { button = back });
         keysBack.back = back;
         keysBack.enter = enter;
@@ -111,8 +111,8 @@ public sealed partial class GameScene
         var line = Row.Across(cell.X, 20, 24, 120, 0, 150);
         var iconSlot = Ui.Node(root, "Icon", Ui.Left, new Vector2(line[0].x, 0), new Vector2(line[0].width, 120));
         var icon = iconSlot.AddComponent(new RawImage { Color = Theme.Sky, RaycastTarget = false });
-        var name = Ui.Node(root, "Name", Ui.Left, new Vector2(line[1].x, 0), new Vector2(line[1].width, 100))
-            .AddComponent(new Text { FontSize = 48, Color = Theme.Ink, Alignment = TextAnchor.MiddleLeft, BestFit = true });
+        var name = Ui.TwoLineName(Ui.Node(root, "Name", Ui.Left, new Vector2(line[1].x, 0), new Vector2(line[1].width, 110))
+            .AddComponent(new Text { FontSize = 48, Color = Theme.Ink, Alignment = TextAnchor.MiddleLeft }));
         var view = Ui.Panel(root, "View", Ui.Left, new Vector2(line[2].x, 0), new Vector2(line[2].width, 96), Theme.Secondary, 30);
         view.GetComponent<Image>()!.RaycastTarget = false;
         Ui.Fill(view, T("Ver", "View"), 44, Color.White, "Label");

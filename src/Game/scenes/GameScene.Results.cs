@@ -95,7 +95,7 @@ public sealed partial class GameScene
         var link = other.Object.AddComponent(new OpenUrl { urlLink = app.OtherGameUrl });
         other.OnClick.AddListener(link.AbrirUrl);
         gm.botonQuilloraOriginal = other.Object;
-        var menu = Ui.Button(card, "MenuButton", T("Menú", "Menu"), Ui.Bottom, menuAt, Theme.BackButton, Theme.Secondary, Theme.SecondaryDark, () => ToMenu(gm.loseWindow));
+        var menu = Ui.BackButton(card, "MenuButton", T("Menú", "Menu"), Ui.Bottom, menuAt, () => ToMenu(gm.loseWindow));
         w.AddComponent(new SalirPantalla { botonSalir = menu });
         Default(w, video);
         var back = w.AddComponent(new CorrectoManager());
@@ -110,9 +110,9 @@ public sealed partial class GameScene
             T("Has respondido todas las preguntas. Puedes empezar de nuevo cuando quieras.", "You have answered every question. You can start again whenever you like."), trophyTop + trophy + 20, 240);
         gm.winFinalWindow = w;
         w.AddComponent(new AudioSource { Clip = Sound("win_wheel") });
-        Ui.Picture(card, "Trophy", Art("coin"), Ui.Top, new Vector2(0, trophyTop), new Vector2(trophy, trophy), Theme.Gold);
+        Trophy(card, new Vector2(0, trophyTop), trophy);
         var foot = Column.FromFoot(gap: 30);
-        var menu = Ui.Button(card, "MenuButton", T("Menú", "Menu"), Ui.Bottom, foot.Next(Theme.BackButton.Y), Theme.BackButton, Theme.Primary, Theme.PrimaryDark, () => ToMenu(gm.winFinalWindow));
+        var menu = Ui.BackButton(card, "MenuButton", T("Menú", "Menu"), Ui.Bottom, foot.Next(Theme.BackButton.Y), () => ToMenu(gm.winFinalWindow));
         Ui.Button(card, "AgainButton", T("Empezar de nuevo", "Start again"), Ui.Bottom, foot.Next(Theme.ButtonHeight), new Vector2(620, Theme.ButtonHeight), Theme.Danger, Theme.DangerDark, () => Go(gm.winFinalWindow, gm.resetearValores), 52);
         Default(w, menu);
     }
@@ -134,7 +134,7 @@ public sealed partial class GameScene
         var resume = Ui.Button(card, "ResumeButton", T("Seguir", "Resume"), Ui.Top, column.Next(160), new Vector2(width, 160), Theme.Primary, Theme.PrimaryDark, () => Resume());
         AudioSwitches(card, column, width);
         LanguageButton(card, column.Next(Theme.ButtonHeight), width);
-        Ui.Button(card, "MenuButton", T("Menú principal", "Main menu"), Ui.Top, column.Next(140), new Vector2(width, 140), Theme.Danger, Theme.DangerDark, () => ToMenu(gm.settingsInGame), 50);
+        Ui.BackButton(card, "MenuButton", T("Menú principal", "Main menu"), Ui.Top, column.Next(140), () => ToMenu(gm.settingsInGame), new Vector2(width, 140), 50);
         Default(w, resume);
     }
 
@@ -176,7 +176,7 @@ public sealed partial class GameScene
         var (w, card) = Dialog("Disclaimer", T("Aviso legal", "Disclaimer"), new Vector2(900, 1100), text);
         gm.disclaimer = w;
         RemoteDisclaimer(card);
-        var close = Ui.Button(card, "CloseButton", T("Cerrar", "Close"), Ui.Bottom, Foot(), new Vector2(420, Theme.ButtonHeight), Theme.Primary, Theme.PrimaryDark, () => Go(gm.disclaimer, gm.settings));
+        var close = Ui.BackButton(card, "CloseButton", T("Cerrar", "Close"), Ui.Bottom, Foot(), () => Go(gm.disclaimer, gm.settings));
         Default(w, close);
 
         var (first, firstCard) = Dialog("DisclaimerFirstTime", T("Aviso legal", "Disclaimer"), new Vector2(900, 1100), text);

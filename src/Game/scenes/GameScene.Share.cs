@@ -51,7 +51,8 @@ public sealed partial class GameScene
     {
         BuildShareSheet();
         SetShareTexts();
-        var menuShare = Ui.IconButton(gm.mainMenu!, "ShareGameButton", Art("share"), T("Comp.", "Share"), Ui.Bottom, new Vector2(0, -90), 140, Theme.Secondary);
+        // In the bottom right corner, beside the podium in the middle of the menu's foot.
+        var menuShare = Ui.IconButton(gm.mainMenu!, "ShareGameButton", Art("share"), T("Comp.", "Share"), new Vector2(1, 1), new Vector2(-Theme.Margin - 20, -60), 140, Theme.Secondary);
         var script = menuShare.Object.AddComponent(new ShareScript());
         menuShare.OnClick.AddListener(script.ShareNormal);
         gm.objetosShareApp = [menuShare.Object];
@@ -88,7 +89,7 @@ public sealed partial class GameScene
         var size = new Vector2(400, Theme.ButtonHeight);
         var copy = Ui.Button(card, "CopyTextButton", T("Copiar texto", "Copy text"), Ui.Top, pair with { X = Row.X(0, 2, size.X, 20) }, size, Theme.Primary, Theme.PrimaryDark, sheet.CopyText, 50);
         sheet.openPicture = Ui.Button(card, "OpenPictureButton", T("Abrir imagen", "Open picture"), Ui.Top, pair with { X = Row.X(1, 2, size.X, 20) }, size, Theme.Secondary, Theme.SecondaryDark, sheet.OpenPicture, 50);
-        var close = Ui.Button(card, "CloseButton", T("Cerrar", "Close"), Ui.Bottom, Foot(), Theme.BackButton, Theme.Danger, Theme.DangerDark, sheet.Close);
+        var close = Ui.BackButton(card, "CloseButton", T("Cerrar", "Close"), Ui.Bottom, Foot(), sheet.Close);
         Default(w, copy);
         w.AddComponent(new SalirPantalla { botonSalir = close });
     }

@@ -28,8 +28,35 @@ public static class Theme
     public static readonly Color Highlight = Color.Hex("#FFD23F");
     public static readonly Color Well = Color.Hex("#F1E6D2");         // a row or panel set into a card
 
+    // Every control that leaves a window without doing anything else (back, close, back to the menu) has one
+    // face, built by Ui.BackButton: this colour, the back button's size and an arrow before its word.
+    public static readonly Color Back = Secondary;
+    public static readonly Color BackDark = SecondaryDark;
+    // A prize the player wins or is offered ("+3 lives", "+80 gold"): written in this colour on a card, shown
+    // on the gold face on its own.
+    public static readonly Color Prize = Color.Hex("#8A5A00");
+    public static readonly Color PrizeFace = Gold;
+
     /// <summary>The label colour for a button face: dark on the light gold face, white on every other.</summary>
     public static Color LabelOn(Color face) => face == Gold ? Ink : Color.White;
+
+    /// <summary>The face a message of <paramref name="kind"/> is shown on (a notice, the time-up caption).</summary>
+    public static Color MessageFace(MessageKind kind) => kind switch
+    {
+        MessageKind.Reward => PrizeFace,
+        MessageKind.Done => Primary,
+        MessageKind.Failure => Danger,
+        _ => Secondary,
+    };
+
+    /// <summary>The colour a message of <paramref name="kind"/> is written in on a window's card.</summary>
+    public static Color MessageText(MessageKind kind) => kind switch
+    {
+        MessageKind.Reward => Prize,
+        MessageKind.Done => PrimaryDark,
+        MessageKind.Failure => Danger,
+        _ => Ink,
+    };
 
     // ---- sizes, in canvas units (the canvas is 1080 x 1920) ----
     public const float Gap = 40;                  // between controls stacked in a card
@@ -95,3 +122,9 @@ public static class Theme
     public const float ButtonTextSize = 58;
     public const float Radius = 36;
 }
+
+/// <summary>
+/// What a message tells the player, which gives it the same colours in every window and notice: a prize paid,
+/// something done as asked, a neutral word (what to do next), a failure (with what to do about it).
+/// </summary>
+public enum MessageKind { Info, Reward, Done, Failure }

@@ -44,6 +44,19 @@ public static class Ui
         return Say(o.AddComponent(new Text { Value = text.Es, FontSize = fontSize, Color = color, BestFit = true }), text);
     }
 
+    /// <summary>
+    /// A name of any length in a row of fixed size (a game's name in the other-games lists): it keeps its font
+    /// size, wraps to two lines and ends in an ellipsis beyond them, rather than shrinking to tiny text. The label
+    /// needs room for two lines (its font size × 2.2).
+    /// </summary>
+    public static Text TwoLineName(Text label)
+    {
+        label.BestFit = false;
+        label.Wrap = true;
+        label.MaxLines = 2;
+        return label;
+    }
+
     /// <summary>Gives a label its language follower when its text differs between the languages.</summary>
     public static Text Say(Text label, Words text)
     {
@@ -83,6 +96,54 @@ public static class Ui
         if (onClick != null) b.OnClick.AddListener(onClick);
         b.OnClick.AddListener(() => o.GetComponent<Animator>()?.Play("OnClick"));
         return b;
+    }
+
+    /// <summary>
+    /// The one face of every control that leaves a window without doing anything else — back, close, back to the
+    /// menu — in every window: the back colour, the back button's size unless told otherwise, and an arrow
+    /// pointing back before its word.
+    /// </summary>
+    public static Button BackButton(SceneObject parent, string name, Words label, Vector2 anchor, Vector2 position, Action? onClick,
+        Vector2? size = null, float fontSize = Theme.ButtonTextSize)
+    {
+        var s = size ?? Theme.BackButton;
+        var b = Button(parent, name, label, anchor, position, s, Theme.Back, Theme.BackDark, onClick, fontSize);
+        var colour = Theme.LabelOn(Theme.Back);
+        // The arrow in the left part, the word centred in the rest.
+        var arrowHeight = MathF.Min(52, s.Y * 0.4f);
+        const float arrowLeft = 34;
+        var arrowWidth = arrowHeight * 0.55f;
+        b.Object.Find("Label")?.Rect.Stretch(arrowLeft + arrowWidth + 8, 6, 20, 6);
+        var arrow = Node(b.Object, "Arrow", Left, new Vector2(arrowLeft, 0), new Vector2(arrowWidth, arrowHeight));
+        Bar(arrow, new Vector2(0, 0.5f), new Vector2(1, 0), colour);
+        Bar(arrow, new Vector2(0, 0.5f), new Vector2(1, 1), colour);
+        return b;
+    }
+
+    /// <summary>
+    /// The round close control of a full-window picture (an advert): the back face on a disc, a cross for its word.
+    /// </summary>
+    public static Button CloseDisc(SceneObject parent, string name, Vector2 anchor, Vector2 position, float size, Action? onClick)
+    {
+        var b = Button(parent, name, "", anchor, position, new Vector2(size, size), Theme.Back, Theme.BackDark, onClick);
+        var cross = Node(b.Object, "Cross", Center, Vector2.Zero, new Vector2(size * 0.36f, size * 0.36f));
+        Bar(cross, Vector2.Zero, Vector2.One, Theme.LabelOn(Theme.Back));
+        Bar(cross, new Vector2(1, 0), new Vector2(0, 1), Theme.LabelOn(Theme.Back));
+        return b;
+    }
+
+    /// <summary>A rounded bar from <paramref name="from"/> to <paramref name="to"/>, given as parts of the parent's size.</summary>
+    private static void Bar(SceneObject parent, Vector2 from, Vector2 to, Color colour)
+    {
+        var size = parent.Rect.SizeDelta;
+        var a = from * size;
+        var d = to * size - a;
+        const float thickness = 9;
+        var bar = parent.AddChild("Stroke");
+        // Centred between the two ends, as long as they are apart plus its round caps, turned to lie along them.
+        bar.Rect.Place(TopLeft, a + d / 2, new Vector2(d.Length() + thickness, thickness), Center);
+        bar.Rect.LocalEulerAngles = new Vector3(0, 0, MathF.Atan2(d.Y, d.X) * 180 / MathF.PI);
+        bar.AddComponent(new Image { Color = colour, CornerRadius = thickness / 2, RaycastTarget = false });
     }
 
     /// <summary>A round icon button: a picture on a coloured disc.</summary>

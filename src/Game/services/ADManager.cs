@@ -123,7 +123,7 @@ public sealed class ADManager : Behaviour
     {
         if (rewardAD == null || !rewardAD.IsLoaded())
         {
-            Notice.Say(World, NoVideo, Theme.Danger);
+            Notice.Say(World, NoVideo, MessageKind.Failure);
             return;
         }
         onlyRewardOnce = true;
@@ -141,7 +141,7 @@ public sealed class ADManager : Behaviour
         if (gm != null)
         {
             if (sonidoRecompensa != null) gm.soundSource?.PlayOneShot(sonidoRecompensa);
-            if (RewardWords() is { } paid) Notice.Say(World, paid, Theme.Primary);
+            if (RewardWords() is { } paid) Notice.Say(World, paid, MessageKind.Reward);
             if (shoop)
             {
                 gm.health += 3;
@@ -176,7 +176,7 @@ public sealed class ADManager : Behaviour
             {
                 if (!unpaid) return;
                 unpaid = false;
-                Notice.Say(World, EarlyClose, Theme.Secondary);
+                Notice.Say(World, EarlyClose, MessageKind.Info);
             });
         RequestRewardVideo();
     }
@@ -185,7 +185,7 @@ public sealed class ADManager : Behaviour
     {
         onlyRewardOnce = false;
         unpaid = false;
-        Notice.Say(World, FailedToShow, Theme.Danger);
+        Notice.Say(World, FailedToShow, MessageKind.Failure);
         RequestRewardVideo();
     }
 }

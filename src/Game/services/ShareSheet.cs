@@ -124,8 +124,8 @@ public sealed class ShareSheet : Behaviour
         behind.Clear();
     }
 
-    /// <summary>The colour of what went well, and of a failure.</summary>
-    public Color doneColour = Theme.PrimaryDark, failedColour = Theme.Danger;
+    /// <summary>The colour of what went well, and of a failure: those of every message of their kind.</summary>
+    public Color doneColour = Theme.MessageText(MessageKind.Done), failedColour = Theme.MessageText(MessageKind.Failure);
 
     private void Say(string es, string en, bool failed = false)
     {

@@ -4,8 +4,9 @@ namespace Game;
 
 /// <summary>
 /// A short message over every window that answers something the player did (a reward paid, an advert closed
-/// early, a page that could not be opened), in the player's language, on a face of its kind's colour. It stays
-/// a few seconds and fades; a newer message replaces the one on show. It never takes a press.
+/// early, a page that could not be opened), in the player's language, on the face of its kind
+/// (<see cref="Theme.MessageFace"/>), as every message of that kind looks. It stays a few seconds and fades; a
+/// newer message replaces the one on show. It never takes a press.
 /// </summary>
 public sealed class Notice : Behaviour
 {
@@ -18,6 +19,8 @@ public sealed class Notice : Behaviour
 
     /// <summary>The message on show, or null.</summary>
     public Words? Shown { get; private set; }
+    /// <summary>What the message on show (or the last one) tells.</summary>
+    public MessageKind Kind { get; private set; }
     /// <summary>The colour of the message on show.</summary>
     public Color Colour => face?.Color ?? Color.White;
 
@@ -27,17 +30,19 @@ public sealed class Notice : Behaviour
     }
 
     /// <summary>Shows <paramref name="text"/> on the notice of <paramref name="world"/>; without one it is only logged.</summary>
-    public static void Say(World world, Words text, Color colour)
+    public static void Say(World world, Words text, MessageKind kind)
     {
         var notice = world.FindObjectsOfType<Notice>().FirstOrDefault(n => !n.IsDestroyed && !n.Object.IsDestroyed);
-        if (notice != null) notice.Show(text, colour);
+        if (notice != null) notice.Show(text, kind);
         else world.Log.Info("notice: " + text.En);
     }
 
-    public void Show(Words text, Color colour)
+    public void Show(Words text, MessageKind kind)
     {
         Shown = text;
+        Kind = kind;
         left = seconds;
+        var colour = Theme.MessageFace(kind);
         if (face != null) face.Color = colour;
         if (label != null)
         {
