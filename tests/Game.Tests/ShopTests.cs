@@ -46,7 +46,7 @@ public class ShopTests
         var bought = goldAfter < gold;
         var notice = run.World.FindObjectsOfType<Notice>().Single();
         Assert.Equal(read, notice.label!.Value);
-        Assert.Equal(bought ? Theme.Primary : Theme.Danger, notice.Colour);
+        Assert.Equal(bought ? MessageKind.Done : MessageKind.Failure, notice.Kind);
         Assert.Equal(bought ? [bomb ? "Bomba" : "Lupa"] : new List<string>(), Spent(run));
 
         // The counters run to what the player now has.

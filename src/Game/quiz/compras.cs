@@ -71,7 +71,7 @@ public sealed class compras : Behaviour
         var price = Math.Max(0, bomb ? gm.comprarUnoPrecio : gm.quitarTodos);
         if (gm.gold < price)
         {
-            Notice.Say(World, NotEnoughGold(bomb, price, gm.gold), Theme.Danger);
+            Notice.Say(World, NotEnoughGold(bomb, price, gm.gold), MessageKind.Failure);
             return;
         }
         gm.SetGold(Counters.Subtract(gm.gold, price));
@@ -86,7 +86,7 @@ public sealed class compras : Behaviour
             World.Store.SetInt("lupa", gm.lupa);
         }
         FirebaseEvents.instance?.EventSpendVirtualCurrency(bomb ? "Bomba" : "Lupa");
-        Notice.Say(World, bomb ? BoughtBomb : BoughtLupa, Theme.Primary);
+        Notice.Say(World, bomb ? BoughtBomb : BoughtLupa, MessageKind.Done);
     }
 
     /// <summary>A test control: three lives.</summary>

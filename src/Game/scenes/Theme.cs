@@ -20,7 +20,6 @@ public static class Theme
     public static readonly Color AccentDark = Color.Hex("#5A35A8");
     public static readonly Color Gold = Color.Hex("#F5B82E");
     public static readonly Color GoldDark = Color.Hex("#C98E0C");
-    public static readonly Color Prize = Color.Hex("#9A6200");        // what a prize pays ("+4 lives"): a deep gold that reads on the cards
     public static readonly Color Answer = Color.Hex("#FFFFFF");
     public static readonly Color AnswerEdge = Color.Hex("#C9D3EA");
     public static readonly Color Sky = Color.Hex("#5B8DEF");
