@@ -33,6 +33,9 @@ internal sealed unsafe partial class CanvasRenderer : IFrameRenderer, IDisposabl
         set { fonts = value; anyDrawn = false; }
     }
 
+    /// <summary>Draws the next frame even if it looks the same to the fingerprint (its colours changed, say).</summary>
+    public void Invalidate() => anyDrawn = false;
+
     /// <summary>The letterbox of the last drawn frame.</summary>
     public Letterbox Box => box;
 
@@ -263,7 +266,7 @@ internal sealed unsafe partial class CanvasRenderer : IFrameRenderer, IDisposabl
 
         if (image.OutlineWidth > 0)
         {
-            var outline = WithAlpha(image.OutlineColor * image.Tint, alpha);
+            var outline = WithAlpha(image.Mapped(image.OutlineColor) * image.Tint, alpha);
             if (outline.A <= 0) return;
             sink.Begin(Rlgl.GetTextureIdDefault(), outline, m);
             sink.FlatUv();
@@ -351,7 +354,7 @@ internal sealed unsafe partial class CanvasRenderer : IFrameRenderer, IDisposabl
 
         if (text.OutlineColor is { } oc)
         {
-            var outline = WithAlpha(oc * text.Tint, alpha);
+            var outline = WithAlpha(text.Mapped(oc) * text.Tint, alpha);
             if (outline.A > 0)
             {
                 var d = MathF.Max(layout.FontSize * 0.05f, 1f / MathF.Max(pixelsPerUnit, 0.0001f));

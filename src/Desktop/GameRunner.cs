@@ -204,6 +204,8 @@ internal static class GameRunner
         {
             var wanted = FontFor(preferences.ReadableFont);
             if (!ReferenceEquals(wanted, renderer.Fonts)) renderer.Fonts = wanted;
+            // The colours may have changed (the high-contrast theme): the next frame is drawn whatever it looks like.
+            renderer.Invalidate();
             if (preferences.UiScale == uiScale) return;
             uiScale = preferences.UiScale;
             window.ApplyUiScale(uiScale);

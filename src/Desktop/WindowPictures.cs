@@ -15,6 +15,13 @@ internal sealed class WindowPictures(string folder)
     /// <summary>The game window also waits for its question to be dealt.</summary>
     private const double SettleGame = 3.0;
 
+    /// <summary>Every picture the tour takes, in its order: each window, and after the game window its moments.</summary>
+    public static readonly IReadOnlyList<string> Names = GameWindows.Names
+        .SelectMany(n => n == "game" ? (IEnumerable<string>)[n, .. GameWindows.Moments] : [n]).ToList();
+
+    /// <summary>Game seconds a moment of the game window is let run before its picture (a mark pops up in about a third).</summary>
+    private const double SettleMoment = 0.4;
+
     private int index = -1;
     private double due;
     public bool Done { get; private set; }
@@ -33,7 +40,7 @@ internal sealed class WindowPictures(string folder)
             return;
         }
         if (now < due - 1e-6) return;
-        var name = GameWindows.Names[index];
+        var name = Names[index];
         var picture = ScreenCapture.CaptureWindow();
         if (picture == null) { world.Log.Info($"window pictures: {name} could not be read from the window"); Failed = true; }
         else
@@ -46,7 +53,7 @@ internal sealed class WindowPictures(string folder)
             }
         }
         index++;
-        if (index == GameWindows.Names.Count)
+        if (index == Names.Count)
         {
             world.Log.Info($"window pictures: {index} windows written to {folder}");
             Done = true;
@@ -57,9 +64,10 @@ internal sealed class WindowPictures(string folder)
 
     private void Begin(World world, double now)
     {
-        var name = GameWindows.Names[index];
-        var shown = name == "game" ? GameWindows.Play(world) : GameWindows.Show(world, name);
+        var name = Names[index];
+        var moment = GameWindows.Moments.Contains(name);
+        var shown = name == "game" ? GameWindows.Play(world) : moment ? GameWindows.Pose(world, name) : GameWindows.Show(world, name);
         if (!shown) { world.Log.Info($"window pictures: no window {name}"); Failed = true; }
-        due = now + (name == "game" ? SettleGame : Settle);
+        due = now + (name == "game" ? SettleGame : moment ? SettleMoment : Settle);
     }
 }

@@ -51,7 +51,7 @@ public sealed class ReferencePictureTests : IDisposable
         foreach (var (set, pictures) in drawn.Select(t => t.Result))
         {
             if (pictures == null) { problems.Add($"{set}: the program did not draw the windows"); continue; }
-            foreach (var name in Game.GameWindows.Names)
+            foreach (var name in WindowPictures.Names)
             {
                 var file = Path.Combine(pictures, name + ".png");
                 if (!File.Exists(file)) { problems.Add($"{set}/{name}: not drawn"); continue; }
@@ -85,7 +85,7 @@ public sealed class ReferencePictureTests : IDisposable
         var pictures = Path.Combine(folder, set, "pictures");
         Directory.CreateDirectory(data);
         File.WriteAllText(Path.Combine(data, "prefs.json"), $$"""{"Disclaimer_01": 1, "Lenguage": {{s.code}}}""");
-        if (s.buttons != "square") File.WriteAllText(Path.Combine(data, "quiz-settings.json"), $$"""{"buttons": "{{s.buttons}}"}""");
+        File.WriteAllText(Path.Combine(data, "quiz-settings.json"), $$"""{"buttons": "{{s.buttons}}"}""");
         var r = DesktopProcess.Run(["--mode", s.mode, "--seed", "1", "--data-dir", data, "--window-pictures", pictures],
             withXvfb: !onDisplay, timeoutSeconds: 600, displayOffset: k);
         return (set, r.ExitCode == 0 ? pictures : null);
@@ -100,7 +100,7 @@ public sealed class ReferencePictureTests : IDisposable
     }
 
     /// <summary>The committed references, in the checkout this test assembly was built from.</summary>
-    private static string ReferenceFolder()
+    internal static string ReferenceFolder()
     {
         for (var d = new DirectoryInfo(AppContext.BaseDirectory); d != null; d = d.Parent)
             if (File.Exists(Path.Combine(d.FullName, "Quiz.slnx"))) return Path.Combine(d.FullName, "tests", "Desktop.Tests", "ReferencePictures");

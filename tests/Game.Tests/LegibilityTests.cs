@@ -61,7 +61,7 @@ public class LegibilityTests
     }
 
     /// <summary>Large text (at least 56 canvas units, about 28 px in the default window) needs 3:1, other text 4.5:1.</summary>
-    private static void Contrasts(GameRun run, string where, Dictionary<string, string> failures)
+    private static void Contrasts(GameRun run, string where, Dictionary<string, string> failures, double? all = null)
     {
         var list = run.World.Canvas.DrawList;
         foreach (var (i, o, t) in Texts(run))
@@ -72,7 +72,7 @@ public class LegibilityTests
             var fill = t.DrawColor;
             var fg = Over(fill with { A = fill.A * alpha }, bg);
             var ratio = Contrast(fg, bg);
-            var needed = t.FontSize >= 56 ? 3.0 : 4.5;
+            var needed = all ?? (t.FontSize >= 56 ? 3.0 : 4.5);
             if (ratio < needed)
                 failures.TryAdd(o.Path + "|" + t.Value, $"[{where}] {o.Path} \"{t.Value}\": {Hex(fg)} on {Hex(bg)} = {ratio:0.00}:1, needs {needed}:1");
         }
@@ -122,6 +122,21 @@ public class LegibilityTests
         });
 
         Assert.True(failures.Count == 0, $"{failures.Count} texts below contrast:\n" + string.Join("\n", failures.Values));
+    }
+
+    /// <summary>With the high-contrast colours every text of every window reads at 7:1 against what lies behind it.</summary>
+    [Fact]
+    public void With_high_contrast_every_text_reads_at_seven_to_one()
+    {
+        var failures = new Dictionary<string, string>();
+        using var run = new GameRun(prepare: dir =>
+        {
+            Stored("{\"Disclaimer_01\": 1, \"gold\": 100}")(dir);
+            File.WriteAllText(Path.Combine(dir, AppPreferences.FileName), "{\"highContrast\": true}");
+        });
+        Assert.NotNull(run.World.Palette);
+        EveryWindow(run, name => Contrasts(run, name, failures, all: 7.0));
+        Assert.True(failures.Count == 0, $"{failures.Count} texts below 7:1:\n" + string.Join("\n", failures.Values));
     }
 
     /// <summary>

@@ -82,6 +82,8 @@ public sealed class World : IDisposable
     /// that move things by themselves read it too.
     /// </summary>
     public bool ReduceMotion { get; set; }
+    /// <summary>Colours drawn in place of others (a high-contrast theme), or null for the colours as built.</summary>
+    public Palette? Palette { get; set; }
     public FramePhase Phase { get; private set; } = FramePhase.Idle;
     public bool QuitRequested { get; private set; }
     /// <summary>Exceptions caught from behaviours since the world began (each is also logged).</summary>

@@ -9,8 +9,11 @@ public abstract class Graphic : Behaviour
     /// <summary>Multiplied into <see cref="Color"/>; set by a control to show its pressed or disabled state.</summary>
     public Color Tint = Color.White;
 
-    /// <summary>The colour it is drawn with.</summary>
-    public virtual Color DrawColor => Color * Tint;
+    /// <summary>The colour it is drawn with: its own (through the world's palette, when there is one) times the tint.</summary>
+    public virtual Color DrawColor => Mapped(Color) * Tint;
+
+    /// <summary>A colour of this graphic (its own, its outline) as the world's palette draws it.</summary>
+    public Color Mapped(Color c) => World.Palette is { } p ? p[c] : c;
 
     internal override void Attached()
     {

@@ -30,6 +30,8 @@ public sealed partial class GameScene
         AnswerTimeRow(card, column.Next(CheckRowHeight), width);
         PreferenceCheck(card, "ReduceMotionButton", T("Reducir el movimiento", "Reduce motion"), column.Next(CheckRowHeight), width, "ReduceMotionCheck",
             () => prefs.ReduceMotion, prefs.SetReduceMotion);
+        PreferenceCheck(card, "HighContrastButton", T("Alto contraste", "High contrast"), column.Next(CheckRowHeight), width, "HighContrastCheck",
+            () => prefs.UseHighContrast, prefs.SetHighContrast);
         PreferenceCheck(card, "ReadableFontButton", T("Letra para dislexia", "Dyslexia-friendly font"), column.Next(CheckRowHeight), width, "ReadableFontCheck",
             () => prefs.ReadableFont, prefs.SetReadableFont);
         var back = Ui.BackButton(card, "BackButton", T("Volver", "Back"), Ui.Bottom, Foot(), () => Go(w, gm.settings));

@@ -164,7 +164,7 @@ public sealed partial class GameScene
         cross.Rect.Stretch();
         Stroke(cross, Vector2.Zero, 0.62f, 45);
         Stroke(cross, Vector2.Zero, 0.62f, -45);
-        answer.AddComponent(new AnswerMark { disc = image, tick = tick, cross = cross, face = face, rightColor = Theme.Primary, wrongColor = Theme.Danger });
+        answer.AddComponent(new AnswerMark { disc = image, tick = tick, cross = cross, face = face, rightColor = Theme.Right, wrongColor = Theme.Danger });
     }
 
     /// <summary>A white bar of a mark, placed and sized as parts of the mark's size so it grows with it.</summary>

@@ -11,7 +11,7 @@ public sealed partial class GameScene
     /// <summary>The gold counter and the hearts, as every screen with a top bar shows them.</summary>
     private void BuildStatus(SceneObject parent, float y, float goldX = Theme.Margin, float goldWidth = 300)
     {
-        var goldPill = Ui.Panel(parent, "GoldPill", Ui.TopLeft, new Vector2(goldX, y), new Vector2(goldWidth, Theme.PillHeight), new Color(0, 0, 0, 0.45f), Theme.PillHeight / 2);
+        var goldPill = Ui.Panel(parent, "GoldPill", Ui.TopLeft, new Vector2(goldX, y), new Vector2(goldWidth, Theme.PillHeight), Theme.Pill, Theme.PillHeight / 2);
         var gold = Row.Across(goldWidth, 14, 8, 84, 0);
         Ui.Picture(goldPill, "Coin", Art("coin"), Ui.Left, new Vector2(gold[0].x, 0), new Vector2(gold[0].width, 84), Theme.Gold);
         var goldText = Ui.Label(goldPill, "Gold", "0", Ui.Left, new Vector2(gold[1].x, 0), new Vector2(gold[1].width, 90), 60, Color.White);
@@ -30,7 +30,7 @@ public sealed partial class GameScene
             pairs[k] = [full, empty];
         }
         // Above three lives: one heart and the count, on a pill of their own so the digits read on any background.
-        var more = Ui.Panel(hearts, "Masdetres", Ui.Center, Vector2.Zero, new Vector2(heartsWidth, Theme.PillHeight), new Color(0, 0, 0, 0.45f), Theme.PillHeight / 2);
+        var more = Ui.Panel(hearts, "Masdetres", Ui.Center, Vector2.Zero, new Vector2(heartsWidth, Theme.PillHeight), Theme.Pill, Theme.PillHeight / 2);
         var line = Row.Across(heartsWidth, 14, 8, 90, 0);
         Ui.Picture(more, "Heart", Art("heart_full"), Ui.Left, new Vector2(line[0].x, 0), new Vector2(line[0].width, 90), Theme.Danger);
         var count = Ui.Label(more, "Count", "x 3", Ui.Left, new Vector2(line[1].x, 0), new Vector2(line[1].width, 90), 52, Color.White);

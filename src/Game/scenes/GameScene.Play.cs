@@ -15,7 +15,7 @@ public sealed partial class GameScene
         gm.soccerWindow = w;
         BuildTopBar(w);
         var (picturePanel, picture, soundPanel, speaker) = BuildQuestionPanels(w);
-        var questionText = Ui.Panel(w, "Question", Ui.Top, new Vector2(0, QuestionTextTop), new Vector2(940, 190), new Color(0, 0, 0, 0.45f), 40);
+        var questionText = Ui.Panel(w, "Question", Ui.Top, new Vector2(0, QuestionTextTop), new Vector2(940, 190), Theme.Pill, 40);
         var equipo = Ui.Fill(questionText, "", 54, Color.White, "QuestionText");
         equipo.Wrap = true;
         var board = BuildAnswers(w);
@@ -47,7 +47,7 @@ public sealed partial class GameScene
         pauseButton = Ui.IconButton(bar, "PauseButton", Art("settings"), "II", Ui.Left, new Vector2(line[0].x, 0), pause, Theme.Secondary, () => Go(gm.soccerWindow, gm.settingsInGame));
         BuildStatus(bar, (BarHeight - Theme.PillHeight) / 2, line[1].x, gold);
         // The level caption sits on a pill like the counters beside it, so it reads on the light sky.
-        Ui.Panel(bar, "LevelPill", Ui.Left, new Vector2(line[2].x, 0), new Vector2(line[2].width, Theme.PillHeight), new Color(0, 0, 0, 0.45f), Theme.PillHeight / 2);
+        Ui.Panel(bar, "LevelPill", Ui.Left, new Vector2(line[2].x, 0), new Vector2(line[2].width, Theme.PillHeight), Theme.Pill, Theme.PillHeight / 2);
         var level = Ui.Label(bar, "Level", "LEVEL 1", Ui.Left, new Vector2(line[2].x + 10, 0), new Vector2(line[2].width - 20, 90), 54, Color.White);
         level.Object.AddComponent(new LevelCounter());
     }
@@ -144,7 +144,7 @@ public sealed partial class GameScene
     {
         const float size = 150;
         var timer = Ui.Node(w, "Timer", Ui.TopRight, new Vector2(-40, QuestionTop + 15), new Vector2(size, size));
-        var backing = timer.AddComponent(new Image { Color = new Color(0, 0, 0, 0.45f), CornerRadius = size / 2, RaycastTarget = false });
+        var backing = timer.AddComponent(new Image { Color = Theme.TimerBack, CornerRadius = size / 2, RaycastTarget = false });
         var timerFill = Ui.Node(timer, "Fill", Ui.Center, Vector2.Zero, new Vector2(size, size)).AddComponent(new Image { Sprite = Disc(), Color = Theme.Gold, Fill = FillMethod.Radial360, FillAmount = 1, RaycastTarget = false });
         var timerInner = Ui.Panel(timer, "Inner", Ui.Center, Vector2.Zero, new Vector2(size - 40, size - 40), Theme.Night, (size - 40) / 2);
         var timerText = Ui.Fill(timerInner, "", 54, Color.White, "Seconds");

@@ -26,6 +26,14 @@ public static class Theme
     public static readonly Color Night = Color.Hex("#24305E");
     public static readonly Color Highlight = Color.Hex("#FFD23F");
     public static readonly Color Well = Color.Hex("#F1E6D2");         // a row or panel set into a card
+    // The mark of a right answer: a deep teal that stays apart from the wrong answer's red for every kind of
+    // colour vision (protanopia, deuteranopia, tritanopia), and carries white at 5:1.
+    public static readonly Color Right = Color.Hex("#0E7490");
+    // The answer timer: its dark backing, and the red it turns in the last seconds (apart from the backing for every
+    // kind of colour vision, and under its large white digits at 4.5:1).
+    public static readonly Color TimerBack = new(0, 0, 0, 0.6f);
+    public static readonly Color TimerWarning = Color.Hex("#D63A2A");
+    public static readonly Color Pill = new(0, 0, 0, 0.45f);          // the dark see-through pills of the counters, the timer and the question
 
     // Every control that leaves a window without doing anything else (back, close, back to the menu) has one
     // face, built by Ui.BackButton: this colour, the back button's size and an arrow before its word.

@@ -48,7 +48,7 @@ public sealed class AppPreferences
     /// <summary>Calm motion: fades instead of slides, bounces, pulses and spins.</summary>
     public bool ReduceMotion { get; private set; }
     /// <summary>The high-contrast colours.</summary>
-    public bool HighContrast { get; private set; }
+    public bool UseHighContrast { get; private set; }
     /// <summary>The font made for dyslexic readers in place of the usual one.</summary>
     public bool ReadableFont { get; private set; }
 
@@ -118,7 +118,7 @@ public sealed class AppPreferences
                 case "window": Window = ReadWindow(member); break;
                 case "readAloud": ReadAloud = Bool(member, ReadAloud); break;
                 case "reduceMotion": ReduceMotion = Bool(member, ReduceMotion); break;
-                case "highContrast": HighContrast = Bool(member, HighContrast); break;
+                case "highContrast": UseHighContrast = Bool(member, UseHighContrast); break;
                 case "readableFont": ReadableFont = Bool(member, ReadableFont); break;
                 case "answerTime": AnswerTime = OneOf(member, AnswerTimes, AnswerTime); break;
                 default: log.Info($"{path}: '{DataFile.NameOf(member)}' is not a preference, left out"); break;
@@ -170,7 +170,7 @@ public sealed class AppPreferences
     public void SetWindow(WindowState state) { Window = state; Save(); }
     public void SetReadAloud(bool on) { ReadAloud = on; Save(); }
     public void SetReduceMotion(bool on) { ReduceMotion = on; Save(); }
-    public void SetHighContrast(bool on) { HighContrast = on; Save(); }
+    public void SetHighContrast(bool on) { UseHighContrast = on; Save(); }
     public void SetReadableFont(bool on) { ReadableFont = on; Save(); }
     public void SetAnswerTime(int percent) { AnswerTime = AnswerTimes.Contains(percent) ? percent : 100; Save(); }
 
@@ -187,7 +187,7 @@ public sealed class AppPreferences
             ["readAloud"] = ReadAloud,
             ["answerTime"] = AnswerTime,
             ["reduceMotion"] = ReduceMotion,
-            ["highContrast"] = HighContrast,
+            ["highContrast"] = UseHighContrast,
             ["readableFont"] = ReadableFont,
         };
         if (Window is { } win)

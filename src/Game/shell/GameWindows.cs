@@ -60,6 +60,34 @@ public static class GameWindows
     }
 
     /// <summary>
+    /// Moments of the game window the reference pictures also show, after "game": the timer's last seconds, a
+    /// wrong answer marked, then the right one.
+    /// </summary>
+    public static readonly IReadOnlyList<string> Moments = ["timerWarning", "answerWrong", "answerRight"];
+
+    /// <summary>Brings the game window to the moment <paramref name="name"/> (one of <see cref="Moments"/>); false when it cannot.</summary>
+    public static bool Pose(World world, string name)
+    {
+        if (GameManager.instance is not { } gm || CorrectasEincorrectas.instance is not { } board || gm.preguntaActual >= gm.questionsList.Count) return false;
+        var right = gm.questionsList[gm.preguntaActual].correcta;
+        switch (name)
+        {
+            case "timerWarning":
+                // A mode without a timer shows its board as it is.
+                if (gm.objetoCronómetro?.GetComponent<Tiempo>() is not { } timer || !gm.llevaTiempoRespuesta) return true;
+                timer.timerFloat = Math.Min(timer.timerFloat, TimerWarning.Seconds - 0.5f);
+                return true;
+            case "answerWrong":
+                var wrong = board.buttons.FirstOrDefault(b => b.Object.Name != right && b.IsPressable);
+                return wrong != null && wrong.Press();
+            case "answerRight":
+                return board.buttons.FirstOrDefault(b => b.Object.Name == right)?.Press() == true;
+            default:
+                return false;
+        }
+    }
+
+    /// <summary>
     /// Closes every open window and starts a game as the main menu's play control does, so that the game
     /// window comes in with a question on its board. False before the controller is there.
     /// </summary>

@@ -23,7 +23,7 @@ public sealed class TimerWarning : Behaviour
     [Wired] public Image? inner;
     /// <summary>The dark backing behind the ring, which turns red.</summary>
     [Wired] public Image? backing;
-    public Color warningBacking = Color.Hex("#C9363B"), warningRim = Color.Hex("#FF5A5F");
+    public Color warningBacking = Theme.TimerWarning, warningRim = Color.Hex("#FF5A5F");
 
     /// <summary>The warning shows now.</summary>
     public bool Warning { get; private set; }
