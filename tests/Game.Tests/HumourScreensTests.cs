@@ -72,13 +72,13 @@ public class HumourScreensTests
         using var res = Content();
         using var run = Run(res, prefs: "{\"Disclaimer_01\": 1, \"TimesLaunched\": 1}");
         var memes = OpenList(run, "MemesButton", "HumourMemes");
-        var first = memes.Object.Children.Select(Title).ToList();
+        var first = memes.Items.Select(i => i.Titulo(1)).ToList();
         Assert.Equal(12, first.Distinct().Count());
         run.Host.Press(Key.Escape);
         run.Host.Seconds(1.5);
         run.Press("MemesButton");
         run.Host.Seconds(1.2);
-        var second = Win(run, "HumourMemes").GetComponentInChildren<HumourListBuilder>()!.Object.Children.Select(Title).ToList();
+        var second = Win(run, "HumourMemes").GetComponentInChildren<HumourListBuilder>()!.Items.Select(i => i.Titulo(1)).ToList();
         Assert.Equal(first.Order(), second.Order());
         Assert.NotEqual(first, second);
         Assert.Equal(1, run.World.Store.GetInt("CountStart"));

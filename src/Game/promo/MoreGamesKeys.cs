@@ -11,7 +11,7 @@ public sealed class MoreGamesKeys : ScrollListKeys
     [Wired] public MoreGamesBuilder? list;
 
     protected override int Count => list?.Entries.Count ?? 0;
-    protected override SceneObject EntryAt(int index) => list!.Entries[index].Object;
+    protected override SceneObject? EntryAt(int index) => list!.Entries[index].Object;
     protected override ScrollRect? Scroll => list?.scroll;
     protected override GridLayout? Grid => list?.GetComponent<GridLayout>();
     protected override SceneObject? Content => list?.Object;
