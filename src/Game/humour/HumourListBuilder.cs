@@ -43,6 +43,8 @@ public sealed class HumourListBuilder : Behaviour
     public HumourVideoWindow? videoWindow;
     public HumourListPlace? place;
     public ScrollListKeys? keys;
+    /// <summary>The video list's place, remembered when a video is opened from it and put back when the list shows again.</summary>
+    public UltimaPosicionScrollVertical? ultimaPosicion;
     /// <summary>Canvas units beyond each edge of the view whose entries have their button (a row and more).</summary>
     public float margin = 200;
 
@@ -50,6 +52,9 @@ public sealed class HumourListBuilder : Behaviour
     private VirtualList? entries;
     private int language;
     private int ticks;
+    private bool returning;
+    private float leftScale;
+    private SceneObject? window;
 
     /// <summary>The list's entries, in the order shown.</summary>
     public IReadOnlyList<HumourItem> Items => items;
@@ -123,10 +128,26 @@ public sealed class HumourListBuilder : Behaviour
     protected override void Update()
     {
         ticks++;
+        ComeBack();
         if (scroll == null || place == null) return;
         // The content is sized on the frame after the list was made; the place is put back then.
         if (ticks == 2 && place.place is { } kept) scroll.VerticalNormalizedPosition = kept;
         else if (ticks > 2) place.place = scroll.VerticalNormalizedPosition;
+    }
+
+    /// <summary>
+    /// Back from a video: once the list's window is in whole again (the place is a canvas height, so the window must
+    /// stand as it stood when the video was opened), the list goes back to the place it had then, and its highlight
+    /// to the first entry in view there.
+    /// </summary>
+    private void ComeBack()
+    {
+        if (!returning || ultimaPosicion == null) return;
+        window ??= GetComponentInParent<AnimationSender>()?.Object;
+        if (window == null || !WindowFlow.IsOpen(window) || MathF.Abs(Object.Rect.ComputeWorldMatrix().D - leftScale) > 1e-4f) return;
+        ultimaPosicion.ActualizaUltimaPos();
+        keys?.HighlightFirstInView();
+        returning = false;
     }
 
     /// <summary>Opens the entry <paramref name="entry"/> shows: the viewer on the list's pictures in their shown order, or the video window.</summary>
@@ -135,6 +156,9 @@ public sealed class HumourListBuilder : Behaviour
         if (entry.GetComponent<HumourEntry>()?.item is not { } item) return;
         if (esListaVideos)
         {
+            ultimaPosicion?.UltimaPosicionY();
+            returning = ultimaPosicion != null;
+            leftScale = Object.Rect.ComputeWorldMatrix().D;
             videoWindow?.Show(item);
             var click = entry.GetComponent<OnClickVideoBoton>();
             click?.SaleDePantalla(WindowFlow.Delay);

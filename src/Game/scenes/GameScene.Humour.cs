@@ -136,8 +136,11 @@ public sealed partial class GameScene
         track.AddComponent(new PositionScrooll { scrollVertcal = bar });
         var scroll = view.AddComponent(new ScrollRect { Content = content, Vertical = true, Horizontal = false, VerticalScrollbar = bar });
 
+        // The video list is kept: the player leaves it for a video and comes back to where they left it.
+        var lastPlace = isVideos ? view.AddComponent(new UltimaPosicionScrollVertical { contentScroll = content, activarUltimaPos = true }) : null;
         content.AddComponent(new HumourListBuilder
         {
+            ultimaPosicion = lastPlace,
             colecciones = loaders, esListaVideos = isVideos, entryPrefab = HumourEntryTemplate(new Vector2(viewWidth - 24, HumourCell.Y), isVideos),
             scroll = scroll, barajarMemes = memes, barajarDesdeSegundoArranque = !memes && !isVideos,
             viewer = humourViewer, videoWindow = humourVideo.GetComponent<HumourVideoWindow>(), place = place, keys = keys,

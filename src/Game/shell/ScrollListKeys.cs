@@ -120,6 +120,12 @@ public abstract class ScrollListKeys : Behaviour
         return step <= 0 ? 0 : Math.Max(0, (int)MathF.Ceiling((shown - grid.Padding.Y - 0.5f) / step));
     }
 
+    /// <summary>Moves the highlight to the first entry whole in view (after the list was put back at a place).</summary>
+    public void HighlightFirstInView()
+    {
+        if (Count > 0) Highlight(Math.Clamp(FirstInView(), 0, Count - 1));
+    }
+
     /// <summary>A window over the list that takes the keys while it shows (none by default).</summary>
     protected virtual SceneObject? Blocking => null;
 
