@@ -63,7 +63,7 @@ internal static class ListBench
     private static void Humour(StringBuilder o, string content, DesktopRenderer? renderer, int runs, int scrollFrames, Action<string> progress)
     {
         var opens = new List<(double ms, double longest)>();
-        (double[] engine, double[] plain, int drawn, int made)? scroll = null;
+        (double[] engine, double[] plain, double[] engineThread, double[] plainThread, int drawn, int made)? scroll = null;
         for (int run = 0; run < runs; run++)
         {
             using var game = new BenchGame("lists", content, dir => File.WriteAllText(Path.Combine(dir, "prefs.json"), "{\"Disclaimer_01\": 1}"));
@@ -103,14 +103,18 @@ internal static class ListBench
         o.AppendLine($"Scrolling it, 40 canvas units a frame over {s.engine.Length} frames ({s.drawn} objects drawn a frame; {s.made} entry buttons made in all), " +
             "frame wall time, not paced:");
         o.AppendLine();
-        o.AppendLine("| Frame | Median | p99 | Longest |");
-        o.AppendLine("|---|---:|---:|---:|");
-        o.AppendLine($"| the game (step, layout{(renderer != null ? ", drawing, shown" : "")}) | {Pct(s.engine, 50):F2} ms | {Pct(s.engine, 99):F2} ms | {s.engine.Max():F2} ms |");
+        o.AppendLine("| Frame | Wall median | Wall p99 | Wall longest | Main thread CPU median | Main thread p99 |");
+        o.AppendLine("|---|---:|---:|---:|---:|---:|");
+        o.AppendLine($"| the game (step, layout{(renderer != null ? ", drawing, shown" : "")}) | {Pct(s.engine, 50):F2} ms | {Pct(s.engine, 99):F2} ms | {s.engine.Max():F2} ms | {Pct(s.engineThread, 50):F2} ms | {Pct(s.engineThread, 99):F2} ms |");
         if (s.plain.Length > 0)
         {
-            o.AppendLine($"| plain Raylib-cs, the same drawing | {Pct(s.plain, 50):F2} ms | {Pct(s.plain, 99):F2} ms | {s.plain.Max():F2} ms |");
-            o.AppendLine($"| ratio | {Pct(s.engine, 50) / Pct(s.plain, 50):F2} × | | |");
+            o.AppendLine($"| plain Raylib-cs, the same drawing | {Pct(s.plain, 50):F2} ms | {Pct(s.plain, 99):F2} ms | {s.plain.Max():F2} ms | {Pct(s.plainThread, 50):F2} ms | {Pct(s.plainThread, 99):F2} ms |");
+            o.AppendLine($"| game ÷ plain | {Pct(s.engine, 50) / Pct(s.plain, 50):F2} × | | | {Pct(s.engineThread, 50) / Pct(s.plainThread, 50):F2} × | |");
         }
+        o.AppendLine();
+        o.AppendLine($"Main thread CPU: {CpuClock.ThreadClockName}. The plain loop draws the frame's pictures (the bench's own 8 textures), texts and rounded panels " +
+            "with DrawTexturePro, DrawTextEx and DrawRectangleRounded at the laid-out bounds, taken from the game's frame a quarter of the way through; " +
+            "it runs after the game's frames, in the same window.");
     }
 
     private static double Paced(HeadlessHost host)
@@ -122,39 +126,46 @@ internal static class ListBench
         return took;
     }
 
-    private static (double[], double[], int, int) Scroll(HeadlessHost host, HumourListBuilder list, DesktopRenderer? renderer, int frames, Action<string> progress)
+    private static (double[], double[], double[], double[], int, int) Scroll(HeadlessHost host, HumourListBuilder list, DesktopRenderer? renderer, int frames, Action<string> progress)
     {
         var scroll = list.scroll!;
         host.Seconds(0.5);
         var made = new HashSet<SceneObject>();
         var engine = new double[frames];
+        var engineThread = new double[frames];
         var drawn = 0;
         SceneRecipe? recipe = null;
         for (int f = 0; f < frames; f++)
         {
             scroll.ScrollBy(new System.Numerics.Vector2(0, f % 600 < 300 ? -40 : 40));
             var t = Stopwatch.GetTimestamp();
+            var c = CpuClock.ThreadNs();
             host.Frame();
+            engineThread[f] = (CpuClock.ThreadNs() - c) / 1e6;
             engine[f] = Stopwatch.GetElapsedTime(t).TotalMilliseconds;
-            foreach (var c in list.Object.Children) made.Add(c);
+            foreach (var child in list.Object.Children) made.Add(child);
             if (f == frames / 4) { drawn = host.World.Canvas.DrawList.Count; recipe = RecipeOf(host.World); }
         }
         var plain = Array.Empty<double>();
+        var plainThread = Array.Empty<double>();
         if (renderer != null && recipe != null)
         {
             using var assets = new PlainAssets(Desktop.GameRunner.FindResources());
             using var scene = new PlainScene(recipe, assets);
             for (int f = 0; f < 60; f++) scene.Frame();
             plain = new double[frames];
+            plainThread = new double[frames];
             for (int f = 0; f < frames; f++)
             {
                 var t = Stopwatch.GetTimestamp();
+                var c = CpuClock.ThreadNs();
                 scene.Frame();
+                plainThread[f] = (CpuClock.ThreadNs() - c) / 1e6;
                 plain[f] = Stopwatch.GetElapsedTime(t).TotalMilliseconds;
             }
         }
         progress($"  scrolling: {Pct(engine, 50):F2} ms a frame{(plain.Length > 0 ? $", plain {Pct(plain, 50):F2} ms" : "")}; {made.Count} buttons made");
-        return (engine, plain, drawn, made.Count);
+        return (engine, plain, engineThread, plainThread, drawn, made.Count);
     }
 
     /// <summary>What the frame drew, as the plain loop's elements: each graphic in sight, at its bounds, in drawing order.</summary>
@@ -225,15 +236,15 @@ internal static class ListBench
     private static void OtherGames(StringBuilder o, string resources, int runs, Action<string> progress)
     {
         // Interleaved: the game with the catalogue, then the same game with an empty one, each in a fresh world.
-        var full = new List<(double ws, double heap)>();
-        var empty = new List<(double ws, double heap)>();
+        var full = new List<(double ws, double heap, double frame)>();
+        var empty = new List<(double ws, double heap, double frame)>();
         var shown = 0;
         for (int run = 0; run < runs; run++)
             foreach (var games in new[] { Games, 0 })
             {
                 progress($"lists: {games:N0} other games, run {run + 1} ...");
                 if (OtherGamesOpen(resources, games, progress) is not { } m) return;
-                (games > 0 ? full : empty).Add((m.ws, m.heap));
+                (games > 0 ? full : empty).Add((m.ws, m.heap, m.frameMs));
                 if (games > 0) shown = m.entries;
             }
         static double M(IEnumerable<double> v) => Stats.Median(v.ToArray());
@@ -242,14 +253,14 @@ internal static class ListBench
             $"not its pictures) against an empty one, interleaved, median of {runs} runs each; memory after a full collection " +
             "(working set of the whole process, managed heap):");
         o.AppendLine();
-        o.AppendLine("| Catalogue | Working set | Managed heap |");
-        o.AppendLine("|---|---:|---:|");
-        o.AppendLine($"| {Games:N0} games ({shown:N0} entries built) | {M(full.Select(r => r.ws)):F1} MB | {M(full.Select(r => r.heap)):F1} MB |");
-        o.AppendLine($"| empty | {M(empty.Select(r => r.ws)):F1} MB | {M(empty.Select(r => r.heap)):F1} MB |");
-        o.AppendLine($"| added by the catalogue | {M(full.Select(r => r.ws)) - M(empty.Select(r => r.ws)):F1} MB | {M(full.Select(r => r.heap)) - M(empty.Select(r => r.heap)):F1} MB |");
+        o.AppendLine("| Catalogue | Working set | Managed heap | Main thread CPU a frame, scrolling (headless) |");
+        o.AppendLine("|---|---:|---:|---:|");
+        o.AppendLine($"| {Games:N0} games ({shown:N0} entries built) | {M(full.Select(r => r.ws)):F1} MB | {M(full.Select(r => r.heap)):F1} MB | {M(full.Select(r => r.frame)):F2} ms |");
+        o.AppendLine($"| empty | {M(empty.Select(r => r.ws)):F1} MB | {M(empty.Select(r => r.heap)):F1} MB | {M(empty.Select(r => r.frame)):F2} ms |");
+        o.AppendLine($"| added by the catalogue | {M(full.Select(r => r.ws)) - M(empty.Select(r => r.ws)):F1} MB | {M(full.Select(r => r.heap)) - M(empty.Select(r => r.heap)):F1} MB | {M(full.Select(r => r.frame)) - M(empty.Select(r => r.frame)):F2} ms |");
     }
 
-    private static (double ws, double heap, int entries)? OtherGamesOpen(string resources, int games, Action<string> progress)
+    private static (double ws, double heap, int entries, double frameMs)? OtherGamesOpen(string resources, int games, Action<string> progress)
     {
         var items = Enumerable.Range(1, games).Select(k => new { game = $"Game {k}", urlIcon = "", urlPlayStore = $"https://example.com/game{k}" });
         using var game = new BenchGame("lists-games", resources, dir =>
@@ -263,9 +274,20 @@ internal static class ListBench
         host.Seconds(1);
         if (!game.Press("MoreGamesButton")) { progress("lists: no MoreGamesButton"); return null; }
         host.Seconds(2);
-        var entries = host.World.FindObjectOfType<MoreGamesBuilder>()?.Entries.Count ?? 0;
+        var builder = host.World.FindObjectOfType<MoreGamesBuilder>();
+        var entries = builder?.Entries.Count ?? 0;
         var (ws, heap) = Memory();
-        return (ws, heap, entries);
+        // Then scrolled by the wheel over the list, a notch a frame, down and back: the main thread's CPU per frame.
+        if (builder?.scroll?.Object is { } view) host.World.Input.QueuePointer(PointerEventKind.Move, view.Rect.WorldCenter);
+        var cpu = new double[240];
+        for (int f = 0; f < cpu.Length; f++)
+        {
+            host.World.Input.QueueWheel(f % 80 < 40 ? -1 : 1);
+            var c = CpuClock.ThreadNs();
+            host.Frame();
+            cpu[f] = (CpuClock.ThreadNs() - c) / 1e6;
+        }
+        return (ws, heap, entries, Pct(cpu, 50));
     }
 
     private static (double workingSet, double heap) Memory()
