@@ -9,7 +9,8 @@ namespace Engine;
 /// it shows. When the canvas is laid out, entries that scroll out are taken off their objects (kept, inactive, for
 /// reuse) and entries that scroll in are given one, made by <see cref="Make"/> when none is free, and shown by
 /// <see cref="Bind"/>; so a frame's work follows the size of the view, never the length of the list. The focused
-/// entry keeps its object wherever it is scrolled, so the focus never moves to another entry by itself.
+/// entry keeps its object wherever it is scrolled, so the focus never moves to another entry by itself. (With a
+/// grid that fills by columns or from the foot, every entry has its object: correct, only not cheaper.)
 /// </summary>
 public sealed class VirtualList : Behaviour
 {
