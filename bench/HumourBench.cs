@@ -224,7 +224,7 @@ internal static class HumourBench
                 }
                 var target = host.World.FindIncludingInactive(list ? "HumourStrips" : GameScene.HumourMenuName)!;
                 bool Shown() => target.GetComponent<AnimationSender>()!.isOpen &&
-                    (!list || target.GetComponentInChildren<HumourListBuilder>() is { Items.Count: ListEntries } b && b.Object.Children.Count == ListEntries);
+                    (!list || target.GetComponentInChildren<HumourListBuilder>() is { Items.Count: ListEntries, Entries.Live.Count: > 0 });
                 var started = Stopwatch.GetTimestamp();
                 if (!Press(host, list ? "StripsButton" : "HumourButton")) return Fail(progress, "no control to press");
                 var longest = 0.0;

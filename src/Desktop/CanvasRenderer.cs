@@ -195,17 +195,11 @@ internal sealed unsafe partial class CanvasRenderer : IFrameRenderer, IDisposabl
 
     private void DrawObject(SceneObject o)
     {
+        if (!Drawn(o, box, canvasPixels, out var clip)) return;
         var r = o.Rect;
-        var g = r.Graphic;
-        if (g == null || !g.IsActiveAndEnabled || o.IsDestroyed) return;
+        var g = r.Graphic!;
         var alpha = r.WorldAlpha;
-        if (alpha <= 0.001f) return;
         var size = r.LayoutSize;
-        if (size.X <= 0 || size.Y <= 0) return;
-
-        var clip = canvasPixels;
-        if (r.HasClip) clip = clip.Intersect(box.ToPixels(r.Clip));
-        if (clip.Width <= 0 || clip.Height <= 0) return;
         if (clip != scissor)
         {
             scissor = clip;
@@ -220,6 +214,29 @@ internal sealed unsafe partial class CanvasRenderer : IFrameRenderer, IDisposabl
             case RawImage raw: DrawRaw(raw, local, m, alpha); break;
             case Text text: DrawText(text, local, m, alpha); break;
         }
+    }
+
+    /// <summary>
+    /// Whether the renderer draws anything for <paramref name="o"/> in a frame of <paramref name="box"/>: an enabled
+    /// graphic, seen (not transparent), with a size, and reaching into its clip (in the target's pixels, with a pixel
+    /// to spare for a panel's smoothed edge and a text's outline); an entry scrolled out of its list's view is not.
+    /// The frame's fingerprint reads the same test, so what it leaves out is what is not drawn.
+    /// </summary>
+    internal static bool Drawn(SceneObject o, in Letterbox box, PixelRect canvasPixels, out PixelRect clip)
+    {
+        clip = canvasPixels;
+        var r = o.Rect;
+        var g = r.Graphic;
+        if (g == null || !g.IsActiveAndEnabled || o.IsDestroyed) return false;
+        if (r.WorldAlpha <= 0.001f) return false;
+        var size = r.LayoutSize;
+        if (size.X <= 0 || size.Y <= 0) return false;
+        if (r.HasClip) clip = clip.Intersect(box.ToPixels(r.Clip));
+        if (clip.Width <= 0 || clip.Height <= 0) return false;
+        var b = r.LaidOutBounds;
+        var pad = 2 / MathF.Max(box.Scale, 1e-3f);
+        var p = box.ToPixels(new RectF(b.X - pad, b.Y - pad, b.Width + 2 * pad, b.Height + 2 * pad));
+        return p.X < clip.X + clip.Width && clip.X < p.X + p.Width && p.Y < clip.Y + clip.Height && clip.Y < p.Y + p.Height;
     }
 
     // ---- images ----

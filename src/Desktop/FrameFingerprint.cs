@@ -6,7 +6,8 @@ namespace Desktop;
 
 /// <summary>
 /// A hash of everything a frame of the canvas would draw: each drawn object's graphic, transform, size, opacity,
-/// clip, colours, picture (and its version), text and fill, and the window's size. Two frames with the same
+/// clip, colours, picture (and its version), text and fill, and the window's size. Objects the renderer would not
+/// draw (see <see cref="CanvasRenderer.Drawn"/>) are left out. Two frames with the same
 /// fingerprint look the same, so the second need not be drawn.
 /// </summary>
 internal static class FrameFingerprint
@@ -16,14 +17,19 @@ internal static class FrameFingerprint
         var h = new HashCode();
         h.Add(windowWidth);
         h.Add(windowHeight);
+        // Only what the renderer draws counts: a closed window (transparent) or an entry out of its list's view
+        // changes nothing on the screen, and the list of the whole scene is mostly those.
+        var box = Letterbox.Fit(world.Options.CanvasSize, windowWidth, windowHeight);
+        var canvas = box.CanvasPixels;
         var list = world.Canvas.DrawList;
-        h.Add(list.Count);
+        var drawn = 0;
         for (int i = 0; i < list.Count; i++)
         {
             var o = list[i];
+            if (!CanvasRenderer.Drawn(o, box, canvas, out _)) continue;
+            drawn++;
             var r = o.Rect;
-            var g = r.Graphic;
-            if (g == null || !g.IsActiveAndEnabled || o.IsDestroyed) continue;
+            var g = r.Graphic!;
             h.Add(RuntimeHelpers.GetHashCode(g));
             h.Add(r.WorldMatrix);
             h.Add(r.WorldAlpha);
@@ -71,6 +77,7 @@ internal static class FrameFingerprint
                     break;
             }
         }
+        h.Add(drawn);
         return h.ToHashCode();
     }
 }

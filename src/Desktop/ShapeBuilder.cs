@@ -16,24 +16,46 @@ internal interface ITriangleSink
 /// The outlines of what an image draws (a rectangle, or a panel with rounded corners) and the triangles that
 /// fill them: whole, cut by a horizontal or vertical fill, or swept by a radial fill. Outlines go clockwise on
 /// the screen (y downwards) and are convex, so every part can be fanned from the rectangle's centre.
-/// The buffers are kept between calls: drawing allocates nothing.
+/// The buffers are kept between calls: drawing allocates nothing. A rounded panel's outline and its smoothed edge
+/// are made once for each size, radius and corner detail (the panels of a window, the entries of a list share a
+/// few) and then only moved to where they are drawn.
 /// </summary>
 internal sealed class ShapeBuilder
 {
     public const int MaxSegmentsPerCorner = 16;
     private const float Tau = MathF.PI * 2;
     private const int MaxPoints = 4 * (MaxSegmentsPerCorner + 1);
+    /// <summary>Rounded shapes kept; past this many (a window being resized through many sizes) the cache starts again.</summary>
+    public const int MaxKeptShapes = 512;
 
     private readonly Vector2[] shape = new Vector2[MaxPoints];
     private readonly Vector2[] inner = new Vector2[MaxPoints];
     private readonly Vector2[] clipped = new Vector2[MaxPoints + 4];
+    private readonly Vector2[] outward = new Vector2[MaxPoints + 4];
     private int count;
     private RectF bounds;
+
+    /// <summary>A rounded outline made at the origin, and its smoothed edge for the last width asked.</summary>
+    private sealed class Rounded(Vector2[] points)
+    {
+        public readonly Vector2[] Points = points;
+        public float FeatherWidth = -1;
+        public Vector2[] Edge = [], Outward = [];
+        public int EdgeCount;
+    }
+
+    private readonly Dictionary<(float width, float height, float radius, int segments), Rounded> kept = new();
+    /// <summary>The kept shape now in <see cref="shape"/> (moved to <see cref="bounds"/>), if the shape is one.</summary>
+    private Rounded? current;
+
+    /// <summary>Rounded shapes made so far and kept.</summary>
+    public int KeptShapes => kept.Count;
 
     public ReadOnlySpan<Vector2> Points => shape.AsSpan(0, count);
 
     public void Rect(RectF r)
     {
+        current = null;
         bounds = r;
         count = 4;
         shape[0] = new Vector2(r.X, r.Y);
@@ -47,7 +69,19 @@ internal sealed class ShapeBuilder
     {
         if (radius <= 0) { Rect(r); return; }
         bounds = r;
-        count = BuildRounded(shape, r, radius, segmentsPerCorner);
+        var key = (r.Width, r.Height, radius, segmentsPerCorner);
+        if (!kept.TryGetValue(key, out var made))
+        {
+            if (kept.Count >= MaxKeptShapes) kept.Clear();
+            var points = new Vector2[MaxPoints];
+            var n = BuildRounded(points, new RectF(0, 0, r.Width, r.Height), radius, segmentsPerCorner);
+            kept[key] = made = new Rounded(points[..n]);
+        }
+        var at = new Vector2(r.X, r.Y);
+        var src = made.Points;
+        for (int i = 0; i < src.Length; i++) shape[i] = src[i] + at;
+        count = src.Length;
+        current = made;
     }
 
     private static int BuildRounded(Vector2[] dst, RectF r, float radius, int segments)
@@ -149,6 +183,7 @@ internal sealed class ShapeBuilder
         var r = bounds;
         if (width <= 0) return;
         if (width * 2 >= MathF.Min(r.Width, r.Height)) { RoundedRect(r, radius, segmentsPerCorner); Fill(sink); return; }
+        current = null;
         var outerCount = BuildRounded(shape, r, radius, segmentsPerCorner);
         var inset = new RectF(r.X + width, r.Y + width, r.Width - 2 * width, r.Height - 2 * width);
         var innerCount = BuildRounded(inner, inset, MathF.Max(0, MathF.Min(radius, MathF.Min(r.Width, r.Height) / 2) - width), segmentsPerCorner);
@@ -170,26 +205,55 @@ internal sealed class ShapeBuilder
     public void Feather(ITriangleSink sink, float width)
     {
         if (width <= 0 || count < 3) return;
+        if (current is { } made)
+        {
+            // A kept panel: its edge was worked out at the origin for this width; only moved here.
+            if (made.FeatherWidth != width)
+            {
+                var edge = new Vector2[MaxPoints];
+                var outer = new Vector2[MaxPoints];
+                made.EdgeCount = BuildFeather(made.Points, width, edge, outer);
+                made.Edge = edge[..made.EdgeCount];
+                made.Outward = outer[..made.EdgeCount];
+                made.FeatherWidth = width;
+            }
+            EmitFeather(sink, made.Edge, made.Outward, made.EdgeCount, new Vector2(bounds.X, bounds.Y));
+            return;
+        }
+        var n = BuildFeather(shape.AsSpan(0, count), width, clipped, outward);
+        EmitFeather(sink, clipped, outward, n, Vector2.Zero);
+    }
+
+    /// <summary>
+    /// The edge of <paramref name="points"/> without repeated points, into <paramref name="edge"/>, and each point moved
+    /// out by <paramref name="width"/> along the mean of its two edges' normals, into <paramref name="outer"/>; the count.
+    /// </summary>
+    private static int BuildFeather(ReadOnlySpan<Vector2> points, float width, Vector2[] edge, Vector2[] outer)
+    {
         var n = 0;
-        for (int i = 0; i < count; i++)
-            if (n == 0 || shape[i] != clipped[n - 1]) clipped[n++] = shape[i];
-        if (n > 1 && clipped[n - 1] == clipped[0]) n--;
-        if (n < 3) return;
-        Span<Vector2> outward = stackalloc Vector2[n];
+        for (int i = 0; i < points.Length; i++)
+            if (n == 0 || points[i] != edge[n - 1]) edge[n++] = points[i];
+        if (n > 1 && edge[n - 1] == edge[0]) n--;
+        if (n < 3) return 0;
         for (int i = 0; i < n; i++)
         {
-            var prev = EdgeNormal(clipped[(i + n - 1) % n], clipped[i]);
-            var next = EdgeNormal(clipped[i], clipped[(i + 1) % n]);
+            var prev = EdgeNormal(edge[(i + n - 1) % n], edge[i]);
+            var next = EdgeNormal(edge[i], edge[(i + 1) % n]);
             var mean = prev + next;
             var len = mean.Length();
             var dir = len > 1e-6f ? mean / len : next;
             var cos = MathF.Max(Vector2.Dot(dir, next), 0.5f);   // no long spikes at a sharp corner
-            outward[i] = clipped[i] + dir * (width / cos);
+            outer[i] = edge[i] + dir * (width / cos);
         }
+        return n;
+    }
+
+    private static void EmitFeather(ITriangleSink sink, Vector2[] edge, Vector2[] outer, int n, Vector2 at)
+    {
         for (int i = 0; i < n; i++)
         {
             var j = (i + 1) % n;
-            sink.FadingQuad(clipped[i], clipped[j], outward[j], outward[i]);
+            sink.FadingQuad(edge[i] + at, edge[j] + at, outer[j] + at, outer[i] + at);
         }
     }
 

@@ -105,6 +105,43 @@ public sealed class ShapeTests
         Assert.InRange(band.FadingArea, perimeter * width * 0.97f, perimeter * width * 1.25f);
     }
 
+    /// <summary>A rounded panel with its smoothed edge, as one builder makes it.</summary>
+    private static Coverage Panel(ShapeBuilder shapes, RectF rect, float radius, int segments, float feather)
+    {
+        var c = new Coverage();
+        shapes.RoundedRect(rect, radius, segments);
+        shapes.Fill(c);
+        shapes.Feather(c, feather);
+        return c;
+    }
+
+    private static IEnumerable<Vector2> Points(Coverage c) =>
+        c.Triangles.SelectMany(t => new[] { t.A, t.B, t.C }).Concat(c.Fading.SelectMany(q => new[] { q.A, q.B, q.C, q.D }));
+
+    [Theory]
+    // each panel drawn in turn by one builder (which keeps the shapes it made): x, y, width, height, radius, segments, feather
+    [InlineData(0f, 0f, 300f, 120f, 36f, 8, 1f)]
+    [InlineData(40f, 900f, 300f, 120f, 36f, 8, 1f)]       // the same panel further down a list
+    [InlineData(40f, 900f, 300f, 120f, 36f, 8, 0.5f)]     // at another scale: another edge width
+    [InlineData(40f, 900f, 300f, 140f, 36f, 8, 0.5f)]     // another height
+    [InlineData(-10f, 5f, 300f, 120f, 20f, 8, 1f)]        // another radius
+    [InlineData(7f, 3f, 300f, 120f, 36f, 4, 1f)]          // another corner detail
+    public void A_kept_panel_is_the_panel_made_afresh_where_it_is_drawn(float x, float y, float w, float h, float radius, int segments, float feather)
+    {
+        var keeper = new ShapeBuilder();
+        foreach (var (px, py, pw, ph, pr, ps, pf) in Panels) Panel(keeper, new RectF(px, py, pw, ph), pr, ps, pf);
+        var kept = Points(Panel(keeper, new RectF(x, y, w, h), radius, segments, feather)).ToArray();
+        var fresh = Points(Panel(new ShapeBuilder(), new RectF(x, y, w, h), radius, segments, feather)).ToArray();
+        Assert.Equal(fresh.Length, kept.Length);
+        for (int i = 0; i < fresh.Length; i++) Assert.True(Vector2.Distance(fresh[i], kept[i]) < 1e-3f, $"point {i}: {kept[i]} against {fresh[i]}");
+    }
+
+    private static readonly (float, float, float, float, float, int, float)[] Panels =
+    [
+        (0, 0, 300, 120, 36, 8, 1), (40, 900, 300, 120, 36, 8, 1), (40, 900, 300, 120, 36, 8, 0.5f), (40, 900, 300, 140, 36, 8, 0.5f),
+        (-10, 5, 300, 120, 20, 8, 1), (7, 3, 300, 120, 36, 4, 1), (3, 3, 300, 120, 36, 8, 2),
+    ];
+
     /// <summary>The length of four corners of <paramref name="segments"/> chords each.</summary>
     private static float Perimeter(float radius, int segments) => 4 * segments * 2 * radius * MathF.Sin(MathF.PI / 4 / segments);
 

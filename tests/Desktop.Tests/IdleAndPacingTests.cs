@@ -56,6 +56,48 @@ public sealed class IdleAndPacingTests
     }
 
     [Theory]
+    // an entry 100 high in a list view 400 high at canvas y 100, placed at y → whether it is drawn (window 540 × 960: half a pixel per unit)
+    [InlineData(150f, true)]       // in view
+    [InlineData(450f, true)]       // cut by the view's foot
+    [InlineData(501f, true)]       // its top half a pixel below the foot: its smoothed edge may show
+    [InlineData(520f, false)]      // below the view
+    [InlineData(-20f, false)]      // above it
+    [InlineData(30f, true)]        // cut by the view's top
+    public void An_entry_wholly_outside_its_list_s_view_is_neither_drawn_nor_fingerprinted(float y, bool drawn)
+    {
+        using var host = new HeadlessHost();
+        var w = host.World;
+        var view = w.CreateObject("View");
+        view.Rect.Place(Vector2.Zero, new Vector2(0, 100), new Vector2(600, 400));
+        view.AddComponent(new RectMask());
+        var entry = view.AddChild("Entry");
+        entry.Rect.Place(Vector2.Zero, new Vector2(0, y - 100), new Vector2(600, 100));
+        var face = entry.AddComponent(new Engine.Image { CornerRadius = 20 });
+        host.Frame();
+        var box = Letterbox.Fit(w.Options.CanvasSize, 540, 960);
+        Assert.Equal(drawn, CanvasRenderer.Drawn(entry, box, box.CanvasPixels, out _));
+
+        var before = FrameFingerprint.Of(w, 540, 960);
+        face.Color = Engine.Color.Red;
+        host.Frame();
+        Assert.Equal(drawn, before != FrameFingerprint.Of(w, 540, 960));
+    }
+
+    [Fact]
+    public void A_transparent_or_empty_object_is_not_drawn()
+    {
+        var (host, picture, label) = Scene();
+        using var owned = host;
+        var box = Letterbox.Fit(host.World.Options.CanvasSize, 540, 960);
+        Assert.True(CanvasRenderer.Drawn(picture, box, box.CanvasPixels, out _));
+        picture.Rect.Alpha = 0;
+        label.Object.Rect.SizeDelta = new Vector2(600, 0);
+        host.Frame();
+        Assert.False(CanvasRenderer.Drawn(picture, box, box.CanvasPixels, out _));
+        Assert.False(CanvasRenderer.Drawn(label.Object, box, box.CanvasPixels, out _));
+    }
+
+    [Theory]
     // canvas size of the rect, window pixels per canvas unit, texels of the picture part, rotation (radians) → mipmaps needed
     [InlineData(100, 0.5f, 100, 0f, true)]     // half size: filtered from its mipmaps
     [InlineData(100, 1f, 100, 0f, false)]      // its own size

@@ -27,6 +27,23 @@ public class CanvasTests
     }
 
     [Fact]
+    public void A_transparent_window_is_left_out_of_the_layout_and_laid_out_again_the_frame_it_shows()
+    {
+        var (host, window, button, _) = Window();
+        using var _h = host;
+        window.Rect.Alpha = 0;
+        host.Frame();
+        Assert.DoesNotContain(button.Object, host.World.Canvas.DrawList);
+        Assert.DoesNotContain(window, host.World.Canvas.DrawList);
+
+        button.Object.Rect.AnchoredPosition = new Vector2(0, 200);   // moved while out of sight
+        window.Rect.Alpha = 0.5f;
+        host.Frame();
+        Assert.Contains(button.Object, host.World.Canvas.DrawList);
+        Assert.Equal(new Vector2(540, 1160), button.Object.Rect.LaidOutBounds.Center);
+    }
+
+    [Fact]
     public void A_click_reaches_the_button_under_the_pointer()
     {
         var (host, _, _, clicks) = Window();

@@ -22,9 +22,26 @@ public class FocusTests
         return run;
     }
 
-    /// <summary>Every control of the window a press would reach: pressable, and not a scroll view's bar.</summary>
-    private static HashSet<Selectable> Pressable(SceneObject window) =>
-        window.GetComponentsInChildren<Selectable>().Where(s => s.IsPressable && s.TakesFocus).ToHashSet();
+    /// <summary>
+    /// Every control of the window a press would reach: pressable, and not a scroll view's bar. A list that makes
+    /// only the entries in sight counts each of its entries, made or not (as <see cref="Stop"/> names them).
+    /// </summary>
+    private static HashSet<object> Pressable(SceneObject window)
+    {
+        var stops = new HashSet<object>();
+        foreach (var s in window.GetComponentsInChildren<Selectable>().Where(s => s.IsPressable && s.TakesFocus))
+        {
+            stops.Add(Stop(s)!);
+            if (FocusOrder.EntryOf(s).list is { } list)
+                for (int i = 0; i < list.Count; i++) stops.Add((list, i));
+        }
+        return stops;
+    }
+
+    /// <summary>Where the focus stands: the control, or the entry of a list whose objects show the entries in sight.</summary>
+    private static object? Stop(Selectable? s) => s == null ? null : FocusOrder.EntryOf(s) is { list: { } l, index: var i } ? (l, i) : s;
+
+    private static string Named(object stop) => stop is Selectable s ? s.Object.Path : $"{stop}";
 
     private static Selectable? ShiftTab(GameRun run)
     {
@@ -65,15 +82,15 @@ public class FocusTests
         Assert.NotEmpty(expected);
         run.World.Events.Focus(null);
 
-        var visited = new List<Selectable>();
-        for (int k = 0; k < expected.Count; k++) visited.Add(Tab(run)!);
+        var visited = new List<object>();
+        for (int k = 0; k < expected.Count; k++) visited.Add(Stop(Tab(run))!);
         Assert.Equal(visited.Count, visited.Distinct().Count());
         Assert.True(expected.SetEquals(visited),
-            $"{name}: missed {string.Join(", ", expected.Except(visited).Select(s => s.Object.Path))}; extra {string.Join(", ", visited.Except(expected).Select(s => s.Object?.Path))}");
-        Assert.Same(visited[0], Tab(run));           // round from the last to the first
+            $"{name}: missed {string.Join(", ", expected.Except(visited).Select(Named))}; extra {string.Join(", ", visited.Except(expected).Select(Named))}");
+        Assert.Equal(visited[0], Stop(Tab(run)));    // round from the last to the first
 
-        var back = new List<Selectable>();
-        for (int k = 0; k < expected.Count; k++) back.Add(ShiftTab(run)!);
+        var back = new List<object>();
+        for (int k = 0; k < expected.Count; k++) back.Add(Stop(ShiftTab(run))!);
         Assert.Equal(Enumerable.Reverse(visited), back);   // from the first: the last, and so back to the first
     }
 
@@ -215,20 +232,21 @@ public class FocusTests
     public void A_focused_entry_far_down_a_list_is_scrolled_into_view()
     {
         using var run = OnWindow("strips");
-        var entries = run.World.FindObjectsOfType<HumourEntry>().Select(e => e.Object).ToList();
-        var view = entries[0].GetComponentInParent<ScrollRect>()!.Object.Rect;
+        var list = run.World.FindObjectOfType<HumourListBuilder>()!.Entries!;
+        var view = list.Scroll!.Object.Rect;
         bool Shows(SceneObject o) => o.Rect.LaidOutBounds is var b && b.Y >= view.LaidOutBounds.Y - 0.5f && b.YMax <= view.LaidOutBounds.YMax + 0.5f;
-        Assert.False(Shows(entries[^1]));
+        Assert.Null(list.Shown(list.Count - 1));    // far out of sight: not made yet
 
         ShiftTab(run);                             // from the first entry: the last control of the window, then the last entry
         var last = ShiftTab(run)!.Object;
         run.Host.Frame();
 
-        Assert.Same(entries[^1], last);
+        Assert.Equal(list.Count - 1, list.IndexOf(last));
         Assert.True(Shows(last));
         Assert.Same(last, run.World.FindObjectOfType<FocusRing>()!.On?.Object);
         run.Host.Press(Key.Up);                    // the list's keys go on from the entry Tab chose
-        Assert.Same(entries[^2], run.World.Events.Focused?.Object);
+        Assert.Equal(list.Count - 2, list.IndexOf(run.World.Events.Focused?.Object));
+        Assert.True(Shows(run.World.Events.Focused!.Object));
     }
 
     // ---- the gamepad ----

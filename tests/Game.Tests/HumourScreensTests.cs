@@ -72,13 +72,13 @@ public class HumourScreensTests
         using var res = Content();
         using var run = Run(res, prefs: "{\"Disclaimer_01\": 1, \"TimesLaunched\": 1}");
         var memes = OpenList(run, "MemesButton", "HumourMemes");
-        var first = memes.Object.Children.Select(Title).ToList();
+        var first = memes.Items.Select(i => i.Titulo(1)).ToList();
         Assert.Equal(12, first.Distinct().Count());
         run.Host.Press(Key.Escape);
         run.Host.Seconds(1.5);
         run.Press("MemesButton");
         run.Host.Seconds(1.2);
-        var second = Win(run, "HumourMemes").GetComponentInChildren<HumourListBuilder>()!.Object.Children.Select(Title).ToList();
+        var second = Win(run, "HumourMemes").GetComponentInChildren<HumourListBuilder>()!.Items.Select(i => i.Titulo(1)).ToList();
         Assert.Equal(first.Order(), second.Order());
         Assert.NotEqual(first, second);
         Assert.Equal(1, run.World.Store.GetInt("CountStart"));
@@ -206,6 +206,31 @@ public class HumourScreensTests
         sheet.caption.Value = "written elsewhere";
         run.Host.Frame();
         Assert.Equal(meme ? "" : "written elsewhere", sheet.caption.Value);
+    }
+
+    [Fact]
+    public void The_video_list_comes_back_to_where_it_was_left_for_a_video()
+    {
+        using var res = new ContentFolder().Text("preguntas_numbers", ContentFolder.Records(3))
+            .Text("VIDEOS", string.Concat(Enumerable.Range(1, 20).Select(n => $"{n},Vídeo {n},Video {n},https://example.com/v/{n}\n")));
+        using var run = Run(res);
+        var list = OpenList(run, "VideosButton", GameScene.HumourVideosName);
+        var content = list.Object.Rect;
+        list.scroll!.ScrollBy(new System.Numerics.Vector2(0, -900));
+        run.Host.Frame();
+        var left = content.WorldPosition.Y;
+        var entry = list.Entries!.Live.OrderBy(e => e.Key).First(e => e.Value.Rect.LaidOutBounds.Y > list.scroll.Object.Rect.LaidOutBounds.Y).Value;
+
+        Assert.True(entry.GetComponent<Button>()!.Press());
+        run.Host.Seconds(1);
+        Assert.True(run.IsOpen(Win(run, GameScene.HumourVideoName)));
+        content.AnchoredPosition = content.AnchoredPosition with { Y = 0 };   // moved while the player was away
+        run.Host.Press(Key.Escape);
+        run.Host.Seconds(1.5);
+
+        Assert.True(run.IsOpen(Win(run, GameScene.HumourVideosName)));
+        Assert.Equal(left, content.WorldPosition.Y, 1);
+        Assert.NotEqual(0, content.AnchoredPosition.Y, 1);
     }
 
     [Fact]

@@ -56,6 +56,8 @@ public class MoreGamesTests
         run.ToMainMenu();
         var list = Builder(run);
         Assert.False(list.start);
+        // The entries, and their icons, come when the list is in sight: half a second after the window opens, it is sized from the cell height.
+        run.Show("more", settle: 0.7);
         IconsSettled(run, list);
 
         Assert.Equal(["Alpha", "Beta", "Gamma"], list.Entries.Select(e => e.GameName));
@@ -65,12 +67,45 @@ public class MoreGamesTests
         Assert.Contains(run.Log, l => l.Contains("/missing.png: HTTP 404", StringComparison.Ordinal));
         Assert.Equal(2, Directory.GetFiles(Path.Combine(run.DataDir, GameScene.IconCacheFolder)).Length);
 
-        // Half a second after the window opens, the content is sized from the cell height.
-        run.Show("more", settle: 0.7);
         var grid = list.GetComponent<GridLayout>()!;
         Assert.Equal(3 * (grid.CellSize.Y + 1.5f * grid.Spacing.Y), list.Rect.SizeDelta.Y, 3);
         Assert.NotNull(run.Host.FindVisible("GameEntry"));
         Assert.Equal(0, run.World.ErrorCount);
+    }
+
+    [Fact]
+    public void A_long_catalogue_has_buttons_only_in_sight_and_a_reused_button_shows_its_new_game_whole()
+    {
+        using var folder = new TempFolder("promo");
+        using var icons = IconServer();
+        // Every third game has an icon; the others keep the template's placeholder.
+        var records = Enumerable.Range(0, 200).Select(k => ($"Game {k:000}", icons.Url(k % 3 == 0 ? $"/ok-{k}.png" : $"/missing-{k}.png"))).ToArray();
+        using var run = new GameRun(remoteConfig: CatalogueFile(folder, records));
+        run.ToMainMenu();
+        run.Show("more", settle: 0.7);
+        var list = Builder(run);
+        var made = new HashSet<MoreGames>();
+        for (int step = 0; step < 90; step++)
+        {
+            list.scroll!.ScrollBy(new System.Numerics.Vector2(0, -300));
+            run.Host.Frame();
+            made.UnionWith(list.Entries);
+        }
+        IconsSettled(run, list);
+
+        Assert.Equal(200, list.Count);
+        Assert.True(made.Count < 30, $"{made.Count} buttons for a view of a dozen entries");
+        var places = list.GetComponent<VirtualList>()!.Live;
+        Assert.Contains(places.Keys, k => k >= 160);        // 27,000 units down: games 160 to 170 are in sight
+        foreach (var (k, button) in places)
+        {
+            var entry = button.GetComponent<MoreGames>()!;
+            Assert.Equal($"Game {k:000}", entry.GameName);
+            Assert.Equal($"Game {k:000}", entry.nameText!.Value);
+            Assert.Equal("https://example.com/store/" + Uri.EscapeDataString($"Game {k:000}"), entry.direccionUrl);
+            Assert.Equal(k % 3 == 0, entry.IconImage!.Texture != null);
+            Assert.Equal(k % 3 == 0 ? Color.White : Theme.Sky, entry.IconImage.Color);
+        }
     }
 
     [Fact]
@@ -86,6 +121,7 @@ public class MoreGamesTests
             config.Response = LoopbackResponse.Json(File.ReadAllText(CatalogueFile(folder, ("Alpha", iconUrl))));
             using var run = new GameRun(dataDir: dir.Path, remoteConfig: config.Url("/config"));
             run.ToMainMenu();
+            run.Show("more");
             IconsSettled(run, Builder(run));
             Assert.NotNull(Builder(run).Entries.Single().IconImage!.Texture);
         }
@@ -93,6 +129,7 @@ public class MoreGamesTests
         // Neither the configuration service nor the icon server answers now.
         using var offline = new GameRun(dataDir: dir.Path, remoteConfig: LoopbackServer.RefusedUrl("/config"));
         offline.ToMainMenu();
+        offline.Show("more");
         var list = Builder(offline);
         IconsSettled(offline, list);
         var entry = Assert.Single(list.Entries);
@@ -110,11 +147,11 @@ public class MoreGamesTests
         var list = Builder(run);
         var app = AppSettings.Load(run.World);
         Assert.True(list.ShowsBuiltIn);
+        run.Show("more");
         Assert.Equal(app.RecommendedGames.Select(g => g.Name), list.Entries.Select(e => e.GameName));
         Assert.All(list.Entries, e => Assert.NotNull(e.IconImage!.Texture));
         Assert.All(list.Entries, e => Assert.Equal(Color.White, e.IconImage!.Color));   // in its own colours, untinted
 
-        run.Show("more");
         run.Host.Press(Key.Enter);
         run.Host.Seconds(1.4);
         Assert.Equal([app.RecommendedGames[0].Url], opened);
@@ -159,7 +196,7 @@ public class MoreGamesTests
         public bool Shows(int k)
         {
             var view = View.Rect.WorldBounds;
-            var entry = List.Entries[k].Rect.WorldBounds;
+            var entry = List.Entry(k)!.Rect.WorldBounds;
             return entry.Y >= view.Y - 0.5f && entry.YMax <= view.YMax + 0.5f;
         }
 
@@ -190,7 +227,7 @@ public class MoreGamesTests
 
         Assert.Equal(expected, l.Keys.Highlighted);
         Assert.True(l.Shows(expected), $"entry {expected} is not wholly in view");
-        Assert.Same(l.List.Entries[expected].Object, l.Run.World.Events.Focused?.Object);
+        Assert.Same(l.List.Entry(expected)!.Object, l.Run.World.Events.Focused?.Object);
         Assert.Same(l.Run.World.Events.Focused, l.Run.World.FindObjectOfType<FocusRing>()!.On);
 
         l.Run.Host.Press(Key.Enter);

@@ -54,10 +54,24 @@ public sealed class EventSystem
         var order = FocusOrder.Collect(world);
         if (order.Count == 0) { Focus(null); return null; }
         var at = Focused == null ? -1 : order.IndexOf(Focused);
+        // In a list that gives objects only to the entries in sight, the next entry is the next of the list, in sight or not.
+        var from = at >= 0 ? FocusOrder.EntryOf(order[at]) : default;
+        if (from.list != null && step != 0)
+        {
+            if (EntryControl(from.list, from.index + Math.Sign(step)) is { } inside) { Focus(inside); return Focused; }
+            // Leaving the list: on from its last (or first) entry in the order.
+            while (at + Math.Sign(step) is var k && k >= 0 && k < order.Count && FocusOrder.EntryOf(order[k]).list == from.list) at = k;
+        }
         var next = at < 0 ? (step >= 0 ? 0 : order.Count - 1) : ((at + step) % order.Count + order.Count) % order.Count;
+        // Coming into such a list from outside: its first entry going forwards, its last going back.
+        var into = FocusOrder.EntryOf(order[next]);
+        if (into.list != null && into.list != from.list && EntryControl(into.list, step >= 0 ? 0 : into.list.Count - 1) is { } end) { Focus(end); return Focused; }
         Focus(order[next]);
         return Focused;
     }
+
+    private static Selectable? EntryControl(VirtualList list, int index) =>
+        list.Realise(index) is { } o ? o.GetComponent<Selectable>() ?? o.GetComponentInChildren<Selectable>() : null;
 
     /// <summary>
     /// An arrow's move: the focused control may use it (<see cref="Selectable.Nudge"/>); otherwise the focus goes to

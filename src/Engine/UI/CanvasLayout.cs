@@ -4,7 +4,8 @@ namespace Engine;
 
 /// <summary>
 /// Once a frame, before drawing: arranges grid layouts and scroll views, then walks every active object in
-/// hierarchy order, computing its world transform, opacity and clip, and lists it for drawing. Pointer tests
+/// hierarchy order, computing its world transform, opacity and clip, and lists it for drawing. A wholly
+/// transparent object is left out with everything under it (its children keep their last layout). Pointer tests
 /// use the same list, so what takes a click is what the player saw.
 /// </summary>
 public sealed class CanvasLayout
@@ -65,6 +66,9 @@ public sealed class CanvasLayout
         r.WorldAlpha = parentAlpha * r.Alpha;
         r.HasClip = hasClip;
         r.Clip = clip;
+        // Wholly transparent (a closed window, most of the scene): nothing of it is drawn or takes the pointer, so
+        // neither it nor what it holds is laid out; it is laid out again the frame it shows.
+        if (r.WorldAlpha <= 0f) return;
         list.Add(o);
 
         if (r.mask is { IsActiveAndEnabled: true })

@@ -37,6 +37,14 @@ public static class FocusOrder
         return null;
     }
 
+    /// <summary>The list that gives objects only to its entries in sight, and the entry, that the control stands for; no list otherwise.</summary>
+    public static (VirtualList? list, int index) EntryOf(Selectable s)
+    {
+        if (ViewOf(s) is not { Content: { } content } || content.GetComponent<VirtualList>() is not { IsActiveAndEnabled: true } list) return (null, -1);
+        var i = list.IndexOf(s.Object);
+        return i < 0 ? (null, -1) : (list, i);
+    }
+
     private static bool ViewReachable(World world, ScrollRect view)
     {
         var area = (view.Viewport ?? view.Object);

@@ -54,6 +54,15 @@ public sealed class ScrollRect : Behaviour
         return true;
     }
 
+    /// <summary>The part of the content in sight: the view's rectangle in the content's units, from the content's top-left corner.</summary>
+    internal bool VisibleSpan(out RectF span)
+    {
+        span = default;
+        if (!Measure(out var c, out var v)) return false;
+        span = new RectF(v.X - c.X, v.Y - c.Y, v.Width, v.Height);
+        return true;
+    }
+
     public float VerticalNormalizedPosition
     {
         get

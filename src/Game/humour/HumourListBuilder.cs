@@ -21,9 +21,12 @@ public sealed class HumourListPlace : Behaviour
 }
 
 /// <summary>
-/// Fills a humour list when its copy is first enabled: one button (thumbnail and title) per entry of its
-/// collections, or of the video catalogue. The culling limits follow the list's view (one row beyond each edge)
-/// on every frame; a press opens the picture viewer on the entry, in the list's order, or the video window.
+/// Fills a humour list when its copy is first enabled: one entry (thumbnail and title) per record of its
+/// collections, or of the video catalogue, in the list's order (memes shuffled at every opening; strips and jokes
+/// from the second launch on). The entries are those of a <see cref="VirtualList"/> on the content: only those in
+/// sight (and <see cref="margin"/> beyond each edge) have a button, so a list of any length opens and scrolls at the
+/// cost of its view, and a thumbnail is loaded when its entry first comes into sight. A press opens the picture
+/// viewer on the entry, in the list's order, or the video window.
 /// </summary>
 public sealed class HumourListBuilder : Behaviour
 {
@@ -32,7 +35,6 @@ public sealed class HumourListBuilder : Behaviour
     public bool esListaVideos;
     [Wired] public Prefab? entryPrefab;
     [Wired] public ScrollRect? scroll;
-    [Wired] public ControlaVerBotonesScroll? culling;
     /// <summary>Shuffled on every opening (memes).</summary>
     public bool barajarMemes;
     /// <summary>Shuffled from the second launch on (strips, jokes).</summary>
@@ -41,16 +43,28 @@ public sealed class HumourListBuilder : Behaviour
     public HumourVideoWindow? videoWindow;
     public HumourListPlace? place;
     public ScrollListKeys? keys;
+    /// <summary>The video list's place, remembered when a video is opened from it and put back when the list shows again.</summary>
+    public UltimaPosicionScrollVertical? ultimaPosicion;
+    /// <summary>Canvas units beyond each edge of the view whose entries have their button (a row and more).</summary>
     public float margin = 200;
 
     private readonly List<HumourItem> items = new();
+    private VirtualList? entries;
+    private int language;
     private int ticks;
+    private bool returning;
+    private float leftScale;
+    private SceneObject? window;
 
+    /// <summary>The list's entries, in the order shown.</summary>
     public IReadOnlyList<HumourItem> Items => items;
+
+    /// <summary>The entries on the content (only those in sight have an object).</summary>
+    public VirtualList? Entries => entries;
 
     protected override void Start()
     {
-        var language = Language.Current(World);
+        language = Language.Current(World);
         if (esListaVideos) items.AddRange(HumourCatalogueText.Videos(World));
         else
             foreach (var loader in colecciones)
@@ -59,62 +73,100 @@ public sealed class HumourListBuilder : Behaviour
                 var text = World.Resources.LoadText("TXTs/" + loader.nombreArchivoTxt);
                 items.AddRange(HumourCatalogueText.Items(text, loader.pathCarpeta, holder?.ImagenesHumor ?? loader.listaDeTiras));
             }
+        if (barajarMemes) BarajaMemes(items, World.Random);
+        if (barajarDesdeSegundoArranque && World.Store.GetInt(BarajaBotones.KeyCountStart, 0) > 0)
+        {
+            // Shuffled twice, as the list's buttons were: at the first shuffle and on the tick after it.
+            Baraja(items, World.Random);
+            Baraja(items, World.Random);
+        }
         if (entryPrefab != null)
-            foreach (var item in items)
-            {
-                var entry = World.Instantiate(entryPrefab, Object);
-                entry.GetComponent<HumourEntry>()!.item = item;
-                if (entry.GetComponent<MoreImages>() is { IconImage: { } icon }) icon.Sprite = item.Sprite(World, language);
-                if (entry.FindDescendant("Title")?.GetComponent<Text>() is { } title) title.Value = item.Titulo(language);
-                var button = entry.GetComponent<Button>()!;
-                var at = entry;
-                button.OnClick.AddListener(() => Abre(at));
-                if (esListaVideos) entry.AddComponent(new OnClickVideoBoton());
-                // Shown by the culling from its first pass, so the first frame draws no picture out of sight.
-                if (culling != null && entry.GetComponent<ModificadorBoton>() is { } parts)
-                    foreach (var part in parts.objetosActivar) part.SetActive(false);
-            }
-        if (esListaVideos) Object.AddComponent(new GeneraBotonesVideos());
-        if (barajarMemes) Object.AddComponent(new GeneraBotonesMemes { content = Object });
-        if (barajarDesdeSegundoArranque) Object.AddComponent(new BarajaBotones { content = Object, barajarOrden = true });
+            entries = Object.AddComponent(new VirtualList { Count = items.Count, Scroll = scroll, Margin = margin, Make = Make, Bind = Bind });
         if (keys is HumourListKeys k) k.list = this;
         World.Log.Info($"{Object.Name}: {items.Count} entradas");
+    }
+
+    private SceneObject Make(VirtualList list)
+    {
+        var entry = World.Instantiate(entryPrefab!, Object);
+        var at = entry;
+        entry.GetComponent<Button>()!.OnClick.AddListener(() => Abre(at));
+        if (esListaVideos) entry.AddComponent(new OnClickVideoBoton());
+        return entry;
+    }
+
+    private void Bind(SceneObject entry, int index)
+    {
+        var item = items[index];
+        entry.GetComponent<HumourEntry>()!.item = item;
+        if (entry.GetComponent<MoreImages>() is { IconImage: { } icon }) icon.Sprite = item.Sprite(World, language);
+        if (entry.FindDescendant("Title")?.GetComponent<Text>() is { } title) title.Value = item.Titulo(language);
+    }
+
+    /// <summary>The meme order: each place from the last down takes the entry at a random place before it (or itself).</summary>
+    internal static void BarajaMemes(List<HumourItem> list, SharedRandom random)
+    {
+        var n = list.Count;
+        for (int i = 0; i < n; i++)
+        {
+            var j = random.Range(0, n - i);
+            var k = n - i - 1;
+            (list[k], list[j]) = (list[j], list[k]);
+        }
+    }
+
+    /// <summary>A Fisher-Yates shuffle in place.</summary>
+    internal static void Baraja(List<HumourItem> list, SharedRandom random)
+    {
+        for (int k = list.Count - 1; k > 0; k--)
+        {
+            var j = random.Range(0, k + 1);
+            (list[k], list[j]) = (list[j], list[k]);
+        }
     }
 
     protected override void Update()
     {
         ticks++;
-        if (scroll == null) return;
-        var view = (scroll.Viewport ?? scroll.Object).Rect.WorldBounds;
-        if (culling != null)
-        {
-            culling.limiteIzquierdoScroll = view.X - margin;
-            culling.limiteDerechoScroll = view.XMax + margin;
-            culling.limiteInfScroll = view.Y - margin;
-            culling.limiteSupScroll = view.YMax + margin;
-        }
-        if (place == null) return;
-        // The buttons are laid out on the frame after they were made; the place is put back then.
+        ComeBack();
+        if (scroll == null || place == null) return;
+        // The content is sized on the frame after the list was made; the place is put back then.
         if (ticks == 2 && place.place is { } kept) scroll.VerticalNormalizedPosition = kept;
         else if (ticks > 2) place.place = scroll.VerticalNormalizedPosition;
     }
 
-    /// <summary>Opens <paramref name="entry"/>: the viewer on the list's pictures in their shown order, or the video window.</summary>
+    /// <summary>
+    /// Back from a video: once the list's window is in whole again (the place is a canvas height, so the window must
+    /// stand as it stood when the video was opened), the list goes back to the place it had then, and its highlight
+    /// to the first entry in view there.
+    /// </summary>
+    private void ComeBack()
+    {
+        if (!returning || ultimaPosicion == null) return;
+        window ??= GetComponentInParent<AnimationSender>()?.Object;
+        if (window == null || !WindowFlow.IsOpen(window) || MathF.Abs(Object.Rect.ComputeWorldMatrix().D - leftScale) > 1e-4f) return;
+        ultimaPosicion.ActualizaUltimaPos();
+        keys?.HighlightFirstInView();
+        returning = false;
+    }
+
+    /// <summary>Opens the entry <paramref name="entry"/> shows: the viewer on the list's pictures in their shown order, or the video window.</summary>
     public void Abre(SceneObject entry)
     {
         if (entry.GetComponent<HumourEntry>()?.item is not { } item) return;
         if (esListaVideos)
         {
+            ultimaPosicion?.UltimaPosicionY();
+            returning = ultimaPosicion != null;
+            leftScale = Object.Rect.ComputeWorldMatrix().D;
             videoWindow?.Show(item);
             var click = entry.GetComponent<OnClickVideoBoton>();
             click?.SaleDePantalla(WindowFlow.Delay);
             click?.EntraPantallaNueva();
             return;
         }
-        var shown = new List<HumourItem>(Object.Children.Count);
-        foreach (var child in Object.Children)
-            if (child.GetComponent<HumourEntry>()?.item is { } i) shown.Add(i);
-        viewer?.Show(shown, shown.IndexOf(item));
+        var index = entries?.IndexOf(entry) ?? -1;
+        viewer?.Show(items, index >= 0 ? index : items.IndexOf(item));
     }
 }
 
@@ -128,8 +180,10 @@ public sealed class HumourListKeys : ScrollListKeys
     public SceneObject? over;
     private bool overSeen;
 
-    protected override int Count => list is { IsDestroyed: false } l ? l.Object.Children.Count : 0;
-    protected override SceneObject EntryAt(int index) => list!.Object.Children[index];
+    protected override int Count => list is { IsDestroyed: false } l ? l.Items.Count : 0;
+    protected override SceneObject? EntryAt(int index) => list?.Entries?.Realise(index);
+    protected override SceneObject? Shown(int index) => list?.Entries?.Shown(index);
+    protected override int IndexOf(SceneObject entry) => list?.Entries?.IndexOf(entry) ?? -1;
     protected override ScrollRect? Scroll => list is { IsDestroyed: false } l ? l.scroll : null;
     protected override GridLayout? Grid => list is { IsDestroyed: false } l ? l.GetComponent<GridLayout>() : null;
     protected override SceneObject? Content => list is { IsDestroyed: false } l ? l.Object : null;

@@ -51,6 +51,25 @@ public sealed class MoreGames : Behaviour
         soundSourceObject = World.FindWithTag("SoundSource");
     }
 
+    /// <summary>The icon's colour before it has a picture (the template's placeholder tint).</summary>
+    public Color placeholder = Color.White;
+
+    /// <summary>
+    /// Empties the entry before it shows another game (a list's button is given to other entries as the list
+    /// scrolls): no name, no address, the placeholder icon, and no icon download left running for the game before.
+    /// </summary>
+    public void Clear()
+    {
+        var running = iconCancel;
+        iconCancel = null;
+        running?.Cancel();
+        StopAllSequences();
+        direccionUrl = "";
+        game_name = "";
+        if (nameText != null) nameText.Value = "";
+        if (IconImage != null) { IconImage.Texture = null; IconImage.Color = placeholder; }
+    }
+
     /// <summary>Fills the entry from a catalogue record.</summary>
     public void Init(CrossPromoItem.Item record)
     {

@@ -9,7 +9,8 @@ namespace Game;
 /// settings), so a start without network or without a catalogue does not leave the window empty; the catalogue
 /// replaces that list as soon as it arrives. A catalogue kept from an earlier run is used without network too:
 /// its icons then come from the icon cache. Every opening of the window puts the list back at its top half a
-/// second later.
+/// second later. Only the entries in sight (and a margin) have a button (see <see cref="VirtualList"/>), made from
+/// the template and given to other games as the list scrolls; an entry's icon is asked for when it comes into sight.
 /// </summary>
 public sealed class MoreGamesBuilder : Behaviour
 {
@@ -36,18 +37,44 @@ public sealed class MoreGamesBuilder : Behaviour
     /// <summary>The shared icon client, handed to every entry; the list closes it when it goes.</summary>
     [Wired] public ImageDownloader? downloader;
 
+    /// <summary>Canvas units beyond each edge of the view whose entries have their button.</summary>
+    public float margin = 200;
+
     private AnimationSender? sender;
     private GridLayout? grid;
     private bool builtInShown;
-    private readonly List<MoreGames> entries = new();
+    private VirtualList? list;
+    /// <summary>What each entry of the list shows, top to bottom: a catalogue record or a built-in game.</summary>
+    private readonly List<(CrossPromoItem.Item? record, notInternetCase? game)> shown = new();
+    private bool templateChecked;
 
-    /// <summary>The entries now in the list, top to bottom.</summary>
-    public IReadOnlyList<MoreGames> Entries => entries;
+    /// <summary>Entries in the list.</summary>
+    public int Count => shown.Count;
+
+    /// <summary>The entries that have their button now (those in sight), top to bottom.</summary>
+    public IReadOnlyList<MoreGames> Entries
+    {
+        get
+        {
+            var now = new List<MoreGames>();
+            if (list == null) return now;
+            foreach (var (_, o) in list.Live.OrderBy(e => e.Key))
+                if (o.GetComponent<MoreGames>() is { } e) now.Add(e);
+            return now;
+        }
+    }
+
+    /// <summary>Entry <paramref name="index"/>, given its button now if it had none (for the focus to go to); null past the end.</summary>
+    public MoreGames? Entry(int index) => list?.Realise(index)?.GetComponent<MoreGames>();
 
     /// <summary>Whether the list now holds the built-in entries rather than the catalogue's.</summary>
     public bool ShowsBuiltIn => builtInShown && start;
 
-    protected override void Awake() => grid = GetComponent<GridLayout>();
+    protected override void Awake()
+    {
+        grid = GetComponent<GridLayout>();
+        list = Object.AddComponent(new VirtualList { Scroll = scroll, Margin = margin, Make = Make, Bind = Bind });
+    }
 
     protected override void Update()
     {
@@ -68,7 +95,7 @@ public sealed class MoreGamesBuilder : Behaviour
     /// <summary>The catalogue's entries, in catalogue order, replacing whatever the list showed.</summary>
     private void Build(List<CrossPromoItem.Item> records)
     {
-        Clear();
+        shown.Clear();
         c = Spacing.Y + CellSize.X + TopPadding + 5;
         foreach (var record in records)
         {
@@ -82,9 +109,10 @@ public sealed class MoreGamesBuilder : Behaviour
                 World.Log.Info($"cross-promotion catalogue: \"{record.game}\" has no web address and was left out");
                 continue;
             }
-            Add()?.Init(record);
+            shown.Add((record, null));
         }
-        numeroDeJuegosReales = entries.Count;
+        Show();
+        numeroDeJuegosReales = shown.Count;
         height = numeroDeJuegosReales * c;
         Rect.SizeDelta = Rect.SizeDelta with { Y = height };
         Invoke(nameof(scrollvalue), 0.5f, scrollvalue);
@@ -98,34 +126,43 @@ public sealed class MoreGamesBuilder : Behaviour
     {
         builtInShown = true;
         if (notInternet.Count == 0) return;
-        Clear();
-        foreach (var game in notInternet) Add()?.Init(game.name, game.url, game.image);
-        numeroDeJuegosReales = entries.Count;
+        shown.Clear();
+        foreach (var game in notInternet) shown.Add((null, game));
+        Show();
+        numeroDeJuegosReales = shown.Count;
         ConfiguraPanelContentEnlaces();
         sender?.ReAsign();
     }
 
-    private MoreGames? Add()
+    /// <summary>The list now shows <see cref="shown"/>: the buttons it has show their new entries, the others wait.</summary>
+    private void Show()
     {
-        if (buttonPrefab == null) return null;
-        var copy = World.Instantiate(buttonPrefab, Object);
-        copy.SetAsLastSibling();
-        var entry = copy.GetComponent<MoreGames>();
-        if (entry == null)
-        {
-            World.Log.Info($"{buttonPrefab.Name}: the entry template carries no MoreGames");
-            World.DestroyImmediate(copy);
-            return null;
-        }
-        entry.downloader = downloader;
-        entries.Add(entry);
-        return entry;
+        if (list == null) return;
+        list.Count = buttonPrefab == null ? 0 : shown.Count;
+        list.Rebind();
     }
 
-    private void Clear()
+    private SceneObject Make(VirtualList owner)
     {
-        foreach (var e in entries) if (!e.Object.IsDestroyed) World.DestroyImmediate(e.Object);
-        entries.Clear();
+        var copy = World.Instantiate(buttonPrefab!, Object);
+        var entry = copy.GetComponent<MoreGames>();
+        if (entry == null && !templateChecked) World.Log.Info($"{buttonPrefab!.Name}: the entry template carries no MoreGames");
+        templateChecked = true;
+        if (entry != null)
+        {
+            entry.downloader = downloader;
+            entry.placeholder = entry.IconImage?.Color ?? Color.White;
+        }
+        return copy;
+    }
+
+    private void Bind(SceneObject copy, int index)
+    {
+        if (copy.GetComponent<MoreGames>() is not { } entry || index >= shown.Count) return;
+        var (record, game) = shown[index];
+        entry.Clear();
+        if (record != null) entry.Init(record);
+        else if (game != null) entry.Init(game.name, game.url, game.image);
     }
 
     /// <summary>Sizes the content to its entries and puts it at <see cref="posicionY"/>.</summary>

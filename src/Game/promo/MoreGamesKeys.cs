@@ -10,8 +10,10 @@ public sealed class MoreGamesKeys : ScrollListKeys
 {
     [Wired] public MoreGamesBuilder? list;
 
-    protected override int Count => list?.Entries.Count ?? 0;
-    protected override SceneObject EntryAt(int index) => list!.Entries[index].Object;
+    protected override int Count => list?.Count ?? 0;
+    protected override SceneObject? EntryAt(int index) => list?.Entry(index)?.Object;
+    protected override SceneObject? Shown(int index) => list?.GetComponent<VirtualList>()?.Shown(index);
+    protected override int IndexOf(SceneObject entry) => list?.GetComponent<VirtualList>()?.IndexOf(entry) ?? -1;
     protected override ScrollRect? Scroll => list?.scroll;
     protected override GridLayout? Grid => list?.GetComponent<GridLayout>();
     protected override SceneObject? Content => list?.Object;

@@ -108,7 +108,7 @@ public sealed partial class GameScene
     private GeneraTirasHumor.CARPETA[] Shipped(GeneraTirasHumor.CARPETA[] collections) =>
         collections.Where(c => world.Resources.Exists("TXTs/" + c)).ToArray();
 
-    /// <summary>The list's template: a scroll view with its bar, the loaders, the content that fills and culls itself.</summary>
+    /// <summary>The list's template: a scroll view with its bar, the loaders, the content that fills itself with the entries in sight.</summary>
     private Prefab HumourListTemplate(string name, Vector2 size, GeneraTirasHumor.CARPETA[] collections, bool isVideos, bool memes,
         HumourListPlace place, ScrollListKeys keys) => new(name + "List", root =>
     {
@@ -139,16 +139,18 @@ public sealed partial class GameScene
         track.AddComponent(new PositionScrooll { scrollVertcal = bar });
         var scroll = view.AddComponent(new ScrollRect { Content = content, Vertical = true, Horizontal = false, VerticalScrollbar = bar });
 
-        var builder = content.AddComponent(new HumourListBuilder
+        // The video list is kept: the player leaves it for a video and comes back to where they left it.
+        var lastPlace = isVideos ? view.AddComponent(new UltimaPosicionScrollVertical { contentScroll = content, activarUltimaPos = true }) : null;
+        content.AddComponent(new HumourListBuilder
         {
+            ultimaPosicion = lastPlace,
             colecciones = loaders, esListaVideos = isVideos, entryPrefab = HumourEntryTemplate(new Vector2(viewWidth - 24, HumourCell.Y), isVideos),
             scroll = scroll, barajarMemes = memes, barajarDesdeSegundoArranque = !memes && !isVideos,
             viewer = humourViewer, videoWindow = humourVideo.GetComponent<HumourVideoWindow>(), place = place, keys = keys,
         });
-        builder.culling = content.AddComponent(new ControlaVerBotonesScroll { optimizaEl = ControlaVerBotonesScroll.OPTIMIZA.ALTO });
     });
 
-    /// <summary>One list entry: the whole row is its control; the thumbnail and the title are what the culling hides.</summary>
+    /// <summary>One list entry: the whole row is its control, with its thumbnail and title.</summary>
     private static Prefab HumourEntryTemplate(Vector2 cell, bool isVideo) => new(isVideo ? "VideoEntry" : "PictureEntry", root =>
     {
         var face = root.AddComponent(new Image { Color = PromoRow, CornerRadius = 36 });
@@ -160,7 +162,6 @@ public sealed partial class GameScene
         var text = title.AddComponent(new Text { FontSize = 46, Color = Theme.Ink, Alignment = TextAnchor.MiddleLeft, BestFit = true, Wrap = true });
         root.AddComponent(new MoreImages { esTiraImagen = !isVideo, IconImage = icon, activaIcono = true });
         root.AddComponent(new HumourEntry());
-        root.AddComponent(new ModificadorBoton { objetosActivar = [thumb, title] });
     });
 
     /// <summary>The picture viewer: over the list it was opened from, with previous, next, share and close.</summary>

@@ -27,7 +27,16 @@ public abstract class ScrollListKeys : Behaviour
 
     /// <summary>The entries, in the order they are shown.</summary>
     protected abstract int Count { get; }
-    protected abstract SceneObject EntryAt(int index);
+    /// <summary>The entry at <paramref name="index"/>, given an object now if the list makes only those in sight.</summary>
+    protected abstract SceneObject? EntryAt(int index);
+    /// <summary>The entry's object if it has one now, without making one (the list makes only those in sight).</summary>
+    protected virtual SceneObject? Shown(int index) => EntryAt(index);
+    /// <summary>The place of <paramref name="entry"/> in the list, or -1.</summary>
+    protected virtual int IndexOf(SceneObject entry)
+    {
+        for (int i = 0, n = Count; i < n; i++) if (EntryAt(i) == entry) return i;
+        return -1;
+    }
     protected abstract ScrollRect? Scroll { get; }
     protected abstract GridLayout? Grid { get; }
     /// <summary>The content the entries hang in.</summary>
@@ -59,8 +68,22 @@ public abstract class ScrollListKeys : Behaviour
         if (Take(input, Key.PageDown)) step += RowsInView();
         if (Take(input, Key.PageUp)) step -= RowsInView();
         if (step != 0) Highlight(Math.Clamp(Math.Max(highlighted, 0) + step, 0, count - 1));
-        else if (highlighted >= 0 && EntryAt(highlighted) != shownOn) Highlight(highlighted);   // the list was rebuilt or reordered
+        else if (highlighted >= 0 && Shown(highlighted) is { } now && now != shownOn) Reshown(now);
         else if (World.Events.Focused == null && highlighted >= 0) Highlight(highlighted);     // the focus was let go (the window came in, or went under another)
+    }
+
+    /// <summary>
+    /// The highlighted entry has another object: the list was rebuilt or reordered, or (in a list that makes only the
+    /// entries in sight) it came back into sight. The focus follows it, unless it is on a control outside the list.
+    /// </summary>
+    private void Reshown(SceneObject now)
+    {
+        if (World.Events.Focused is { } f && !f.Object.IsDescendantOf(Content ?? Object))
+        {
+            shownOn = now;
+            if (enter != null) enter.button = now.GetComponent<Button>() ?? back;
+        }
+        else Highlight(highlighted);
     }
 
     private static bool Take(InputState input, Key key)
@@ -77,14 +100,11 @@ public abstract class ScrollListKeys : Behaviour
         if (focused == focusSeen) return;
         focusSeen = focused;
         if (focused == null || focused.Object == shownOn) return;
-        for (int i = 0; i < count; i++)
-        {
-            if (EntryAt(i) != focused.Object) continue;
-            highlighted = i;
-            shownOn = focused.Object;
-            if (enter != null) enter.button = focused as Button ?? back;
-            return;
-        }
+        var i = IndexOf(focused.Object);
+        if (i < 0 || i >= count) return;
+        highlighted = i;
+        shownOn = focused.Object;
+        if (enter != null) enter.button = focused as Button ?? back;
     }
 
     /// <summary>The entry highlighted when the list opens: the first one (by default).</summary>
@@ -98,6 +118,12 @@ public abstract class ScrollListKeys : Behaviour
         var shown = -Content.Rect.AnchoredPosition.Y;
         var step = grid.CellSize.Y + grid.Spacing.Y;
         return step <= 0 ? 0 : Math.Max(0, (int)MathF.Ceiling((shown - grid.Padding.Y - 0.5f) / step));
+    }
+
+    /// <summary>Moves the highlight to the first entry whole in view (after the list was put back at a place).</summary>
+    public void HighlightFirstInView()
+    {
+        if (Count > 0) Highlight(Math.Clamp(FirstInView(), 0, Count - 1));
     }
 
     /// <summary>A window over the list that takes the keys while it shows (none by default).</summary>
