@@ -30,6 +30,60 @@ internal static class PngFixture
         return png;
     }
 
+    /// <summary>
+    /// A PNG made chunk by chunk: a header for <paramref name="width"/> × <paramref name="height"/> of
+    /// <paramref name="colourType"/> (8 bits a channel), <paramref name="imageData"/> as its one data chunk, as is.
+    /// </summary>
+    public static byte[] Build(int width, int height, byte colourType, byte interlace, byte[] imageData)
+    {
+        using var png = new MemoryStream();
+        png.Write([0x89, 0x50, 0x4E, 0x47, 0x0D, 0x0A, 0x1A, 0x0A]);
+        var header = new byte[13];
+        BinaryPrimitives.WriteInt32BigEndian(header, width);
+        BinaryPrimitives.WriteInt32BigEndian(header.AsSpan(4), height);
+        (header[8], header[9], header[12]) = (8, colourType, interlace);
+        Chunk(png, "IHDR", header);
+        Chunk(png, "IDAT", imageData);
+        Chunk(png, "IEND", []);
+        return png.ToArray();
+    }
+
+    public static byte[] Zlib(ReadOnlySpan<byte> raw)
+    {
+        using var packed = new MemoryStream();
+        using (var z = new System.IO.Compression.ZLibStream(packed, System.IO.Compression.CompressionLevel.Optimal)) z.Write(raw);
+        return packed.ToArray();
+    }
+
+    private static readonly Lazy<byte[]> BombData = new(() =>
+    {
+        using var packed = new MemoryStream();
+        using (var z = new System.IO.Compression.ZLibStream(packed, System.IO.Compression.CompressionLevel.SmallestSize))
+        {
+            var zeros = new byte[1 << 16];
+            for (int i = 0; i < 256; i++) z.Write(zeros);
+        }
+        return packed.ToArray();
+    });
+
+    /// <summary>
+    /// A decompression bomb: a valid 512 × 512 RGBA header (1 MiB of rows) over a zlib stream of 16 MiB of zeros,
+    /// some 16 KB on disk.
+    /// </summary>
+    public static byte[] Bomb() => Build(512, 512, 6, 0, BombData.Value);
+
+    private static void Chunk(Stream png, string type, byte[] data)
+    {
+        var head = new byte[8];
+        BinaryPrimitives.WriteInt32BigEndian(head, data.Length);
+        Encoding.ASCII.GetBytes(type, head.AsSpan(4));
+        png.Write(head);
+        png.Write(data);
+        var crc = new byte[4];
+        BinaryPrimitives.WriteUInt32BigEndian(crc, Crc32([.. head.AsSpan(4), .. data]));
+        png.Write(crc);
+    }
+
     private static uint Crc32(ReadOnlySpan<byte> data)
     {
         var crc = 0xFFFFFFFFu;
@@ -56,6 +110,7 @@ public class ImageDownloaderTests
         { "not an image", "not a PNG or JPEG picture" },
         { "claims 100000 x 100000", "claims 100000 x 100000 pixels" },
         { "corrupt image data", "could not be decoded" },
+        { "decompression bomb", "has data that inflates past the 1049088 bytes its 512 x 512 header needs" },
     };
 
     private static LoopbackResponse Answer(string kind) => kind switch
@@ -67,6 +122,7 @@ public class ImageDownloaderTests
         "not an image" => LoopbackResponse.Text("<html>an error page</html>").WithHeader("Content-Type", "image/png"),
         "claims 100000 x 100000" => new LoopbackResponse { Body = PngFixture.Claiming(100_000, 100_000) },
         "corrupt image data" => new LoopbackResponse { Body = PngFixture.Corrupt() },
+        "decompression bomb" => new LoopbackResponse { Body = PngFixture.Bomb() },
         _ => throw new ArgumentException(kind),
     };
 

@@ -194,42 +194,20 @@ public sealed class ImageDownloader : IDisposable
 
     /// <summary>
     /// The picture in <paramref name="bytes"/>, or the reason it is refused: the signature first, then the header's
-    /// dimensions, and only then the decoder, whose failures are caught.
+    /// dimensions against the side limit and the pixel budget, and only then the decoder (a PNG's data must inflate
+    /// to no more than its size needs; see <see cref="PictureDecoder"/>). The texture keeps the file's bytes, not
+    /// its pixels: once the host has its own copy the pixels go, to be decoded again from them if needed.
     /// </summary>
     public (Texture? Texture, string? Error) Decode(byte[] bytes, string name)
     {
         if (!bytes.AsSpan().StartsWith(PngSignature) && !bytes.AsSpan().StartsWith(JpegSignature))
             return (null, "not a PNG or JPEG picture");
-        try
-        {
-            var (width, height) = Dimensions(bytes);
-            if (width <= 0 || height <= 0) return (null, "the picture's header cannot be read");
-            if (width > Options.MaxSide || height > Options.MaxSide)
-                return (null, $"the picture claims {width} x {height} pixels, more than {Options.MaxSide} a side");
-            var image = StbImageSharp.ImageResult.FromMemory(bytes, StbImageSharp.ColorComponents.RedGreenBlueAlpha);
-            if (image?.Data == null || image.Width != width || image.Height != height || image.Data.Length != image.Width * image.Height * 4)
-                return (null, "the picture could not be decoded");
-            return (new Texture(image.Width, image.Height, image.Data, name), null);
-        }
-        catch (Exception e)
-        {
-            return (null, $"the picture could not be decoded ({e.GetType().Name}: {e.Message})");
-        }
-    }
-
-    /// <summary>
-    /// The width and height a picture's header claims (0 when unreadable): a PNG's from its first chunk, which must be
-    /// its header, read here so that no size, however large, reaches the decoder; a JPEG's from the decoder's header scan.
-    /// </summary>
-    private static (long Width, long Height) Dimensions(byte[] bytes)
-    {
-        if (bytes.AsSpan().StartsWith(PngSignature))
-        {
-            if (bytes.Length < 24 || !bytes.AsSpan(12, 4).SequenceEqual("IHDR"u8)) return (0, 0);
-            return (System.Buffers.Binary.BinaryPrimitives.ReadUInt32BigEndian(bytes.AsSpan(16)), System.Buffers.Binary.BinaryPrimitives.ReadUInt32BigEndian(bytes.AsSpan(20)));
-        }
-        var info = StbImageSharp.ImageInfo.FromStream(new MemoryStream(bytes, writable: false));
-        return info is { } i ? (i.Width, i.Height) : (0, 0);
+        var (width, height) = PictureDecoder.HeaderSize(bytes) ?? (0, 0);
+        if (width <= 0 || height <= 0) return (null, "the picture's header cannot be read");
+        if (width > Options.MaxSide || height > Options.MaxSide)
+            return (null, $"the picture claims {width} x {height} pixels, more than {Options.MaxSide} a side");
+        if (PictureDecoder.Decode(bytes, width, height, out var why) is not byte[] pixels) return (null, "the picture " + why);
+        return (Texture.Decoded(width, height, pixels, () => PictureDecoder.Decode(bytes, width, height, out _) ?? [], name), null);
     }
 
     /// <summary>An absolute http or https address with a host, or null with the reason.</summary>
