@@ -170,6 +170,54 @@ public class ImageDownloaderTests
     }
 
     [Fact]
+    public async Task Addresses_that_change_on_every_run_keep_the_cache_within_its_count_and_size()
+    {
+        using var cache = new TempFolder("icons");
+        var icon = PngFixture.Solid(16, 16, new Color(0, 0, 1));
+        using var server = new LoopbackServer(new LoopbackResponse { Body = icon });
+        var limits = new ImageDownloadOptions { CacheFolder = cache.Path, CacheMaxFiles = 5, CacheMaxBytes = 3L * icon.Length };
+        string last = "";
+        for (int run = 0; run < 4; run++)
+        {
+            using var downloader = new ImageDownloader(limits);
+            for (int k = 0; k < 3; k++)
+            {
+                last = server.Url($"/icon{k}.png?v={run}");
+                Assert.Null((await downloader.DownloadAsync(last)).Error);
+            }
+        }
+
+        var files = Directory.GetFiles(cache.Path);
+        Assert.Equal(3, files.Length);   // the size allows three, the count five
+        Assert.Equal(3L * icon.Length, files.Sum(f => new FileInfo(f).Length));
+        using var later = new ImageDownloader(limits);
+        Assert.True((await later.LoadCachedAsync(last)).FromCache);
+    }
+
+    [Fact]
+    public async Task The_cache_removes_the_icons_used_longest_ago_and_keeps_one_read_back_lately()
+    {
+        using var cache = new TempFolder("icons");
+        using var server = new LoopbackServer(new LoopbackResponse { Body = PngFixture.Solid(4, 4, Color.White) });
+        using var downloader = new ImageDownloader(new ImageDownloadOptions { CacheFolder = cache.Path, CacheMaxFiles = 3 });
+        string[] old = ["https://example.com/a.png", "https://example.com/b.png", "https://example.com/c.png"];
+        Directory.CreateDirectory(cache.Path);
+        for (int k = 0; k < old.Length; k++)
+        {
+            var file = downloader.CachePath(old[k])!;
+            File.WriteAllBytes(file, PngFixture.Solid(4, 4, Color.White));
+            File.SetLastWriteTimeUtc(file, new DateTime(2020, 1, 1 + k, 0, 0, 0, DateTimeKind.Utc));   // a, then b, then c
+        }
+
+        Assert.True((await downloader.LoadCachedAsync(old[0])).FromCache);   // a is used again: now b is the oldest
+        var fresh = server.Url("/new.png");
+        Assert.Null((await downloader.DownloadAsync(fresh)).Error);
+
+        var kept = new[] { old[0], old[1], old[2], fresh }.Where(u => File.Exists(downloader.CachePath(u))).ToArray();
+        Assert.Equal([old[0], old[2], fresh], kept);
+    }
+
+    [Fact]
     public async Task A_cached_file_that_is_no_longer_a_picture_is_an_error_not_a_crash()
     {
         using var cache = new TempFolder("icons");

@@ -17,6 +17,10 @@ public sealed record ImageDownloadOptions
     public int MaxConcurrent { get; init; } = 4;
     /// <summary>Where downloaded pictures are kept for the next run without network; null for no cache.</summary>
     public string? CacheFolder { get; init; }
+    /// <summary>The cache's size: past it, the pictures used longest ago are removed as a new one is kept.</summary>
+    public long CacheMaxBytes { get; init; } = 32L * 1024 * 1024;
+    /// <summary>The most pictures the cache holds, however small.</summary>
+    public int CacheMaxFiles { get; init; } = 256;
 }
 
 /// <summary>The end of one download: a picture, or the reason there is none.</summary>
@@ -31,7 +35,10 @@ public sealed record ImageDownload(Texture? Texture, string? Error, bool FromCac
 /// JPEG signature and a header whose width and height are within bounds before the decoder sees them; a picture
 /// the decoder cannot read is an error, never an exception. A picture downloaded and decoded is kept in the cache
 /// folder (when there is one) under a name made from its address, so a later run without network still shows it
-/// (<see cref="LoadCachedAsync"/>); cached bytes are checked like downloaded ones.
+/// (<see cref="LoadCachedAsync"/>); cached bytes are checked like downloaded ones. The cache stays under a size and
+/// a count (<see cref="ImageDownloadOptions.CacheMaxBytes"/>, <see cref="ImageDownloadOptions.CacheMaxFiles"/>): a
+/// picture's file time is its last use (kept or read back), and keeping one removes those used longest ago beyond
+/// either limit, so addresses that change on every run do not fill the disk.
 /// </summary>
 public sealed class ImageDownloader : IDisposable
 {
@@ -47,8 +54,8 @@ public sealed class ImageDownloader : IDisposable
     {
         Options = options ?? new ImageDownloadOptions();
         if (Options.Timeout <= TimeSpan.Zero) throw new ArgumentOutOfRangeException(nameof(options), "Timeout must be positive.");
-        if (Options.MaxBytes <= 0 || Options.MaxSide <= 0 || Options.MaxConcurrent <= 0)
-            throw new ArgumentOutOfRangeException(nameof(options), "MaxBytes, MaxSide and MaxConcurrent must be positive.");
+        if (Options.MaxBytes <= 0 || Options.MaxSide <= 0 || Options.MaxConcurrent <= 0 || Options.CacheMaxBytes <= 0 || Options.CacheMaxFiles <= 0)
+            throw new ArgumentOutOfRangeException(nameof(options), "MaxBytes, MaxSide, MaxConcurrent and the cache's limits must be positive.");
         turns = new SemaphoreSlim(Options.MaxConcurrent);
     }
 
@@ -103,6 +110,7 @@ public sealed class ImageDownloader : IDisposable
                 if (new FileInfo(file).Length > Options.MaxBytes) return new ImageDownload(null, $"cached icon for \"{Shorten(url)}\" is too large");
                 var bytes = File.ReadAllBytes(file);
                 var (texture, error) = Decode(bytes, url);
+                if (texture != null) MarkUsed(file);
                 return new ImageDownload(texture, error == null ? null : "cached icon: " + error, FromCache: texture != null);
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -183,12 +191,52 @@ public sealed class ImageDownloader : IDisposable
             Directory.CreateDirectory(Options.CacheFolder!);
             File.WriteAllBytes(temp, bytes);
             File.Move(temp, file, overwrite: true);
-            return null;
+            MarkUsed(file);
+            return Trim(file);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             try { File.Delete(temp); } catch (Exception d) when (d is IOException or UnauthorizedAccessException) { }
             return $"icon not kept in the cache: {e.Message}";
+        }
+    }
+
+    /// <summary>Marks a cached picture as used now (its file time), for the cache to keep those used last.</summary>
+    private static void MarkUsed(string file)
+    {
+        try { File.SetLastWriteTimeUtc(file, DateTime.UtcNow); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }   // a read-only cache keeps its order
+    }
+
+    private readonly object trimming = new();
+
+    /// <summary>
+    /// Removes the cached pictures used longest ago until the cache is within its size and count, never
+    /// <paramref name="kept"/> (the one just written); the text of a failure, else null.
+    /// </summary>
+    private string? Trim(string kept)
+    {
+        lock (trimming)
+        {
+            try
+            {
+                var files = new DirectoryInfo(Options.CacheFolder!).EnumerateFiles("*.img")
+                    .OrderByDescending(f => string.Equals(f.FullName, Path.GetFullPath(kept), StringComparison.Ordinal))
+                    .ThenByDescending(f => f.LastWriteTimeUtc)
+                    .ToList();
+                long bytes = 0;
+                for (int i = 0; i < files.Count; i++)
+                {
+                    bytes += files[i].Length;
+                    if (i == 0 || (i < Options.CacheMaxFiles && bytes <= Options.CacheMaxBytes)) continue;
+                    files[i].Delete();
+                }
+                return null;
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                return $"icon cache not trimmed: {e.Message}";
+            }
         }
     }
 
