@@ -146,7 +146,8 @@ internal static class GameRunner
         AudioOut? audio = null;
         world.Mixer.OutputEnabled = true;
         // A run that writes a screenshot draws every frame; otherwise frames nobody would see are left out.
-        var renderer = new CanvasRenderer(fonts) { SkipUnseenFrames = options.ScreenshotFile == null };
+        // Its pictures are decoded as they are drawn too, so that the screenshot shows the same frame every time.
+        var renderer = new CanvasRenderer(fonts) { SkipUnseenFrames = options.ScreenshotFile == null, DecodeOnMainThread = options.ScreenshotFile != null };
         world.Renderer = renderer;
         world.Device.CaptureHandler = (x, y, w, h) =>
         {
