@@ -74,8 +74,8 @@ internal sealed unsafe class RaylibUploads : IPictureUploads, IDisposable
 /// </para>
 /// <para>
 /// The copies live under <see cref="BudgetBytes"/>: past it, those drawn longest ago are freed, never one the frame
-/// drew; a copy not drawn for <see cref="IdleFrames"/> frames, and not on the window, is freed too, so memory goes
-/// back down once a list is closed. When another scene is shown, the copies its first frame does not draw are freed
+/// drew; a copy not drawn for <see cref="IdleFrames"/> frames, and not on the window, is freed too, and the buffers
+/// decoding left behind are collected then, so memory goes back down once a list is closed. When another scene is shown, the copies its first frame does not draw are freed
 /// at once (the launch logos would otherwise stay for the whole session). A freed picture drawn again is decoded and
 /// uploaded again. Copies of textures the game has let go of are freed from time to time, all of them when the window
 /// closes.
@@ -322,7 +322,11 @@ internal sealed unsafe class TextureCache : IDisposable
                 working++;
             }
             if (Volatile.Read(ref tick) - Volatile.Read(ref job.WantedTick) > StaleFrames) job.Dropped = true;
-            else Make(job);
+            else
+            {
+                Make(job);
+                Interlocked.Add(ref decodedBytes, 4L * job.Texture.Width * job.Texture.Height);
+            }
             lock (gate)
             {
                 working--;
@@ -332,6 +336,15 @@ internal sealed unsafe class TextureCache : IDisposable
             }
         }
     }
+
+    /// <summary>
+    /// Decoded this much since the last collection, the garbage is collected once pictures go for being idle (a list
+    /// closed ten seconds ago): decoding leaves full-size pixel buffers behind, and a game sitting on a menu
+    /// allocates nothing that would make the collector run, so they would keep their memory until something did.
+    /// Done then, the pause falls where nothing moves because of pictures, not while a list opens or scrolls.
+    /// </summary>
+    private const long CollectAfterBytes = 16L * 1024 * 1024;
+    private long decodedBytes;   // added to by the worker
 
     /// <summary>The job's levels, made from its texture's pixels (CPU work only: no GL call), or why they cannot be.</summary>
     private static void Make(Job job)
@@ -528,11 +541,20 @@ internal sealed unsafe class TextureCache : IDisposable
         }
         if (++framesSinceSweep < 60) return leftBehind;
         framesSinceSweep = 0;
+        var wentIdle = false;
         for (int i = all.Count - 1; i >= 0; i--)
         {
             var e = all[i];
             var idle = e.LastDrawn != frame && tick - e.LastDrawnTick > IdleFrames;
             if (idle || !e.Owner.TryGetTarget(out _)) Evict(i);
+            wentIdle |= idle;
+        }
+        if (wentIdle && Interlocked.Read(ref decodedBytes) >= CollectAfterBytes)
+        {
+            // The aggressive kind gives the memory it empties back to the system at once, rather than keep it for
+            // the heap to grow into again.
+            Interlocked.Exchange(ref decodedBytes, 0);
+            GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
         }
         return leftBehind;
     }
