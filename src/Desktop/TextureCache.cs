@@ -582,7 +582,9 @@ internal sealed unsafe class TextureCache : IDisposable
             foreach (var job in made) Free(job);
             made.Clear();
         }
-        worker?.Join();
+        // A decode under way ends on its own and finds the cache stopping; one that hangs (a file that never
+        // answers) does not hold the window's closing: the worker is a background thread.
+        worker?.Join(TimeSpan.FromSeconds(2));
         for (int i = all.Count - 1; i >= 0; i--) Evict(i);
     }
 }
