@@ -86,8 +86,9 @@ internal sealed unsafe partial class CanvasRenderer : IFrameRenderer, IDisposabl
                 // A frame that would look like the one on the window is left out, focused or not; one that changes
                 // anything is drawn at once. Still redrawn now and then: without a compositor, a window uncovered by
                 // another needs its picture again.
+                // Pictures the worker has made since are uploaded by a drawn frame, and change what it shows.
                 var fingerprint = FrameFingerprint.Of(world, w, h);
-                Skipped = anyDrawn && fingerprint == drawnFingerprint && ++leftOutInARow < RedrawUnchangedEvery;
+                Skipped = anyDrawn && fingerprint == drawnFingerprint && !textures.UploadsWaiting && ++leftOutInARow < RedrawUnchangedEvery;
                 drawnFingerprint = fingerprint;
             }
             if (Skipped) { SkippedFrames++; return; }

@@ -157,6 +157,12 @@ internal sealed unsafe class TextureCache : IDisposable
     /// <summary>Where a picture that fails to decode is said.</summary>
     public Action<string>? Log { get; set; }
 
+    /// <summary>Whether the worker has made pictures that the next drawn frame uploads (and shows).</summary>
+    public bool UploadsWaiting
+    {
+        get { lock (gate) return made.Count > 0; }
+    }
+
     /// <summary>The copies on the GPU now.</summary>
     public int Count => all.Count(e => e.OnGpu);
     /// <summary>The GPU memory they take.</summary>

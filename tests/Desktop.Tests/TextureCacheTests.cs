@@ -196,15 +196,15 @@ public sealed unsafe class TextureCacheTests : IDisposable
         Frame(pictures.Select(p => (p, 72f, 72f)).ToArray());
         cache.WaitForDecodes();
 
-        var perFrame = new List<int>();
+        var perFrame = new List<(int Uploaded, bool StillWaiting)>();
         for (int i = 0; i < 4; i++)
         {
             var before = gpu.Made.Count;
             Frame(pictures.Select(p => (p, 72f, 72f)).ToArray());
-            perFrame.Add(gpu.Made.Count - before);
+            perFrame.Add((gpu.Made.Count - before, cache.UploadsWaiting));   // the window draws a frame while some wait
         }
 
-        Assert.Equal([1, 1, 1, 0], perFrame);
+        Assert.Equal([(1, true), (1, true), (1, false), (0, false)], perFrame);
     }
 
     [Fact]
