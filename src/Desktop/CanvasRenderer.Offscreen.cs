@@ -15,6 +15,9 @@ internal sealed unsafe partial class CanvasRenderer
         var target = Raylib.LoadRenderTexture(width, height);
         if (target.Id == 0) return null;
         var (savedBox, savedCanvas, savedScissor, savedHeight) = (box, canvasPixels, scissor, targetHeight);
+        // The picture must hold its pictures: each is decoded and uploaded as it is drawn, not left to the worker.
+        var savedSynchronous = textures.Synchronous;
+        textures.Synchronous = true;
         try
         {
             // The offscreen canvas fills the picture: no bars, one scale for both axes.
@@ -34,6 +37,7 @@ internal sealed unsafe partial class CanvasRenderer
         finally
         {
             (box, canvasPixels, scissor, targetHeight) = (savedBox, savedCanvas, savedScissor, savedHeight);
+            textures.Synchronous = savedSynchronous;
             Raylib.UnloadRenderTexture(target);
         }
     }

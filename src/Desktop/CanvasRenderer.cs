@@ -16,7 +16,8 @@ namespace Desktop;
 internal sealed unsafe partial class CanvasRenderer : IFrameRenderer, IDisposable
 {
     private FontSet fonts;
-    private readonly TextureCache textures = new();
+    private readonly RaylibUploads uploads = new();
+    private readonly TextureCache textures;
     private readonly ShapeBuilder shapes = new();
     private readonly VertexSink sink = new();
     private readonly ConditionalWeakTable<Text, TextLayout> layouts = new();
@@ -24,7 +25,21 @@ internal sealed unsafe partial class CanvasRenderer : IFrameRenderer, IDisposabl
     private PixelRect canvasPixels;
     private PixelRect scissor;
 
-    public CanvasRenderer(FontSet fonts) => this.fonts = fonts;
+    public CanvasRenderer(FontSet fonts)
+    {
+        this.fonts = fonts;
+        textures = new TextureCache(uploads);
+    }
+
+    /// <summary>
+    /// Pictures are decoded and uploaded as they are drawn, on the main thread, rather than on the renderer's worker:
+    /// every frame then shows all its pictures (a run that takes a screenshot must show the same frame every time).
+    /// </summary>
+    public bool DecodeOnMainThread
+    {
+        get => textures.Synchronous;
+        set => textures.Synchronous = value;
+    }
 
     /// <summary>The font text is laid out and drawn with; a new one lays every text out again and draws the next frame.</summary>
     public FontSet Fonts
@@ -81,8 +96,9 @@ internal sealed unsafe partial class CanvasRenderer : IFrameRenderer, IDisposabl
                 // A frame that would look like the one on the window is left out, focused or not; one that changes
                 // anything is drawn at once. Still redrawn now and then: without a compositor, a window uncovered by
                 // another needs its picture again.
+                // Pictures the worker has made since are uploaded by a drawn frame, and change what it shows.
                 var fingerprint = FrameFingerprint.Of(world, w, h);
-                Skipped = anyDrawn && fingerprint == drawnFingerprint && ++leftOutInARow < RedrawUnchangedEvery;
+                Skipped = anyDrawn && fingerprint == drawnFingerprint && !textures.UploadsWaiting && ++leftOutInARow < RedrawUnchangedEvery;
                 drawnFingerprint = fingerprint;
             }
             if (Skipped) { SkippedFrames++; return; }
@@ -104,6 +120,7 @@ internal sealed unsafe partial class CanvasRenderer : IFrameRenderer, IDisposabl
 
     private void Draw(World world)
     {
+        textures.Log ??= world.Log.Info;
         textures.BeginFrame(world.Scenes.Active);
         // The frame is drawn in the framebuffer's own pixels: on a high-density screen these are more than the
         // window's screen units, and drawing in them (rather than letting the window library scale units up) keeps
@@ -253,9 +270,12 @@ internal sealed unsafe partial class CanvasRenderer : IFrameRenderer, IDisposabl
             {
                 var src = sprite.Source;
                 if (image.PreserveAspect) rect = FitAspect(rect, src.Width, src.Height);
-                var tex = textures.Get(sprite.Texture, DrawnSmaller(rect, src.Width, src.Height, m));
+                // The copy may be smaller than the picture (decoded at the size it is drawn): coordinates are shares of it.
+                var t = sprite.Texture;
+                var (pixelsWide, pixelsHigh) = DrawnPixels(rect, m);
+                var tex = textures.Get(t, src.Width > 0 ? pixelsWide * t.Width / src.Width : 0, src.Height > 0 ? pixelsHigh * t.Height / src.Height : 0);
                 sink.Begin(tex.Id, color, m);
-                sink.MapUv(rect, new RectF(src.X / tex.Width, src.Y / tex.Height, src.Width / tex.Width, src.Height / tex.Height));
+                sink.MapUv(rect, new RectF(src.X / t.Width, src.Y / t.Height, src.Width / t.Width, src.Height / t.Height));
                 shapes.Rect(rect);
                 quad = IsWhole(image);   // the common case: the whole picture, one quad
             }
@@ -305,7 +325,8 @@ internal sealed unsafe partial class CanvasRenderer : IFrameRenderer, IDisposabl
         if (raw.Texture is { } t)
         {
             var uv = raw.UvRect;
-            var tex = textures.Get(t, DrawnSmaller(rect, MathF.Abs(uv.Width) * t.Width, MathF.Abs(uv.Height) * t.Height, m));
+            var (pixelsWide, pixelsHigh) = DrawnPixels(rect, m);
+            var tex = textures.Get(t, uv.Width != 0 ? pixelsWide / MathF.Abs(uv.Width) : 0, uv.Height != 0 ? pixelsHigh / MathF.Abs(uv.Height) : 0);
             sink.Begin(tex.Id, color, m);
             sink.MapUv(rect, uv);   // the uv rectangle is measured from the texture's top-left, as the canvas is
         }
@@ -328,13 +349,13 @@ internal sealed unsafe partial class CanvasRenderer : IFrameRenderer, IDisposabl
     /// </summary>
     internal static bool DrawnSmaller(RectF rect, float texelsWide, float texelsHigh, in Affine2D m)
     {
-        var pixelsWide = rect.Width * MathF.Sqrt(m.A * m.A + m.B * m.B);
-        var pixelsHigh = rect.Height * MathF.Sqrt(m.C * m.C + m.D * m.D);
-        return pixelsWide < texelsWide * MipmapBelow || pixelsHigh < texelsHigh * MipmapBelow;
+        var (pixelsWide, pixelsHigh) = DrawnPixels(rect, m);
+        return TextureCache.NeedsLevels(pixelsWide, pixelsHigh, texelsWide, texelsHigh);
     }
 
-    /// <summary>Drawn at under this share of its size, a picture is filtered from its mipmaps.</summary>
-    private const float MipmapBelow = 0.75f;
+    /// <summary>The window pixels <paramref name="rect"/> covers along each of its sides, turned or not.</summary>
+    internal static (float Wide, float High) DrawnPixels(RectF rect, in Affine2D m) =>
+        (rect.Width * MathF.Sqrt(m.A * m.A + m.B * m.B), rect.Height * MathF.Sqrt(m.C * m.C + m.D * m.D));
 
     /// <summary>The largest rectangle of the picture's proportions centred in <paramref name="r"/>.</summary>
     internal static RectF FitAspect(RectF r, float pictureWidth, float pictureHeight)
@@ -437,7 +458,12 @@ internal sealed unsafe partial class CanvasRenderer : IFrameRenderer, IDisposabl
 
     private static EngineColor WithAlpha(EngineColor c, float alpha) => c with { A = Math.Clamp(c.A * alpha, 0f, 1f) };
 
-    public void Dispose() => textures.Dispose();
+    public void Dispose()
+    {
+        textures.Dispose();
+        TextureCache.MipmapsMadeEarly.FreeAllWaiting();   // made at start-up and never drawn
+        uploads.Dispose();
+    }
 
     /// <summary>Turns an object's triangles into rlgl vertices: its transform, its colour, and texture coordinates from its position.</summary>
     private sealed class VertexSink : ITriangleSink

@@ -190,7 +190,9 @@ internal static class GameRunner
         AudioOut? audio = null;
         world.Mixer.OutputEnabled = true;
         // A run that writes a screenshot draws every frame; otherwise frames nobody would see are left out.
-        var renderer = new CanvasRenderer(fonts) { SkipUnseenFrames = options.ScreenshotFile == null && options.WindowPicturesDir == null };
+        // Its pictures are decoded as they are drawn too, so that the screenshot shows the same frame every time.
+        var fixedPictures = options.ScreenshotFile != null || options.WindowPicturesDir != null;
+        var renderer = new CanvasRenderer(fonts) { SkipUnseenFrames = !fixedPictures, DecodeOnMainThread = fixedPictures };
         world.Renderer = renderer;
         world.Device.CaptureHandler = (x, y, w, h) =>
         {

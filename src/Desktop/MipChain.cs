@@ -29,9 +29,10 @@ internal static unsafe class MipChain
 
     /// <summary>
     /// The picture <paramref name="pixels"/> (<paramref name="format"/>: RGBA or grey and alpha, 8 bits each) with
-    /// all its levels, as a new image; the pixels passed in are only read.
+    /// all its levels (or only itself, without <paramref name="smaller"/>), as a new image; the pixels passed in are
+    /// only read.
     /// </summary>
-    public static Image Make(byte* pixels, int width, int height, PixelFormat format)
+    public static Image Make(byte* pixels, int width, int height, PixelFormat format, bool smaller = true)
     {
         var channels = format switch
         {
@@ -39,7 +40,7 @@ internal static unsafe class MipChain
             PixelFormat.UncompressedGrayAlpha => 2,
             _ => throw new ArgumentException($"levels are made for RGBA and grey-alpha pictures, not {format}", nameof(format)),
         };
-        var levels = LevelCount(width, height);
+        var levels = smaller ? LevelCount(width, height) : 1;
         long total = 0;
         for (int i = 0, w = width, h = height; i < levels; i++, (w, h) = Half(w, h)) total += (long)w * h * channels;
         var data = (byte*)Raylib.MemAlloc((uint)total);
@@ -58,6 +59,33 @@ internal static unsafe class MipChain
             (sw, sh) = (dw, dh);
         }
         return new Image { Data = data, Width = width, Height = height, Mipmaps = levels, Format = format };
+    }
+
+    /// <summary>
+    /// An RGBA picture halved <paramref name="times"/> times (each halving as a level is made from the one before
+    /// it), as new pixels of the size given out; the picture itself when <paramref name="times"/> is 0.
+    /// </summary>
+    public static byte[] Reduce(byte[] rgba, int width, int height, int times, out int reducedWidth, out int reducedHeight)
+    {
+        var current = rgba;
+        for (int i = 0; i < times && (width > 1 || height > 1); i++)
+        {
+            var (w, h) = Half(width, height);
+            var next = new byte[w * h * 4];
+            fixed (byte* src = current)
+            fixed (byte* dst = next)
+                Halve(src, width, height, dst, w, h, 4);
+            (current, width, height) = (next, w, h);
+        }
+        (reducedWidth, reducedHeight) = (width, height);
+        return current;
+    }
+
+    /// <summary>The size of a picture after <paramref name="times"/> halvings.</summary>
+    public static (int Width, int Height) Reduced(int width, int height, int times)
+    {
+        for (int i = 0; i < times; i++) (width, height) = Half(width, height);
+        return (width, height);
     }
 
     private static (int, int) Half(int w, int h) => (Math.Max(1, w / 2), Math.Max(1, h / 2));

@@ -30,6 +30,60 @@ internal static class PngFixture
         return png;
     }
 
+    /// <summary>
+    /// A PNG made chunk by chunk: a header for <paramref name="width"/> × <paramref name="height"/> of
+    /// <paramref name="colourType"/> (8 bits a channel), <paramref name="imageData"/> as its one data chunk, as is.
+    /// </summary>
+    public static byte[] Build(int width, int height, byte colourType, byte interlace, byte[] imageData)
+    {
+        using var png = new MemoryStream();
+        png.Write([0x89, 0x50, 0x4E, 0x47, 0x0D, 0x0A, 0x1A, 0x0A]);
+        var header = new byte[13];
+        BinaryPrimitives.WriteInt32BigEndian(header, width);
+        BinaryPrimitives.WriteInt32BigEndian(header.AsSpan(4), height);
+        (header[8], header[9], header[12]) = (8, colourType, interlace);
+        Chunk(png, "IHDR", header);
+        Chunk(png, "IDAT", imageData);
+        Chunk(png, "IEND", []);
+        return png.ToArray();
+    }
+
+    public static byte[] Zlib(ReadOnlySpan<byte> raw)
+    {
+        using var packed = new MemoryStream();
+        using (var z = new System.IO.Compression.ZLibStream(packed, System.IO.Compression.CompressionLevel.Optimal)) z.Write(raw);
+        return packed.ToArray();
+    }
+
+    private static readonly Lazy<byte[]> BombData = new(() =>
+    {
+        using var packed = new MemoryStream();
+        using (var z = new System.IO.Compression.ZLibStream(packed, System.IO.Compression.CompressionLevel.SmallestSize))
+        {
+            var zeros = new byte[1 << 16];
+            for (int i = 0; i < 256; i++) z.Write(zeros);
+        }
+        return packed.ToArray();
+    });
+
+    /// <summary>
+    /// A decompression bomb: a valid 512 × 512 RGBA header (1 MiB of rows) over a zlib stream of 16 MiB of zeros,
+    /// some 16 KB on disk.
+    /// </summary>
+    public static byte[] Bomb() => Build(512, 512, 6, 0, BombData.Value);
+
+    private static void Chunk(Stream png, string type, byte[] data)
+    {
+        var head = new byte[8];
+        BinaryPrimitives.WriteInt32BigEndian(head, data.Length);
+        Encoding.ASCII.GetBytes(type, head.AsSpan(4));
+        png.Write(head);
+        png.Write(data);
+        var crc = new byte[4];
+        BinaryPrimitives.WriteUInt32BigEndian(crc, Crc32([.. head.AsSpan(4), .. data]));
+        png.Write(crc);
+    }
+
     private static uint Crc32(ReadOnlySpan<byte> data)
     {
         var crc = 0xFFFFFFFFu;
@@ -56,6 +110,7 @@ public class ImageDownloaderTests
         { "not an image", "not a PNG or JPEG picture" },
         { "claims 100000 x 100000", "claims 100000 x 100000 pixels" },
         { "corrupt image data", "could not be decoded" },
+        { "decompression bomb", "has data that inflates past the 1049088 bytes its 512 x 512 header needs" },
     };
 
     private static LoopbackResponse Answer(string kind) => kind switch
@@ -67,6 +122,7 @@ public class ImageDownloaderTests
         "not an image" => LoopbackResponse.Text("<html>an error page</html>").WithHeader("Content-Type", "image/png"),
         "claims 100000 x 100000" => new LoopbackResponse { Body = PngFixture.Claiming(100_000, 100_000) },
         "corrupt image data" => new LoopbackResponse { Body = PngFixture.Corrupt() },
+        "decompression bomb" => new LoopbackResponse { Body = PngFixture.Bomb() },
         _ => throw new ArgumentException(kind),
     };
 
@@ -111,6 +167,54 @@ public class ImageDownloaderTests
         Assert.True(kept.FromCache);
         Assert.Equal((6, 3), (kept.Texture!.Width, kept.Texture.Height));
         Assert.Null((await later.LoadCachedAsync(url + "?other")).Texture);
+    }
+
+    [Fact]
+    public async Task Addresses_that_change_on_every_run_keep_the_cache_within_its_count_and_size()
+    {
+        using var cache = new TempFolder("icons");
+        var icon = PngFixture.Solid(16, 16, new Color(0, 0, 1));
+        using var server = new LoopbackServer(new LoopbackResponse { Body = icon });
+        var limits = new ImageDownloadOptions { CacheFolder = cache.Path, CacheMaxFiles = 5, CacheMaxBytes = 3L * icon.Length };
+        string last = "";
+        for (int run = 0; run < 4; run++)
+        {
+            using var downloader = new ImageDownloader(limits);
+            for (int k = 0; k < 3; k++)
+            {
+                last = server.Url($"/icon{k}.png?v={run}");
+                Assert.Null((await downloader.DownloadAsync(last)).Error);
+            }
+        }
+
+        var files = Directory.GetFiles(cache.Path);
+        Assert.Equal(3, files.Length);   // the size allows three, the count five
+        Assert.Equal(3L * icon.Length, files.Sum(f => new FileInfo(f).Length));
+        using var later = new ImageDownloader(limits);
+        Assert.True((await later.LoadCachedAsync(last)).FromCache);
+    }
+
+    [Fact]
+    public async Task The_cache_removes_the_icons_used_longest_ago_and_keeps_one_read_back_lately()
+    {
+        using var cache = new TempFolder("icons");
+        using var server = new LoopbackServer(new LoopbackResponse { Body = PngFixture.Solid(4, 4, Color.White) });
+        using var downloader = new ImageDownloader(new ImageDownloadOptions { CacheFolder = cache.Path, CacheMaxFiles = 3 });
+        string[] old = ["https://example.com/a.png", "https://example.com/b.png", "https://example.com/c.png"];
+        Directory.CreateDirectory(cache.Path);
+        for (int k = 0; k < old.Length; k++)
+        {
+            var file = downloader.CachePath(old[k])!;
+            File.WriteAllBytes(file, PngFixture.Solid(4, 4, Color.White));
+            File.SetLastWriteTimeUtc(file, new DateTime(2020, 1, 1 + k, 0, 0, 0, DateTimeKind.Utc));   // a, then b, then c
+        }
+
+        Assert.True((await downloader.LoadCachedAsync(old[0])).FromCache);   // a is used again: now b is the oldest
+        var fresh = server.Url("/new.png");
+        Assert.Null((await downloader.DownloadAsync(fresh)).Error);
+
+        var kept = new[] { old[0], old[1], old[2], fresh }.Where(u => File.Exists(downloader.CachePath(u))).ToArray();
+        Assert.Equal([old[0], old[2], fresh], kept);
     }
 
     [Fact]

@@ -17,6 +17,10 @@ public sealed record ImageDownloadOptions
     public int MaxConcurrent { get; init; } = 4;
     /// <summary>Where downloaded pictures are kept for the next run without network; null for no cache.</summary>
     public string? CacheFolder { get; init; }
+    /// <summary>The cache's size: past it, the pictures used longest ago are removed as a new one is kept.</summary>
+    public long CacheMaxBytes { get; init; } = 32L * 1024 * 1024;
+    /// <summary>The most pictures the cache holds, however small.</summary>
+    public int CacheMaxFiles { get; init; } = 256;
 }
 
 /// <summary>The end of one download: a picture, or the reason there is none.</summary>
@@ -31,7 +35,10 @@ public sealed record ImageDownload(Texture? Texture, string? Error, bool FromCac
 /// JPEG signature and a header whose width and height are within bounds before the decoder sees them; a picture
 /// the decoder cannot read is an error, never an exception. A picture downloaded and decoded is kept in the cache
 /// folder (when there is one) under a name made from its address, so a later run without network still shows it
-/// (<see cref="LoadCachedAsync"/>); cached bytes are checked like downloaded ones.
+/// (<see cref="LoadCachedAsync"/>); cached bytes are checked like downloaded ones. The cache stays under a size and
+/// a count (<see cref="ImageDownloadOptions.CacheMaxBytes"/>, <see cref="ImageDownloadOptions.CacheMaxFiles"/>): a
+/// picture's file time is its last use (kept or read back), and keeping one removes those used longest ago beyond
+/// either limit, so addresses that change on every run do not fill the disk.
 /// </summary>
 public sealed class ImageDownloader : IDisposable
 {
@@ -47,8 +54,8 @@ public sealed class ImageDownloader : IDisposable
     {
         Options = options ?? new ImageDownloadOptions();
         if (Options.Timeout <= TimeSpan.Zero) throw new ArgumentOutOfRangeException(nameof(options), "Timeout must be positive.");
-        if (Options.MaxBytes <= 0 || Options.MaxSide <= 0 || Options.MaxConcurrent <= 0)
-            throw new ArgumentOutOfRangeException(nameof(options), "MaxBytes, MaxSide and MaxConcurrent must be positive.");
+        if (Options.MaxBytes <= 0 || Options.MaxSide <= 0 || Options.MaxConcurrent <= 0 || Options.CacheMaxBytes <= 0 || Options.CacheMaxFiles <= 0)
+            throw new ArgumentOutOfRangeException(nameof(options), "MaxBytes, MaxSide, MaxConcurrent and the cache's limits must be positive.");
         turns = new SemaphoreSlim(Options.MaxConcurrent);
     }
 
@@ -102,6 +109,7 @@ public sealed class ImageDownloader : IDisposable
                 if (SafeFiles.KindOf(file) == SafeFiles.Kind.Missing) return new ImageDownload(null, $"no cached icon for \"{Shorten(url)}\"");
                 var bytes = SafeFiles.ReadAll(file, Options.MaxBytes);
                 var (texture, error) = Decode(bytes, url);
+                if (texture != null) MarkUsed(file);
                 return new ImageDownload(texture, error == null ? null : "cached icon: " + error, FromCache: texture != null);
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -179,7 +187,8 @@ public sealed class ImageDownloader : IDisposable
         try
         {
             SafeFiles.WriteAll(file, bytes);
-            return null;
+            MarkUsed(file);
+            return Trim(file);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -187,44 +196,62 @@ public sealed class ImageDownloader : IDisposable
         }
     }
 
+    /// <summary>Marks a cached picture as used now (its file time), for the cache to keep those used last.</summary>
+    private static void MarkUsed(string file)
+    {
+        // Only a plain file: a planted link's target is never touched.
+        try { if (SafeFiles.KindOf(file) == SafeFiles.Kind.File) File.SetLastWriteTimeUtc(file, DateTime.UtcNow); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }   // a read-only cache keeps its order
+    }
+
+    private readonly object trimming = new();
+
+    /// <summary>
+    /// Removes the cached pictures used longest ago until the cache is within its size and count, never
+    /// <paramref name="kept"/> (the one just written); the text of a failure, else null.
+    /// </summary>
+    private string? Trim(string kept)
+    {
+        lock (trimming)
+        {
+            try
+            {
+                var files = new DirectoryInfo(Options.CacheFolder!).EnumerateFiles("*.img")
+                    .OrderByDescending(f => string.Equals(f.FullName, Path.GetFullPath(kept), StringComparison.Ordinal))
+                    .ThenByDescending(f => f.LastWriteTimeUtc)
+                    .ToList();
+                long bytes = 0;
+                for (int i = 0; i < files.Count; i++)
+                {
+                    bytes += files[i].Length;
+                    if (i == 0 || (i < Options.CacheMaxFiles && bytes <= Options.CacheMaxBytes)) continue;
+                    files[i].Delete();
+                }
+                return null;
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                return $"icon cache not trimmed: {e.Message}";
+            }
+        }
+    }
+
     /// <summary>
     /// The picture in <paramref name="bytes"/>, or the reason it is refused: the signature first, then the header's
-    /// dimensions, and only then the decoder, whose failures are caught.
+    /// dimensions against the side limit and the pixel budget, and only then the decoder (a PNG's data must inflate
+    /// to no more than its size needs; see <see cref="PictureDecoder"/>). The texture keeps the file's bytes, not
+    /// its pixels: once the host has its own copy the pixels go, to be decoded again from them if needed.
     /// </summary>
     public (Texture? Texture, string? Error) Decode(byte[] bytes, string name)
     {
         if (!bytes.AsSpan().StartsWith(PngSignature) && !bytes.AsSpan().StartsWith(JpegSignature))
             return (null, "not a PNG or JPEG picture");
-        try
-        {
-            var (width, height) = Dimensions(bytes);
-            if (width <= 0 || height <= 0) return (null, "the picture's header cannot be read");
-            if (width > Options.MaxSide || height > Options.MaxSide)
-                return (null, $"the picture claims {width} x {height} pixels, more than {Options.MaxSide} a side");
-            var image = StbImageSharp.ImageResult.FromMemory(bytes, StbImageSharp.ColorComponents.RedGreenBlueAlpha);
-            if (image?.Data == null || image.Width != width || image.Height != height || image.Data.Length != image.Width * image.Height * 4)
-                return (null, "the picture could not be decoded");
-            return (new Texture(image.Width, image.Height, image.Data, name), null);
-        }
-        catch (Exception e)
-        {
-            return (null, $"the picture could not be decoded ({e.GetType().Name}: {e.Message})");
-        }
-    }
-
-    /// <summary>
-    /// The width and height a picture's header claims (0 when unreadable): a PNG's from its first chunk, which must be
-    /// its header, read here so that no size, however large, reaches the decoder; a JPEG's from the decoder's header scan.
-    /// </summary>
-    private static (long Width, long Height) Dimensions(byte[] bytes)
-    {
-        if (bytes.AsSpan().StartsWith(PngSignature))
-        {
-            if (bytes.Length < 24 || !bytes.AsSpan(12, 4).SequenceEqual("IHDR"u8)) return (0, 0);
-            return (System.Buffers.Binary.BinaryPrimitives.ReadUInt32BigEndian(bytes.AsSpan(16)), System.Buffers.Binary.BinaryPrimitives.ReadUInt32BigEndian(bytes.AsSpan(20)));
-        }
-        var info = StbImageSharp.ImageInfo.FromStream(new MemoryStream(bytes, writable: false));
-        return info is { } i ? (i.Width, i.Height) : (0, 0);
+        var (width, height) = PictureDecoder.HeaderSize(bytes) ?? (0, 0);
+        if (width <= 0 || height <= 0) return (null, "the picture's header cannot be read");
+        if (width > Options.MaxSide || height > Options.MaxSide)
+            return (null, $"the picture claims {width} x {height} pixels, more than {Options.MaxSide} a side");
+        if (PictureDecoder.Decode(bytes, width, height, out var why) is not byte[] pixels) return (null, "the picture " + why);
+        return (Texture.Decoded(width, height, pixels, () => PictureDecoder.Decode(bytes, width, height, out _) ?? [], name), null);
     }
 
     /// <summary>An absolute http or https address with a host, or null with the reason.</summary>

@@ -29,7 +29,7 @@ public sealed class Resources
     /// <summary>Larger texts are refused: a text becomes a string of twice its size, then records.</summary>
     public const long MaxTextBytes = 64L * 1024 * 1024;
     /// <summary>Larger pictures are refused before decoding (a forged header must not allocate gigabytes).</summary>
-    public const long MaxPixels = 8192L * 8192;
+    public const long MaxPixels = PictureDecoder.MaxPixels;
 
     private static readonly string[] DeviceNames =
         ["CON", "PRN", "AUX", "NUL", "COM0", "COM1", "COM2", "COM3", "COM4", "COM5", "COM6", "COM7", "COM8", "COM9",
@@ -78,7 +78,7 @@ public sealed class Resources
         (string?)Cached("text", path, TextExtensions, static (self, bytes, p) => self.DecodeText(bytes, p));
 
     public Texture? LoadTexture(string path) =>
-        (Texture?)Cached("texture", path, ImageExtensions, static (self, bytes, p) => self.DecodeImage(bytes, p));
+        (Texture?)CachedFile("texture", path, ImageExtensions, static (self, file, p) => self.ReadImage(file, p));
 
     /// <summary>The whole texture of <paramref name="path"/> as a sprite; the same texture instance as LoadTexture.</summary>
     public Sprite? LoadSprite(string path)
@@ -242,13 +242,15 @@ public sealed class Resources
     }
 
     /// <summary>
-    /// A picture checked at once (its header, its size, and for a PNG that no chunk is cut short) and decoded when
-    /// its pixels are first needed: a scene can name pictures it does not show yet without holding their pixels. The
-    /// file's bytes are kept (a small share of the pixels' size) to decode them again after the host lets them go.
+    /// A picture checked at once (its header, its size against the pixel budget, and for a PNG that no chunk is cut
+    /// short) and decoded when its pixels are first needed: a scene can name pictures it does not show yet without
+    /// holding their pixels. Nothing of the file is kept: each decoding reads it again (on whichever thread asks,
+    /// the renderer's worker among them), so a catalogue of thousands of pictures holds none of their bytes.
     /// </summary>
-    private Texture? DecodeImage(byte[] bytes, string path)
+    private Texture? ReadImage(string file, string path)
     {
-        var (width, height) = PngSize(bytes) ?? (StbImageSharp.ImageInfo.FromStream(new MemoryStream(bytes)) is { } i ? (i.Width, i.Height) : (0, 0));
+        if (ReadBytes(file, path, MaxFileBytes) is not byte[] bytes) return null;
+        var (width, height) = PictureDecoder.HeaderSize(bytes) ?? (0, 0);
         if (width <= 0 || height <= 0)
         {
             log.Info($"resources: texture \"{path}\" is not a picture that can be read");
@@ -264,41 +266,22 @@ public sealed class Resources
             log.Info($"resources: texture \"{path}\" could not be decoded (the file is cut short)");
             return null;
         }
-        return Texture.Deferred(width, height, () => DecodePixels(bytes, path, width, height), path);
+        return Texture.Deferred(width, height, () => DecodePixels(file, path, width, height), path);
     }
 
-    /// <summary>The pixels of a picture checked before; transparent ones, said in the log, when its data is bad.</summary>
-    private byte[] DecodePixels(byte[] bytes, string path, int width, int height)
+    /// <summary>
+    /// The pixels of a picture checked before, its file read again; transparent ones, said in the log, when the file
+    /// can no longer be read or its data is bad (a PNG whose data inflates past its size among them).
+    /// </summary>
+    private byte[] DecodePixels(string file, string path, int width, int height)
     {
-        StbImageSharp.ImageResult? image = null;
-        try { image = StbImageSharp.ImageResult.FromMemory(bytes, StbImageSharp.ColorComponents.RedGreenBlueAlpha); }
-        catch (Exception e)   // the decoder throws plain exceptions for bad data
-        {
-            log.Info($"resources: texture \"{Printable(path)}\" could not be decoded ({e.GetType().Name}: {e.Message}); it is drawn blank");
-            return new byte[width * height * 4];
-        }
-        if (image?.Data == null || image.Width != width || image.Height != height || image.Data.Length != width * height * 4)
-        {
-            log.Info($"resources: texture \"{Printable(path)}\" could not be decoded; it is drawn blank");
-            return new byte[width * height * 4];
-        }
-        return image.Data;
+        if (ReadBytes(file, path, MaxFileBytes) is not byte[] bytes) return new byte[width * height * 4];
+        if (PictureDecoder.Decode(bytes, width, height, out var why) is byte[] pixels) return pixels;
+        log.Info($"resources: texture \"{Printable(path)}\" {why}; it is drawn blank");
+        return new byte[width * height * 4];
     }
 
     private static readonly byte[] PngSignature = [0x89, 0x50, 0x4E, 0x47, 0x0D, 0x0A, 0x1A, 0x0A];
-
-    /// <summary>
-    /// A PNG's size from its header chunk, which comes first (the general reader tries the other formats' headers
-    /// first, making their decoding tables for each picture); null for another kind of file. A size that does not
-    /// fit an int reads as 0 (not a picture that can be read).
-    /// </summary>
-    internal static (int Width, int Height)? PngSize(ReadOnlySpan<byte> bytes)
-    {
-        if (bytes.Length < 24 || !bytes.StartsWith(PngSignature) || !bytes.Slice(12, 4).SequenceEqual("IHDR"u8)) return null;
-        var w = System.Buffers.Binary.BinaryPrimitives.ReadUInt32BigEndian(bytes[16..]);
-        var h = System.Buffers.Binary.BinaryPrimitives.ReadUInt32BigEndian(bytes[20..]);
-        return (w > int.MaxValue ? 0 : (int)w, h > int.MaxValue ? 0 : (int)h);
-    }
 
     /// <summary>A PNG whose chunks run past the end of the file, or that ends before its closing chunk.</summary>
     internal static bool IsCutShortPng(ReadOnlySpan<byte> bytes)

@@ -18,10 +18,12 @@ public sealed class Texture
         Width = width; Height = height; pixels = rgba; Name = name;
     }
 
-    private Texture(int width, int height, Func<byte[]> decode, string name)
+    private Texture(int width, int height, Func<byte[]> decode, string name, byte[]? decoded = null)
     {
         if (width <= 0 || height <= 0) throw new ArgumentException($"texture {name}: {width}x{height} is not a size");
-        Width = width; Height = height; this.decode = decode; Name = name;
+        if (decoded != null && decoded.Length != width * height * 4)
+            throw new ArgumentException($"texture {name}: {width}x{height} does not match {decoded.Length} bytes");
+        Width = width; Height = height; this.decode = decode; Name = name; pixels = decoded;
     }
 
     /// <summary>
@@ -32,6 +34,16 @@ public sealed class Texture
     {
         ArgumentNullException.ThrowIfNull(decode);
         return new Texture(width, height, decode, name);
+    }
+
+    /// <summary>
+    /// A picture decoded already whose pixels <paramref name="decodeAgain"/> can make again: they are in memory now,
+    /// and may be let go of like a deferred picture's.
+    /// </summary>
+    public static Texture Decoded(int width, int height, byte[] rgba, Func<byte[]> decodeAgain, string name)
+    {
+        ArgumentNullException.ThrowIfNull(decodeAgain);
+        return new Texture(width, height, decodeAgain, name, rgba);
     }
 
     public int Width { get; }
@@ -48,6 +60,20 @@ public sealed class Texture
             return pixels;
         }
     }
+
+    /// <summary>
+    /// The pixels for a host to copy from, on any thread: those in memory, or freshly decoded ones that the texture
+    /// does not keep (a host that makes its own smaller copy on a worker need not hold the full picture here too).
+    /// </summary>
+    public byte[] PixelsForCopy()
+    {
+        if (Volatile.Read(ref pixels) is { } held) return held;
+        var made = decode!();
+        return made != null && made.Length == Width * Height * 4 ? made : new byte[Width * Height * 4];
+    }
+
+    /// <summary>Whether the pixels can be made again unchanged, so a host may keep only its own copy of them.</summary>
+    public bool CanDecodeAgain => decode != null && Version == 0;
 
     /// <summary>Whether the pixels are in memory now (a deferred picture not yet decoded, or let go of, has none).</summary>
     public bool HasPixelsInMemory => pixels != null;
