@@ -232,6 +232,7 @@ public class AnswerFeedbackTests
         Assert.True(risen.X >= 0 && risen.Y >= 0 && risen.XMax <= canvas.X && risen.YMax <= canvas.Y, $"the podium {risen} is cut off");
         Assert.True(risen.Y > run.World.Find("PadButton")!.Rect.WorldBounds.YMax, "the podium covers the menu's buttons");
         Assert.Equal(0, risen.Intersect(run.World.Find("ShareGameButton")!.Rect.WorldBounds).Width);
+        Assert.Equal(0, risen.Intersect(run.World.Find("ProgressButton")!.Rect.WorldBounds).Width);
         var steps = podium.Children.Where(c => c.Name.StartsWith("Step", StringComparison.Ordinal)).OrderBy(c => c.Rect.WorldBounds.X).ToArray();
         Assert.Equal(["2", "1", "3"], steps.Select(c => c.FindDescendant("Number")!.GetComponent<Text>()!.Value));
         Assert.True(steps[1].Rect.Height > steps[0].Rect.Height && steps[0].Rect.Height > steps[2].Rect.Height);

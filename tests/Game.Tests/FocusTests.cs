@@ -100,7 +100,7 @@ public class FocusTests
         using var run = OnWindow("main");
         var names = new List<string> { run.World.Events.Focused!.Object.Name };   // the menu opens on its first control
         for (int k = 0; k < 9; k++) names.Add(Tab(run)!.Object.Name);
-        Assert.Equal(["PlayButton", "ShopButton", "SettingsButton", "MoreGamesButton", "QuitButton", "HumourButton", "PadButton", "ShareGameButton", "ProgressButton", "PlayButton"], names);
+        Assert.Equal(["PlayButton", "ShopButton", "SettingsButton", "MoreGamesButton", "QuitButton", "HumourButton", "PadButton", "ProgressButton", "ShareGameButton", "PlayButton"], names);
         run.Host.Frame();
         var ring = run.World.Find("FocusRing")!;
         Assert.Same(run.World.Events.Focused, run.World.FindObjectOfType<FocusRing>()!.On);

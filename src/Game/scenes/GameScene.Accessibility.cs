@@ -101,7 +101,8 @@ public sealed partial class GameScene
         var back = Ui.BackButton(card, "BackButton", T("Volver", "Back"), Ui.Bottom, Foot(), () => Go(w, gm.mainMenu));
         Default(w, back);
         w.AddComponent(new SalirPantalla { botonSalir = back });
-        var open = Ui.IconButton(gm.mainMenu!, "ProgressButton", null, "", Ui.Bottom, new Vector2(200, -90), 140, Theme.Secondary);
+        // In the menu's bottom-left corner, as the share control is in the bottom-right one.
+        var open = Ui.IconButton(gm.mainMenu!, "ProgressButton", null, "", new Vector2(0, 1), new Vector2(Theme.Margin + 20, -60), 140, Theme.Secondary);
         ProgressChart.Icon(open.Object);
         open.OnClick.AddListener(() => Go(gm.mainMenu, w));
     }
