@@ -84,4 +84,34 @@ public class PadSamplerScreenTests
         Assert.True(Brightness(Seen(first)) > Brightness(before), "the sounding tile did not light");
         Assert.Equal(before, Seen(groups[0][1]));
     }
+
+    [Fact]
+    public void A_mode_chosen_again_starts_afresh_whatever_the_mode_before_left_behind()
+    {
+        using var run = new GameRun();
+        run.ToMainMenu();
+        run.Show("padSampler");
+        var tile = run.Window("padSampler").FindDescendant("SamplerController")!;
+        var controller = tile.GetComponent<ControladorBotonSampler>()!;
+        var source = tile.GetComponent<AudioSource>()!;
+        bool Heard() => source.IsPlaying && source.Volume > 0;
+        void Choose(ControladorBotonSampler.tipoBoton mode) { while (controller.tipo != mode) run.Host.Press(Key.D5); run.Host.Frames(2); }
+
+        // The loop turned down, then the switch: it is heard at once (the loop's volume does not carry over).
+        Choose(ControladorBotonSampler.tipoBoton.LOOP);
+        run.Host.Press(Key.D4);
+        run.Host.Frames(2);
+        Assert.True(Heard());
+        run.Host.Press(Key.D4);
+        run.Host.Frames(2);
+        Assert.False(Heard());
+        Choose(ControladorBotonSampler.tipoBoton.CONMUTA);
+        Assert.True(Heard(), "the switch chosen after a silenced loop");
+
+        // Left on and chosen again a round later, the switch comes on again rather than off.
+        Choose(ControladorBotonSampler.tipoBoton.DIRECT);
+        Choose(ControladorBotonSampler.tipoBoton.LOOP);
+        Choose(ControladorBotonSampler.tipoBoton.CONMUTA);
+        Assert.True(Heard(), "the switch chosen a second time");
+    }
 }

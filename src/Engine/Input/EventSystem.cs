@@ -158,7 +158,7 @@ public sealed class EventSystem
         {
             dragging = true;
             dragView.BeginDrag();
-            if (pressed != null) { pressed.IsPressedVisual = false; pressed = null; }   // a drag is not a press
+            if (pressed != null) { pressed.IsPressedVisual = false; Released(pressed); pressed = null; }   // a drag is not a press
             dragView.DragBy(downAt, p);
         }
         else if (dragging && dragView != null) dragView.DragBy(last, p);
@@ -169,14 +169,23 @@ public sealed class EventSystem
     {
         var control = pressed;
         isDown = false;
+        pressed = null;
         Release();
-        if (control == null || control.TakesDrag) return;
-        if (ControlOf(world.Canvas.Raycast(p)) == control && control.IsPressable) control.Click();
+        if (control == null) return;
+        control.IsPressedVisual = false;
+        if (!control.TakesDrag && ControlOf(world.Canvas.Raycast(p)) == control && control.IsPressable) control.Click();
+        Released(control);
+    }
+
+    /// <summary>Tells a control the pointer held on it has let go (after its click, if it was one).</summary>
+    private static void Released(Selectable control)
+    {
+        if (!control.IsDestroyed) control.PointerUp();
     }
 
     private void Release()
     {
-        if (pressed != null) pressed.IsPressedVisual = false;
+        if (pressed != null) { pressed.IsPressedVisual = false; Released(pressed); }
         pressed = null;
         if (dragging) dragView?.EndDrag();
         dragging = false;

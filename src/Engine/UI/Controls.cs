@@ -98,6 +98,8 @@ public abstract class Selectable : Behaviour
     public virtual bool Nudge(int dx, int dy) => false;
 
     internal virtual void PointerDown(Vector2 p) { }
+    /// <summary>The pointer that went down on it is up again, on it or off it (or a drag took it over).</summary>
+    internal virtual void PointerUp() { }
     internal virtual void Drag(Vector2 from, Vector2 to) { }
     /// <summary>A pointer held on it moves its value (a bar, a slider) rather than pressing it on release.</summary>
     internal virtual bool TakesDrag => false;
@@ -116,19 +118,23 @@ public abstract class Selectable : Behaviour
 
 /// <summary>
 /// A button: its click handlers run when it is pressed (pointer down and up on it); its pointer-down handlers run
-/// as soon as the pointer goes down on it, for controls that must act without waiting for the release.
+/// as soon as the pointer goes down on it, for controls that must act without waiting for the release; its release
+/// handlers run when that pointer goes up again, wherever it is, so a control held down can stop what it started.
 /// </summary>
 public sealed class Button : Selectable
 {
     public ControlEvent OnClick { get; } = new();
     public ControlEvent OnPointerDown { get; } = new();
+    public ControlEvent OnRelease { get; } = new();
     internal override void Click() => OnClick.Invoke(World);
     internal override void PointerDown(Vector2 p) => OnPointerDown.Invoke(World);
-    /// <summary>A key goes down and up at once: what acts as the pointer goes down acts too, then the click.</summary>
+    internal override void PointerUp() => OnRelease.Invoke(World);
+    /// <summary>A key goes down and up at once: what acts as the pointer goes down acts too, then the click, then the release.</summary>
     internal override void KeyPress()
     {
         OnPointerDown.Invoke(World);
         if (IsPressable) Click();
+        OnRelease.Invoke(World);
     }
 }
 

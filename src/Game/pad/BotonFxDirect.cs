@@ -8,7 +8,7 @@ namespace Game;
 /// starts its loop once and from then on only moves its volume between 0 and 1 (<see cref="TIPO_BOTON_FX.LOOP_PAD"/>),
 /// so the loop never leaves its place in time. A bar fills over the clip's length; the pitch can be moved by semitones.
 /// </summary>
-public sealed class BotonFxDirect : Behaviour
+public sealed class BotonFxDirect : PadSoundButton
 {
     public enum TIPO_BOTON_FX { NORMAL = 0, CONMUTA = 1, LOOP = 2, LOOP_PAD = 3 }
     public enum COLOR_BOTON { AMARILLO = 0, AZUL = 1, NARANJA = 2, ROSA = 3, VERDE = 4, VIOLETA = 5 }
@@ -28,7 +28,6 @@ public sealed class BotonFxDirect : Behaviour
     public Sprite? colorVerde; public Color verde = Color.Hex("#1F9D55");
     public Sprite? colorVioleta; public Color violeta = Color.Hex("#7B4FD6");
     public Sprite? colorDespulsado;
-    public SceneObject? botonSonido;
     public AudioClip? sonidoFxDirect;
     public Image? fillSonido;
     public Image? despulsado;
@@ -46,8 +45,6 @@ public sealed class BotonFxDirect : Behaviour
     public bool cambiaNota;
     public float semitone_offset;
     public bool activaBoton;
-    public float time;
-    public float tiempoSonido;
     public bool sonando;
     public int estadoMusica;
     public int estadoPlay;
@@ -55,12 +52,9 @@ public sealed class BotonFxDirect : Behaviour
     public bool activadoPad;
     public bool invierteVolumen;
 
-    /// <summary>The source the clip plays through.</summary>
-    public AudioSource? Source => PadSound.Source(botonSonido);
-
     protected override void Awake()
     {
-        botonSonido ??= Object;
+        base.Awake();
         if (Source is { } s) s.Loop = false;
         PadSound.Show(despulsado, true);
         PadSound.Show(pulsado, false);
@@ -109,6 +103,9 @@ public sealed class BotonFxDirect : Behaviour
                 break;
         }
     }
+
+    public override void Press() => ActivaSonidoFxDirect();
+    public override void Stop() => DesactivaSonidoFxDirect();
 
     /// <summary>The press.</summary>
     [SceneBinding]
@@ -171,13 +168,8 @@ public sealed class BotonFxDirect : Behaviour
         PadSound.Show(iconoSonido, !quitarIconoSonido);
         PadSound.Show(objetoTexto1, !quitarTexto1);
         PadSound.Show(objetoTexto2, !quitarTexto2);
-        if (Source is { } s)
-        {
-            s.Clip = sonidoFxDirect;
-            s.Stop();
-        }
-        tiempoSonido = sonidoFxDirect?.Length ?? 0;
-        PadSound.Reset(ref time, fillSonido);
+        TakeClip(sonidoFxDirect, fillSonido);
+        Source?.Stop();
         if (reflejo != null && pulsado != null) reflejo.Color = pulsado.Color;
         if (iconoSonido != null) iconoSonido.Color = colorIcono;
         ColoresBotones();
@@ -270,11 +262,4 @@ public sealed class BotonFxDirect : Behaviour
         PadSound.Advance(ref time, tiempoSonido, fillSonido, Time.DeltaTime);
         if (PadSound.Fill(fillSonido) >= 1) { PadSound.Reset(ref time, fillSonido); activaBoton = false; }
     }
-}
-
-/// <summary>A colour tag for a pad button.</summary>
-public sealed class ColorBotonFxDirect : Behaviour
-{
-    public enum COLOR_BOTON { AMARILLO = 0, AZUL = 1, NARANJA = 2, ROSA = 3, VERDE = 4, VIOLETA = 5 }
-    public COLOR_BOTON colorDelBoton;
 }

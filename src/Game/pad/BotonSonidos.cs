@@ -6,26 +6,23 @@ namespace Game;
 /// A rhythm-set sound button: a loop that stops and starts, a switch, a one-shot, or a sequencer loop
 /// (<see cref="TIPO_BOTON.SEQUENCIADOR"/>: started once, then each press turns it down or up, so it keeps its place in time).
 /// </summary>
-public sealed class BotonSonidos : Behaviour
+public sealed class BotonSonidos : PadSoundButton
 {
     public enum TIPO_BOTON { LOOP = 0, FX_CONMUTE = 1, FX_DIRECT = 2, SEQUENCIADOR = 3 }
 
-    public SceneObject? botonSonido;
     public AudioClip? sonido;
     public bool esSecuenciador;
     public TIPO_BOTON modoSonido;
     public Image? FillSonido;
     public bool sonando;
-    public float time;
-    public float tiempoSonido;
     public bool fxConmuteActivado;
     public bool fxDirectActivado;
-
-    public AudioSource? Source => PadSound.Source(botonSonido);
+    /// <summary>The face at rest, if the button has one: it shows while the button is not heard.</summary>
+    public Image? despulsado;
 
     protected override void Awake()
     {
-        botonSonido ??= Object;
+        base.Awake();
         TipoSonido();
     }
 
@@ -38,7 +35,29 @@ public sealed class BotonSonidos : Behaviour
         s.Clip = sonido;
     }
 
-    /// <summary>The press.</summary>
+    /// <summary>
+    /// The player's press: a one-shot plays out loud (a rhythm set starts its effects silent), and the face at rest
+    /// shows whether the button is heard.
+    /// </summary>
+    public override void Press()
+    {
+        if (modoSonido == TIPO_BOTON.FX_DIRECT && Source is { } s) s.Volume = 1;
+        SuenaSonido();
+        if (despulsado != null) despulsado.Enabled = !sonando;
+    }
+
+    /// <summary>Silences the button: a sequencer loop is turned down (it keeps time with its set), anything else stops.</summary>
+    public override void Stop()
+    {
+        if (modoSonido == TIPO_BOTON.SEQUENCIADOR) { if (Source is { } s) s.Volume = 0; }
+        else Source?.Stop();
+        sonando = false;
+        fxConmuteActivado = fxDirectActivado = false;
+        PadSound.Reset(ref time, FillSonido);
+        PadSound.Show(despulsado, true);
+    }
+
+    /// <summary>The press, as the button's mode plays it.</summary>
     [SceneBinding]
     public void SuenaSonido()
     {
@@ -119,73 +138,5 @@ public sealed class BotonSonidos : Behaviour
         if (sonando && Source?.Volume > 0 && PadSound.Fill(FillSonido) <= 1) PadSound.Advance(ref time, tiempoSonido, FillSonido, Time.DeltaTime);
         else PadSound.Reset(ref time, FillSonido);
         if (PadSound.Fill(FillSonido) >= 1) PadSound.Reset(ref time, FillSonido);
-    }
-}
-
-/// <summary>
-/// A rhythm set: its rhythm loops all start audible in the same frame and from then on a press only turns one down or
-/// up, so they stay in time together; its effects play once, silent, at the start.
-/// </summary>
-public sealed class ControlaRitmo : Behaviour
-{
-    [Wired] public SceneObject[] BotonesRitmosLoops = [];
-    public AudioClip?[] clipLoops = [];
-    public SceneObject[] BotonesSamplesFX = [];
-    public AudioClip?[] clipFx = [];
-
-    private static BotonSonidos? Boton(SceneObject? o) => o?.GetComponent<BotonSonidos>();
-
-    protected override void Awake()
-    {
-        Prepare(BotonesRitmosLoops, clipLoops, BotonSonidos.TIPO_BOTON.SEQUENCIADOR, rhythm: true);
-        Prepare(BotonesSamplesFX, clipFx, BotonSonidos.TIPO_BOTON.FX_DIRECT, rhythm: false);
-    }
-
-    private void Prepare(SceneObject[] buttons, AudioClip?[] clips, BotonSonidos.TIPO_BOTON mode, bool rhythm)
-    {
-        if (clips.Length < buttons.Length)
-            World.Log.Info($"pad: rhythm set {Object.Name} has {buttons.Length} buttons but {clips.Length} sounds; the buttons without one stay silent");
-        for (int i = 0; i < buttons.Length; i++)
-        {
-            if (Boton(buttons[i]) is not { } b) continue;
-            b.sonido = i < clips.Length ? clips[i] : null;
-            if (b.Source is { } s) { s.Loop = false; s.Volume = 0; }
-            b.modoSonido = mode;
-            if (rhythm) b.esSecuenciador = true;
-        }
-    }
-
-    protected override void Start()
-    {
-        foreach (var o in BotonesRitmosLoops)
-        {
-            if (Boton(o) is not { } b) continue;
-            if (b.Source is { } s) s.Volume = 1;
-            b.sonando = false;
-            b.SuenaSonido();
-        }
-        foreach (var o in BotonesSamplesFX)
-        {
-            if (Boton(o) is not { } b) continue;
-            if (b.Source is { } s) s.Volume = 0;
-            b.sonando = true;
-            b.SuenaSonido();
-        }
-    }
-
-    public void ArrancaMusica() { }
-}
-
-/// <summary>A piano key: plays its note, pitched by its semitones, when the pointer goes down on it.</summary>
-public sealed class PianoKeyScript : Behaviour
-{
-    public float semitone_offset;
-
-    [SceneBinding]
-    public void PlayNote()
-    {
-        if (GetComponent<AudioSource>() is not { } s) return;
-        s.PitchRatio = PadSound.Pitch(semitone_offset);
-        s.Play();
     }
 }

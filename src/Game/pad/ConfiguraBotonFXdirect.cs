@@ -151,7 +151,7 @@ public sealed class ConfiguraBotonFXdirect : Behaviour
         if (open && estadoPantalla == 0) estadoPantalla = 1;
         else if (!open && estadoPantalla == 1)
         {
-            foreach (var entry in notInternet) entry.buttonPrefab?.GetComponent<BotonFxDirect>()?.DesactivaSonidoFxDirect();
+            foreach (var b in Botones()) b.Stop();
             if (pantallaDeEfectos.GetComponent<PadManager>() != null) estadoPantalla = 0;
         }
     }

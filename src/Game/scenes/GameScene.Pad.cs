@@ -179,10 +179,7 @@ public sealed partial class GameScene
     private Prefab FxButtonTemplate() => new("FxButton", root =>
     {
         root.Rect.SizeDelta = PadCell;
-        var hit = root.AddComponent(new Image { Color = Color.Clear });
-        var button = root.AddComponent(new Button { TargetGraphic = hit });
-        root.AddComponent(new AudioSource());
-        var (lit, rest, bar, text1, text2) = PadFace(root, Theme.PadBlue, PadCell);
+        var (button, lit, rest, bar, text1, text2) = PadBody(root, Theme.PadBlue, PadCell);
         text1.Object.AddComponent(new LenguageChanger { text = text1 });
         text2.Object.AddComponent(new LenguageChanger { text = text2 });
         var fx = root.AddComponent(new BotonFxDirect
@@ -190,8 +187,19 @@ public sealed partial class GameScene
             despulsado = rest, pulsado = lit, colorIcono = Color.White,
             fillSonido = bar, objetoTexto1 = text1.Object, objetoTexto2 = text2.Object, imagenBotonPulsado = lit.Object, imagenBotonDespulsado = rest.Object,
         });
-        button.OnClick.AddListener(fx.ActivaSonidoFxDirect);
+        PadBind(button);
     });
+
+    /// <summary>
+    /// Hands a control's button to the pad on its object (see <see cref="IPadButton.Of"/>): a click or the control's
+    /// key presses it, or already the pointer going down with <paramref name="onPointerDown"/>; letting go releases it.
+    /// </summary>
+    private static void PadBind(Button button, bool onPointerDown = false)
+    {
+        var pad = IPadButton.Of(button.Object) ?? throw new InvalidOperationException($"pad control {button.Object.Name} has no pad behaviour to press");
+        (onPointerDown ? button.OnPointerDown : button.OnClick).AddListener(pad.Press);
+        button.OnRelease.AddListener(pad.Release);
+    }
 
     /// <summary>A panel of pad buttons laid out in a grid of four columns.</summary>
     private ConfiguraBotonFXdirect PadPanel(SceneObject w, string name, float y, int rows, SceneObject? screen, params Entry[] entries)
@@ -282,14 +290,24 @@ public sealed partial class GameScene
     private static (SceneObject o, Button button, Image face, Image released, Image bar) PadControl(SceneObject parent, string name, Vector2 position, Vector2 size, Color color, Words text1, Words text2)
     {
         var o = Ui.Node(parent, name, Ui.Top, position, size);
-        var hit = o.AddComponent(new Image { Color = Color.Clear });
-        var button = o.AddComponent(new Button { TargetGraphic = hit });
-        o.AddComponent(new AudioSource());
         // At rest a control shows its group's colour dimmed; while it sounds the released face goes and the full colour lights.
-        var (face, released, bar, t1, t2) = PadFace(o, color, size);
+        var (button, face, released, bar, t1, t2) = PadBody(o, color, size);
         Ui.Say(t1, text1);
         Ui.Say(t2, text2);
         return (o, button, face, released, bar);
+    }
+
+    /// <summary>
+    /// What every pad control is made of, on <paramref name="o"/>: a clear hit area with its button, the audio source
+    /// it plays through and a pad's face (see <see cref="PadFace"/>). The caller adds the pad behaviour and binds it.
+    /// </summary>
+    private static (Button button, Image lit, Image rest, Image bar, Text text1, Text text2) PadBody(SceneObject o, Color color, Vector2 size)
+    {
+        var hit = o.AddComponent(new Image { Color = Color.Clear });
+        var button = o.AddComponent(new Button { TargetGraphic = hit });
+        o.AddComponent(new AudioSource());
+        var (lit, rest, bar, t1, t2) = PadFace(o, color, size);
+        return (button, lit, rest, bar, t1, t2);
     }
 
     /// <summary>The badge in a control's top left corner that <see cref="PadKeys"/> writes the control's key on.</summary>
@@ -330,8 +348,8 @@ public sealed partial class GameScene
                 for (int i = 0; i < 4; i++)
                 {
                     var (o, button, face, released, bar) = PadControl(root, $"{name}Loop{i + 1}", new Vector2(PadX(i), PadRowY(top, 0)), PadCell, color, names[from + i], together ? T("se suma", "adds in") : T("uno a la vez", "one at a time"));
-                    var l = o.AddComponent(new BotonLoop { fillSonido = bar, despulsado = released, pulsado = face, controladorLoop = panel });
-                    button.OnClick.AddListener(l.ActivaBotonLoop);
+                    o.AddComponent(new BotonLoop { fillSonido = bar, despulsado = released, pulsado = face, controladorLoop = panel });
+                    PadBind(button);
                     buttons[i] = o;
                 }
                 return panel.AddComponent(new ControlaSecuenciador
@@ -346,12 +364,12 @@ public sealed partial class GameScene
 
             PadCaption(root, "MusicCaption", T("Ritmo de fondo", "Backing rhythm"), tops[2]);
             var (m, mb, _, mreleased, _) = PadControl(root, "MusicSwitch", new Vector2(0, PadRowY(tops[2], 0)), PadCell, Theme.PadBlue, T("Maracas", "Shaker"), T("enciende/apaga", "on/off"));
-            var sw = m.AddComponent(new loop { objetoMusica = m, boton1 = m, loop1 = music, soloVolumen = true });
+            m.AddComponent(new loop { objetoMusica = m, boton1 = m, loop1 = music, soloVolumen = true, despulsado = mreleased });
             m.GetComponent<AudioSource>()!.Clip = music;
             // Both panels' loops and the shaker run on one clock from the screen's first frame, silent until switched on.
             root.AddComponent(new PadClock { loops = [.. first.botonesLoops, .. second.botonesLoops, m] });
             mreleased.Enabled = true;
-            mb.OnClick.AddListener(() => { sw.SuenaSonido(); mreleased.Enabled = !sw.sonando; });
+            PadBind(mb);
         });
         stage.AddComponent(new PadStage { window = w, content = content });
         PadKeysFor(w, () => stage.GetComponentsInChildren<Button>().Select(b => b.Object));
@@ -388,8 +406,8 @@ public sealed partial class GameScene
             {
                 var (mode, text, clip) = modes[i];
                 var (o, button, _, released, bar) = PadControl(root, "Sampler" + mode, new Vector2(PadX(i), row), PadCell, Theme.PadViolet, text, SamplerMode(mode));
-                var s = o.AddComponent(new BotonSampler { sonidoSampler = clip, fillSonido = bar, despulsado = released, tipo = mode, cambiaNota = mode == BotonSampler.tipoBoton.DIRECT, semitone_offset = 7 });
-                button.OnClick.AddListener(s.ActivaSampler);
+                o.AddComponent(new BotonSampler { sonidoSampler = clip, fillSonido = bar, despulsado = released, tipo = mode, cambiaNota = mode == BotonSampler.tipoBoton.DIRECT, semitone_offset = 7 });
+                PadBind(button);
                 if (mode == BotonSampler.tipoBoton.LOOP)
                 {
                     // The bass runs, silent, from the screen's first frame with the rhythms, so it comes in on their beat.
@@ -402,28 +420,16 @@ public sealed partial class GameScene
             var (c, cb, _, creleased, cbar) = PadControl(root, "SamplerController", new Vector2(PadX(3), row), PadCell, Theme.PadViolet, T("Explosión", "Boom"), SamplerMode(BotonSampler.tipoBoton.DIRECT));
             // The coloured face stays under the released one in every mode, as on the sampler's other tiles: each
             // mode only hides the released face while it sounds (the switch has no pressed face of its own to show).
-            var asLoop = c.AddComponent(new BotonLoop { fillSonido = cbar, despulsado = creleased });
-            var asSwitch = c.AddComponent(new BotonFxConmuta { fillSonido = cbar, despulsado = creleased });
-            var asOneShot = c.AddComponent(new BotonFxDirect { fillSonido = cbar, despulsado = creleased });
+            c.AddComponent(new BotonLoop { fillSonido = cbar, despulsado = creleased });
+            c.AddComponent(new BotonFxConmuta { fillSonido = cbar, despulsado = creleased });
+            c.AddComponent(new BotonFxDirect { fillSonido = cbar, despulsado = creleased });
             var controller = c.AddComponent(new ControladorBotonSampler { sonidoSampler = controllerClip, tipo = ControladorBotonSampler.tipoBoton.DIRECT });
             var modeText = c.FindDescendant("Text2")!.GetComponent<LenguageChanger>()!;
-            cb.OnClick.AddListener(() =>
-            {
-                switch (controller.tipo)
-                {
-                    case ControladorBotonSampler.tipoBoton.LOOP:
-                        // The loop control only moves a volume: its loop runs from the first press, as a sequencer's would.
-                        if (c.GetComponent<AudioSource>() is { IsPlaying: false } src) { src.Loop = true; src.Volume = 0; src.Play(); }
-                        asLoop.ActivaBotonLoop();
-                        break;
-                    case ControladorBotonSampler.tipoBoton.CONMUTA: asSwitch.ActivaSonidoFxConmuta(); break;
-                    default: asOneShot.ActivaSonidoFxDirect(); break;
-                }
-            });
+            PadBind(cb);
             var modeButton = Ui.Button(root, "SamplerModeButton", T("Cambiar modo", "Change mode"), Ui.Top, new Vector2(PadX(3), row + Theme.PadSize + Theme.PadGap),
                 new Vector2(Theme.PadSize, modeHeight), Theme.AccentDark, Theme.PadModeLip, () =>
             {
-                c.GetComponent<AudioSource>()?.Stop();
+                controller.Stop();
                 controller.tipo = (ControladorBotonSampler.tipoBoton)(((int)controller.tipo + 1) % 3);
                 var mode = SamplerMode((BotonSampler.tipoBoton)(int)controller.tipo);
                 (modeText.spanish, modeText.english) = (mode.Es, mode.En);
@@ -440,9 +446,9 @@ public sealed partial class GameScene
             for (int i = 0; i < 4; i++)
             {
                 var (o, button, _, released, bar) = PadControl(root, $"Rhythm{i + 1}", new Vector2(PadX(i), PadRowY(tops[1], 0)), PadCell, Theme.PadBlue, rhythmNames[i], T("enciende/apaga", "on/off"));
-                var b = o.AddComponent(new BotonSonidos { FillSonido = bar });
+                o.AddComponent(new BotonSonidos { FillSonido = bar, despulsado = released });
+                PadBind(button);
                 // The rhythms start on: the face shows which are heard.
-                button.OnClick.AddListener(() => { b.SuenaSonido(); released.Enabled = !b.sonando; });
                 released.Enabled = false;
                 loops[i] = o;
             }
@@ -452,12 +458,8 @@ public sealed partial class GameScene
             for (int i = 0; i < fx.Length; i++)
             {
                 var (o, button, _, _, bar) = PadControl(root, $"RhythmFx{i + 1}", new Vector2(PadX(i), PadRowY(tops[1], 1)), PadCell, Theme.PadRed, effectNames[i], T("una vez", "once"));
-                var b = o.AddComponent(new BotonSonidos { FillSonido = bar });
-                button.OnClick.AddListener(() =>
-                {
-                    if (b.Source is { } s) s.Volume = 1;
-                    b.SuenaSonido();
-                });
+                o.AddComponent(new BotonSonidos { FillSonido = bar });
+                PadBind(button);
                 fx[i] = o;
             }
             root.AddComponent(new ControlaRitmo { BotonesRitmosLoops = loops, clipLoops = rhythms, BotonesSamplesFX = fx, clipFx = effects });
@@ -492,8 +494,9 @@ public sealed partial class GameScene
             o.AddComponent(new AudioSource { Clip = note });
             var piano = o.AddComponent(new PianoKeyScript { semitone_offset = semitone });
             o.AddComponent(new PianoKeyLook { image = image, button = button, key = key });
-            button.OnPointerDown.AddListener(piano.PlayNote);
-            keys.fixedKeys.Add((key, piano.PlayNote));
+            // A key plays as the pointer goes down on it, and rings out when let go.
+            PadBind(button, onPointerDown: true);
+            keys.fixedKeys.Add((key, piano.Press));
             if (!label.IsEmpty) Ui.Label(o, "Note", label, Ui.Bottom, new Vector2(0, -110), new Vector2(size.X - 10, 60), 40, ink);
             Ui.Label(o, "Key", PadKeys.Name(key), Ui.Bottom, new Vector2(0, -30), new Vector2(size.X - 10, 60), 40, ink);
         }
