@@ -52,9 +52,9 @@ public sealed record AppSettings
         if (world.Resources.LoadText("app-settings") is { } text)
         {
             settings = settings.TryMerge(text, "resources/" + FileName, log, out var problem);
-            if (problem != null) log.Info($"resources/{FileName} {problem}; built-in values used");
+            if (problem != null) log.Warning($"resources/{FileName} {problem}; built-in values used");
         }
-        else log.Info($"resources/{FileName}: missing, built-in values used");
+        else log.Warning($"resources/{FileName}: missing, built-in values used");
 
         var over = Path.Combine(world.Options.DataDir, FileName);
         var read = DataFile.Read(over, MaxFileBytes);
@@ -62,7 +62,7 @@ public sealed record AppSettings
         string? unusable = read.Problem;
         if (read.Bytes is { } bytes && DataFile.DecodeUtf8(bytes, out unusable) is { } json)
             settings = settings.TryMerge(json, over, log, out unusable);
-        if (unusable != null) log.Info(DataFile.KeepAside(over, unusable, "the settings before it"));
+        if (unusable != null) log.Warning(DataFile.KeepAside(over, unusable, "the settings before it"));
         return settings;
     }
 
@@ -70,7 +70,7 @@ public sealed record AppSettings
     public AppSettings Merge(string json, string source, GameLog log)
     {
         var merged = TryMerge(json, source, log, out var problem);
-        if (problem != null) log.Info($"{source} {problem}, ignored");
+        if (problem != null) log.Warning($"{source} {problem}, ignored");
         return merged;
     }
 

@@ -189,7 +189,7 @@ public class SettingsFilesTests
             (read, defaults, source) = (Values(AppPreferences.Of(host.World)), Values(AppPreferences.Of(plain.World)), file);
 
         Assert.Equal(defaults, read);
-        Assert.Equal(source + ": " + says, Assert.Single(host.Log, l => l.Contains(source, StringComparison.Ordinal)));
+        Assert.Equal((LogLevel.Warning, source + ": " + says), Assert.Single(host.World.Log.Entries, e => e.Line.Contains(source, StringComparison.Ordinal)));
         Assert.True(File.Exists(file), "a file with one bad member was kept aside");
     }
 

@@ -84,7 +84,7 @@ public sealed partial class GameManager
     {
         if (QuizModeTable.Of(tipoDeJuego) == null)
         {
-            World.Log.Info($"tipoDeJuego {(int)tipoDeJuego} is not a quiz mode: the game window is left as it was built");
+            World.Log.Error($"tipoDeJuego {(int)tipoDeJuego} is not a quiz mode: the game window is left as it was built");
             return;
         }
         var sound = tipoDeJuego == JUEGO.VANTOKE;

@@ -23,7 +23,7 @@ public static class QuizSettingsFile
         var problem = read.Problem;
         if (read.Bytes is { } bytes && DataFile.DecodeUtf8(bytes, out problem) is { } json)
             settings = ApplyText(json, settings, world.Log, out problem);
-        if (problem != null) world.Log.Info(FileName + ": " + DataFile.KeepAside(path, problem, "the default quiz settings"));
+        if (problem != null) world.Log.Warning(FileName + ": " + DataFile.KeepAside(path, problem, "the default quiz settings"));
         return settings;
     }
 

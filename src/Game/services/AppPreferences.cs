@@ -75,30 +75,30 @@ public sealed class AppPreferences
         }
         if (!read.Usable)
         {
-            log.Info(DataFile.KeepAside(p.path, read.Problem!, "the default app preferences"));
+            log.Warning(DataFile.KeepAside(p.path, read.Problem!, "the default app preferences"));
             return p;
         }
         var text = DataFile.DecodeUtf8(read.Bytes!, out var notText);
         if (text == null)
         {
-            log.Info(DataFile.KeepAside(p.path, $"is not text ({notText})", "the default app preferences"));
+            log.Warning(DataFile.KeepAside(p.path, $"is not text ({notText})", "the default app preferences"));
             return p;
         }
         if (DataFile.NotTextProblem(text) is { } notValid)
         {
-            log.Info(DataFile.KeepAside(p.path, notValid, "the default app preferences"));
+            log.Warning(DataFile.KeepAside(p.path, notValid, "the default app preferences"));
             return p;
         }
         try
         {
             using var doc = JsonDocument.Parse(text);
             if (doc.RootElement.ValueKind != JsonValueKind.Object)
-                log.Info(DataFile.KeepAside(p.path, "is not a JSON object", "the default app preferences"));
+                log.Warning(DataFile.KeepAside(p.path, "is not a JSON object", "the default app preferences"));
             else Reader.Apply(doc.RootElement, p, p.path, log);
         }
         catch (JsonException e)
         {
-            log.Info(DataFile.KeepAside(p.path, $"is not JSON (line {e.LineNumber + 1})", "the default app preferences"));
+            log.Warning(DataFile.KeepAside(p.path, $"is not JSON (line {e.LineNumber + 1})", "the default app preferences"));
         }
         return p;
     }
@@ -182,7 +182,7 @@ public sealed class AppPreferences
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            log.Info($"{path}: cannot be written ({e.Message}); the choice holds until the game quits");
+            log.Error($"{path}: cannot be written ({e.Message}); the choice holds until the game quits");
         }
         Changed?.Invoke();
     }

@@ -151,7 +151,7 @@ public sealed class SettingsReader<TSettings>
     public TSettings Apply(JsonElement json, TSettings settings, string source, GameLog log)
     {
         foreach (var member in json.EnumerateObject())
-            if (ApplyMember(member, ref settings) is { } bad) log.Info($"{source}: {bad}");
+            if (ApplyMember(member, ref settings) is { } bad) log.Warning($"{source}: {bad}");
         return settings;
     }
 
