@@ -47,6 +47,7 @@ internal static class Runner
         if (options.Scene) Console.Out.Write(HumourBench.Run(options, resources, Progress));
         if (options.Scene) Console.Out.Write(PadBench.Run(options, resources, Progress));
         if (options.Scene) Console.Out.Write(FocusBench.Run(options, resources, Progress));
+        if (options.Scene) Console.Out.Write(AccessibilityBench.Run(options, resources, Progress));
         if (options.Scene) Console.Out.Write(PictureBench.Run(options, resources, Progress));
         return 0;
     }

@@ -89,7 +89,7 @@ namespace Desktop.Tests
         }
 
         [Fact]
-        public void A_kill_after_eight_right_answers_keeps_them_the_gold_and_the_accepted_disclaimer()
+        public void A_kill_after_eight_right_answers_keeps_them_the_gold_the_progress_figures_and_the_accepted_disclaimer()
         {
             var assembly = typeof(AnsweringChild).Assembly.Location;
             var start = new ProcessStartInfo("dotnet") { UseShellExecute = false, RedirectStandardOutput = true };
@@ -115,14 +115,18 @@ namespace Desktop.Tests
             bool Kept()
             {
                 var d = OnDisk();
-                return d.GetValueOrDefault("preguntaSoccer") == question && d.GetValueOrDefault("gold") == gold && d.GetValueOrDefault("Disclaimer_01") == 1;
+                return d.GetValueOrDefault("preguntaSoccer") == question && d.GetValueOrDefault("gold") == gold && d.GetValueOrDefault("Disclaimer_01") == 1
+                    // and the progress window's figures: eight answers, all right, in a run of eight
+                    && d.GetValueOrDefault("Progreso.NUMBERS_QUIZ.answered") == AnsweringChild.RightAnswers
+                    && d.GetValueOrDefault("Progreso.NUMBERS_QUIZ.right") == AnsweringChild.RightAnswers
+                    && d.GetValueOrDefault("Progreso.NUMBERS_QUIZ.bestRun") == AnsweringChild.RightAnswers;
             }
             SpinWait.SpinUntil(Kept, TimeSpan.FromSeconds(1.5));
             child.Kill();
             child.WaitForExit();
 
             var disk = OnDisk();
-            Assert.True(Kept(), $"after the kill the disk holds {JsonSerializer.Serialize(disk)}, not question {question}, gold {gold} and the accepted disclaimer");
+            Assert.True(Kept(), $"after the kill the disk holds {JsonSerializer.Serialize(disk)}, not question {question}, gold {gold}, the accepted disclaimer and the progress figures");
         }
     }
 }

@@ -17,10 +17,16 @@ public sealed class SpinText : Behaviour
         if (label == null) World.Log.Info($"{Object.Name}: SpinText has no label to write on");
     }
 
+    private (int language, int level) shown = (-1, -1);
+
     protected override void Update()
     {
         if (label == null || GameManager.instance is not { } gm) return;
-        label.Value = Caption(gm.Lenguage, Level(gm.preguntaActual, gm.questionsList.Count));
+        // The caption is made again only when the language or the level changes: a still frame allocates nothing.
+        var now = (gm.Lenguage, Level(gm.preguntaActual, gm.questionsList.Count));
+        if (now == shown && label.Value.Length > 0) return;
+        shown = now;
+        label.Value = Caption(now.Item1, now.Item2);
     }
 
     /// <summary>
