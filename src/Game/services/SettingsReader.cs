@@ -116,7 +116,6 @@ public sealed class SettingKey<TSettings, TValue>(string name, SettingKind<TValu
     Func<TSettings, TValue> get, Func<TSettings, TValue, TSettings> set) : ISettingKey<TSettings>
 {
     public string Name => name;
-    public SettingKind<TValue> Kind => kind;
     public TValue Default => defaultValue;
     public string Expected => kind.Expected;
 
@@ -144,8 +143,6 @@ public sealed class SettingsReader<TSettings>
     {
         foreach (var key in declared) keys.Add(key.Name, key);
     }
-
-    public IEnumerable<ISettingKey<TSettings>> Keys => keys.Values;
 
     /// <summary>The settings with each usable member of <paramref name="json"/> (a JSON object) applied in order.</summary>
     public TSettings Apply(JsonElement json, TSettings settings, string source, GameLog log)
