@@ -128,7 +128,8 @@ internal static class CommandLine
             switch (name)
             {
                 case "--mode":
-                    if (!TryMode(value, out mode)) return Fail($"--mode: unknown mode '{Q(value)}' (numbers, sound or picture)");
+                    if (QuizModeTable.Named(value) is not { } row) return Fail($"--mode: unknown mode '{Q(value)}' ({QuizModeTable.NamesInWords})");
+                    mode = row.Mode;
                     break;
                 case "--data-dir":
                     if (value.Length == 0) return Fail("--data-dir needs a folder");
@@ -243,18 +244,6 @@ internal static class CommandLine
         return length > MaxRemoteConfigBytes ? $"is {length} bytes, more than the {MaxRemoteConfigBytes} a configuration may hold" : null;
     }
 
-    private static bool TryMode(string text, out QuizMode mode)
-    {
-        foreach (var m in (ReadOnlySpan<QuizMode>)[QuizMode.Numbers, QuizMode.Sound, QuizMode.Picture])
-        {
-            if (!text.Equals(DataFolders.Name(m), StringComparison.OrdinalIgnoreCase)) continue;
-            mode = m;
-            return true;
-        }
-        mode = QuizMode.Numbers;
-        return false;
-    }
-
     // The command line is read before the window opens, and the library's own number reading loads the culture data
     // first (a few milliseconds the window would wait for): plain numbers are read here by hand, the culture data
     // loading beside the window with the game's start. Anything longer than a plain number goes to the library.
@@ -353,16 +342,9 @@ public static class DataFolders
                 root = xdg != null && Path.IsPathRooted(xdg) ? xdg : Path.Combine(home, ".local", "share");
                 break;
         }
-        return Path.Combine(root, "quiz", Name(mode));
+        return Path.Combine(root, "quiz", QuizModeTable.Of(mode).DataFolder);
     }
 
-    /// <summary>The mode's name on the command line and in its data folder's name.</summary>
-    public static string Name(QuizMode mode) => mode switch
-    {
-        QuizMode.Sound => "sound",
-        QuizMode.Picture => "picture",
-        _ => "numbers",
-    };
 
     private static string? NonEmpty(string? s) => string.IsNullOrEmpty(s) ? null : s;
 }

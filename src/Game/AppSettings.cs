@@ -17,23 +17,23 @@ public sealed record AppSettings
 {
     public const string FileName = "app-settings.json";
 
-    public string Version { get; init; } = "1.0";
+    public string Version { get; init; } = VersionKey.Default;
     /// <summary>The game's store page (http or https); empty for none.</summary>
-    public string StoreUrl { get; init; } = "";
+    public string StoreUrl { get; init; } = StoreUrlKey.Default;
     /// <summary>The lose window's link to another game (http or https); empty for none.</summary>
-    public string OtherGameUrl { get; init; } = "";
+    public string OtherGameUrl { get; init; } = OtherGameUrlKey.Default;
     /// <summary>The studio's other games; a game's address may be empty (it is then named but not linked).</summary>
-    public IReadOnlyList<RecommendedGame> RecommendedGames { get; init; } = [];
+    public IReadOnlyList<RecommendedGame> RecommendedGames { get; init; } = RecommendedGamesKey.Default;
     /// <summary>The remote configuration address: http(s) or a local file; empty for none.</summary>
-    public string RemoteConfigUrl { get; init; } = "";
-    public double RemoteConfigTimeoutSeconds { get; init; } = 5;
+    public string RemoteConfigUrl { get; init; } = RemoteConfigUrlKey.Default;
+    public double RemoteConfigTimeoutSeconds { get; init; } = RemoteConfigTimeoutKey.Default;
     /// <summary>Where the analytics events are sent (http or https); empty: they are only kept in the data folder.</summary>
-    public string AnalyticsUrl { get; init; } = "";
+    public string AnalyticsUrl { get; init; } = AnalyticsUrlKey.Default;
     /// <summary>How the events are posted: "batch" (the game's own batches) or "otlp" (OpenTelemetry logs over HTTP with JSON).</summary>
-    public AnalyticsFormat AnalyticsFormat { get; init; } = AnalyticsFormat.Batch;
+    public AnalyticsFormat AnalyticsFormat { get; init; } = AnalyticsFormatKey.Default;
     /// <summary>The production advertising application and rewarded video unit identifiers; empty for none.</summary>
-    public string AdvertAppId { get; init; } = "";
-    public string RewardedVideoUnitId { get; init; } = "";
+    public string AdvertAppId { get; init; } = AdvertAppIdKey.Default;
+    public string RewardedVideoUnitId { get; init; } = RewardedVideoUnitIdKey.Default;
 
     /// <summary>The shortest remote configuration timeout accepted; anything shorter could not even connect.</summary>
     public const double MinTimeoutSeconds = 0.001;
@@ -52,9 +52,9 @@ public sealed record AppSettings
         if (world.Resources.LoadText("app-settings") is { } text)
         {
             settings = settings.TryMerge(text, "resources/" + FileName, log, out var problem);
-            if (problem != null) log.Info($"resources/{FileName} {problem}; built-in values used");
+            if (problem != null) log.Warning($"resources/{FileName} {problem}; built-in values used");
         }
-        else log.Info($"resources/{FileName}: missing, built-in values used");
+        else log.Warning($"resources/{FileName}: missing, built-in values used");
 
         var over = Path.Combine(world.Options.DataDir, FileName);
         var read = DataFile.Read(over, MaxFileBytes);
@@ -62,7 +62,7 @@ public sealed record AppSettings
         string? unusable = read.Problem;
         if (read.Bytes is { } bytes && DataFile.DecodeUtf8(bytes, out unusable) is { } json)
             settings = settings.TryMerge(json, over, log, out unusable);
-        if (unusable != null) log.Info(DataFile.KeepAside(over, unusable, "the settings before it"));
+        if (unusable != null) log.Warning(DataFile.KeepAside(over, unusable, "the settings before it"));
         return settings;
     }
 
@@ -70,13 +70,13 @@ public sealed record AppSettings
     public AppSettings Merge(string json, string source, GameLog log)
     {
         var merged = TryMerge(json, source, log, out var problem);
-        if (problem != null) log.Info($"{source} {problem}, ignored");
+        if (problem != null) log.Warning($"{source} {problem}, ignored");
         return merged;
     }
 
     /// <summary>
     /// These settings with the members of one JSON object applied over them. Each member that is not a setting or
-    /// not a usable value gives one log line and is skipped; <paramref name="problem"/> (not logged) says why a
+    /// not a usable value gives one log line (through <see cref="Reader"/>) and is skipped; <paramref name="problem"/> (not logged) says why a
     /// text that is not a JSON object could not be used at all, and then these settings are returned unchanged.
     /// </summary>
     public AppSettings TryMerge(string json, string source, GameLog log, out string? problem)
@@ -96,60 +96,52 @@ public sealed record AppSettings
                 return this;
             }
             problem = null;
-            var s = this;
-            foreach (var p in doc.RootElement.EnumerateObject())
-            {
-                AppSettings? next;
-                // A name or text holding a lone surrogate escape cannot be read as a string.
-                try { next = s.With(p); }
-                catch (InvalidOperationException) { next = null; }
-                if (next != null) s = next;
-                else log.Info($"{source}: '{DataFile.NameOf(p)}' = {DataFile.Describe(p.Value)} is not a setting or not a usable value, ignored");
-            }
-            return s;
+            return Reader.Apply(doc.RootElement, this, source, log);
         }
     }
 
-    // The settings with one member applied, or null when it is not a setting or its value cannot be used.
-    private AppSettings? With(JsonProperty p)
+    private static readonly SettingKey<AppSettings, string> VersionKey =
+        new("version", SettingKinds.Text(1, 64, trim: false), "1.0", s => s.Version, (s, v) => s with { Version = v });
+    private static readonly SettingKey<AppSettings, string> StoreUrlKey =
+        new("storeUrl", SettingKinds.WebAddressOrNone, "", s => s.StoreUrl, (s, v) => s with { StoreUrl = v });
+    private static readonly SettingKey<AppSettings, string> OtherGameUrlKey =
+        new("otherGameUrl", SettingKinds.WebAddressOrNone, "", s => s.OtherGameUrl, (s, v) => s with { OtherGameUrl = v });
+    private static readonly SettingKey<AppSettings, string> RemoteConfigUrlKey =
+        new("remoteConfigUrl", SettingKinds.Text(0, 4096, trim: true), "", s => s.RemoteConfigUrl, (s, v) => s with { RemoteConfigUrl = v });
+    private static readonly SettingKey<AppSettings, double> RemoteConfigTimeoutKey =
+        new("remoteConfigTimeoutSeconds", SettingKinds.Number(MinTimeoutSeconds, MaxTimeoutSeconds), 5,
+            s => s.RemoteConfigTimeoutSeconds, (s, v) => s with { RemoteConfigTimeoutSeconds = v });
+    private static readonly SettingKey<AppSettings, string> AnalyticsUrlKey =
+        new("analyticsUrl", SettingKinds.WebAddressOrNone, "", s => s.AnalyticsUrl, (s, v) => s with { AnalyticsUrl = v });
+    private static readonly SettingKey<AppSettings, AnalyticsFormat> AnalyticsFormatKey =
+        new("analyticsFormat", SettingKinds.Word(("batch", AnalyticsFormat.Batch), ("otlp", AnalyticsFormat.Otlp)), AnalyticsFormat.Batch,
+            s => s.AnalyticsFormat, (s, v) => s with { AnalyticsFormat = v });
+    private static readonly SettingKey<AppSettings, string> AdvertAppIdKey =
+        new("advertAppId", SettingKinds.Text(0, 256, trim: true), "", s => s.AdvertAppId, (s, v) => s with { AdvertAppId = v });
+    private static readonly SettingKey<AppSettings, string> RewardedVideoUnitIdKey =
+        new("rewardedVideoUnitId", SettingKinds.Text(0, 256, trim: true), "", s => s.RewardedVideoUnitId, (s, v) => s with { RewardedVideoUnitId = v });
+    private static readonly SettingKey<AppSettings, IReadOnlyList<RecommendedGame>> RecommendedGamesKey =
+        new("recommendedGames", new SettingKind<IReadOnlyList<RecommendedGame>>("a list of {name, url} with names and http(s) or empty addresses", ReadGames,
+            games => $"the list of {games.Count} games"), [], s => s.RecommendedGames, (s, v) => s with { RecommendedGames = v });
+
+    /// <summary>The keys of the settings file, each read by its kind.</summary>
+    public static readonly SettingsReader<AppSettings> Reader = new(VersionKey, StoreUrlKey, OtherGameUrlKey, RemoteConfigUrlKey,
+        RemoteConfigTimeoutKey, AnalyticsUrlKey, AnalyticsFormatKey, AdvertAppIdKey, RewardedVideoUnitIdKey, RecommendedGamesKey);
+
+    private static bool ReadGames(JsonElement v, out IReadOnlyList<RecommendedGame> games)
     {
-        var v = p.Value;
-        var text = v.ValueKind == JsonValueKind.String ? v.GetString()! : null;
-        return p.Name switch
-        {
-            "version" when !string.IsNullOrEmpty(text) && text.Length <= 64 => this with { Version = text },
-            "storeUrl" when IsAddressOrNone(text) => this with { StoreUrl = text!.Trim() },
-            "otherGameUrl" when IsAddressOrNone(text) => this with { OtherGameUrl = text!.Trim() },
-            "remoteConfigUrl" when text != null && text.Length <= 4096 => this with { RemoteConfigUrl = text.Trim() },
-            "advertAppId" when text != null && text.Length <= 256 => this with { AdvertAppId = text.Trim() },
-            "rewardedVideoUnitId" when text != null && text.Length <= 256 => this with { RewardedVideoUnitId = text.Trim() },
-            "analyticsUrl" when text != null && text.Length <= 4096 && (text.Trim() is "" || IsWebAddress(text.Trim())) => this with { AnalyticsUrl = text.Trim() },
-            "analyticsFormat" when text is "batch" or "otlp" => this with { AnalyticsFormat = text == "otlp" ? AnalyticsFormat.Otlp : AnalyticsFormat.Batch },
-            "remoteConfigTimeoutSeconds" when v.ValueKind == JsonValueKind.Number && v.GetDouble() is >= MinTimeoutSeconds and <= MaxTimeoutSeconds =>
-                this with { RemoteConfigTimeoutSeconds = v.GetDouble() },
-            "recommendedGames" when ReadGames(v) is { } games => this with { RecommendedGames = games },
-            _ => null,
-        };
-    }
-
-    /// <summary>An http(s) address, or an empty (or blank) text meaning "no address".</summary>
-    private static bool IsAddressOrNone(string? text) => text != null && text.Length <= 4096 && (text.Trim() is "" || IsWebAddress(text.Trim()));
-
-    private static bool IsWebAddress(string? text) =>
-        Uri.TryCreate(text, UriKind.Absolute, out var u) && (u.Scheme == Uri.UriSchemeHttp || u.Scheme == Uri.UriSchemeHttps);
-
-    private static List<RecommendedGame>? ReadGames(JsonElement v)
-    {
-        if (v.ValueKind != JsonValueKind.Array) return null;
+        games = [];
+        if (v.ValueKind != JsonValueKind.Array) return false;
         var list = new List<RecommendedGame>();
         foreach (var g in v.EnumerateArray())
         {
-            if (g.ValueKind != JsonValueKind.Object) return null;
+            if (g.ValueKind != JsonValueKind.Object) return false;
             var name = g.TryGetProperty("name", out var n) && n.ValueKind == JsonValueKind.String ? n.GetString() : null;
             var url = g.TryGetProperty("url", out var u) && u.ValueKind == JsonValueKind.String ? u.GetString() : null;
-            if (string.IsNullOrEmpty(name) || !IsAddressOrNone(url)) return null;
+            if (string.IsNullOrEmpty(name) || !SettingKinds.IsAddressOrNone(url)) return false;
             list.Add(new RecommendedGame(name, url!.Trim()));
         }
-        return list;
+        games = list;
+        return true;
     }
 }

@@ -210,4 +210,35 @@ public sealed class CommandLineTests : IDisposable
         var dirs = Enum.GetValues<QuizMode>().Select(m => DataFolders.For(m, DataFolders.Platform.Linux, _ => null, "/h")).ToList();
         Assert.Equal(["numbers", "sound", "picture"], dirs.Select(Path.GetFileName));
     }
+
+    private static string LinuxFolder(QuizMode m) => DataFolders.For(m, DataFolders.Platform.Linux, _ => null, "/h");
+
+    [Fact]
+    public void The_table_of_modes_is_closed_each_mode_goes_from_its_name_to_its_folder_and_back()
+    {
+        foreach (var mode in Enum.GetValues<QuizMode>())
+        {
+            var row = QuizModeTable.Of(mode);
+            foreach (var name in new[] { row.Name, row.Name.ToUpperInvariant() })
+            {
+                var o = CommandLine.Parse(["--mode", name], LinuxFolder).Options!;
+                Assert.Equal((mode, row.DataFolder), (o.Mode, Path.GetFileName(o.DataDir)));
+            }
+        }
+        Assert.Distinct(QuizModeTable.All.Select(t => t.Name));
+        Assert.Distinct(QuizModeTable.All.Select(t => t.DataFolder));
+        Assert.Throws<ArgumentOutOfRangeException>(() => LinuxFolder((QuizMode)7));
+    }
+
+    [Theory]
+    [InlineData("letters")]
+    [InlineData("number")]
+    [InlineData("numbers ")]
+    [InlineData("")]
+    public void A_name_of_no_mode_is_refused_with_one_line(string unknown)
+    {
+        var r = CommandLine.Parse(["--mode", unknown], LinuxFolder);
+        Assert.Null(r.Options);
+        Assert.Equal($"--mode: unknown mode '{unknown}' (numbers, sound or picture)", r.Error);
+    }
 }

@@ -120,6 +120,61 @@ public sealed class GameLogTests : IDisposable
         Assert.True(lines.Length < 120, $"{lines.Length} lines written");
     }
 
+    [Theory]
+    [InlineData(LogLevel.Info, "")]
+    [InlineData(LogLevel.Warning, "warning: ")]
+    [InlineData(LogLevel.Error, "error: ")]
+    public void A_line_of_each_level_reaches_the_log_with_its_level(LogLevel level, string prefix)
+    {
+        var file = dir.File("logs/game.log");
+        const string text = "store: could not save prefs.json (disk full)";
+        using (var log = new GameLog(file, toStdErr: false))
+        {
+            log.Info("before");
+            Action<string> write = level switch { LogLevel.Warning => log.Warning, LogLevel.Error => log.Error, _ => log.Info };
+            write(text);
+            log.Post("posted", level);
+            log.WritePosted();
+            using (var budget = log.Limited("records", 5))
+                if (level == LogLevel.Warning) budget.Warning("from a budget"); else budget.Info("from a budget");
+
+            var expectedBudgetLevel = level == LogLevel.Warning ? LogLevel.Warning : LogLevel.Info;
+            Assert.Equal([(LogLevel.Info, "before"), (level, text), (level, "posted"), (expectedBudgetLevel, "from a budget")], log.Entries);
+            Assert.Equal(["before", text, "posted", "from a budget"], log.Lines);   // the text alone, as it was given
+        }
+        Assert.Equal(["before", prefix + text, prefix + "posted", (level == LogLevel.Warning ? prefix : "") + "from a budget"], FileLines(file));
+    }
+
+    [Fact]
+    public void The_budget_of_a_cause_is_shared_by_its_lines_of_every_level_and_kept_apart_from_other_causes()
+    {
+        var file = dir.File("logs/game.log");
+        using (var log = new GameLog(file, toStdErr: false))
+        {
+            for (int i = 1; i <= 300; i++)
+            {
+                var line = $"content.txt: record {i} skipped";
+                if (i % 3 == 0) log.Warning(line); else if (i % 3 == 1) log.Error(line); else log.Info(line);
+                if (i % 30 == 0) log.Error($"Error in tick {i}: boom");
+            }
+        }
+        var lines = FileLines(file);
+        Assert.Equal(GameLog.LinesPerCause, lines.Count(l => l.Contains("content.txt: record", StringComparison.Ordinal) && !l.StartsWith('(')));
+        Assert.Equal(10, lines.Count(l => l.StartsWith("error: Error in tick", StringComparison.Ordinal)));
+        Assert.Single(lines, l => l.StartsWith("(200 more lines like \"* record * skipped\"", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void Repeats_are_counted_per_level_and_their_summary_keeps_the_level()
+    {
+        using var log = new GameLog(null, toStdErr: false);
+        for (int i = 0; i < 7; i++) log.Error("again");
+        log.Warning("again");
+        Assert.Equal(
+            [.. Enumerable.Repeat((LogLevel.Error, "again"), GameLog.RepeatsShown), (LogLevel.Error, "(the line above repeated 2 more times)"), (LogLevel.Warning, "again")],
+            log.Entries);
+    }
+
     public static TheoryData<string, string> ControlCharacters => new()
     {
         { "decoder said \0\0\0 at the end", "decoder said \\0\\0\\0 at the end" },

@@ -160,7 +160,8 @@ public class LifecycleTests
         host.Frames(3);
         Assert.Equal(3, log.Count(e => e.StartsWith("update")));
         Assert.Equal(3, host.World.ErrorCount);
-        Assert.Contains(host.Log, l => l.Contains("FormatException") && l.Contains("not a number"));
+        Assert.Contains(host.World.Log.Entries, e => e.Level == LogLevel.Error
+            && e.Line.StartsWith("Error in", StringComparison.Ordinal) && e.Line.Contains("FormatException") && e.Line.Contains("not a number"));
     }
 
     [Fact]

@@ -184,8 +184,8 @@ public class ComfortsTests
     [InlineData("{\"musicVolume\": 55.5}", "is not a whole number from 0 to 100", false)]
     [InlineData("{\"uiScale\": 80}", "is not a whole number from 90 to 150", false)]
     [InlineData("{\"muteInBackground\": \"yes\"}", "is not true or false", false)]
-    [InlineData("{\"window\": {\"x\": 10, \"y\": 10}}", "the default window used", false)]
-    [InlineData("{\"window\": {\"x\": 0, \"y\": 0, \"width\": -5, \"height\": 900, \"fullscreen\": false}}", "the default window used", false)]
+    [InlineData("{\"window\": {\"x\": 10, \"y\": 10}}", "is not {x, y, width, height, fullscreen}; the default window kept", false)]
+    [InlineData("{\"window\": {\"x\": 0, \"y\": 0, \"width\": -5, \"height\": 900, \"fullscreen\": false}}", "is not {x, y, width, height, fullscreen}; the default window kept", false)]
     public void A_missing_or_unusable_preferences_file_gives_the_defaults_and_says_so(string? content, string logged, bool keptAside)
     {
         using var dir = new TempFolder("quiz-comforts");

@@ -94,7 +94,7 @@ public class LinksTests
         var before = new AppSettings { StoreUrl = "https://a.test/q" };
         var read = before.Merge(json, "test", log);
         Assert.Equal(store, read.StoreUrl);
-        Assert.Equal(skipped, log.Lines.Count(l => l.Contains("is not a setting or not a usable value", StringComparison.Ordinal)));
+        Assert.Equal(skipped, log.Lines.Count(l => l.StartsWith("test: 'storeUrl' = ", StringComparison.Ordinal)));
     }
 
     [Fact]

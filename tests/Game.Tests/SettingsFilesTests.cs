@@ -146,6 +146,59 @@ public class SettingsFilesTests
         Assert.All(run.Log, l => Assert.True(l.Length <= Engine.GameLog.MaxLineChars + 40, $"a line of {l.Length} characters"));
     }
 
+    public static TheoryData<string, string, string> BadValueCases => new()
+    {
+        // the file, its text, the one line it gives after "<file>: "
+        { QuizSettingsFile.FileName, "{\"timed\": \"yes\"}", "'timed' = \"yes\" is not true or false; true kept" },
+        { AppPreferences.FileName, "{\"muteInBackground\": 1}", "'muteInBackground' = 1 is not true or false; true kept" },
+        { AppSettings.FileName, "{\"version\": 2}", "'version' = 2 is not a text of 1 to 64 characters; \"1.0\" kept" },
+        { QuizSettingsFile.FileName, "{\"questionSeconds\": 4}", "'questionSeconds' = 4 is not a whole number from 5 to 600; 30 kept" },
+        { AppPreferences.FileName, "{\"uiScale\": 151}", "'uiScale' = 151 is not a whole number from 90 to 150; 100 kept" },
+        { AppSettings.FileName, "{\"remoteConfigTimeoutSeconds\": 61}", "'remoteConfigTimeoutSeconds' = 61 is not a number from 0.001 to 60; 5 kept" },
+        { AppSettings.FileName, "{\"storeUrl\": \"ftp://a.test\"}", "'storeUrl' = \"ftp://a.test\" is not an http or https address, or empty; \"\" kept" },
+        { QuizSettingsFile.FileName, "{\"buttons\": \"round\"}", "'buttons' = \"round\" is not one of \"square\", \"wide\"; \"wide\" kept" },
+        { AppPreferences.FileName, "{\"answerTime\": 120}", "'answerTime' = 120 is not one of 100, 150, 200, 0; 100 kept" },
+        { AppSettings.FileName, "{\"analyticsFormat\": \"OTLP\"}", "'analyticsFormat' = \"OTLP\" is not one of \"batch\", \"otlp\"; \"batch\" kept" },
+        { AppPreferences.FileName, "{\"window\": {\"x\": 1}}", "'window' = an object is not {x, y, width, height, fullscreen}; the default window kept" },
+        { QuizSettingsFile.FileName, "{\"seconds\": 12}", "'seconds' = 12 is not a known setting; left out" },
+        { AppPreferences.FileName, "{\"volume\": 50}", "'volume' = 50 is not a known setting; left out" },
+        { AppSettings.FileName, "{\"k\\ud800\": 1}", "'(a name that is not valid text)' = 1 is not a known setting; left out" },
+        { QuizSettingsFile.FileName, "{\"buttons\": \"\\udc00\"}", "'buttons' = a string that is not valid text is not one of \"square\", \"wide\"; \"wide\" kept" },
+        { QuizSettingsFile.FileName, "{\"questionSeconds\": 1e400}", "'questionSeconds' = 1e400 is not a whole number from 5 to 600; 30 kept" },
+        { AppPreferences.FileName, "{\"musicVolume\": 4294967396}", "'musicVolume' = 4294967396 is not a whole number from 0 to 100; 100 kept" },
+        { AppSettings.FileName, "{\"remoteConfigTimeoutSeconds\": 1e400}", "'remoteConfigTimeoutSeconds' = 1e400 is not a number from 0.001 to 60; 5 kept" },
+    };
+
+    [Theory]
+    [MemberData(nameof(BadValueCases))]
+    public void A_bad_member_of_any_settings_file_gives_one_line_in_one_wording_and_the_default_stays(string name, string text, string says)
+    {
+        using var dir = new TempFolder("settings-bad-value");
+        var file = dir.Write(name, text);
+        using var none = new TempFolder("settings-none");
+        using var host = new HeadlessHost(new WorldOptions { DataDir = dir.Path, LogToStdErr = false });
+        using var plain = new HeadlessHost(new WorldOptions { DataDir = none.Path, LogToStdErr = false });
+
+        object read, defaults;
+        string source;
+        if (name == AppSettings.FileName)
+            (read, defaults, source) = (Values(AppSettings.Load(host.World)), Values(AppSettings.Load(plain.World)), file);
+        else if (name == QuizSettingsFile.FileName)
+            (read, defaults, source) = (QuizSettingsFile.Apply(host.World, new GameSettings()), new GameSettings(), QuizSettingsFile.FileName);
+        else
+            (read, defaults, source) = (Values(AppPreferences.Of(host.World)), Values(AppPreferences.Of(plain.World)), file);
+
+        Assert.Equal(defaults, read);
+        Assert.Equal((LogLevel.Warning, source + ": " + says), Assert.Single(host.World.Log.Entries, e => e.Line.Contains(source, StringComparison.Ordinal)));
+        Assert.True(File.Exists(file), "a file with one bad member was kept aside");
+    }
+
+    // The recommended games compared by value (each settings read makes its own list).
+    private static object Values(AppSettings s) => (s with { RecommendedGames = [] }, string.Join(", ", s.RecommendedGames));
+
+    private static object Values(AppPreferences p) => (p.SendUsageStatistics, p.MusicVolume, p.EffectsVolume, p.MuteInBackground, p.UiScale,
+        p.Window, p.ReadAloud, p.AnswerTime, p.ReduceMotion, p.UseHighContrast, p.ReadableFont);
+
     private static void AssertOneLine(IReadOnlyList<string> log, string fileMention, Outcome c)
     {
         var line = Assert.Single(log, l => l.Contains(fileMention, StringComparison.Ordinal));

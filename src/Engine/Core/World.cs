@@ -315,14 +315,14 @@ public sealed class World : IDisposable
     internal void ReportError(object where, Exception e)
     {
         ErrorCount++;
-        Log.Info($"Error in {where}: {e.GetType().Name}: {e.Message}\n{e.StackTrace}");
+        Log.Error($"Error in {where}: {e.GetType().Name}: {e.Message}\n{e.StackTrace}");
     }
 
     /// <summary>Counts and logs a fault found by a check rather than thrown by code.</summary>
     public void ReportProblem(string where, string message)
     {
         ErrorCount++;
-        Log.Info($"Error in {where}: {message}");
+        Log.Error($"Error in {where}: {message}");
     }
 
     // ---- destroying ----
@@ -527,7 +527,7 @@ public sealed class World : IDisposable
     private void ReportAtExit(string what, Exception e)
     {
         var line = $"closing {what} failed at exit ({e.GetType().Name}: {e.Message})";
-        try { Log.Info(line); return; } catch (Exception) { /* the log is what failed */ }
+        try { Log.Error(line); return; } catch (Exception) { /* the log is what failed */ }
         try { if (Options.LogToStdErr) Console.Error.WriteLine(line); } catch (Exception) { }
     }
 }

@@ -1,8 +1,17 @@
 namespace Engine;
 
+/// <summary>How much a log line matters: news, input that was put aside (a bad file or value), or a fault.</summary>
+public enum LogLevel { Info, Warning, Error }
+
 /// <summary>
 /// The diagnostic log: each line goes to standard error and to the log file of the data folder.
 /// The last lines are also kept in memory so that tests can read what the game reported.
+/// <para>
+/// Each line has a level (<see cref="LogLevel"/>): <see cref="Info"/> for news, <see cref="Warning"/> for input
+/// put aside, <see cref="Error"/> for a fault (an exception caught from a behaviour, a file that cannot be
+/// written). <see cref="Lines"/> holds the lines' text alone and <see cref="Entries"/> each with its level; standard
+/// error and the log file write a warning or an error after the prefix "warning: " or "error: " (an info line has none).
+/// </para>
 /// <para>
 /// The log stays readable whatever is fed to it: a line longer than <see cref="MaxLineChars"/> is cut and says
 /// how long it was; after <see cref="RepeatsShown"/> identical lines in a row, further repeats are only counted,
@@ -33,10 +42,12 @@ public sealed class GameLog : IDisposable
     private readonly StreamWriter? file;
     private readonly bool toStdErr;
     private readonly List<string> all = new();
-    private readonly System.Collections.Concurrent.ConcurrentQueue<string> posted = new();
+    private readonly List<LogLevel> levels = new();
+    private readonly System.Collections.Concurrent.ConcurrentQueue<(LogLevel Level, string Line)> posted = new();
     private readonly object gate = new();
     private const int MaxKept = 20000;
     private string? last;
+    private LogLevel lastLevel;
     private int sameInARow;
     private long repeatsHeld;
     private readonly Dictionary<string, (long Written, long Held)> causes = new(StringComparer.Ordinal);
@@ -52,15 +63,41 @@ public sealed class GameLog : IDisposable
     /// <summary>Lines written so far (the most recent <c>20000</c>).</summary>
     public IReadOnlyList<string> Lines => all;
 
+    /// <summary>The lines written so far with their levels, in order (the most recent <c>20000</c>).</summary>
+    public IEnumerable<(LogLevel Level, string Line)> Entries
+    {
+        get
+        {
+            for (int i = 0; i < all.Count; i++) yield return (levels[i], all[i]);
+        }
+    }
+
     public event Action<string>? LineWritten;
 
+    /// <summary>The prefix a line of <paramref name="level"/> has on standard error and in the log file.</summary>
+    public static string PrefixOf(LogLevel level) => level switch
+    {
+        LogLevel.Warning => "warning: ",
+        LogLevel.Error => "error: ",
+        _ => "",
+    };
+
     /// <summary>Writes one line (cut when too long; counted instead when it repeats the line before too often).</summary>
-    public void Info(string line)
+    public void Info(string line) => Write(LogLevel.Info, line);
+
+    /// <summary>Writes one line about input that was put aside: a file or a value that cannot be used.</summary>
+    public void Warning(string line) => Write(LogLevel.Warning, line);
+
+    /// <summary>Writes one line about a fault: an exception caught, a file that cannot be written.</summary>
+    public void Error(string line) => Write(LogLevel.Error, line);
+
+    /// <summary>Writes one line at <paramref name="level"/>, with the bounds, repeats and cause budget of every line.</summary>
+    public void Write(LogLevel level, string line)
     {
         line = Bound(Printable(line ?? ""));
         lock (gate)
         {
-            if (line == last)
+            if (line == last && level == lastLevel)
             {
                 if (++sameInARow > RepeatsShown)
                 {
@@ -72,10 +109,11 @@ public sealed class GameLog : IDisposable
             {
                 WriteRepeatSummary();
                 last = line;
+                lastLevel = level;
                 sameInARow = 1;
             }
             if (!WithinCauseBudget(line)) return;
-            Write(line);
+            Emit(level, line);
         }
     }
 
@@ -90,12 +128,15 @@ public sealed class GameLog : IDisposable
     /// A line from any thread (a client's background work): it is written on the main thread, at the start of
     /// the next frame, so that the log and its readers stay on one thread.
     /// </summary>
-    public void Post(string line) => posted.Enqueue(line);
+    public void Post(string line) => Post(line, LogLevel.Info);
+
+    /// <summary>A line of <paramref name="level"/> from any thread, written on the main thread as <see cref="Post(string)"/>.</summary>
+    public void Post(string line, LogLevel level) => posted.Enqueue((level, line));
 
     /// <summary>Writes the lines posted from other threads; the world calls it once per frame.</summary>
     public void WritePosted()
     {
-        while (posted.TryDequeue(out var line)) Info(line);
+        while (posted.TryDequeue(out var p)) Write(p.Level, p.Line);
     }
 
     public bool Contains(string text) => all.Exists(l => l.Contains(text, StringComparison.Ordinal));
@@ -242,7 +283,7 @@ public sealed class GameLog : IDisposable
         if (seen.Held == 0)
         {
             causes[cause] = (seen.Written, 1);
-            Write($"(lines like \"{Quote(cause, 120)}\" past the first {LinesPerCause} are counted, not written)");
+            Emit(LogLevel.Info, $"(lines like \"{Quote(cause, 120)}\" past the first {LinesPerCause} are counted, not written)");
             return false;
         }
         causes[cause] = (seen.Written, seen.Held + 1);
@@ -259,7 +300,7 @@ public sealed class GameLog : IDisposable
         foreach (var (cause, n) in held)
         {
             causes[cause] = (causes[cause].Written, 0);
-            Write($"({n} more lines like \"{Quote(cause, 120)}\" were not written)");
+            Emit(LogLevel.Info, $"({n} more lines like \"{Quote(cause, 120)}\" were not written)");
         }
     }
 
@@ -272,16 +313,22 @@ public sealed class GameLog : IDisposable
         // The summary is now the line above: the same line again starts a new run.
         last = null;
         sameInARow = 0;
-        Write($"(the line above repeated {n} more times)");
+        Emit(lastLevel, $"(the line above repeated {n} more times)");
     }
 
-    private void Write(string line)
+    private void Emit(LogLevel level, string line)
     {
         if (disposed) return;
-        if (all.Count >= MaxKept) all.RemoveRange(0, MaxKept / 2);
+        if (all.Count >= MaxKept)
+        {
+            all.RemoveRange(0, MaxKept / 2);
+            levels.RemoveRange(0, MaxKept / 2);
+        }
         all.Add(line);
-        if (toStdErr) Console.Error.WriteLine(line);
-        try { file?.WriteLine($"{DateTime.UtcNow:yyyy-MM-ddTHH:mm:ss.fffZ} {line}"); }
+        levels.Add(level);
+        var prefix = PrefixOf(level);
+        if (toStdErr) Console.Error.WriteLine(prefix + line);
+        try { file?.WriteLine($"{DateTime.UtcNow:yyyy-MM-ddTHH:mm:ss.fffZ} {prefix}{line}"); }
         catch (Exception e) when (e is IOException or ObjectDisposedException) { /* a full disk must not stop the game */ }
         LineWritten?.Invoke(line);
     }
@@ -338,10 +385,15 @@ public sealed class LogBudget : IDisposable
     public long Count { get; private set; }
 
     /// <summary>Writes the line while the budget lasts; counts it either way.</summary>
-    public void Info(string line)
+    public void Info(string line) => Write(LogLevel.Info, line);
+
+    /// <summary>Writes a line about input put aside while the budget lasts; counts it either way.</summary>
+    public void Warning(string line) => Write(LogLevel.Warning, line);
+
+    private void Write(LogLevel level, string line)
     {
         Count++;
-        if (Count <= max && !closed) log.Info(line);
+        if (Count <= max && !closed) log.Write(level, line);
     }
 
     /// <summary>Whether the next line would still be written (so a caller can skip building one that would not).</summary>

@@ -244,12 +244,12 @@ public sealed partial class Store : IDisposable
         // One line for a run of failures (a full disk fails every retry), and one when a save works again.
         lock (gate)
             if (failedSaves++ == 0)
-                Report($"store: could not save {FilePath} ({why}); {count} values kept in memory until the next save", onWriter);
+                Report($"store: could not save {FilePath} ({why}); {count} values kept in memory until the next save", onWriter, LogLevel.Error);
     }
 
-    private void Report(string line, bool onWriter)
+    private void Report(string line, bool onWriter, LogLevel level = LogLevel.Info)
     {
-        if (onWriter) log.Post(line); else log.Info(line);
+        if (onWriter) log.Post(line, level); else log.Write(level, line);
     }
 
     /// <summary>
@@ -276,7 +276,7 @@ public sealed partial class Store : IDisposable
 
     private void TryReport(string line)
     {
-        try { log.Info(line); } catch (Exception) { /* the log itself may be what fails at exit */ }
+        try { log.Error(line); } catch (Exception) { /* the log itself may be what fails at exit */ }
     }
 
     private void ThrowIfDisposed() => ObjectDisposedException.ThrowIf(disposed, this);
@@ -296,7 +296,7 @@ public sealed partial class Store : IDisposable
         else if (kind is not (SafeFiles.Kind.File or SafeFiles.Kind.Missing))
         {
             // A pipe, a device or a folder would block the open or fail every start: it is put aside, never opened.
-            log.Info("store: " + DataFile.KeepAside(path, SafeFiles.WhyNotAFile(kind), "a plain lock file"));
+            log.Warning("store: " + DataFile.KeepAside(path, SafeFiles.WhyNotAFile(kind), "a plain lock file"));
         }
         FileStream stream;
         try
@@ -459,12 +459,12 @@ public sealed partial class Store : IDisposable
         try
         {
             File.Move(FilePath, aside);
-            log.Info($"store: {FilePath} {problem}; kept it as {Path.GetFileName(aside)} and started with an empty store");
+            log.Warning($"store: {FilePath} {problem}; kept it as {Path.GetFileName(aside)} and started with an empty store");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             saveBlockedReason = $"the unreadable {FileName} could not be kept aside";
-            log.Info($"store: {FilePath} {problem}, and it cannot be renamed ({e.GetType().Name}); starting empty and not saving this run");
+            log.Warning($"store: {FilePath} {problem}, and it cannot be renamed ({e.GetType().Name}); starting empty and not saving this run");
         }
     }
 

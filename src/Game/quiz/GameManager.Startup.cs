@@ -82,7 +82,11 @@ public sealed partial class GameManager
     /// <summary>Shows and hides the game window's parts and sets the answer board and win window for the mode.</summary>
     private void ConfigureMode()
     {
-        if (tipoDeJuego is not (JUEGO.VANTOKE or JUEGO.NUMBERS_QUIZ or JUEGO.QUILLORA)) return;
+        if (QuizModeTable.Of(tipoDeJuego) == null)
+        {
+            World.Log.Error($"tipoDeJuego {(int)tipoDeJuego} is not a quiz mode: the game window is left as it was built");
+            return;
+        }
         var sound = tipoDeJuego == JUEGO.VANTOKE;
         var numbers = tipoDeJuego == JUEGO.NUMBERS_QUIZ;
         var picture = tipoDeJuego == JUEGO.QUILLORA;
@@ -92,7 +96,8 @@ public sealed partial class GameManager
         {
             JUEGO.VANTOKE => (txtArchivoSonidos, prefabPreguntasSonidos),
             JUEGO.NUMBERS_QUIZ => (txtArchivoNumbers, prefabPreguntasNumbers),
-            _ => (txtArchivoQuillora, prefabPreguntasQuillora),
+            JUEGO.QUILLORA => (txtArchivoQuillora, prefabPreguntasQuillora),
+            _ => throw new System.Diagnostics.UnreachableException($"tipoDeJuego {(int)tipoDeJuego} passed the table of modes"),
         };
         if (questionSoundSource != null) questionSoundSource.Loop = false;
         esPreguntaSonido = sound;
@@ -137,9 +142,10 @@ public sealed partial class GameManager
     public void EsteticaBotones()
     {
         var grid = buttonsRespuestasPadre?.GetComponent<GridLayout>();
-        if (grid == null || tipoDeBotones is not (BOTONES.ALARGADOS or BOTONES.CUADRADOS)) return;
+        // A value outside the table of modes is said once, where the mode is set up (ConfigureMode).
+        if (grid == null || tipoDeBotones is not (BOTONES.ALARGADOS or BOTONES.CUADRADOS) || QuizModeTable.Of(tipoDeJuego) is not { } mode) return;
         // Long buttons are the same in every mode; square ones have the mode's own cell.
-        var cells = (QuizModeTable.Of(tipoDeJuego) ?? QuizModeTable.Numbers).Cells(tipoDeBotones);
+        var cells = mode.Cells(tipoDeBotones);
         grid.CellSize = cells.Cell;
         grid.Spacing = cells.Spacing;
         grid.StartCorner = GridCorner.UpperLeft;

@@ -23,7 +23,7 @@ public static class QuizSettingsFile
         var problem = read.Problem;
         if (read.Bytes is { } bytes && DataFile.DecodeUtf8(bytes, out problem) is { } json)
             settings = ApplyText(json, settings, world.Log, out problem);
-        if (problem != null) world.Log.Info(FileName + ": " + DataFile.KeepAside(path, problem, "the default quiz settings"));
+        if (problem != null) world.Log.Warning(FileName + ": " + DataFile.KeepAside(path, problem, "the default quiz settings"));
         return settings;
     }
 
@@ -44,31 +44,16 @@ public static class QuizSettingsFile
                 return settings;
             }
             problem = null;
-            var result = settings;
-            foreach (var p in doc.RootElement.EnumerateObject())
-            {
-                GameSettings? next;
-                // A name or text holding a lone surrogate escape cannot be read as a string.
-                try { next = With(result, p); }
-                catch (InvalidOperationException) { next = null; }
-                if (next != null) result = next;
-                else log.Info($"{FileName}: '{DataFile.NameOf(p)}' = {DataFile.Describe(p.Value)} is not a setting it knows or not a usable value, ignored");
-            }
-            return result;
+            return ReaderFor(settings.Table).Apply(doc.RootElement, settings, FileName, log);
         }
     }
 
-    private static GameSettings? With(GameSettings settings, JsonProperty p)
-    {
-        var v = p.Value;
-        return p.Name switch
-        {
-            "buttons" when v.ValueKind == JsonValueKind.String && v.GetString() is "square" or "wide" =>
-                settings with { Buttons = v.GetString() == "square" ? GameManager.BOTONES.CUADRADOS : GameManager.BOTONES.ALARGADOS },
-            "timed" when v.ValueKind is JsonValueKind.True or JsonValueKind.False => settings with { Timed = v.GetBoolean() },
-            "questionSeconds" when v.ValueKind == JsonValueKind.Number && v.TryGetInt32(out var s) && s is >= 5 and <= 600 =>
-                settings with { QuestionSeconds = s },
-            _ => null,
-        };
-    }
+    private static readonly SettingKind<GameManager.BOTONES> ButtonShape =
+        SettingKinds.Word(("square", GameManager.BOTONES.CUADRADOS), ("wide", GameManager.BOTONES.ALARGADOS));
+
+    /// <summary>The file's keys; their defaults are the mode's own (its row of the table of modes).</summary>
+    public static SettingsReader<GameSettings> ReaderFor(QuizModeTable mode) => new(
+        new SettingKey<GameSettings, GameManager.BOTONES>("buttons", ButtonShape, mode.DefaultButtons, s => s.Buttons, (s, v) => s with { Buttons = v }),
+        new SettingKey<GameSettings, bool>("timed", SettingKinds.OnOff, mode.TimedByDefault, s => s.Timed, (s, v) => s with { Timed = v }),
+        new SettingKey<GameSettings, int>("questionSeconds", SettingKinds.Whole(5, 600), mode.QuestionSeconds, s => s.QuestionSeconds, (s, v) => s with { QuestionSeconds = v }));
 }

@@ -27,30 +27,30 @@ public sealed class AppPreferences
     private readonly string path;
     private readonly GameLog log;
 
-    public bool SendUsageStatistics { get; private set; } = true;
+    public bool SendUsageStatistics { get; private set; } = SendUsageStatisticsKey.Default;
     /// <summary>The music's level, 0..100 %.</summary>
-    public int MusicVolume { get; private set; } = 100;
+    public int MusicVolume { get; private set; } = MusicVolumeKey.Default;
     /// <summary>The sound effects' level, 0..100 %.</summary>
-    public int EffectsVolume { get; private set; } = 100;
+    public int EffectsVolume { get; private set; } = EffectsVolumeKey.Default;
     /// <summary>The game goes silent while its window has not the focus or is minimised.</summary>
-    public bool MuteInBackground { get; private set; } = true;
+    public bool MuteInBackground { get; private set; } = MuteInBackgroundKey.Default;
     /// <summary>How large the canvas is drawn against the default window, 90..150 %.</summary>
-    public int UiScale { get; private set; } = DefaultUiScale;
+    public int UiScale { get; private set; } = UiScaleKey.Default;
     /// <summary>The window as it was left, or null before the first quit.</summary>
-    public WindowState? Window { get; private set; }
+    public WindowState? Window { get; private set; } = WindowKey.Default;
 
     /// <summary>The answer times a player may choose, as a share of the mode's own time in %; 0 is no timer.</summary>
     public static readonly int[] AnswerTimes = [100, 150, 200, 0];
     /// <summary>Read the question, the answers, the explanation and the focused control aloud.</summary>
-    public bool ReadAloud { get; private set; }
+    public bool ReadAloud { get; private set; } = ReadAloudKey.Default;
     /// <summary>The answer time as a share of the mode's own in % (one of <see cref="AnswerTimes"/>; 0: no timer).</summary>
-    public int AnswerTime { get; private set; } = 100;
+    public int AnswerTime { get; private set; } = AnswerTimeKey.Default;
     /// <summary>Calm motion: fades instead of slides, bounces, pulses and spins.</summary>
-    public bool ReduceMotion { get; private set; }
+    public bool ReduceMotion { get; private set; } = ReduceMotionKey.Default;
     /// <summary>The high-contrast colours.</summary>
-    public bool UseHighContrast { get; private set; }
+    public bool UseHighContrast { get; private set; } = HighContrastKey.Default;
     /// <summary>The font made for dyslexic readers in place of the usual one.</summary>
-    public bool ReadableFont { get; private set; }
+    public bool ReadableFont { get; private set; } = ReadableFontKey.Default;
 
     /// <summary>Told after any value changed (and was written).</summary>
     public event Action? Changed;
@@ -75,88 +75,72 @@ public sealed class AppPreferences
         }
         if (!read.Usable)
         {
-            log.Info(DataFile.KeepAside(p.path, read.Problem!, "the default app preferences"));
+            log.Warning(DataFile.KeepAside(p.path, read.Problem!, "the default app preferences"));
             return p;
         }
         var text = DataFile.DecodeUtf8(read.Bytes!, out var notText);
         if (text == null)
         {
-            log.Info(DataFile.KeepAside(p.path, $"is not text ({notText})", "the default app preferences"));
+            log.Warning(DataFile.KeepAside(p.path, $"is not text ({notText})", "the default app preferences"));
             return p;
         }
         if (DataFile.NotTextProblem(text) is { } notValid)
         {
-            log.Info(DataFile.KeepAside(p.path, notValid, "the default app preferences"));
+            log.Warning(DataFile.KeepAside(p.path, notValid, "the default app preferences"));
             return p;
         }
         try
         {
             using var doc = JsonDocument.Parse(text);
             if (doc.RootElement.ValueKind != JsonValueKind.Object)
-                log.Info(DataFile.KeepAside(p.path, "is not a JSON object", "the default app preferences"));
-            else p.Read(doc.RootElement);
+                log.Warning(DataFile.KeepAside(p.path, "is not a JSON object", "the default app preferences"));
+            else Reader.Apply(doc.RootElement, p, p.path, log);
         }
         catch (JsonException e)
         {
-            log.Info(DataFile.KeepAside(p.path, $"is not JSON (line {e.LineNumber + 1})", "the default app preferences"));
+            log.Warning(DataFile.KeepAside(p.path, $"is not JSON (line {e.LineNumber + 1})", "the default app preferences"));
         }
         return p;
     }
 
-    private void Read(JsonElement root)
-    {
-        foreach (var member in root.EnumerateObject())
-        {
-            var v = member.Value;
-            switch (member.Name)
-            {
-                case "sendUsageStatistics": SendUsageStatistics = Bool(member, SendUsageStatistics); break;
-                case "muteInBackground": MuteInBackground = Bool(member, MuteInBackground); break;
-                case "musicVolume": MusicVolume = Whole(member, 0, 100, MusicVolume); break;
-                case "effectsVolume": EffectsVolume = Whole(member, 0, 100, EffectsVolume); break;
-                case "uiScale": UiScale = Whole(member, MinUiScale, MaxUiScale, UiScale); break;
-                case "window": Window = ReadWindow(member); break;
-                case "readAloud": ReadAloud = Bool(member, ReadAloud); break;
-                case "reduceMotion": ReduceMotion = Bool(member, ReduceMotion); break;
-                case "highContrast": UseHighContrast = Bool(member, UseHighContrast); break;
-                case "readableFont": ReadableFont = Bool(member, ReadableFont); break;
-                case "answerTime": AnswerTime = OneOf(member, AnswerTimes, AnswerTime); break;
-                default: log.Info($"{path}: '{DataFile.NameOf(member)}' is not a preference, left out"); break;
-            }
-        }
-    }
+    private static SettingKey<AppPreferences, bool> Switch(string name, bool on, Func<AppPreferences, bool> get, Action<AppPreferences, bool> set) =>
+        new(name, SettingKinds.OnOff, on, get, (p, v) => { set(p, v); return p; });
 
-    private bool Bool(JsonProperty m, bool fallback)
-    {
-        if (m.Value.ValueKind is JsonValueKind.True or JsonValueKind.False) return m.Value.GetBoolean();
-        log.Info($"{path}: '{m.Name}' = {DataFile.Describe(m.Value)} is not true or false, {(fallback ? "on" : "off")} kept");
-        return fallback;
-    }
+    private static SettingKey<AppPreferences, int> Percent(string name, SettingKind<int> kind, int percent, Func<AppPreferences, int> get, Action<AppPreferences, int> set) =>
+        new(name, kind, percent, get, (p, v) => { set(p, v); return p; });
 
-    private int Whole(JsonProperty m, int min, int max, int fallback)
-    {
-        if (m.Value.ValueKind == JsonValueKind.Number && m.Value.TryGetInt32(out var n) && n >= min && n <= max) return n;
-        log.Info($"{path}: '{m.Name}' = {DataFile.Describe(m.Value)} is not a whole number from {min} to {max}, {fallback} kept");
-        return fallback;
-    }
+    private static readonly SettingKey<AppPreferences, bool> SendUsageStatisticsKey = Switch("sendUsageStatistics", true, p => p.SendUsageStatistics, (p, v) => p.SendUsageStatistics = v);
+    private static readonly SettingKey<AppPreferences, bool> MuteInBackgroundKey = Switch("muteInBackground", true, p => p.MuteInBackground, (p, v) => p.MuteInBackground = v);
+    private static readonly SettingKey<AppPreferences, int> MusicVolumeKey = Percent("musicVolume", SettingKinds.Whole(0, 100), 100, p => p.MusicVolume, (p, v) => p.MusicVolume = v);
+    private static readonly SettingKey<AppPreferences, int> EffectsVolumeKey = Percent("effectsVolume", SettingKinds.Whole(0, 100), 100, p => p.EffectsVolume, (p, v) => p.EffectsVolume = v);
+    private static readonly SettingKey<AppPreferences, int> UiScaleKey = Percent("uiScale", SettingKinds.Whole(MinUiScale, MaxUiScale), DefaultUiScale, p => p.UiScale, (p, v) => p.UiScale = v);
+    private static readonly SettingKey<AppPreferences, bool> ReadAloudKey = Switch("readAloud", false, p => p.ReadAloud, (p, v) => p.ReadAloud = v);
+    private static readonly SettingKey<AppPreferences, bool> ReduceMotionKey = Switch("reduceMotion", false, p => p.ReduceMotion, (p, v) => p.ReduceMotion = v);
+    private static readonly SettingKey<AppPreferences, bool> HighContrastKey = Switch("highContrast", false, p => p.UseHighContrast, (p, v) => p.UseHighContrast = v);
+    private static readonly SettingKey<AppPreferences, bool> ReadableFontKey = Switch("readableFont", false, p => p.ReadableFont, (p, v) => p.ReadableFont = v);
+    private static readonly SettingKey<AppPreferences, int> AnswerTimeKey = Percent("answerTime", SettingKinds.OneOf(AnswerTimes), 100, p => p.AnswerTime, (p, v) => p.AnswerTime = v);
 
-    private int OneOf(JsonProperty m, int[] allowed, int fallback)
-    {
-        if (m.Value.ValueKind == JsonValueKind.Number && m.Value.TryGetInt32(out var n) && allowed.Contains(n)) return n;
-        log.Info($"{path}: '{m.Name}' = {DataFile.Describe(m.Value)} is not one of {string.Join(", ", allowed)}, {fallback} kept");
-        return fallback;
-    }
+    /// <summary>
+    /// The window's place: whole numbers within ±2^20 for x and y, a size from 1 to 32768 and the full-screen switch.
+    /// A value that cannot be used keeps the one before it (at first none: the host's default place).
+    /// </summary>
+    private static readonly SettingKey<AppPreferences, WindowState?> WindowKey = new("window",
+        new SettingKind<WindowState?>("{x, y, width, height, fullscreen}", ReadWindow, w => w == null ? "the default window" : "the saved window"),
+        null, p => p.Window, (p, v) => { p.Window = v; return p; });
 
-    private WindowState? ReadWindow(JsonProperty m)
+    /// <summary>Every key of the file, each read by its kind.</summary>
+    public static readonly SettingsReader<AppPreferences> Reader = new(SendUsageStatisticsKey, MusicVolumeKey, EffectsVolumeKey,
+        MuteInBackgroundKey, UiScaleKey, WindowKey, ReadAloudKey, ReduceMotionKey, HighContrastKey, ReadableFontKey, AnswerTimeKey);
+
+    private static bool ReadWindow(JsonElement v, out WindowState? window)
     {
-        var v = m.Value;
+        window = null;
         if (v.ValueKind == JsonValueKind.Object
             && Int(v, "x") is { } x && Int(v, "y") is { } y && Int(v, "width") is { } w && Int(v, "height") is { } h
             && w is > 0 and <= 32768 && h is > 0 and <= 32768
             && v.TryGetProperty("fullscreen", out var f) && f.ValueKind is JsonValueKind.True or JsonValueKind.False)
-            return new WindowState(x, y, w, h, f.GetBoolean());
-        log.Info($"{path}: 'window' = {DataFile.Describe(v)} is not {{x, y, width, height, fullscreen}}, the default window used");
-        return null;
+            window = new WindowState(x, y, w, h, f.GetBoolean());
+        return window != null;
 
         static int? Int(JsonElement o, string name) =>
             o.TryGetProperty(name, out var e) && e.ValueKind == JsonValueKind.Number && e.TryGetInt32(out var n) && Math.Abs(n) <= 1 << 20 ? n : null;
@@ -198,7 +182,7 @@ public sealed class AppPreferences
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            log.Info($"{path}: cannot be written ({e.Message}); the choice holds until the game quits");
+            log.Error($"{path}: cannot be written ({e.Message}); the choice holds until the game quits");
         }
         Changed?.Invoke();
     }
