@@ -72,6 +72,21 @@ public class HumourCatalogueTests
         Assert.Equal(("1000", "1001"), (l.Loader.listaDeTiras[1000].ID, l.Loader.listaDeTiras[1000].nivel));
     }
 
+    [Fact]
+    public void A_records_picture_is_looked_for_when_first_asked_for_and_a_missing_one_is_logged_then_once()
+    {
+        const string prefix = "IMAGENES_TIRAS/VIDA/VIDA_00";
+        using var l = new Loaded().Run("1\n2", C.VIDA, prefix + "000");
+        bool Sought(string id) => l.Host.Log.Any(line => line.Contains($"\"{prefix}{id}\""));
+        Assert.False(Sought("001"));   // loaded, not yet looked for
+
+        var (found, missing) = (l.Loader.listaDeTiras[0].image, l.Loader.listaDeTiras[1].image);
+        Assert.Same(l.Host.World.Resources.LoadSprite(prefix + "000"), found);
+        Assert.Null(missing);
+        Assert.Null(l.Loader.listaDeTiras[1].image);
+        Assert.Single(l.Host.Log, line => line.Contains($"\"{prefix}001\" not found"));
+    }
+
     [Theory]
     [InlineData(C.MEMES_01, "IMAGENES_TIRAS/MEMES/MEMES_01_00")]
     [InlineData(C.CHISTES_09, "IMAGENES_TIRAS/CHISTES/CHISTES_09_00")]

@@ -42,6 +42,35 @@ public class HumourScreensTests
 
     private static string Title(SceneObject entry) => entry.FindDescendant("Title")!.GetComponent<Text>()!.Value;
 
+    [Fact]
+    public void A_strip_catalogue_of_ten_thousand_records_opens_whole_with_its_bad_records_logged_and_looks_only_at_the_pictures_in_sight()
+    {
+        const string prefix = "IMAGENES_TIRAS/FRASES/FRASES_00";
+        var records = Enumerable.Range(1, 10_000).Select(n => $"{n},Tira {n},Strip {n}").ToList();
+        records.Insert(4_000, "");            // record 4001: empty
+        records.Insert(9_000, "sin número");  // record 9001: no number
+        using var res = new ContentFolder().Text("preguntas_numbers", ContentFolder.Records(3)).Text("FRASES", string.Join("\n", records) + "\n");
+        for (int n = 0; n < 3; n++) res.Picture(prefix + n.ToString("000"));
+        using var run = Run(res);
+        var list = OpenList(run, "StripsButton", "HumourStrips");
+
+        Assert.Equal(10_000, list.Items.Count);
+        Assert.Equal(["Strip 1", "Strip 2", "Strip 3"], list.Object.Children.Take(3).Select(Title));   // first launch: in catalogue order
+        Assert.Equal(("Strip 4001", "Strip 10000"), (list.Items[4_000].Titulo(1), list.Items[9_999].Titulo(1)));
+        Assert.Single(run.Log, l => l == "TXTs/FRASES: 2 registro(s) vacío(s) o sin número saltado(s), posición 4001, 9001");
+        // Pictures are looked for as their entries come into sight: the missing ones named are those few, not the catalogue.
+        var sought = run.Log.Where(l => l.StartsWith($"resources: texture \"{prefix}", StringComparison.Ordinal) && !l.Contains("_EN\"")).ToList();
+        Assert.InRange(sought.Count, 1, list.Entries!.Live.Count);
+        Assert.DoesNotContain(sought, l => l.Contains(prefix + "9999\""));
+        Assert.NotNull(list.Object.Children[0].GetComponent<MoreImages>()!.IconImage!.Sprite);
+        Assert.Null(list.Object.Children[3].GetComponent<MoreImages>()!.IconImage!.Sprite);
+
+        list.scroll!.VerticalNormalizedPosition = 0;   // the end of the list
+        run.Host.Seconds(0.3);
+        Assert.Contains(list.Object.Children, e => Title(e) == "Strip 10000");
+        Assert.Contains(run.Log, l => l.StartsWith($"resources: texture \"{prefix}9999\" not found", StringComparison.Ordinal));
+    }
+
     [Theory]
     [InlineData("StripsButton", "HumourStrips", "English", "FRASES en 1|FRASES en 2|FRASES en 3|VIDA en 1|VIDA en 2")]
     [InlineData("JokesButton", "HumourJokes", "Spanish", "CHISTES_02 es 1|CHISTES_02 es 2")]

@@ -163,13 +163,13 @@ public class ShareTests
         run.Host.Frame();
 
         Assert.Equal(open, Shared(run));
+        Assert.Equal("Can you get every question right? Play with me!", Sheet.request!.Text);
+        run.Host.Seconds(0.8);
+        Assert.True(Sheet.IsOpen);
         var logo = run.World.Resources.LoadSprite("ART/logo_game")!.Texture;
         var png = Png(SharedFile(run));
         Assert.Equal((logo.Width, logo.Height), (png.Width, png.Height));
-        Assert.Equal(SharedFile(run), Sheet.request!.FilePath);
-        Assert.Equal("Can you get every question right? Play with me!", Sheet.request.Text);
-        run.Host.Seconds(0.8);
-        Assert.True(Sheet.IsOpen);
+        Assert.Equal(SharedFile(run), Sheet.request.FilePath);
     }
 
     [Fact]
@@ -189,6 +189,7 @@ public class ShareTests
 
         run.World.FindIncludingInactive("ShareGameButton")!.GetComponent<ShareScript>()!.ShareNormal();
         run.Host.Frame();
+        run.Host.Frame();   // the frame waits for the write begun at the end of the last one
 
         Assert.False(File.Exists(Path.Combine(run.DataDir, "analytics", AnalyticsClient.FileName)) &&
             File.ReadAllText(Path.Combine(run.DataDir, "analytics", AnalyticsClient.FileName)).Contains("Game_Shared"));
@@ -196,6 +197,65 @@ public class ShareTests
         Assert.Equal([ShareScript.FileName], Directory.GetFiles(Path.Combine(run.DataDir, "cache")).Select(Path.GetFileName));
         run.Host.Seconds(0.8);
         Assert.True(Sheet.IsOpen);
+    }
+
+    [Theory]
+    [InlineData("English", true, "Opening the picture…")]
+    [InlineData("Spanish", true, "Abriendo la imagen…")]
+    [InlineData("English", false, "The picture could not be saved. Try sharing again.")]
+    [InlineData("Spanish", false, "No se pudo guardar la imagen. Prueba a compartir de nuevo.")]
+    public void While_the_file_is_written_the_sheet_shows_the_picture_and_opens_the_file_only_once_it_is_whole(string language, bool written, string said)
+    {
+        using var run = new GameRun(language: language);
+        var launched = new List<string[]>();
+        run.World.Device.Launcher = (_, args) => { launched.Add(args); return true; };
+        run.ToMainMenu();
+        var picture = Texture.Solid(64, 48, new Color(0.9f, 0.2f, 0.1f, 1f));
+        var file = SharedFile(run);
+        var writing = new TaskCompletionSource<bool>();
+        new ShareRequest().SetText("look").AddFile(new SharePicture.PictureFile(file, writing.Task), picture).Share(run.World);
+        SheetIn(run);
+
+        // The picture shows from memory at once; its file is not offered before it is whole.
+        Assert.Same(picture, Sheet.picture!.Sprite!.Texture);
+        Assert.True(Sheet.picture.Object.ActiveInHierarchy);
+        Assert.Null(Sheet.request!.FilePath);
+        Assert.False(Sheet.openPicture!.Interactable);
+        run.Press("CopyTextButton");   // the text does not wait for the picture
+        Sheet.OpenPicture();           // asked for early: it waits
+        run.Host.Seconds(0.3);
+        Assert.Empty(launched);
+        Assert.Equal(language == "English" ? "Saving the picture…" : "Guardando la imagen…", Sheet.status!.Value);
+
+        if (written)
+        {
+            Directory.CreateDirectory(Path.GetDirectoryName(file)!);
+            File.WriteAllBytes(file, Device.EncodePng(picture));
+        }
+        writing.SetResult(written);
+        run.Host.Seconds(0.3);
+
+        Assert.Equal(said, Sheet.status.Value);
+        Assert.Equal(written, Sheet.openPicture.Interactable);
+        Assert.Equal(written ? [[file]] : [], launched);   // opened once, the written file
+        Assert.Equal(written ? file : null, Sheet.request.FilePath);
+    }
+
+    [Fact]
+    public async Task Two_writes_started_together_leave_the_second_picture_in_the_file()
+    {
+        using var run = new GameRun();
+        run.ToMainMenu();
+        // The first is slow to encode (noise), the second quick: written side by side, the first would end last.
+        var noise = new byte[1024 * 1024 * 4];
+        new Random(7).NextBytes(noise);
+        var first = SharePicture.Write(run.World, new Texture(1024, 1024, noise), ShareScript.FileName);
+        var second = SharePicture.Write(run.World, Texture.Solid(8, 4, Color.White), ShareScript.FileName);
+        await Task.WhenAll(first.Written, second.Written);
+
+        Assert.True(first.IsWritten && second.IsWritten);
+        var png = Png(SharedFile(run));
+        Assert.Equal((8, 4), (png.Width, png.Height));
     }
 
     [Fact]

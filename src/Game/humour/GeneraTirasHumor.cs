@@ -11,10 +11,81 @@ public sealed class TirasComicas
     public string catMeme = "";
     public string textoMeme = "";
     public string urlIcono = "";
-    /// <summary>The picture; empty when the collection has no folder or the resource is missing.</summary>
-    public Sprite? image;
     /// <summary>The record's 1-based position in its catalogue file, at least three digits.</summary>
     public string nivel = "";
+
+    private Sprite? picture;
+    private Resources? pictureFrom;
+    private string? picturePrefix;
+
+    /// <summary>
+    /// The picture; empty when the collection has no folder or the resource is missing. A record loaded from a
+    /// catalogue looks for its picture the first time it is asked for (when its entry comes into sight), so a
+    /// catalogue of any length opens without touching its picture files.
+    /// </summary>
+    public Sprite? image
+    {
+        get
+        {
+            if (pictureFrom is { } resources)
+            {
+                picture = resources.LoadSprite(picturePrefix + ID);
+                pictureFrom = null;
+            }
+            return picture;
+        }
+        set { picture = value; pictureFrom = null; }
+    }
+
+    /// <summary>The picture is the resource at <paramref name="prefix"/> followed by the identifier, looked for when first asked for.</summary>
+    public void PictureAt(Resources resources, string prefix) { pictureFrom = resources; picturePrefix = prefix; }
+}
+
+/// <summary>
+/// A catalogue's text cut into its numbered records (the number, the position in the file and the fields after the
+/// number) and the positions of the records left out. Made once per text, on whichever thread asks first: a list's
+/// preload cuts it on a worker while the list's window comes in, and the list's loader then finds it made.
+/// </summary>
+public sealed class CatalogoTiras
+{
+    /// <summary>
+    /// A numbered record: its number, its 0-based position among all records, the identifier and position the
+    /// loader gives it (<see cref="GeneraTirasHumor.Identificador"/>, <see cref="GeneraTirasHumor.Nivel"/>) and its
+    /// titles, field 2 (Spanish) and field 3 (English), trimmed; none where the field is missing or blank.
+    /// </summary>
+    public sealed record Registro(int Numero, int Posicion, string ID, string Nivel, string? TituloEs, string? TituloEn);
+
+    private static readonly System.Runtime.CompilerServices.ConditionalWeakTable<string, Lazy<CatalogoTiras>> Made = new();
+
+    public IReadOnlyList<Registro> Registros { get; }
+    /// <summary>The 1-based positions of the empty records and of those whose first field is no number.</summary>
+    public IReadOnlyList<int> Saltados { get; }
+
+    private CatalogoTiras(string text)
+    {
+        var records = GeneraTirasHumor.Registros(text);
+        var kept = new List<Registro>(records.Length);
+        var skipped = new List<int>();
+        for (int i = 0; i < records.Length; i++)
+        {
+            if (!GeneraTirasHumor.Numero(records[i], out var n))
+            {
+                skipped.Add(i + 1);
+                continue;
+            }
+            var fields = records[i].Split(',');
+            kept.Add(new Registro(n, i, GeneraTirasHumor.Identificador(n), GeneraTirasHumor.Nivel(i), Titulo(fields, 1), Titulo(fields, 2)));
+        }
+        Registros = kept;
+        Saltados = skipped;
+    }
+
+    private static string? Titulo(string[] fields, int index) =>
+        index < fields.Length && fields[index].Trim() is { Length: > 0 } f ? f : null;
+
+    /// <summary>The records of <paramref name="text"/>, cut now or found cut (the resources hand out one string per file).</summary>
+    public static CatalogoTiras Of(string text) =>
+        Made.GetValue(text, static t => new Lazy<CatalogoTiras>(() => new CatalogoTiras(t))).Value;
 }
 
 /// <summary>Holds the loaded list of one collection; the loader and the holder share the list.</summary>
@@ -26,7 +97,7 @@ public sealed class TirasPrefab : Behaviour
 /// <summary>
 /// Loads one humour collection when first enabled: the catalogue "TXTs/" + <see cref="nombreArchivoTxt"/>, one
 /// record per tab or line, whose first field is the picture's number in its folder; every record becomes a
-/// <see cref="TirasComicas"/> with its picture, and the list is published on the holder.
+/// <see cref="TirasComicas"/> with its picture (looked for when first shown), and the list is published on the holder.
 /// Empty records (a file ending with a line feed has one) and records whose first field is no number are left
 /// out with one log line for the file, so a normally written catalogue loads whole.
 /// </summary>
@@ -47,6 +118,8 @@ public sealed class GeneraTirasHumor : Behaviour
     public string nombreArchivoTxt = "";
     public CARPETA pathCarpeta;
     public List<TirasComicas> listaDeTiras = new();
+    /// <summary>The catalogue's records as last loaded; none before, or when the catalogue is missing.</summary>
+    public CatalogoTiras? Catalogo { get; private set; }
 
     /// <summary>The resource path prefix of a collection's pictures; none for the collections without a folder.</summary>
     public static string? Prefijo(CARPETA carpeta) => carpeta switch
@@ -94,23 +167,15 @@ public sealed class GeneraTirasHumor : Behaviour
             return;
         }
         var prefix = Prefijo(pathCarpeta);
-        var records = Registros(text);
-        var skipped = new List<int>();
-        for (int i = 0; i < records.Length; i++)
+        var catalogue = Catalogo = CatalogoTiras.Of(text);
+        listaDeTiras = new List<TirasComicas>(catalogue.Registros.Count);
+        foreach (var r in catalogue.Registros)
         {
-            if (!Numero(records[i], out var n))
-            {
-                skipped.Add(i + 1);
-                continue;
-            }
-            var id = Identificador(n);
-            listaDeTiras.Add(new TirasComicas
-            {
-                ID = id,
-                nivel = Nivel(i),
-                image = prefix != null ? World.Resources.LoadSprite(prefix + id) : null,
-            });
+            var record = new TirasComicas { ID = r.ID, nivel = r.Nivel };
+            if (prefix != null) record.PictureAt(World.Resources, prefix);
+            listaDeTiras.Add(record);
         }
+        var skipped = catalogue.Saltados;
         if (skipped.Count > 0)
             World.Log.Info($"{path}: {skipped.Count} registro(s) vacío(s) o sin número saltado(s), posición {string.Join(", ", skipped)}");
         if (prefabImagenesHumor?.GetComponent<TirasPrefab>() is { } holder) holder.ImagenesHumor = listaDeTiras;

@@ -11,8 +11,8 @@ public sealed class HumourItem
     /// <summary>The picture's resource path without the language suffix; none for a collection without pictures.</summary>
     public string? Picture;
     public string Url = "";
-    /// <summary>The picture as the catalogue's loader already holds it, when it does.</summary>
-    public Sprite? Loaded;
+    /// <summary>The catalogue's record the entry shows, whose picture the loader holds (looked for when first shown).</summary>
+    public TirasComicas? Record;
 
     public string Titulo(int language) => Engine.DisplayText.Clean(language == 1 ? TituloEn : TituloEs);
 
@@ -21,7 +21,7 @@ public sealed class HumourItem
     {
         if (Picture == null) return null;
         if (language == 1 && world.Resources.LoadSprite(Picture + GeneraTirasHumor.EnglishSuffix) is { } english) return english;
-        return Loaded ?? world.Resources.LoadSprite(Picture);
+        return Record?.image ?? world.Resources.LoadSprite(Picture);
     }
 }
 
@@ -35,23 +35,25 @@ public static class HumourCatalogueText
     /// The entries of a collection's loaded records: the titles of the catalogue's numbered records (field 2
     /// Spanish, field 3 English), in the order the loader kept them.
     /// </summary>
-    public static List<HumourItem> Items(string? text, GeneraTirasHumor.CARPETA carpeta, IReadOnlyList<TirasComicas> records)
+    public static List<HumourItem> Items(string? text, GeneraTirasHumor.CARPETA carpeta, IReadOnlyList<TirasComicas> records) =>
+        Items(text != null ? CatalogoTiras.Of(text) : null, carpeta, records);
+
+    /// <summary>The entries of a collection's loaded records, titled from its catalogue's records.</summary>
+    public static List<HumourItem> Items(CatalogoTiras? catalogue, GeneraTirasHumor.CARPETA carpeta, IReadOnlyList<TirasComicas> records)
     {
-        var titles = new List<string[]>();
-        if (text != null)
-            foreach (var record in GeneraTirasHumor.Registros(text))
-                if (GeneraTirasHumor.Numero(record, out _)) titles.Add(record.Split(','));
+        var titles = catalogue?.Registros ?? [];
         var prefix = GeneraTirasHumor.Prefijo(carpeta);
         var items = new List<HumourItem>(records.Count);
         for (int i = 0; i < records.Count; i++)
         {
-            var fields = i < titles.Count ? titles[i] : [];
+            var titled = i < titles.Count ? titles[i] : null;
+            var es = titled?.TituloEs ?? records[i].ID;
             items.Add(new HumourItem
             {
-                TituloEs = Field(fields, 1, records[i].ID),
-                TituloEn = Field(fields, 2, Field(fields, 1, records[i].ID)),
+                TituloEs = es,
+                TituloEn = titled?.TituloEn ?? es,
                 Picture = prefix != null ? prefix + records[i].ID : null,
-                Loaded = records[i].image,
+                Record = records[i],
             });
         }
         return items;
@@ -95,6 +97,4 @@ public static class HumourCatalogueText
         return items;
     }
 
-    private static string Field(string[] fields, int index, string fallback) =>
-        index < fields.Length && fields[index].Trim() is { Length: > 0 } f ? f : fallback;
 }

@@ -64,14 +64,16 @@ public sealed class HumourListBuilder : Behaviour
 
     protected override void Start()
     {
+        HumourPreload.Stop(World);
         language = Language.Current(World);
         if (esListaVideos) items.AddRange(HumourCatalogueText.Videos(World));
         else
             foreach (var loader in colecciones)
             {
                 var holder = loader.prefabImagenesHumor?.GetComponent<TirasPrefab>();
-                var text = World.Resources.LoadText("TXTs/" + loader.nombreArchivoTxt);
-                items.AddRange(HumourCatalogueText.Items(text, loader.pathCarpeta, holder?.ImagenesHumor ?? loader.listaDeTiras));
+                // The loader's own records, cut once: a loader that has not loaded reads its catalogue here.
+                var catalogue = loader.Catalogo ?? (World.Resources.LoadText("TXTs/" + loader.nombreArchivoTxt) is { } text ? CatalogoTiras.Of(text) : null);
+                items.AddRange(HumourCatalogueText.Items(catalogue, loader.pathCarpeta, holder?.ImagenesHumor ?? loader.listaDeTiras));
             }
         if (barajarMemes) BarajaMemes(items, World.Random);
         if (barajarDesdeSegundoArranque && World.Store.GetInt(BarajaBotones.KeyCountStart, 0) > 0)

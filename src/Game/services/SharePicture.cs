@@ -2,7 +2,7 @@ using Engine;
 
 namespace Game;
 
-/// <summary>The picture of a share: made opaque at the share size, cut from a sprite, written as a PNG to the cache folder.</summary>
+/// <summary>The picture of a share: made opaque at the share size, cut from a sprite, written as a PNG to the cache folder on a worker.</summary>
 public static class SharePicture
 {
     /// <summary>
@@ -11,20 +11,13 @@ public static class SharePicture
     /// </summary>
     public static Texture Opaque(Texture source, int width, int height)
     {
+        // Row by row, then every alpha set: a share-sized picture is made within the frame that captures it.
         var px = new byte[width * height * 4];
         var w = Math.Min(width, source.Width);
         var h = Math.Min(height, source.Height);
-        for (int y = 0; y < height; y++)
-            for (int x = 0; x < width; x++)
-            {
-                var d = (y * width + x) * 4;
-                if (x < w && y < h)
-                {
-                    var s = (y * source.Width + x) * 4;
-                    px[d] = source.Pixels[s]; px[d + 1] = source.Pixels[s + 1]; px[d + 2] = source.Pixels[s + 2];
-                }
-                px[d + 3] = 255;
-            }
+        var pixels = source.Pixels;
+        for (int y = 0; y < h; y++) Buffer.BlockCopy(pixels, y * source.Width * 4, px, y * width * 4, w * 4);
+        for (int a = 3; a < px.Length; a += 4) px[a] = 255;
         return new Texture(width, height, px, "share");
     }
 
@@ -42,22 +35,59 @@ public static class SharePicture
     }
 
     /// <summary>
-    /// Writes the picture as a PNG named <paramref name="fileName"/> in the cache folder, replacing an earlier one
-    /// whole (through a temporary file). The full path, or null with a log line when it cannot be written.
+    /// A picture on its way to its file: the file's path and the write, which ends true once the whole file is
+    /// there and false when it could not be written (logged).
     /// </summary>
-    public static string? Write(World world, Texture picture, string fileName)
+    public sealed class PictureFile(string path, Task<bool> written)
+    {
+        public string Path { get; } = path;
+        public Task<bool> Written { get; } = written;
+        /// <summary>The file is whole on disk.</summary>
+        public bool IsWritten => Written.IsCompletedSuccessfully && Written.Result;
+        /// <summary>The write has ended, written or not.</summary>
+        public bool IsDone => Written.IsCompleted;
+    }
+
+    /// <summary>The last write of each world: a new one starts after it, so the last picture shared is the one left in the file.</summary>
+    private static readonly System.Runtime.CompilerServices.ConditionalWeakTable<World, Task> LastWrite = new();
+
+    /// <summary>
+    /// Writes the picture as a PNG named <paramref name="fileName"/> in the cache folder, replacing an earlier one
+    /// whole (through a temporary file). Encoding a share-sized picture takes several frames' time, so the encoding
+    /// and the write run on a worker, after any earlier write of the same world; the world's frames that wait for
+    /// outside work wait for it. A file that cannot be written is logged, and its write ends false.
+    /// </summary>
+    public static PictureFile Write(World world, Texture picture, string fileName)
     {
         var path = Path.Combine(world.Device.TemporaryCachePath, fileName);
-        try
+        var log = world.Log;
+        var under = world.Options.DataDir;
+        bool Encode()
         {
-            // The cache folder and the file are never followed through a link; the temporary file has a random name.
-            SafeFiles.WriteAll(path, Device.EncodePng(picture), under: world.Options.DataDir);
-            return path;
+            try
+            {
+                // The pixels as they are now, taken on this thread: a picture the renderer let go of is decoded for this copy only.
+                var pixels = picture.PixelsForCopy();
+                var png = Device.EncodePng(new Texture(picture.Width, picture.Height, pixels, picture.Name));
+                // The cache folder and the file are never followed through a link; the temporary file has a random name.
+                SafeFiles.WriteAll(path, png, under: under);
+                return true;
+            }
+            catch (Exception e)
+            {
+                log.Post($"share: cannot write {path}: {e.Message}");
+                return false;
+            }
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        Task<bool> work;
+        lock (LastWrite)
         {
-            world.Log.Info($"share: cannot write {path}: {e.Message}");
-            return null;
+            work = LastWrite.TryGetValue(world, out var before)
+                ? before.ContinueWith(_ => Encode(), CancellationToken.None, TaskContinuationOptions.None, TaskScheduler.Default)
+                : Task.Run(Encode);
+            LastWrite.AddOrUpdate(world, work);
         }
+        world.Pending.Add("share picture", work, TimeSpan.FromSeconds(10));
+        return new PictureFile(path, work);
     }
 }

@@ -6,7 +6,7 @@ namespace Game;
 /// <summary>
 /// A share control: the share text in the two languages, the game's address appended to it when there is one, and the picture to
 /// share — a fixed one (<see cref="ShareNormal"/>) or one captured from a render target (<see cref="Test"/> and
-/// <see cref="WhatsappShare"/>). Every variant writes the picture to "shared img.png" in the cache folder, reports
+/// <see cref="WhatsappShare"/>). Every variant writes the picture to "shared img.png" in the cache folder (on a worker), reports
 /// the share to the analytics object when there is one, and opens the share sheet; what the player then does in
 /// the sheet is not observed.
 /// </summary>
@@ -86,9 +86,9 @@ public sealed class ShareScript : Behaviour
         tex = SharePicture.Opaque(pixels, CaptureSize, CaptureSize);
     }
 
-    private string? WritePicture(Texture picture) => SharePicture.Write(World, picture, FileName);
+    private SharePicture.PictureFile WritePicture(Texture picture) => SharePicture.Write(World, picture, FileName);
 
-    private ShareRequest Request(string? file, Texture? picture)
+    private ShareRequest Request(SharePicture.PictureFile? file, Texture? picture)
     {
         var request = new ShareRequest().SetSubject(Subject).SetText(ShareMessage());
         if (file != null && picture != null) request.AddFile(file, picture);

@@ -9,13 +9,18 @@ namespace Game;
 /// </summary>
 public sealed class ShareRequest
 {
-    public string? FilePath { get; private set; }
+    /// <summary>The picture's file once it is whole on disk; none while it is being written, or when it could not be.</summary>
+    public string? FilePath => File is { IsWritten: true } f ? f.Path : null;
+    /// <summary>The picture's file, written or on its way.</summary>
+    public SharePicture.PictureFile? File { get; private set; }
     public Texture? Picture { get; private set; }
     public string Subject { get; private set; } = "";
     public string Text { get; private set; } = "";
     public string? TargetPackage { get; private set; }
 
-    public ShareRequest AddFile(string path, Texture picture) { FilePath = path; Picture = picture; return this; }
+    public ShareRequest AddFile(SharePicture.PictureFile file, Texture picture) { File = file; Picture = picture; return this; }
+    /// <summary>A file already written.</summary>
+    public ShareRequest AddFile(string path, Texture picture) => AddFile(new SharePicture.PictureFile(path, Task.FromResult(true)), picture);
     public ShareRequest SetSubject(string subject) { Subject = subject ?? ""; return this; }
     public ShareRequest SetText(string text) { Text = text ?? ""; return this; }
     public ShareRequest SetTarget(string package) { TargetPackage = package; return this; }
@@ -34,7 +39,9 @@ public sealed class ShareRequest
 /// <summary>
 /// The share sheet of the desktop, a window of the game: it shows the shared picture and text, and offers to
 /// copy the text to the clipboard, to open the picture with the system's viewer, and to close. It stands over
-/// the windows that were open, which come back when it closes.
+/// the windows that were open, which come back when it closes. The picture shows at once, from memory, while its
+/// file is still being written: the open control is offered once the file is whole, and a press before that opens
+/// the picture when the write ends.
 /// </summary>
 public sealed class ShareSheet : Behaviour
 {
@@ -52,6 +59,8 @@ public sealed class ShareSheet : Behaviour
     public ShareRequest? request;
     private readonly List<SceneObject> behind = new();
     private double openedAt = double.NegativeInfinity;
+    /// <summary>Asked to open the picture while its file was still being written.</summary>
+    private bool openWhenWritten;
 
     protected override void Awake() => instance = this;
 
@@ -77,9 +86,10 @@ public sealed class ShareSheet : Behaviour
         }
         noPicture?.SetActive(shown == null);
         if (message != null) message.Value = r.Text;
+        openWhenWritten = false;
         if (openPicture != null) openPicture.Interactable = r.FilePath != null;
         Say("", "");
-        World.Log.Info($"share: sheet opened with {(r.FilePath != null ? Path.GetFileName(r.FilePath) : "no picture")}{(r.TargetPackage != null ? " for " + r.TargetPackage : "")}");
+        World.Log.Info($"share: sheet opened with {(r.File != null ? Path.GetFileName(r.File.Path) : "no picture")}{(r.TargetPackage != null ? " for " + r.TargetPackage : "")}");
         if (IsOpen || ComingIn) return;   // a second share while the sheet is up, or on its way, only refreshes it
         openedAt = Time.Time;
         behind.Clear();
@@ -99,10 +109,30 @@ public sealed class ShareSheet : Behaviour
         else Say("No se pudo copiar el texto. Prueba de nuevo.", "The text could not be copied. Try again.", failed: true);
     }
 
-    /// <summary>Opens the shared picture, the cache folder's file and no other, with the system's viewer.</summary>
+    /// <summary>Offers the open control once the picture's file is whole, and opens it then when it was asked for earlier.</summary>
+    protected override void Update()
+    {
+        if (request?.File is not { } f) return;
+        if (openPicture != null) openPicture.Interactable = f.IsWritten;
+        if (!openWhenWritten || !f.IsDone) return;
+        openWhenWritten = false;
+        if (f.IsWritten) OpenPicture();
+        else Say("No se pudo guardar la imagen. Prueba a compartir de nuevo.", "The picture could not be saved. Try sharing again.", failed: true);
+    }
+
+    /// <summary>
+    /// Opens the shared picture, the cache folder's file and no other, with the system's viewer; while the file is
+    /// still being written, it is opened when the write ends.
+    /// </summary>
     [SceneBinding]
     public void OpenPicture()
     {
+        if (request?.File is { IsDone: false })
+        {
+            openWhenWritten = true;
+            Say("Guardando la imagen…", "Saving the picture…");
+            return;
+        }
         if (request?.FilePath is not { } file)
         {
             World.Log.Info("share: there is no picture to open");
