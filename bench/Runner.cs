@@ -47,6 +47,7 @@ internal static class Runner
         if (options.Scene) Console.Out.Write(HumourBench.Run(options, resources, Progress));
         if (options.Scene) Console.Out.Write(PadBench.Run(options, resources, Progress));
         if (options.Scene) Console.Out.Write(FocusBench.Run(options, resources, Progress));
+        if (options.Sound) Console.Out.Write(SoundBench.Run(options, repoRoot, Progress));
         return 0;
     }
 
