@@ -125,35 +125,37 @@ internal sealed unsafe class AudioOut : IDisposable
 /// its own clock. A sound started in a frame waits behind whatever is still queued, so every frame queued past the
 /// least the device needs is heard as delay. The queue watches how low it gets just after each device read: that
 /// low point is what was still spare. It is taken over windows of reads that cover at least two game frames (at any
-/// frame rate), and the lowest of the last <see cref="HistoryWindows"/> windows counts, so frames that come unevenly
-/// keep the room their worst recent lateness needs. When that low point is above <see cref="MarginFrames"/> by more
-/// than <see cref="SlackFrames"/>, the excess is dropped. A window in which the device ran a little short (it got
-/// silence for a frame that came late) counts as a low point of nothing, so nothing is dropped while it is
-/// remembered and the queue keeps the room it grew by. A stall longer than <see cref="StallFrames"/> (a hitch no
-/// queue of a few milliseconds would cover) is not learnt: the sound of the slow frame comes in one piece after it,
-/// and the next window drops what it left queued.
+/// frame rate); when a window's low point is above the room kept for late frames by more than
+/// <see cref="SlackFrames"/>, the excess is dropped.
+/// The room starts at <see cref="MarginFrames"/>. When the device runs a little short (it got silence for a frame
+/// that came late), the queue has grown by that silence and the room grows with it, so the same lateness is covered
+/// next time; once nothing has run short for <see cref="HoldWindows"/> windows (about 10 s) the room shrinks back
+/// slowly. A stall longer than
+/// <see cref="StallFrames"/> (a hitch no queue of a few milliseconds would cover) is not learnt: the sound of the
+/// slow frame comes in one piece after it, and the next window drops what it left queued.
 /// <see cref="Fill"/> runs on the device's thread, <see cref="Pump"/> on the game's.
 /// </summary>
 internal sealed class PlaybackQueue
 {
-    /// <summary>What is kept spare at the low point (about 2.9 ms): room for a frame that comes a little late.</summary>
+    /// <summary>The least room kept at the low point (about 2.9 ms), for a frame that comes a little late.</summary>
     public const int MarginFrames = 128;
-    /// <summary>How far over the margin the low point may wander before anything is dropped (about 2.9 ms).</summary>
+    /// <summary>How far over the room the low point may wander before anything is dropped (about 2.9 ms).</summary>
     public const int SlackFrames = 128;
     /// <summary>Frames the device takes in one window of the low point (about 186 ms).</summary>
     public const int WindowFrames = 8192;
-    /// <summary>Windows whose low points are remembered (about 3 s).</summary>
-    public const int HistoryWindows = 16;
-    /// <summary>More silence than this in one window (about 20 ms) is a stall, not frames coming unevenly.</summary>
+    /// <summary>More silence than this in one window (about 20 ms) is a stall, not a frame coming late.</summary>
     public const int StallFrames = 882;
+    /// <summary>Windows without a gap (about 10 s) before the room won by late frames starts to shrink.</summary>
+    public const int HoldWindows = 54;
+    /// <summary>The most room late frames can win (about 46 ms).</summary>
+    public const int MaxRoomFrames = 2048;
 
     private readonly Mixer mixer;
     private readonly object gate = new();
     private int lowest = int.MaxValue;
-    private readonly int[] lows = Enumerable.Repeat(int.MaxValue, HistoryWindows).ToArray();
-    private int window;
+    private int room = MarginFrames;
     private long takenInWindow, shortInWindow;
-    private int pumpsInWindow;
+    private int pumpsInWindow, windowsWithoutGap;
     private long shortFrames, droppedFrames;
 
     public PlaybackQueue(Mixer mixer) => this.mixer = mixer;
@@ -182,7 +184,7 @@ internal sealed class PlaybackQueue
         }
     }
 
-    /// <summary>On the game's thread, after each frame: drops what the recent windows showed to be spare.</summary>
+    /// <summary>On the game's thread, after each frame: drops what the last window showed to be spare.</summary>
     public void Pump()
     {
         var spare = 0;
@@ -190,25 +192,14 @@ internal sealed class PlaybackQueue
         {
             pumpsInWindow++;
             if (takenInWindow < WindowFrames || pumpsInWindow < 2) return;
-            if (shortInWindow > StallFrames)
-            {
-                // The device played silence for the stall: what was queued before it is now that much further ahead.
-                for (int i = 0; i < lows.Length; i++) if (lows[i] != int.MaxValue) lows[i] += (int)Math.Min(shortInWindow, int.MaxValue / 2);
-                lows[window] = int.MaxValue;
-            }
-            else lows[window] = shortInWindow > 0 ? 0 : lowest;
-            window = (window + 1) % HistoryWindows;
+            windowsWithoutGap = shortInWindow == 0 ? windowsWithoutGap + 1 : 0;
+            if (windowsWithoutGap > HoldWindows) room = Math.Max(MarginFrames, room - room / 32);
+            if (shortInWindow is > 0 and <= StallFrames) room = (int)Math.Min(MaxRoomFrames, room + shortInWindow);
+            if (lowest != int.MaxValue && lowest > room + SlackFrames) spare = lowest - room;
             lowest = int.MaxValue;
             takenInWindow = 0;
             shortInWindow = 0;
             pumpsInWindow = 0;
-            var low = lows.Min();
-            if (low != int.MaxValue && low > MarginFrames + SlackFrames)
-            {
-                spare = low - MarginFrames;
-                // The queue will be that much shorter: so would every low point remembered.
-                for (int i = 0; i < lows.Length; i++) if (lows[i] != int.MaxValue) lows[i] -= spare;
-            }
         }
         if (spare > 0) Drop(spare);
     }

@@ -63,25 +63,46 @@ public sealed class PlaybackQueueTests
         Assert.InRange(run.LongestAfterSettle, 1, Bound(1 / fps));
     }
 
-    [Fact]
-    public void A_slow_frame_leaves_a_gap_no_longer_than_itself_and_the_queue_comes_back_down()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]   // and a frame of 30 ms every second and a half, so the device also runs a little short now and then
+    public void A_slow_frame_leaves_a_gap_no_longer_than_itself_and_the_queue_comes_back_down(bool late)
     {
-        // Two seconds at 60 a second, one frame of a quarter of a second, two more seconds.
-        var frames = Steady(60, 2).Append(0.25).Concat(Steady(60, 2)).ToArray();
-        var run = Play(frames, backlog: 2000, settle: 3.25);
-        Assert.InRange(run.ShortFrames, 1, (long)(0.25 * Rate));
-        Assert.Equal(0, run.ShortAfterSettle);
-        Assert.InRange(run.LongestAfterSettle, 1, Bound(1 / 60.0));
+        // Four seconds at 60 a second, one frame of a quarter of a second, three more seconds.
+        double[] Part(double seconds) => Steady(60, seconds).Select((f, i) => late && i % 90 == 89 ? 0.03 : f).ToArray();
+        var frames = Part(4).Append(0.25).Concat(Part(3)).ToArray();
+        var run = Play(frames, backlog: 2000, settle: frames.Take(Array.IndexOf(frames, 0.25) + 1).Sum() + 1);
+        var lateness = (int)((0.03 - 1 / 60.0) * Rate);
+        if (late)
+        {
+            // The late frames may still cost a few frames of silence while the room learns them, less than one lateness in all.
+            Assert.InRange(run.ShortAfterSettle, 0, lateness);
+            Assert.InRange(run.LongestAfterSettle, 1, Bound(0.03) + lateness);   // a 30 ms frame's sound and the room it won
+        }
+        else
+        {
+            Assert.InRange(run.ShortFrames, 1, (long)(0.25 * Rate));
+            Assert.Equal(0, run.ShortAfterSettle);
+            Assert.InRange(run.LongestAfterSettle, 1, Bound(1 / 60.0));
+        }
     }
+
+    /// <summary>Frames at 60 a second on average; uneven ones anywhere from 12 to 21.3 ms.</summary>
+    private static double[] Frames(double seconds, bool uneven, int seed = 21)
+    {
+        if (!uneven) return Steady(60, seconds);
+        var random = new Random(seed);
+        return Enumerable.Range(0, (int)(seconds * 60)).Select(_ => 0.012 + random.NextDouble() * (2 / 60.0 - 0.024)).ToArray();
+    }
+
+    /// <summary>The longest uneven frame's sound, a read, the margin, its slack, and the room won by the latest frames.</summary>
+    private static readonly int UnevenBound = Bound(0.0214) + (int)(0.0094 * Rate);
 
     [Fact]
     public void Frames_that_come_unevenly_run_the_device_dry_only_while_the_queue_learns_how_uneven()
     {
-        // 60 a second on average, each frame anywhere from 12 to 21.3 ms.
-        var random = new Random(21);
-        var frames = Enumerable.Range(0, 600).Select(_ => 0.012 + random.NextDouble() * (2 / 60.0 - 0.024)).ToArray();
-        var run = Play(frames, backlog: 0, settle: 4);
+        var run = Play(Frames(10, uneven: true), backlog: 0, settle: 4);
         Assert.Equal(0, run.ShortAfterSettle);
-        Assert.InRange(run.LongestAfterSettle, 1, Bound(0.0214) + (int)(0.0094 * Rate));
+        Assert.InRange(run.LongestAfterSettle, 1, UnevenBound);
     }
 }
