@@ -32,8 +32,6 @@ internal sealed record Options
           --msaa              open the frame benchmarks' window with 4x multisampling (the game asks for none)
           -h, --help          this text
 
-          blank-window [--seconds S] [--draw PICTURE]
-                              the blank Raylib-cs window program the start-up part runs as a child
           sound-floor --clip WAV
                               the plain Raylib-cs program that plays a note on key A (the sound part's floor)
         """;

@@ -202,6 +202,7 @@ internal static class GameRunner
                 if (first)
                 {
                     StartupTimes.FirstFrameShown();
+                    window.StartPacing();
                     audio = AudioOut.Open(world.Mixer, world.Log);
                     if (window.HearMouseButton() is { } note) world.Log.Info(note);
                 }
