@@ -143,12 +143,12 @@ internal sealed class PlaybackQueue
     public const int SlackFrames = 128;
     /// <summary>Frames the device takes in one window of the low point (about 186 ms).</summary>
     public const int WindowFrames = 8192;
-    /// <summary>More silence than this in one window (about 20 ms) is a stall, not a frame coming late.</summary>
-    public const int StallFrames = 882;
+    /// <summary>More silence than this in one window (one device period, about 10 ms) is a stall, not a frame coming a little late.</summary>
+    public const int StallFrames = 441;
     /// <summary>Windows without a gap (about 10 s) before the room won by late frames starts to shrink.</summary>
     public const int HoldWindows = 54;
-    /// <summary>The most room late frames can win (about 46 ms).</summary>
-    public const int MaxRoomFrames = 2048;
+    /// <summary>The most room late frames can win (about 23 ms).</summary>
+    public const int MaxRoomFrames = 1024;
 
     private readonly Mixer mixer;
     private readonly object gate = new();
