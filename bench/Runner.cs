@@ -33,21 +33,45 @@ internal static class Runner
         Progress("warning: this is a Debug build; measure with -c Release");
 #endif
 
-        var frames = options.Frames ? FrameBench.Run(options, resources, Progress) : null;
-        var ticks = options.Ticks ? TickBench.Run(options, Progress) : null;
-        var startup = options.Startup ? StartupBench.Run(options, repoRoot, Progress) : null;
-        var content = options.Content ? ContentBench.Run(options, resources, Progress) : null;
-        var scene = options.Scene ? SceneBench.Run(options, resources, Progress) : null;
-        Progress("done");
+        var loadAtStart = MachineInfo.LoadAverage();
+        var startedAt = DateTime.UtcNow;
+        var took = new List<(string Part, TimeSpan Time)>();
+        T Timed<T>(string part, Func<T> run)
+        {
+            var watch = Stopwatch.StartNew();
+            var result = run();
+            took.Add((part, watch.Elapsed));
+            return result;
+        }
+
+        var frames = options.Frames ? Timed("frames", () => FrameBench.Run(options, resources, Progress)) : null;
+        var ticks = options.Ticks ? Timed("ticks", () => TickBench.Run(options, Progress)) : null;
+        var startup = options.Startup ? Timed("startup", () => StartupBench.Run(options, repoRoot, Progress)) : null;
+        var content = options.Content ? Timed("content", () => ContentBench.Run(options, resources, Progress)) : null;
+        var scene = options.Scene ? Timed("scene", () => SceneBench.Run(options, resources, Progress)) : null;
 
         Console.Out.Write(Table.Render(options, new Results(frames, ticks, startup, content, scene), clock.Elapsed));
-        if (options.Scene) Console.Out.Write(PromoBench.Run(options, resources, Progress));
-        if (options.Ticks) Console.Out.Write(MixerBench.Run(options, Progress));
-        if (options.Ticks) Console.Out.Write(AutosaveBench.Run(options, Progress));
-        if (options.Scene) Console.Out.Write(HumourBench.Run(options, resources, Progress));
-        if (options.Scene) Console.Out.Write(PadBench.Run(options, resources, Progress));
-        if (options.Scene) Console.Out.Write(FocusBench.Run(options, resources, Progress));
-        if (options.Sound) Console.Out.Write(SoundBench.Run(options, repoRoot, Progress));
+        if (options.Scene) Console.Out.Write(Timed("scene", () => PromoBench.Run(options, resources, Progress)));
+        if (options.Ticks) Console.Out.Write(Timed("ticks", () => MixerBench.Run(options, Progress)));
+        if (options.Ticks) Console.Out.Write(Timed("ticks", () => AutosaveBench.Run(options, Progress)));
+        if (options.Scene) Console.Out.Write(Timed("scene", () => HumourBench.Run(options, resources, Progress)));
+        if (options.Scene) Console.Out.Write(Timed("scene", () => PadBench.Run(options, resources, Progress)));
+        if (options.Scene) Console.Out.Write(Timed("scene", () => FocusBench.Run(options, resources, Progress)));
+        if (options.Sound) Console.Out.Write(Timed("sound", () => SoundBench.Run(options, repoRoot, Progress)));
+        Progress("done");
+
+        // The run itself, last: what the figures above were made on and how long each part took.
+        var o = new StringBuilder();
+        o.AppendLine();
+        o.AppendLine("## This run");
+        o.AppendLine();
+        o.AppendLine($"- Made {startedAt:yyyy-MM-dd HH:mm}–{DateTime.UtcNow:HH:mm} UTC on commit {MachineInfo.Commit(repoRoot)}, "
+            + (args.Length == 0 ? "every part, a full run" : $"with `{string.Join(" ", args)}`") + ".");
+        o.AppendLine($"- Load average (1, 5, 15 minutes): {loadAtStart} at the start, {MachineInfo.LoadAverage()} at the end; {Environment.ProcessorCount} cores.");
+        o.AppendLine($"- Time: {clock.Elapsed.TotalSeconds:F0} s in all; "
+            + string.Join(", ", took.GroupBy(t => t.Part).Select(g => $"{g.Key} {g.Sum(t => t.Time.TotalSeconds):F0} s"))
+            + " (each part alone: `--only NAME`).");
+        Console.Out.Write(o.ToString());
         return 0;
     }
 
