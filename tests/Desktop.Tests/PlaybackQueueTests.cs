@@ -23,7 +23,7 @@ public sealed class PlaybackQueueTests
         var queue = new PlaybackQueue(mixer);
         mixer.Advance((double)backlog / Rate);
         var buffer = new float[2 * Period];
-        long now = 0, nextRead = 0, shortAtSettle = -1;
+        long nextRead = 0, shortAtSettle = -1;
         var longest = 0;
         var frameEnd = 0.0;
         foreach (var seconds in frameSeconds)
@@ -32,14 +32,12 @@ public sealed class PlaybackQueueTests
             var frameAt = (long)Math.Round(frameEnd * Rate);
             for (; nextRead <= frameAt; nextRead += Period)
             {
-                now = nextRead;
-                if (shortAtSettle < 0 && now >= settle * Rate) shortAtSettle = queue.ShortFrames;
+                if (shortAtSettle < 0 && nextRead >= settle * Rate) shortAtSettle = queue.ShortFrames;
                 queue.Fill(buffer);
             }
-            now = frameAt;
             mixer.Advance(backlog / (double)Rate + frameEnd);
             queue.Pump();
-            if (now >= settle * Rate) longest = Math.Max(longest, mixer.BufferedFrames);
+            if (frameAt >= settle * Rate) longest = Math.Max(longest, mixer.BufferedFrames);
         }
         return new Run(queue.ShortFrames, queue.ShortFrames - Math.Max(0, shortAtSettle), longest);
     }
@@ -87,22 +85,15 @@ public sealed class PlaybackQueueTests
         }
     }
 
-    /// <summary>Frames at 60 a second on average; uneven ones anywhere from 12 to 21.3 ms.</summary>
-    private static double[] Frames(double seconds, bool uneven, int seed = 21)
-    {
-        if (!uneven) return Steady(60, seconds);
-        var random = new Random(seed);
-        return Enumerable.Range(0, (int)(seconds * 60)).Select(_ => 0.012 + random.NextDouble() * (2 / 60.0 - 0.024)).ToArray();
-    }
-
-    /// <summary>The longest uneven frame's sound, a read, the margin, its slack, and the room won by the latest frames.</summary>
-    private static readonly int UnevenBound = Bound(0.0214) + (int)(0.0094 * Rate);
-
     [Fact]
     public void Frames_that_come_unevenly_run_the_device_dry_only_while_the_queue_learns_how_uneven()
     {
-        var run = Play(Frames(10, uneven: true), backlog: 0, settle: 4);
+        // Ten seconds at 60 a second on average, each frame anywhere from 12 to 21.3 ms.
+        var random = new Random(21);
+        var frames = Enumerable.Range(0, 600).Select(_ => 0.012 + random.NextDouble() * (2 / 60.0 - 0.024)).ToArray();
+        var run = Play(frames, backlog: 0, settle: 4);
         Assert.Equal(0, run.ShortAfterSettle);
-        Assert.InRange(run.LongestAfterSettle, 1, UnevenBound);
+        // The longest frame's sound, a read, the margin and its slack, and the room its lateness won.
+        Assert.InRange(run.LongestAfterSettle, 1, Bound(0.0214) + (int)(0.0094 * Rate));
     }
 }
