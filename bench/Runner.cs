@@ -34,6 +34,7 @@ internal static class Runner
 #endif
 
         var loadAtStart = MachineInfo.LoadAverage();
+        var commit = MachineInfo.Commit(repoRoot);
         var startedAt = DateTime.UtcNow;
         var took = new List<(string Part, TimeSpan Time)>();
         T Timed<T>(string part, Func<T> run)
@@ -58,6 +59,7 @@ internal static class Runner
         if (options.Scene) Console.Out.Write(Timed("scene", () => PadBench.Run(options, resources, Progress)));
         if (options.Scene) Console.Out.Write(Timed("scene", () => FocusBench.Run(options, resources, Progress)));
         if (options.Sound) Console.Out.Write(Timed("sound", () => SoundBench.Run(options, repoRoot, Progress)));
+        if (options.Features) Console.Out.Write(Timed("features", () => FeatureBench.Run(options, repoRoot, Progress)));
         Progress("done");
 
         // The run itself, last: what the figures above were made on and how long each part took.
@@ -65,7 +67,7 @@ internal static class Runner
         o.AppendLine();
         o.AppendLine("## This run");
         o.AppendLine();
-        o.AppendLine($"- Made {startedAt:yyyy-MM-dd HH:mm}–{DateTime.UtcNow:HH:mm} UTC on commit {MachineInfo.Commit(repoRoot)}, "
+        o.AppendLine($"- Made {startedAt:yyyy-MM-dd HH:mm}–{DateTime.UtcNow:HH:mm} UTC on commit {commit}, "
             + (args.Length == 0 ? "every part, a full run" : $"with `{string.Join(" ", args)}`") + ".");
         o.AppendLine($"- Load average (1, 5, 15 minutes): {loadAtStart} at the start, {MachineInfo.LoadAverage()} at the end; {Environment.ProcessorCount} cores.");
         o.AppendLine($"- Time: {clock.Elapsed.TotalSeconds:F0} s in all; "

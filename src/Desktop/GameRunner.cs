@@ -165,6 +165,7 @@ internal static class GameRunner
         preferences.Changed += OnPreferences;
 
         var shotTaken = false;
+        FrameTimes? frameTimes = null;
         if (options.ScreenshotFile is { } shotFile)
         {
             renderer.BeforeShow = w =>
@@ -180,6 +181,7 @@ internal static class GameRunner
             started.ThrowIfSetupFailed();
             var script = options.Script.Count > 0 ? new ScriptPlayer(options.Script, options.ScriptFile ?? "script") : null;
             var first = true;
+            frameTimes = FrameTimes.FromEnvironment();
             // Game time follows the wall clock, shown frame or not.
             var frameStart = Stopwatch.GetTimestamp();
             while (!window.CloseRequested && !world.QuitRequested && !stopAsked())
@@ -207,6 +209,7 @@ internal static class GameRunner
                     if (window.HearMouseButton() is { } note) world.Log.Info(note);
                 }
                 first = false;
+                frameTimes?.FrameEnded(world.Clock.Time);
                 audio?.Pump();
                 if (TimeIsUp(world, options.QuitAfter)) break;
                 if (shotTaken && options.QuitAfter == null) break;
@@ -218,6 +221,7 @@ internal static class GameRunner
             // A screenshot or scripted run leaves the player's window where it was.
             if (!options.FixedStep) preferences.SetWindow(window.State());
             StartupTimes.Ended(renderer);
+            frameTimes?.Write(world.Log);
             world.Renderer = null;
             world.Device.CaptureHandler = null;
             world.Device.ClipboardHandler = null;
