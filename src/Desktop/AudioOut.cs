@@ -130,9 +130,8 @@ internal sealed unsafe class AudioOut : IDisposable
 /// The room starts at <see cref="MarginFrames"/>. When the device runs a little short (it got silence for a frame
 /// that came late), the queue has grown by that silence and the room grows with it, so the same lateness is covered
 /// next time; once nothing has run short for <see cref="HoldWindows"/> windows (about 10 s) the room shrinks back
-/// slowly. A stall longer than
-/// <see cref="StallFrames"/> (a hitch no queue of a few milliseconds would cover) is not learnt: the sound of the
-/// slow frame comes in one piece after it, and the next window drops what it left queued.
+/// slowly. A stall longer than <see cref="StallFrames"/> (a hitch no queue of a few milliseconds would cover) is not
+/// learnt: the sound of the slow frame comes in one piece after it, and the next window drops what it left queued.
 /// <see cref="Fill"/> runs on the device's thread, <see cref="Pump"/> on the game's.
 /// </summary>
 internal sealed class PlaybackQueue
