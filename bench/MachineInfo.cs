@@ -42,6 +42,34 @@ internal static class MachineInfo
         + $"{(System.Runtime.GCSettings.IsServerGC ? "server" : "workstation")} GC)";
 
     /// <summary>Kilobytes of the "VmHWM:" (peak resident memory) line of a /proc status file; -1 when not there.</summary>
+    /// <summary>The 1, 5 and 15 minute load averages, from /proc/loadavg; "unknown" elsewhere.</summary>
+    public static string LoadAverage()
+    {
+        try { return string.Join(", ", File.ReadAllText("/proc/loadavg").Split(' ').Take(3)); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return "unknown"; }
+    }
+
+    /// <summary>The checkout's commit (short), with "+ changes" when its files differ from it; "unknown" without git.</summary>
+    public static string Commit(string repoRoot)
+    {
+        try
+        {
+            string Git(params string[] args)
+            {
+                var start = new System.Diagnostics.ProcessStartInfo("git") { RedirectStandardOutput = true, RedirectStandardError = true, WorkingDirectory = repoRoot };
+                foreach (var a in args) start.ArgumentList.Add(a);
+                using var p = System.Diagnostics.Process.Start(start)!;
+                var text = p.StandardOutput.ReadToEnd().Trim();
+                p.WaitForExit();
+                return p.ExitCode == 0 ? text : "";
+            }
+            var head = Git("rev-parse", "--short", "HEAD");
+            if (head == "") return "unknown";
+            return Git("status", "--porcelain", "--untracked-files=no") == "" ? head : head + " + changes";
+        }
+        catch (System.ComponentModel.Win32Exception) { return "unknown"; }
+    }
+
     public static long PeakResidentKb(string statusFile = "/proc/self/status")
     {
         try

@@ -14,25 +14,27 @@ internal sealed record Options
     public bool Startup { get; init; } = true;
     public bool Content { get; init; } = true;
     public bool Scene { get; init; } = true;
+    public bool Sound { get; init; } = true;
+    public bool Features { get; init; } = true;
     public int[] FrameCounts { get; init; } = [420, 1000, 10_000];
     public int[] TickCounts { get; init; } = [1000, 10_000];
 
-    private static readonly string[] Parts = ["frames", "ticks", "startup", "content", "scene"];
+    private static readonly string[] Parts = ["frames", "ticks", "startup", "content", "scene", "sound", "features"];
 
     public const string Usage = """
         Usage: dotnet run -c Release --project bench -- [options]
                (under xvfb-run -a -s "-screen 0 1280x1024x24" when there is no display)
 
           --quick             fewer and shorter rounds (about a minute)
-          --only LIST         some parts only: frames, ticks, startup, content, scene (comma-separated)
+          --only LIST         some parts only: frames, ticks, startup, content, scene, sound, features (comma-separated)
           --shots DIR         also write each side's frame as PNG files into DIR, to compare them by eye
           --desktop-from DIR  start-up part: the desktop program of another checkout (built there with
                               dotnet build -c Release src/Desktop), to compare before and after a change
           --msaa              open the frame benchmarks' window with 4x multisampling (the game asks for none)
           -h, --help          this text
 
-          blank-window [--seconds S] [--draw PICTURE]
-                              the blank Raylib-cs window program the start-up part runs as a child
+          sound-floor --clip WAV
+                              the plain Raylib-cs program that plays a note on key A (the sound part's floor)
         """;
 
     public static Options? Parse(IReadOnlyList<string> args, out string? error)
@@ -54,7 +56,7 @@ internal sealed record Options
                     o = o with
                     {
                         Frames = parts.Contains("frames"), Ticks = parts.Contains("ticks"), Startup = parts.Contains("startup"),
-                        Content = parts.Contains("content"), Scene = parts.Contains("scene"),
+                        Content = parts.Contains("content"), Scene = parts.Contains("scene"), Sound = parts.Contains("sound"), Features = parts.Contains("features"),
                     };
                     break;
                 default:

@@ -33,22 +33,49 @@ internal static class Runner
         Progress("warning: this is a Debug build; measure with -c Release");
 #endif
 
-        var frames = options.Frames ? FrameBench.Run(options, resources, Progress) : null;
-        var ticks = options.Ticks ? TickBench.Run(options, Progress) : null;
-        var startup = options.Startup ? StartupBench.Run(options, repoRoot, Progress) : null;
-        var content = options.Content ? ContentBench.Run(options, resources, Progress) : null;
-        var scene = options.Scene ? SceneBench.Run(options, resources, Progress) : null;
-        Progress("done");
+        var loadAtStart = MachineInfo.LoadAverage();
+        var commit = MachineInfo.Commit(repoRoot);
+        var startedAt = DateTime.UtcNow;
+        var took = new List<(string Part, TimeSpan Time)>();
+        T Timed<T>(string part, Func<T> run)
+        {
+            var watch = Stopwatch.StartNew();
+            var result = run();
+            took.Add((part, watch.Elapsed));
+            return result;
+        }
+
+        var frames = options.Frames ? Timed("frames", () => FrameBench.Run(options, resources, Progress)) : null;
+        var ticks = options.Ticks ? Timed("ticks", () => TickBench.Run(options, Progress)) : null;
+        var startup = options.Startup ? Timed("startup", () => StartupBench.Run(options, repoRoot, Progress)) : null;
+        var content = options.Content ? Timed("content", () => ContentBench.Run(options, resources, Progress)) : null;
+        var scene = options.Scene ? Timed("scene", () => SceneBench.Run(options, resources, Progress)) : null;
 
         Console.Out.Write(Table.Render(options, new Results(frames, ticks, startup, content, scene), clock.Elapsed));
-        if (options.Scene) Console.Out.Write(PromoBench.Run(options, resources, Progress));
-        if (options.Ticks) Console.Out.Write(MixerBench.Run(options, Progress));
-        if (options.Ticks) Console.Out.Write(AutosaveBench.Run(options, Progress));
-        if (options.Scene) Console.Out.Write(HumourBench.Run(options, resources, Progress));
-        if (options.Scene) Console.Out.Write(PadBench.Run(options, resources, Progress));
-        if (options.Scene) Console.Out.Write(FocusBench.Run(options, resources, Progress));
-        if (options.Scene) Console.Out.Write(AccessibilityBench.Run(options, resources, Progress));
-        if (options.Scene) Console.Out.Write(PictureBench.Run(options, resources, Progress));
+        if (options.Scene) Console.Out.Write(Timed("scene", () => PromoBench.Run(options, resources, Progress)));
+        if (options.Ticks) Console.Out.Write(Timed("ticks", () => MixerBench.Run(options, Progress)));
+        if (options.Ticks) Console.Out.Write(Timed("ticks", () => AutosaveBench.Run(options, Progress)));
+        if (options.Scene) Console.Out.Write(Timed("scene", () => HumourBench.Run(options, resources, Progress)));
+        if (options.Scene) Console.Out.Write(Timed("scene", () => PadBench.Run(options, resources, Progress)));
+        if (options.Scene) Console.Out.Write(Timed("scene", () => FocusBench.Run(options, resources, Progress)));
+        if (options.Scene) Console.Out.Write(Timed("scene", () => AccessibilityBench.Run(options, resources, Progress)));
+        if (options.Scene) Console.Out.Write(Timed("scene", () => PictureBench.Run(options, resources, Progress)));
+        if (options.Sound) Console.Out.Write(Timed("sound", () => SoundBench.Run(options, repoRoot, Progress)));
+        if (options.Features) Console.Out.Write(Timed("features", () => FeatureBench.Run(options, repoRoot, Progress)));
+        Progress("done");
+
+        // The run itself, last: what the figures above were made on and how long each part took.
+        var o = new StringBuilder();
+        o.AppendLine();
+        o.AppendLine("## This run");
+        o.AppendLine();
+        o.AppendLine($"- Made {startedAt:yyyy-MM-dd HH:mm}–{DateTime.UtcNow:HH:mm} UTC on commit {commit}, "
+            + (args.Length == 0 ? "every part, a full run" : $"with `{string.Join(" ", args)}`") + ".");
+        o.AppendLine($"- Load average (1, 5, 15 minutes): {loadAtStart} at the start, {MachineInfo.LoadAverage()} at the end; {Environment.ProcessorCount} cores.");
+        o.AppendLine($"- Time: {clock.Elapsed.TotalSeconds:F0} s in all; "
+            + string.Join(", ", took.GroupBy(t => t.Part).Select(g => $"{g.Key} {g.Sum(t => t.Time.TotalSeconds):F0} s"))
+            + " (each part alone: `--only NAME`).");
+        Console.Out.Write(o.ToString());
         return 0;
     }
 
@@ -170,32 +197,36 @@ internal static class Table
         o.AppendLine();
         o.AppendLine("## 3. Start-up, memory and idle CPU, against a blank Raylib-cs window");
         o.AppendLine();
-        o.AppendLine($"Every run is a new process, the programs in turn, after one warm-up run of each: {r.StartRounds} runs each to the first frame, "
-            + $"{r.LongRounds} each on the menu and at question 10. The blank window is the least a Raylib-cs program does: raylib's default flags "
+        o.AppendLine($"Every run is a new process, the programs in turn, after one warm-up run of each: {r.StartRounds} runs each to the first frame; "
+            + $"{r.LongRounds} each of the native programs on the menu and at question 10, {r.ComparisonRounds} each of the others there (for comparison). "
+            + "The blank window (bench/BlankWindow) is the least a Raylib-cs program does: raylib's default flags "
             + "(no multisampling), the game's window size, 60 frames a second, empty frames. The desktop program is the real game in the numbers mode "
-            + "with a new data folder each run: as published for players on this machine (`dotnet publish -r RID`: a native program, NativeAOT, made by the benchmark), "
+            + "with a new data folder each run. Both are made three ways by the benchmark, and each desktop row is taken against the blank window made its way: "
+            + "as published for players on this machine (`dotnet publish -r RID`: a native program, NativeAOT), "
             + "as published for another system (`-p:PublishAot=false`: ReadyToRun, here framework-dependent; for comparison) "
-            + "and as built (`dotnet build -c Release`, compiled by the JIT). The blank window runs as built (`dotnet Bench.dll`). \"First frame shown\" is each program's own report, printed right after its first "
-            + "EndDrawing, counted from the spawn (the parent's timestamp is handed to it). Peak memory is the child's VmHWM, read from /proc every millisecond. "
-            + "Every failed run is counted in the table, with its reason below it; the medians are of the runs that did not fail.");
+            + "and as built (`dotnet build -c Release`, compiled by the JIT); the blank window with the desktop program's runtime settings (no background "
+            + "garbage collector, 1 MB heap regions, no profile-guided recompiling). \"First frame shown\" is each program's own report, printed right after its first "
+            + "EndDrawing, counted from the spawn (the parent's timestamp is handed to it); both programs start their 60-frames-a-second pacing only after that "
+            + "first frame, so neither stamp includes a wait for it. Peak memory is the child's VmHWM, read from /proc every millisecond. "
+            + "Every failed run is counted in the table, with its reason below it; the medians, minima and maxima are of the runs that did not fail.");
         if (r.PublishNote != null) o.AppendLine().AppendLine($"Note: {r.PublishNote}");
 
-        var blankStart = r.Start.Sides[^1];
+        StartupBench.Side Ref(IReadOnlyList<StartupBench.Side> sides, StartupBench.Side side) => side.Against ?? side;
         o.AppendLine();
         o.AppendLine($"### {r.Start.Title} (a first run: new data folder, disclaimer)");
         o.AppendLine();
-        o.AppendLine("| program | first frame shown | ÷ blank (goal ≤ 1.25×) | peak memory at the first frame's run | ÷ blank | runs | failed |");
-        o.AppendLine("|---|--:|--:|--:|--:|--:|--:|");
+        o.AppendLine("| program | first frame shown, median | min – max | ÷ blank made the same way (goal ≤ 1.25×) | peak memory at the first frame's run | ÷ blank | runs | failed |");
+        o.AppendLine("|---|--:|--:|--:|--:|--:|--:|--:|");
         foreach (var side in r.Start.Sides)
-            o.AppendLine($"| {side.Name}: `{side.Command}` | {side.FirstFrame:F0} ms | {Ratio(side.FirstFrame, blankStart.FirstFrame)} "
-                + $"| {side.PeakMb:F1} MB | {Ratio(side.PeakMb, blankStart.PeakMb)} | {side.Runs.Count} | {side.Failures} |");
+            o.AppendLine($"| {side.Name}: `{side.Command}` | {side.FirstFrame:F0} ms | {Range(side.FirstFrameMs, "F0")} | {Ratio(side.FirstFrame, Ref(r.Start.Sides, side).FirstFrame)} "
+                + $"| {side.PeakMb:F1} MB | {Ratio(side.PeakMb, Ref(r.Start.Sides, side).PeakMb)} | {side.Runs.Count} | {side.Failures} |");
         Failures(o, r.Start.Sides);
         foreach (var side in r.Start.Sides.Where(x => x.Phases.Count > 0))
         {
             o.AppendLine();
             if (side.Beside.Count == 0)
                 o.AppendLine($"Where the start goes, {side.Name} (medians; \"runtime\" is from the spawn to Main, \"window\" InitWindow, \"frame\" the first "
-                    + "frame drawn and shown, with raylib's wait for the 60 frames a second):");
+                    + "frame drawn and shown, before any frame pacing):");
             else
                 o.AppendLine($"Where the start goes on the main thread, {side.Name} (medians of each phase; \"runtime\" is from the spawn to Main, "
                 + "\"display\" the command line and the display check, \"window\" the window with its GL context, \"wait\" what is left of the worker's "
@@ -218,26 +249,29 @@ internal static class Table
             o.AppendLine("| ms | " + string.Join(" | ", side.BesideNames.Select(n => $"{side.BesidePhase(n):F0}")) + $" | {side.BesideNames.Sum(side.BesidePhase):F0} |");
         }
 
-        var blankMenu = r.Menu.Sides[^1];
         o.AppendLine();
         o.AppendLine($"### {r.Menu.Title}, and peak memory");
         o.AppendLine();
         o.AppendLine($"CPU time (all threads) from {StartupBench.IdleFromMs / 1000:F0} s to {StartupBench.IdleToMs / 1000:F0} s after the spawn, "
             + "as a share of one core; the desktop program is on its main menu by then (the disclaimer accepted in an earlier session), the blank window showing empty frames. "
+            + "Peak memory is over the whole run, which ends 1 s after the idle time (the menu shows from about 9 s: 8 s of it). "
             + "\"Frames\" is what the desktop program reports at its end: frames shown, frames left out (it leaves out every frame that would look like the one shown, and every frame while its window "
             + "is hidden or has no focus), and whether its window had the focus. The rows \"in the background\" run the program with --background: "
-            + "it behaves as with its window out of focus (silent, a frame every tenth of a second, unchanged frames left out), as Xvfb has no window manager to take the focus away.");
+            + "it behaves as with its window out of focus (silent, a frame every tenth of a second, unchanged frames left out), as Xvfb has no window manager to take the focus away. "
+            + "Each row's ratios are against the blank window made the same way (the rows for comparison: against themselves or the native one).");
         o.AppendLine();
-        o.AppendLine("| program | idle CPU | ÷ blank (goal ≤ 1.5×) | peak memory on the menu | ÷ blank (goal ≤ 1.3×) | frames | runs | failed |");
-        o.AppendLine("|---|--:|--:|--:|--:|--:|--:|--:|");
+        o.AppendLine("| program | idle CPU | ÷ blank (goal ≤ 1.5×) | peak memory on the menu, median | min – max | ÷ blank made the same way (goal ≤ 1.3×) | frames | runs | failed |");
+        o.AppendLine("|---|--:|--:|--:|--:|--:|--:|--:|--:|");
+        var nativeBlank = r.Menu.Sides.FirstOrDefault(x => x.Against == null);
         foreach (var side in r.Menu.Sides)
         {
+            var against = side.Name == StartupBench.DrawingName ? nativeBlank ?? side : Ref(r.Menu.Sides, side);
             var frames = side.Frames.Count > 0
                 ? $"{Stats.Median(side.Frames.Select(f => (double)f.Shown).ToArray()):F0} shown, {Stats.Median(side.Frames.Select(f => (double)f.LeftOut).ToArray()):F0} left out, "
                   + $"focused {side.Frames.Count(f => f.Focused)} of {side.Frames.Count}"
                 : "–";
-            o.AppendLine($"| {side.Name} | {100 * side.IdleCore:F0} % of a core | {Ratio(side.IdleCore, blankMenu.IdleCore)} | {side.PeakMb:F1} MB "
-                + $"| {Ratio(side.PeakMb, blankMenu.PeakMb)} | {frames} | {side.Runs.Count} | {side.Failures} |");
+            o.AppendLine($"| {side.Name} | {100 * side.IdleCore:F0} % of a core | {Ratio(side.IdleCore, against.IdleCore)} | {side.PeakMb:F1} MB | {Range(side.PeakMbs, "F1")} MB "
+                + $"| {Ratio(side.PeakMb, against.PeakMb)} | {frames} | {side.Runs.Count} | {side.Failures} |");
         }
         Failures(o, r.Menu.Sides);
 
@@ -245,14 +279,17 @@ internal static class Table
         o.AppendLine($"### {r.Question10.Title}");
         o.AppendLine();
         o.AppendLine("The desktop program resumed at the tenth question (its store says so: the question index 9, the disclaimer accepted), its game window opened "
-            + "from the main menu by a script pressing the play button; peak memory over the run, against the blank window's over its run of frames (above).");
+            + "from the main menu by a script pressing the play button; peak memory over the run, against the blank window made the same way over its run of frames (above).");
         o.AppendLine();
-        o.AppendLine("| program | peak memory at question 10 | ÷ blank (goal ≤ 1.3×) | runs | failed |");
-        o.AppendLine("|---|--:|--:|--:|--:|");
+        o.AppendLine("| program | peak memory at question 10, median | min – max | ÷ blank made the same way (goal ≤ 1.3×) | runs | failed |");
+        o.AppendLine("|---|--:|--:|--:|--:|--:|");
         foreach (var side in r.Question10.Sides)
-            o.AppendLine($"| {side.Name} | {side.PeakMb:F1} MB | {Ratio(side.PeakMb, blankMenu.PeakMb)} | {side.Runs.Count} | {side.Failures} |");
+            o.AppendLine($"| {side.Name} | {side.PeakMb:F1} MB | {Range(side.PeakMbs, "F1")} MB | {(side.Against is { } a ? Ratio(side.PeakMb, a.PeakMb) : "–")} | {side.Runs.Count} | {side.Failures} |");
         Failures(o, r.Question10.Sides);
     }
+
+    private static string Range(IReadOnlyList<double> values, string format) =>
+        values.Count == 0 ? "–" : $"{values.Min().ToString(format, CultureInfo.InvariantCulture)} – {values.Max().ToString(format, CultureInfo.InvariantCulture)}";
 
     private static void Failures(StringBuilder o, IEnumerable<StartupBench.Side> sides)
     {

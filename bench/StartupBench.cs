@@ -19,7 +19,9 @@ namespace Bench;
 /// The desktop program runs three times over: as published for players on this machine (a native program,
 /// made by this benchmark with `dotnet publish -r RID`), as published for another system would be (ReadyToRun,
 /// framework-dependent, for comparison) and as built (`dotnet build -c Release`, compiled by the JIT as it
-/// runs). Every run that fails is counted, with its reason. Peak memory is the child's VmHWM.
+/// runs); the blank window (bench/BlankWindow) is made the same three ways, and each row of the desktop program is
+/// taken against the blank window made its way. Both show their first frame before their frame pacing starts.
+/// Every run that fails is counted, with its reason. Peak memory is the child's VmHWM.
 /// </summary>
 internal static partial class StartupBench
 {
@@ -35,10 +37,14 @@ internal static partial class StartupBench
     public const string DrawingName = "Raylib-cs window drawing one picture and a line of text each frame (for comparison)";
 
     /// <summary>One program's runs of one kind.</summary>
-    public sealed class Side(string name, string command)
+    public sealed class Side(string name, string command, int rounds = int.MaxValue)
     {
         public string Name { get; } = name;
         public string Command { get; } = command;
+        /// <summary>How many of the rounds this program takes part in (the first ones).</summary>
+        public int Rounds { get; } = rounds;
+        /// <summary>The blank window published the same way, that this program's ratios are taken against (null: the blank window itself).</summary>
+        public Side? Against { get; set; }
         public List<ChildRun> Runs { get; } = new();
         public List<string> FailureReasons { get; } = new();
         public List<double> FirstFrameMs { get; } = new();
@@ -61,7 +67,7 @@ internal static partial class StartupBench
 
     public sealed record Kind(string Title, IReadOnlyList<Side> Sides);
 
-    public sealed record Report(Kind Start, Kind Menu, Kind Question10, int StartRounds, int LongRounds, string? PublishNote);
+    public sealed record Report(Kind Start, Kind Menu, Kind Question10, int StartRounds, int LongRounds, int ComparisonRounds, string? PublishNote);
 
     public static Report? Run(Options options, string repoRoot, Action<string> progress)
     {
@@ -88,23 +94,39 @@ internal static partial class StartupBench
                 + "(dotnet build -c Release src/Desktop)");
             return null;
         }
-        var benchDll = Path.Combine(AppContext.BaseDirectory, "Bench.dll");
-        var benchRoot = Path.GetDirectoryName(Path.GetDirectoryName(Path.GetDirectoryName(Path.GetDirectoryName(Path.GetDirectoryName(benchDll)))))!;
-
         var work = Path.Combine(Path.GetTempPath(), "quiz-bench-start-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(work);
         try
         {
-            progress("start-up: publishing the desktop program as players get it (a native program) and with ReadyToRun ...");
+            progress("start-up: publishing the desktop program and the blank window as players get it (native), with ReadyToRun, and building the blank window ...");
             var notes = new List<string>();
-            var native = Publish(dotnet, repoRoot, Path.Combine(work, "native"), readyToRun: false, notes);
-            var readyToRun = Publish(dotnet, repoRoot, Path.Combine(work, "ready-to-run"), readyToRun: true, notes);
+            var desktopProject = Path.Combine(repoRoot, "src", "Desktop");
+            var blankProject = Path.Combine(AppContext.BaseDirectory, "..", "..", "..", "BlankWindow");
+            blankProject = Directory.Exists(blankProject) ? Path.GetFullPath(blankProject) : Path.Combine(FindBenchRoot(), "bench", "BlankWindow");
+            var native = Publish(dotnet, desktopProject, "Desktop", Path.Combine(work, "native"), readyToRun: false, notes);
+            var readyToRun = Publish(dotnet, desktopProject, "Desktop", Path.Combine(work, "ready-to-run"), readyToRun: true, notes);
+            var blankNative = Publish(dotnet, blankProject, "BlankWindow", Path.Combine(work, "blank-native"), readyToRun: false, notes);
+            var blankReadyToRun = Publish(dotnet, blankProject, "BlankWindow", Path.Combine(work, "blank-ready-to-run"), readyToRun: true, notes);
+            var blankBuilt = Build(dotnet, blankProject, Path.Combine(work, "blank-built"), notes);
             foreach (var note in notes) progress($"start-up: {note}");
-            // Each program: its name, what to start, the arguments before the game's own, and how the table shows it.
-            var games = new List<(string Name, string Exe, string[] Prefix, string Shown, bool Background)>();
-            if (native != null) games.Add((PublishedName, native, [], "PUBLISHED/Desktop", true));
-            if (readyToRun != null) games.Add((ReadyToRunName, dotnet, [readyToRun], "dotnet PUBLISHED-R2R/Desktop.dll", false));
-            games.Add(("desktop program, as built (JIT)", dotnet, [builtDll], $"dotnet {Relative(repoRoot, builtDll)}", true));
+
+            var startRounds = options.Quick ? 2 : 10;
+            var longRounds = options.Quick ? 1 : 10;
+            var comparisonRounds = options.Quick ? 1 : 3;
+            // Each way of making a program: the desktop program and the blank window made that way, how the table shows
+            // them, whether its menu is also measured in the background, and how many rounds its long runs take.
+            var ways = new List<(string Name, string BlankName, Launch Game, Launch? Blank, string Shown, string BlankShown, bool Background, int Rounds)>();
+            if (native != null)
+                ways.Add((PublishedName, "blank Raylib-cs window, published (native)", new(native, []), blankNative is { } bn ? new(bn, []) : null,
+                    "PUBLISHED/Desktop", "PUBLISHED/BlankWindow", true, longRounds));
+            if (readyToRun != null)
+                ways.Add((ReadyToRunName, "blank Raylib-cs window, published with ReadyToRun", new(dotnet, [readyToRun]), blankReadyToRun is { } br ? new(dotnet, [br]) : null,
+                    "dotnet PUBLISHED-R2R/Desktop.dll", "dotnet PUBLISHED-R2R/BlankWindow.dll", false, comparisonRounds));
+            ways.Add(("desktop program, as built (JIT)", "blank Raylib-cs window, as built (JIT)", new(dotnet, [builtDll]), blankBuilt is { } bb ? new(dotnet, [bb]) : null,
+                $"dotnet {Relative(repoRoot, builtDll)}", "dotnet BUILT/BlankWindow.dll", true, comparisonRounds));
+            // The blank window the comparison rows run as: the native one if it could be made.
+            var reference = ways.FirstOrDefault(w => w.Blank != null).Blank;
+            var referenceShown = ways.FirstOrDefault(w => w.Blank != null).BlankShown;
 
             var script = Path.Combine(work, "play.txt");
             File.WriteAllText(script, $"at {PlayAt.ToString(CultureInfo.InvariantCulture)} click PlayButton\n");
@@ -117,7 +139,7 @@ internal static partial class StartupBench
                 return dir;
             }
 
-            Action<Side> Game(string exe, string[] prefix, string kind, bool background = false) => side =>
+            Action<Side> Game(Launch launch, string kind, bool background = false) => side =>
             {
                 var (prefs, extra, quitAfter) = kind switch
                 {
@@ -126,8 +148,8 @@ internal static partial class StartupBench
                     _ => ("{\"Disclaimer_01\": 1, \"preguntaSoccer\": 9}", new[] { "--script", script }, (PlayAt + 3).ToString(CultureInfo.InvariantCulture)),
                 };
                 // In the background: as if the window had lost the focus (Xvfb has no window manager to take it away).
-                string[] args = [.. prefix, "--mode", "numbers", "--data-dir", NewDataDir(prefs), "--seed", "1", "--quit-after", quitAfter, .. extra, .. (background ? new[] { "--background" } : [])];
-                var run = ChildProcess.Run(exe, args, new Dictionary<string, string> { [FirstFrameVariable] = "1" }, null,
+                string[] args = [.. launch.Prefix, "--mode", "numbers", "--data-dir", NewDataDir(prefs), "--seed", "1", "--quit-after", quitAfter, .. extra, .. (background ? new[] { "--background" } : [])];
+                var run = ChildProcess.Run(launch.Exe, args, new Dictionary<string, string> { [FirstFrameVariable] = "1" }, null,
                     Path.Combine(work, $"run-{counter++}.log"), TimeSpan.FromSeconds(90), Stamp, kind == "menu" ? [IdleFromMs, IdleToMs] : null);
                 Record(side, run, kind, progress);
             };
@@ -136,37 +158,50 @@ internal static partial class StartupBench
             // composed characters, which the desktop program skips; and, on the menu, one that draws a picture and a
             // line of text each frame: what drawing anything at all costs a software GL driver.
             var picture = Path.Combine(Path.GetDirectoryName(builtDll)!, "resources", "ART", "background_menu.png");
-            Action<Side> Blank(string kind, bool noCompose = false, bool drawing = false) => side =>
+            var size = $"{Desktop.DesktopWindow.DefaultWidth}x{Desktop.DesktopWindow.DefaultHeight}";
+            Action<Side> Blank(Launch launch, string kind, bool noCompose = false, bool drawing = false) => side =>
             {
                 var seconds = kind == "start" ? "0" : (IdleToMs / 1000 + 0.5).ToString(CultureInfo.InvariantCulture);
                 var env = new Dictionary<string, string>();
                 if (noCompose) env[Desktop.InputMethod.ComposeFileVariable] = Desktop.InputMethod.EmptyTable;
-                string[] args = [benchDll, "blank-window", "--seconds", seconds, .. (drawing ? new[] { "--draw", picture } : [])];
-                var run = ChildProcess.Run(dotnet, args, env, null,
+                string[] args = [.. launch.Prefix, "--size", size, "--seconds", seconds, .. (drawing ? new[] { "--draw", picture } : [])];
+                var run = ChildProcess.Run(launch.Exe, args, env, null,
                     Path.Combine(work, $"run-{counter++}.log"), TimeSpan.FromSeconds(60), Stamp, kind == "menu" ? [IdleFromMs, IdleToMs] : null);
                 Record(side, run, kind, progress);
             };
 
-            var blankCommand = $"dotnet {Relative(benchRoot, benchDll)} blank-window";
-            (Side, Action<Side>)[] Programs(string kind, bool withBlank)
+            (Side, Action<Side>)[] Programs(string kind)
             {
-                var list = games.Select(g => (new Side(g.Name, g.Shown), Game(g.Exe, g.Prefix, kind))).ToList();
-                if (kind == "menu")
-                    list.AddRange(games.Where(g => g.Background).Select(g => (new Side(g.Name + ", window in the background", g.Shown + " --background"), Game(g.Exe, g.Prefix, kind, background: true))));
-                if (!withBlank) return list.ToArray();
+                var list = new List<(Side, Action<Side>)>();
                 var seconds = kind == "start" ? "" : $" --seconds {(IdleToMs / 1000 + 0.5).ToString(CultureInfo.InvariantCulture)}";
-                if (kind == "start")
-                    list.Add((new Side(NoComposeName, $"{Desktop.InputMethod.ComposeFileVariable}={Desktop.InputMethod.EmptyTable} {blankCommand}"), Blank(kind, noCompose: true)));
-                if (kind == "menu")
-                    list.Add((new Side(DrawingName, $"{blankCommand}{seconds} --draw resources/ART/background_menu.png"), Blank(kind, drawing: true)));
-                // The reference, last.
-                list.Add((new Side("blank Raylib-cs window (raylib's default flags)", blankCommand + seconds), Blank(kind)));
+                var blanks = new Dictionary<string, Side>();
+                foreach (var w in ways)
+                {
+                    var rounds = kind == "start" ? startRounds : w.Rounds;
+                    Side? blank = null;
+                    if (w.Blank is { } b && kind != "question")
+                    {
+                        blank = new Side(w.BlankName, $"{w.BlankShown} --size {size}{seconds}", rounds);
+                        list.Add((blank, Blank(b, kind)));
+                    }
+                    var game = new Side(w.Name, w.Shown, rounds) { Against = blank };
+                    list.Add((game, Game(w.Game, kind)));
+                    if (kind == "menu" && w.Background)
+                        list.Add((new Side(w.Name + ", window in the background", w.Shown + " --background", rounds) { Against = blank }, Game(w.Game, kind, background: true)));
+                }
+                if (reference is { } r && kind == "start")
+                    list.Add((new Side(NoComposeName, $"{Desktop.InputMethod.ComposeFileVariable}={Desktop.InputMethod.EmptyTable} {referenceShown} --size {size}", startRounds), Blank(r, kind, noCompose: true)));
+                if (reference is { } d && kind == "menu")
+                    list.Add((new Side(DrawingName, $"{referenceShown} --size {size}{seconds} --draw resources/ART/background_menu.png", comparisonRounds), Blank(d, kind, drawing: true)));
                 return list.ToArray();
             }
 
-            var start = Programs("start", true);
-            var menu = Programs("menu", true);
-            var question = Programs("question", false);
+            var start = Programs("start");
+            var menu = Programs("menu");
+            var question = Programs("question");
+            // At question 10 each desktop program is taken against its blank window's run on the menu.
+            foreach (var (side, _) in question)
+                side.Against = menu.Select(m => m.Item1).FirstOrDefault(m => m.Name == side.Name)?.Against;
 
             progress("start-up: warm-up runs (the files come into the disk cache) ...");
             foreach (var (side, run) in start)
@@ -175,8 +210,6 @@ internal static partial class StartupBench
                 run(scratch);
             }
 
-            var startRounds = options.Quick ? 2 : 8;
-            var longRounds = options.Quick ? 1 : 3;
             RunRounds("start", start, startRounds, progress);
             RunRounds("menu", menu, longRounds, progress);
             RunRounds("question 10", question, longRounds, progress);
@@ -184,7 +217,7 @@ internal static partial class StartupBench
                 new Kind("start to the first frame shown", start.Select(p => p.Item1).ToList()),
                 new Kind("idle on the main menu", menu.Select(p => p.Item1).ToList()),
                 new Kind("at question 10", question.Select(p => p.Item1).ToList()),
-                startRounds, longRounds, notes.Count > 0 ? string.Join(" ", notes) : null);
+                startRounds, longRounds, comparisonRounds, notes.Count > 0 ? string.Join(" ", notes) : null);
         }
         finally
         {
@@ -192,8 +225,25 @@ internal static partial class StartupBench
         }
     }
 
-    private static IReadOnlyDictionary<string, string> Stamp(long stamp) =>
-        new Dictionary<string, string> { [BlankWindow.SpawnStampVariable] = stamp.ToString(CultureInfo.InvariantCulture) };
+    /// <summary>What to start for a program: the file, and the arguments before its own (the assembly, for dotnet).</summary>
+    private sealed record Launch(string Exe, string[] Prefix);
+
+    /// <summary>The checkout holding the benchmark: the folder with Quiz.slnx above this program.</summary>
+    private static string FindBenchRoot()
+    {
+        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
+            if (File.Exists(Path.Combine(dir.FullName, "Quiz.slnx"))) return dir.FullName;
+        return Directory.GetCurrentDirectory();
+    }
+
+    /// <summary>The variable the blank window reads the spawn's timestamp from (the desktop program's own name for it).</summary>
+    private const string BlankStampVariable = "QUIZ_BENCH_SPAWN_TIMESTAMP";
+
+    private static IReadOnlyDictionary<string, string> Stamp(long stamp) => new Dictionary<string, string>
+    {
+        [Desktop.StartupTimes.SpawnStampVariable] = stamp.ToString(CultureInfo.InvariantCulture),
+        [BlankStampVariable] = stamp.ToString(CultureInfo.InvariantCulture),
+    };
 
     /// <summary>Rounds in turn, each starting with a different program.</summary>
     private static void RunRounds(string what, (Side Side, Action<Side> Run)[] programs, int rounds, Action<string> progress)
@@ -204,7 +254,7 @@ internal static partial class StartupBench
             for (int k = 0; k < programs.Length; k++)
             {
                 var (side, run) = programs[(i + k) % programs.Length];
-                run(side);
+                if (i < side.Rounds) run(side);
             }
         }
     }
@@ -251,19 +301,31 @@ internal static partial class StartupBench
             .ToDictionary(p => p[0], p => double.Parse(p[1], CultureInfo.InvariantCulture));
 
     /// <summary>
-    /// The desktop program published for this machine: native (what players get), or with ReadyToRun and
-    /// framework-dependent (as a publish for another system is made). The program to start (the native file, or
-    /// the ReadyToRun Desktop.dll); null, with the reason added to <paramref name="notes"/>, when that fails.
+    /// A program published for this machine: native (what players get), or with ReadyToRun and framework-dependent
+    /// (as a publish for another system is made). The program to start (the native file, or the ReadyToRun DLL);
+    /// null, with the reason added to <paramref name="notes"/>, when that fails.
     /// </summary>
-    private static string? Publish(string dotnet, string repoRoot, string output, bool readyToRun, List<string> notes)
+    private static string? Publish(string dotnet, string project, string name, string output, bool readyToRun, List<string> notes)
     {
         var rid = System.Runtime.InteropServices.RuntimeInformation.RuntimeIdentifier;
         string[] how = readyToRun ? ["-p:PublishAot=false", "--self-contained", "false"] : [];
-        var run = ChildProcess.Run(dotnet, ["publish", Path.Combine(repoRoot, "src", "Desktop"), "-c", "Release", "-r", rid, .. how,
+        var run = ChildProcess.Run(dotnet, ["publish", project, "-c", "Release", "-r", rid, .. how,
             "-o", output, "-v", "quiet", "-nologo"], new Dictionary<string, string>(), null, output + ".log", TimeSpan.FromMinutes(10));
-        var program = Path.Combine(output, readyToRun ? "Desktop.dll" : OperatingSystem.IsWindows() ? "Desktop.exe" : "Desktop");
+        var program = Path.Combine(output, readyToRun ? name + ".dll" : OperatingSystem.IsWindows() ? name + ".exe" : name);
         if (run.ExitCode == 0 && File.Exists(program)) return program;
-        notes.Add($"the {(readyToRun ? "ReadyToRun" : "native")} publish failed (exit {run.ExitCode}): "
+        notes.Add($"the {(readyToRun ? "ReadyToRun" : "native")} publish of {name} failed (exit {run.ExitCode}): "
+            + string.Join(" | ", run.Output.Split('\n', StringSplitOptions.RemoveEmptyEntries).TakeLast(3)) + ".");
+        return null;
+    }
+
+    /// <summary>A program built as `dotnet build -c Release` builds it (run by the JIT): its DLL, or null with the reason in <paramref name="notes"/>.</summary>
+    private static string? Build(string dotnet, string project, string output, List<string> notes)
+    {
+        var run = ChildProcess.Run(dotnet, ["build", project, "-c", "Release", "-o", output, "-v", "quiet", "-nologo"],
+            new Dictionary<string, string>(), null, output + ".log", TimeSpan.FromMinutes(10));
+        var program = Path.Combine(output, "BlankWindow.dll");
+        if (run.ExitCode == 0 && File.Exists(program)) return program;
+        notes.Add($"the build of the blank window failed (exit {run.ExitCode}): "
             + string.Join(" | ", run.Output.Split('\n', StringSplitOptions.RemoveEmptyEntries).TakeLast(3)) + ".");
         return null;
     }

@@ -188,10 +188,11 @@ internal sealed unsafe partial class CanvasRenderer : IFrameRenderer, IDisposabl
         var frame = Background ? BackgroundFrameSeconds : FrameSeconds;
         if (Skipped)
         {
-            // Nothing to show: the window's events are still read, and the frame takes its time as a shown one would.
-            Raylib.PollInputEvents();
+            // Nothing to show: the frame takes its time as a shown one would, and the window's events are read after
+            // the wait (as raylib does after a shown frame's), so a key pressed meanwhile is seen by the next frame.
             var wait = frame - Stopwatch.GetElapsedTime(lastShown).TotalSeconds;
             if (wait > 0) Thread.Sleep(TimeSpan.FromSeconds(wait));
+            Raylib.PollInputEvents();
         }
         else
         {

@@ -64,10 +64,15 @@ internal sealed unsafe class DesktopWindow : IDisposable
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         // raylib would close the window on Escape; here it is the game's back key.
         Raylib.SetExitKey(KeyboardKey.Null);
-        Raylib.SetTargetFPS(60);
         Raylib.SetWindowMinSize(WindowPlacement.MinWidth, WindowPlacement.MinHeight);
         return new DesktopWindow();
     }
+
+    /// <summary>
+    /// From now on each shown frame waits out the rest of its 60th of a second. Called once the first frame is shown,
+    /// so that frame goes to the screen as soon as it is drawn.
+    /// </summary>
+    public void StartPacing() => Raylib.SetTargetFPS(60);
 
     /// <summary>The monitors, in screen units; the one the window opened on first.</summary>
     private static List<ScreenRect> Monitors()

@@ -215,6 +215,7 @@ internal static class GameRunner
         preferences.Changed += OnPreferences;
 
         var shotTaken = false;
+        FrameTimes? frameTimes = null;
         if (options.ScreenshotFile is { } shotFile)
         {
             renderer.BeforeShow = w =>
@@ -240,6 +241,7 @@ internal static class GameRunner
             started.ThrowIfSetupFailed();
             var script = options.Script.Count > 0 ? new ScriptPlayer(options.Script, options.ScriptFile ?? "script") : null;
             var first = true;
+            frameTimes = FrameTimes.FromEnvironment();
             // Game time follows the wall clock, shown frame or not.
             var frameStart = Stopwatch.GetTimestamp();
             while (!window.CloseRequested && !world.QuitRequested && !stopAsked())
@@ -262,6 +264,7 @@ internal static class GameRunner
                 if (first)
                 {
                     StartupTimes.FirstFrameShown();
+                    window.StartPacing();
                     audio = AudioOut.Open(world.Mixer, world.Log);
                     // The speech service is looked for off the frame; runs that must draw the same frames everywhere go without.
                     if (!options.FixedStep)
@@ -273,6 +276,7 @@ internal static class GameRunner
                     if (window.HearMouseButton() is { } note) world.Log.Info(note);
                 }
                 first = false;
+                frameTimes?.FrameEnded(world.Clock.Time);
                 audio?.Pump();
                 if (TimeIsUp(world, options.QuitAfter)) break;
                 if (shotTaken && options.QuitAfter == null) break;
@@ -285,6 +289,7 @@ internal static class GameRunner
             // A screenshot or scripted run leaves the player's window where it was.
             if (!options.FixedStep) preferences.SetWindow(window.State());
             StartupTimes.Ended(renderer);
+            frameTimes?.Write(world.Log);
             world.Renderer = null;
             world.Device.CaptureHandler = null;
             world.Device.ClipboardHandler = null;

@@ -119,7 +119,10 @@ public sealed class Mixer
     /// Moves the buffered output, oldest first, into <paramref name="interleavedStereo"/> (left, right, ...) and
     /// returns the number of stereo frames written (half the floats). An odd trailing float is left untouched.
     /// </summary>
-    public int Read(Span<float> interleavedStereo)
+    public int Read(Span<float> interleavedStereo) => Read(interleavedStereo, out _);
+
+    /// <summary>As <see cref="Read(Span{float})"/>, and the frames still waiting after it (<paramref name="left"/>), taken in the same step.</summary>
+    public int Read(Span<float> interleavedStereo, out int left)
     {
         lock (ringLock)
         {
@@ -129,6 +132,7 @@ public sealed class Mixer
             ring.AsSpan(0, 2 * (frames - first)).CopyTo(interleavedStereo[(2 * first)..]);
             ringHead = (ringHead + frames) % ringFrames;
             ringCount -= frames;
+            left = ringCount;
             return frames;
         }
     }

@@ -5,39 +5,47 @@ using Raylib_cs;
 namespace Bench;
 
 /// <summary>
-/// `bench blank-window [--seconds S] [--draw PICTURE]`: the least a Raylib-cs program does to show a window: raylib's default
-/// flags (no multisampling, not resizable), the desktop program's default size, 60 frames a second, an empty
-/// frame each time. Right after its first frame is shown it prints "blank-window first-present-ms=N" (from the
-/// spawn, as the parent stamped it), with its phases; it then goes on showing frames for S seconds (none by default)
-/// and exits. With --draw, each frame also draws PICTURE over the window and a line of text in raylib's own font.
+/// `BlankWindow --size WxH [--seconds S] [--draw PICTURE]`: the least a Raylib-cs program does to show a window:
+/// raylib's default flags (no multisampling, not resizable), the size asked for (the benchmark gives the desktop
+/// program's default), 60 frames a second, an empty frame each time. Its first frame is shown before the frame pacing
+/// starts, as the desktop program's is, and right after it the program prints "blank-window first-present-ms=N" (from
+/// the spawn, as the parent stamped it), with its phases; it then goes on showing frames for S seconds (none by
+/// default) and exits. With --draw, each frame also draws PICTURE over the window and a line of text in raylib's own font.
 /// </summary>
 internal static class BlankWindow
 {
     /// <summary>Set by the parent: its Stopwatch timestamp when it started this process (a monotonic clock both share).</summary>
-    public const string SpawnStampVariable = Desktop.StartupTimes.SpawnStampVariable;
+    public const string SpawnStampVariable = "QUIZ_BENCH_SPAWN_TIMESTAMP";
 
-    public static int Run(IReadOnlyList<string> args)
+    public static int Main(string[] args)
     {
         double seconds = 0;
         string? picture = null;
-        for (int i = 0; i < args.Count; i++)
+        int width = 0, height = 0;
+        for (int i = 0; i < args.Length; i++)
         {
-            if (args[i] == "--seconds" && i + 1 < args.Count && double.TryParse(args[++i], NumberStyles.Float, CultureInfo.InvariantCulture, out var s)) seconds = s;
-            else if (args[i] == "--draw" && i + 1 < args.Count) picture = args[++i];
+            if (args[i] == "--seconds" && i + 1 < args.Length && double.TryParse(args[++i], NumberStyles.Float, CultureInfo.InvariantCulture, out var s)) seconds = s;
+            else if (args[i] == "--draw" && i + 1 < args.Length) picture = args[++i];
+            else if (args[i] == "--size" && i + 1 < args.Length && args[++i].Split('x') is [var w, var h]
+                && int.TryParse(w, CultureInfo.InvariantCulture, out width) && int.TryParse(h, CultureInfo.InvariantCulture, out height)) { }
             else { Console.Error.WriteLine($"blank-window: unexpected argument '{args[i]}'"); return 2; }
+        }
+        if (width <= 0 || height <= 0)
+        {
+            Console.Error.WriteLine("blank-window: usage: BlankWindow --size WxH [--seconds S] [--draw PICTURE]");
+            return 2;
         }
         var start = StartStamp();
         var main = Stopwatch.GetTimestamp();
 
         Raylib.SetTraceLogLevel(TraceLogLevel.Error);
-        Raylib.InitWindow(Desktop.DesktopWindow.DefaultWidth, Desktop.DesktopWindow.DefaultHeight, "Blank");
+        Raylib.InitWindow(width, height, "Blank");
         var window = Stopwatch.GetTimestamp();
         if (!Raylib.IsWindowReady())
         {
             Console.Error.WriteLine("blank-window: no window");
             return 1;
         }
-        Raylib.SetTargetFPS(60);
         Texture2D? texture = picture != null ? Raylib.LoadTexture(picture) : null;
         if (texture is { Id: 0 })
         {
@@ -64,6 +72,7 @@ internal static class BlankWindow
                     $"blank-window first-present-ms={presented:F1} phases=runtime:{Ms(start, main):F1},window:{Ms(main, window):F1},frame:{Ms(window, Stopwatch.GetTimestamp()):F1}"));
                 Console.Out.Flush();
                 shownFor.Restart();
+                Raylib.SetTargetFPS(60);
             }
         }
         while (shownFor.Elapsed.TotalSeconds < seconds && !Raylib.WindowShouldClose());
