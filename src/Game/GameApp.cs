@@ -40,8 +40,7 @@ public static class GameApp
         }
         settings = QuizSettingsFile.Apply(world, settings);
         SoundLevels.For(world);
-        MotionChoice.For(world);
-        ColourChoice.For(world);
+        AccessibilityChoices.For(world);
         var app = AppSettings.Load(world);
         if (settings.RemoteConfig != null) app = app with { RemoteConfigUrl = settings.RemoteConfig };
         world.Device.AppVersion = app.Version;
